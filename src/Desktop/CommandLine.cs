@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Swordfield.Desktop;
+
+/// <summary>The options of the swordfield executable.</summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public int? Seed { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool Showcase { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public int? ScreenshotFrame { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: swordfield [options]
+
+        Options:
+          --headless           run without a window, at fixed 1/30 s frames, as fast as possible
+          --frames N           stop after N frames (N >= 1)
+          --seed N             seed the random generator so that a run repeats exactly
+          --data-dir DIR       keep saves, logs and analytics outboxes in DIR
+                               (default: $XDG_DATA_HOME/Swordfield or ~/.local/share/Swordfield)
+          --autoplay           let a built-in player steer and press the buttons
+          --showcase           open the art showcase instead of the game
+          --screenshot FILE    save what the window shows as a PNG (with --at-frame)
+          --at-frame N         the frame at which --screenshot is taken (default 60)
+          --help               show this text
+        """;
+
+    /// <summary>Parses the arguments; on a problem returns null and sets <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--showcase": o.Showcase = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames": if (!TakeInt(args, ref i, a, 1, out var f, out error)) return null; o.Frames = f; break;
+                case "--seed": if (!TakeInt(args, ref i, a, int.MinValue, out var s, out error)) return null; o.Seed = s; break;
+                case "--at-frame": if (!TakeInt(args, ref i, a, 1, out var af, out error)) return null; o.ScreenshotFrame = af; break;
+                case "--data-dir": if (!TakeText(args, ref i, a, out var d, out error)) return null; o.DataDir = d; break;
+                case "--screenshot": if (!TakeText(args, ref i, a, out var sf, out error)) return null; o.ScreenshotFile = sf; break;
+                default: error = $"Unknown option '{a}'. Run 'swordfield --help' for the list of options."; return null;
+            }
+        }
+        if (o.ScreenshotFrame is not null && o.ScreenshotFile is null) { error = "--at-frame needs --screenshot FILE."; return null; }
+        if (o.ScreenshotFile is not null && o.Headless) { error = "--screenshot needs a window; it cannot be combined with --headless."; return null; }
+        return o;
+    }
+
+    private static bool TakeText(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
+    {
+        value = "";
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) { error = $"{name} needs a value."; return false; }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, out int value, out string? error)
+    {
+        value = 0;
+        if (!TakeText(args, ref i, name, out var text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = min == int.MinValue ? $"{name} needs a whole number, not '{text}'." : $"{name} needs a whole number of at least {min}, not '{text}'.";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,23 @@
+using Engine.Core;
+
+namespace Swordfield.Desktop;
+
+/// <summary>Runs the game without a window: fixed 1/30 s frames on a manual clock, nothing waits.</summary>
+public sealed class HeadlessHost(Runtime runtime)
+{
+    public const float FrameTime = 1f / 30f;
+
+    /// <summary>Runs <paramref name="frames"/> frames (or until the game asks to quit) and returns the exit code.</summary>
+    public int Run(int? frames)
+    {
+        int limit = frames ?? int.MaxValue;
+        var clock = runtime.Clock as ManualClock;
+        for (int i = 0; i < limit && !runtime.QuitRequested; i++)
+        {
+            clock?.Advance(FrameTime);
+            runtime.RunFrame(FrameTime);
+        }
+        runtime.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames.");
+        return 0;
+    }
+}

@@ -1,0 +1,83 @@
+using Engine.Core;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Swordfield.Desktop;
+
+/// <summary>A pass that draws part of a frame (the scene, the user interface, debug overlays) inside BeginDrawing.</summary>
+public interface IDrawPass : IDisposable
+{
+    void Draw();
+}
+
+/// <summary>
+/// The windowed host: a resizable portrait window titled "Swordfield". Each frame it runs the engine, then draws
+/// the scene and the user interface, then waits for the game's target frame rate.
+/// </summary>
+public sealed class WindowHost(Runtime runtime, CommandLine options)
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Swordfield";
+
+    private readonly List<IDrawPass> _passes = new();
+
+    /// <summary>Raylib crashes the process when it opens a window with no display, so look first. Its window layer speaks X11 only.</summary>
+    public static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public int Run()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(DefaultWidth, DefaultHeight, Title);
+        SetExitKey(KeyboardKey.Null);
+        if (!IsWindowReady())
+        {
+            runtime.Log.Error("The window could not be opened.");
+            return 1;
+        }
+        int fps = -1;
+        try
+        {
+            _passes.Add(new SceneRenderer(runtime));
+            int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? 60;
+            int limit = options.Frames ?? int.MaxValue;
+            if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
+            for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested; frame++)
+            {
+                if (fps != runtime.Settings.TargetFrameRate) { fps = runtime.Settings.TargetFrameRate; SetTargetFPS(Math.Max(0, fps)); }
+                runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+                runtime.RunFrame(frame == 1 ? 1f / Math.Max(1, fps) : GetFrameTime());
+                BeginDrawing();
+                foreach (var pass in _passes) pass.Draw();
+                if (frame == screenshotAt) SaveScreenshot(options.ScreenshotFile!);
+                EndDrawing();
+            }
+        }
+        finally
+        {
+            foreach (var pass in _passes) pass.Dispose();
+            CloseWindow();
+        }
+        return 0;
+    }
+
+    private void SaveScreenshot(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (ExportImage(image, full)) runtime.Log.Info($"Screenshot saved to {full}");
+            else runtime.Log.Error($"Screenshot could not be written to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Error($"Screenshot could not be written to {file}: {e.Message}");
+        }
+        finally { UnloadImage(image); }
+    }
+}

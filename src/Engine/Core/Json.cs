@@ -1,0 +1,42 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Engine.Core;
+
+/// <summary>
+/// JSON for plain records: keys are the public field names in declaration order, output is compact,
+/// unknown keys are ignored and missing keys leave the defaults the record's initialisers set.
+/// </summary>
+public static class Json
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>Parses a record. Throws <see cref="JsonException"/> on malformed text or a wrong shape.</summary>
+    public static T? FromJson<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
+
+    /// <summary>Parses a record, or gives null with the reason when the text is not a record of that shape.</summary>
+    public static T? TryFromJson<T>(string? text, out string? error) where T : class
+    {
+        error = null;
+        if (string.IsNullOrWhiteSpace(text)) { error = "empty"; return null; }
+        try
+        {
+            var v = JsonSerializer.Deserialize<T>(text, Options);
+            if (v is null) error = "null document";
+            return v;
+        }
+        catch (JsonException e) { error = e.Message; return null; }
+        catch (NotSupportedException e) { error = e.Message; return null; }
+        catch (InvalidOperationException e) { error = e.Message; return null; }
+    }
+}

@@ -1,0 +1,36 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine.Core;
+
+/// <summary>Which per-frame calls a component type overrides; only those are put on the frame's lists.</summary>
+[Flags]
+internal enum PhaseMask
+{
+    None = 0,
+    Update = 1,
+    PhysicsStep = 2,
+    AfterUpdate = 4,
+}
+
+internal static class PhaseMaskCache
+{
+    private static readonly ConcurrentDictionary<Type, PhaseMask> s_cache = new();
+
+    public static PhaseMask For(Type type) => s_cache.GetOrAdd(type, Compute);
+
+    private static PhaseMask Compute(Type type)
+    {
+        var mask = PhaseMask.None;
+        if (Overrides(type, nameof(Component.OnUpdate))) mask |= PhaseMask.Update;
+        if (Overrides(type, nameof(Component.OnPhysicsStep))) mask |= PhaseMask.PhysicsStep;
+        if (Overrides(type, nameof(Component.OnAfterUpdate))) mask |= PhaseMask.AfterUpdate;
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+    }
+}

@@ -1,0 +1,72 @@
+namespace Engine.Core;
+
+/// <summary>A text resource being loaded in the background; poll <see cref="IsDone"/> once per frame.</summary>
+public sealed class ResourceRequest : IYieldCondition
+{
+    private readonly Task<string?> _task;
+
+    internal ResourceRequest(string path, Task<string?> task) { Path = path; _task = task; }
+
+    public string Path { get; }
+    public bool IsDone => _task.IsCompleted;
+    /// <summary>The text, or null when the resource does not exist or could not be read (see <see cref="Error"/>).</summary>
+    public string? Text => _task.IsCompletedSuccessfully ? _task.Result : null;
+    public string? Error => _task.IsFaulted ? _task.Exception!.InnerException!.Message : _task.IsCompletedSuccessfully && _task.Result is null ? "not found" : null;
+}
+
+/// <summary>
+/// Resources by path without extension, e.g. "DataTable/EnemyTable": text files under the assets folder
+/// (a ".json" or ".txt" file of that name), text registered in memory, and object templates registered by path.
+/// </summary>
+public sealed class Resources
+{
+    private readonly Dictionary<string, string> _texts = new();
+    private readonly Dictionary<string, Func<SceneObject>> _templateBuilders = new();
+    private readonly Dictionary<string, SceneObject> _templates = new();
+
+    /// <summary>The assets folder, by default "assets" beside the executable.</summary>
+    public string Root { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Text that overrides (or stands in for) a file; tests use it for malformed tables.</summary>
+    public void SetText(string path, string text) { lock (_texts) _texts[path] = text; }
+    public void RemoveText(string path) { lock (_texts) _texts.Remove(path); }
+
+    /// <summary>Reads a text resource now. Null when it does not exist.</summary>
+    public string? LoadText(string path)
+    {
+        lock (_texts) if (_texts.TryGetValue(path, out var t)) return t;
+        var file = FindFile(path);
+        return file is null ? null : File.ReadAllText(file);
+    }
+
+    /// <summary>Starts loading a text resource in the background.</summary>
+    public ResourceRequest LoadTextAsync(string path) => new(path, Task.Run(() => LoadText(path)));
+
+    /// <summary>The file behind a resource path, or null. Paths may not climb out of the assets folder.</summary>
+    public string? FindFile(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        string root = System.IO.Path.GetFullPath(Root);
+        foreach (var ext in new[] { "", ".json", ".txt" })
+        {
+            string full = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, path + ext));
+            if (!full.StartsWith(root + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+
+    /// <summary>Registers the builder of an object template stored under a path; it is built on first load.</summary>
+    public void RegisterTemplate(string path, Func<SceneObject> builder) { _templateBuilders[path] = builder; _templates.Remove(path); }
+
+    /// <summary>The template stored under a path (built once), or null when there is none.</summary>
+    public SceneObject? LoadTemplate(string path)
+    {
+        if (_templates.TryGetValue(path, out var t)) return t;
+        if (!_templateBuilders.TryGetValue(path, out var build)) return null;
+        t = build();
+        if (t.Scene is not null) throw new InvalidOperationException($"Template '{path}' must not be placed in a scene.");
+        _templates[path] = t;
+        return t;
+    }
+}

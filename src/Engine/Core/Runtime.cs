@@ -1,0 +1,449 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Core;
+
+/// <summary>Work that an engine subsystem does once per frame, after the after-update calls (particles, audio voices).</summary>
+public interface IFrameSystem
+{
+    void OnFrame(Runtime runtime);
+}
+
+/// <summary>Implemented by components that place a camera after every other after-update call (camera rigs).</summary>
+public interface ICameraPlacer
+{
+    void PlaceCamera();
+}
+
+/// <summary>
+/// The engine: scenes, objects, services and the frame loop. The host calls <see cref="RunFrame"/> once per frame;
+/// inside it the order is fixed:
+/// 1 input is sampled; 2 a scene load asked for earlier takes effect; 3 <c>OnStart</c> of new components;
+/// 4 fixed physics steps (<c>OnPhysicsStep</c>, world step, trigger and contact calls, bodies written back);
+/// 5 <c>OnUpdate</c>; 6 routines; 7 animation; 8 <c>OnAfterUpdate</c>, then camera placers, then frame systems;
+/// 9 destruction asked for during the frame.
+/// There is one current runtime per process (<see cref="Current"/>); tests make a fresh one each.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    private static Runtime? s_current;
+
+    private readonly List<Component> _updateList = new();
+    private readonly List<Component> _physicsList = new();
+    private readonly List<Component> _afterUpdateList = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<Component> _deferredLive = new();
+    private readonly List<ICameraPlacer> _cameraPlacers = new();
+    private readonly List<IFrameSystem> _frameSystems = new();
+    private readonly List<Action> _beforeFirstSceneHooks = new();
+    private int _buildDepth;
+    private bool _firstSceneLoaded;
+    private bool _inFrame;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Clock = options.Clock ?? new SystemClock();
+        Time = new Time(Clock);
+        Log = new Log(() => Time.FrameCount) { WriteToConsole = options.LogToConsole };
+        Random = new GameRandom(options.Seed);
+        Resources = new Resources();
+        if (options.AssetsRoot is not null) Resources.Root = options.AssetsRoot;
+        Settings = new AppSettings();
+        DataFolder = options.DataFolder ?? DataFolders.Default();
+        if (options.LogFile) Log.OpenFile(System.IO.Path.Combine(DataFolder, "log.txt"));
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+        Input = new InputSystem(this);
+        Audio = new AudioSystem(this);
+        Rendering = new RenderRegistry(this);
+        UI = new UISystem(this);
+        s_current = this;
+    }
+
+    /// <summary>The runtime most recently made; game code reaches the services through it.</summary>
+    public static Runtime Current => s_current ?? throw new InvalidOperationException("No engine runtime has been created.");
+    public static bool HasCurrent => s_current is not null;
+
+    public IClock Clock { get; }
+    public Time Time { get; }
+    public Log Log { get; }
+    public GameRandom Random { get; }
+    public Resources Resources { get; }
+    public AppSettings Settings { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public AnimationSystem Animation { get; }
+    public InputSystem Input { get; }
+    public AudioSystem Audio { get; }
+    public RenderRegistry Rendering { get; }
+    public UISystem UI { get; }
+    public Screen Screen { get; } = new();
+    /// <summary>The persistent per-user data folder (saves, outboxes, the log file).</summary>
+    public string DataFolder { get; }
+    /// <summary>True while a frame runs; drawing must happen outside it.</summary>
+    public bool InFrame => _inFrame;
+
+    /// <summary>True once the game asked to end; hosts stop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Adds a hook that runs once, right before the first scene loads.</summary>
+    public void AddBeforeFirstSceneHook(Action hook) => _beforeFirstSceneHooks.Add(hook);
+
+    public void AddFrameSystem(IFrameSystem system) { if (!_frameSystems.Contains(system)) _frameSystems.Add(system); }
+    internal void AddCameraPlacer(ICameraPlacer placer) { if (!_cameraPlacers.Contains(placer)) _cameraPlacers.Add(placer); }
+    internal void RemoveCameraPlacer(ICameraPlacer placer) => _cameraPlacers.Remove(placer);
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        if (_inFrame) throw new InvalidOperationException("RunFrame is not re-entrant.");
+        s_current = this;
+        _inFrame = true;
+        try
+        {
+            Time.BeginFrame(deltaSeconds);
+            Input.BeginFrame();
+            if (Scenes.PendingLoad is not null && !_firstSceneLoaded)
+            {
+                _firstSceneLoaded = true;
+                foreach (var hook in _beforeFirstSceneHooks) SafeInvoke(hook, "before-first-scene hook");
+            }
+            Scenes.ApplyPendingLoad();
+            RunStarts();
+            RunPhysicsSteps();
+            RunList(_updateList, static c => c.OnUpdate());
+            Routines.AdvanceAll();
+            Animation.Update(Time.DeltaTime);
+            RunList(_afterUpdateList, static c => c.OnAfterUpdate());
+            for (int i = 0; i < _cameraPlacers.Count; i++) _cameraPlacers[i].PlaceCamera();
+            for (int i = 0; i < _frameSystems.Count; i++) _frameSystems[i].OnFrame(this);
+            ApplyDestruction();
+        }
+        finally { _inFrame = false; }
+    }
+
+    private void RunStarts()
+    {
+        // Components created by OnStart calls start in the same pass.
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startBatch)
+            {
+                c.Queued = false;
+                if (!c.IsActiveAndEnabled || c.Started) continue;
+                c.Started = true;
+                if ((c.Phases & PhaseMask.Update) != 0) _updateList.Add(c);
+                if ((c.Phases & PhaseMask.PhysicsStep) != 0) _physicsList.Add(c);
+                if ((c.Phases & PhaseMask.AfterUpdate) != 0) _afterUpdateList.Add(c);
+                SafeCall(c, static x => x.OnStart());
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        if (step <= 0f) return;
+        int steps = 0;
+        while (Time.PhysicsAccumulator >= step && steps < Time.MaxStepsPerFrame)
+        {
+            Time.PhysicsAccumulator -= step;
+            steps++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                RunList(_physicsList, static c => c.OnPhysicsStep());
+                Physics.Step(step);
+            }
+            finally { Time.InPhysicsStep = false; }
+        }
+        // Drop what could not be caught up, so that a long stall does not snowball.
+        if (Time.PhysicsAccumulator >= step) Time.PhysicsAccumulator %= step;
+    }
+
+    private void RunList(List<Component> list, Action<Component> call)
+    {
+        // The list only grows in RunStarts and shrinks in ApplyDestruction, so indexing is safe here.
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsActiveAndEnabled) SafeCall(c, call);
+        }
+    }
+
+    /// <summary>Calls a component's handler; an exception is logged with the component and the frame goes on.</summary>
+    internal void SafeCall(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+    }
+
+    private void SafeInvoke(Action action, string what)
+    {
+        try { action(); }
+        catch (Exception e) { Log.Error($"{what} failed: {e}"); }
+    }
+
+    // ---- Liveness -------------------------------------------------------------------------------
+
+    internal void ComponentBecameLive(Component c)
+    {
+        if (_buildDepth > 0) { _deferredLive.Add(c); return; }
+        if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            SafeCall(c, static x => x.OnCreate());
+            if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy) return;
+        }
+        if (c.IsEnabledSelf && !c.EnableCalled && !c.SceneObject.DestroyRequested)
+        {
+            c.EnableCalled = true;
+            SafeCall(c, static x => x.OnEnable());
+            if (!c.Started && !c.Queued) { c.Queued = true; _startQueue.Add(c); }
+        }
+    }
+
+    /// <summary>Runs <paramref name="build"/> with creation handlers held back until it returns, so they see every field it set.</summary>
+    public void Batch(Action build)
+    {
+        _buildDepth++;
+        try { build(); }
+        finally
+        {
+            _buildDepth--;
+            if (_buildDepth == 0) FlushDeferred();
+        }
+    }
+
+    private void FlushDeferred()
+    {
+        // Creation handlers may add components of their own; those come alive at once.
+        for (int i = 0; i < _deferredLive.Count; i++) ComponentBecameLive(_deferredLive[i]);
+        _deferredLive.Clear();
+    }
+
+    internal void BuildScene(Scene scene, Action<Scene> builder)
+    {
+        Batch(() =>
+        {
+            try { builder(scene); }
+            catch (Exception e) { Log.Error($"Scene '{scene.Name}' could not be built: {e}"); }
+        });
+    }
+
+    // ---- Objects ---------------------------------------------------------------------------------
+
+    /// <summary>Creates a root object in the active scene (or the persistent one before any scene loads).</summary>
+    public SceneObject CreateObject(string name) => (Scenes.ActiveScene ?? Scenes.Persistent).CreateObject(name);
+
+    /// <summary>
+    /// Copies a template (or a live object) into the scene of <paramref name="parent"/>, or the active scene.
+    /// Every component is constructed afresh; designer fields are copied with references into the source tree
+    /// remapped to the copy. Creation handlers run after the copy is complete.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Node? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        SceneObject copy = null!;
+        Batch(() =>
+        {
+            copy = TemplateCopier.Copy(template);
+            var scene = parent?.SceneObject.Scene ?? Scenes.ActiveScene ?? Scenes.Persistent;
+            copy.MoveToScene(scene);
+            if (parent is not null) copy.Node.SetParent(parent, keepWorld: false);
+            if (position is Vector3 p) copy.Node.Position = p;
+            if (rotation is Quaternion r) copy.Node.Rotation = r;
+            copy.RefreshActive();
+        });
+        return copy;
+    }
+
+    public T Instantiate<T>(T template, Node? parent = null) where T : Component
+    {
+        int index = template.SceneObject.Components.ToList().IndexOf(template);
+        var copy = Instantiate(template.SceneObject, parent);
+        return (T)copy.Components[index];
+    }
+
+    /// <summary>Asks for an object (with its subtree) to be destroyed at the end of the frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || !obj.IsAlive || obj.DestroyRequested) return;
+        obj.DestroyRequested = true;
+        _destroyQueue.Add(obj);
+        if (!_inFrame) ApplyDestruction();
+    }
+
+    /// <summary>Asks for one component to be destroyed at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is null || !component.IsAlive) return;
+        _componentDestroyQueue.Add(component);
+        if (!_inFrame) ApplyDestruction();
+    }
+
+    /// <summary>Moves a root object (or the root of its tree) into the persistent scene.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Node.Parent is not null) root = root.Node.Parent.SceneObject;
+        if (root.Scene == Scenes.Persistent) return;
+        root.MoveToScene(Scenes.Persistent);
+        root.RefreshActive();
+    }
+
+    private void ApplyDestruction()
+    {
+        // Destroy handlers may ask for more destruction; keep going until the queues are empty.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var comps = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in comps) DestroyComponentNow(c);
+            }
+            if (_destroyQueue.Count > 0)
+            {
+                var objs = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var o in objs) DestroyObjectNow(o);
+            }
+        }
+        if (_deadCount > 0)
+        {
+            _updateList.RemoveAll(static c => !c.IsAlive);
+            _physicsList.RemoveAll(static c => !c.IsAlive);
+            _afterUpdateList.RemoveAll(static c => !c.IsAlive);
+            _deadCount = 0;
+        }
+    }
+
+    private int _deadCount;
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (!c.IsAlive) return;
+        c.HandleDeactivated();
+        if (c.Created) SafeCall(c, static x => x.OnDestroyed());
+        c.MarkDead();
+        c.SceneObject.RemoveComponent(c);
+        _deadCount++;
+    }
+
+    private void DestroyObjectNow(SceneObject o)
+    {
+        if (!o.IsAlive) return;
+        o.RefreshActive(); // DestroyRequested makes it inactive: disable calls run here
+        DestroyTree(o);
+        if (o.Node.Parent is null) o.Scene?.RemoveRoot(o);
+        else o.Node.SetParent(null, keepWorld: false);
+        o.Scene?.RemoveRoot(o);
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        foreach (var child in o.Node.Children) DestroyTree(child.SceneObject);
+        foreach (var c in o.Components)
+        {
+            if (!c.IsAlive) continue;
+            Routines.StopAll(c);
+            if (c.Created) SafeCall(c, static x => x.OnDestroyed());
+            _deadCount++;
+        }
+        o.MarkDead();
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        scene.IsLive = false;
+        var roots = scene.RootObjects.ToArray();
+        foreach (var r in roots) r.RefreshActive();
+        foreach (var r in roots) { DestroyTree(r); scene.RemoveRoot(r); }
+        _startQueue.RemoveAll(static c => !c.IsAlive);
+        ApplyDestruction();
+    }
+
+    // ---- Search ----------------------------------------------------------------------------------
+
+    /// <summary>The first active component of type T in the loaded scenes (active scene first), or null.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        if (Scenes.ActiveScene is { } a) { var f = FindIn<T>(a); if (f is not null) return f; }
+        return FindIn<T>(Scenes.Persistent);
+    }
+
+    /// <summary>Every active component of type T in the loaded scenes.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        if (Scenes.ActiveScene is { } a) foreach (var r in a.RootObjects) CollectIn(r, results);
+        foreach (var r in Scenes.Persistent.RootObjects) CollectIn(r, results);
+    }
+
+    private static T? FindIn<T>(Scene scene) where T : class
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) { var f = FindIn<T>(roots[i]); if (f is not null) return f; }
+        return null;
+    }
+
+    private static T? FindIn<T>(SceneObject o) where T : class
+    {
+        if (!o.ActiveInHierarchy || o.DestroyRequested) return null;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is T t && comps[i].IsAlive) return t;
+        var children = o.Node.Children;
+        for (int i = 0; i < children.Count; i++) { var f = FindIn<T>(children[i].SceneObject); if (f is not null) return f; }
+        return null;
+    }
+
+    private static void CollectIn<T>(SceneObject o, List<T> results) where T : class
+    {
+        if (!o.ActiveInHierarchy || o.DestroyRequested) return;
+        foreach (var c in o.Components) if (c is T t && c.IsAlive) results.Add(t);
+        foreach (var child in o.Node.Children) CollectIn(child.SceneObject, results);
+    }
+
+    /// <summary>A root object of the loaded scenes by name, or null.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var s in Scenes.LoadedScenes())
+            foreach (var r in s.RootObjects) if (r.Name == name && r.IsAlive) return r;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Log.Dispose();
+        if (s_current == this) s_current = null;
+    }
+}
+
+public sealed class RuntimeOptions
+{
+    public IClock? Clock { get; init; }
+    public int? Seed { get; init; }
+    public string? DataFolder { get; init; }
+    public string? AssetsRoot { get; init; }
+    public bool LogToConsole { get; init; } = true;
+    /// <summary>Also write the log to "log.txt" in the data folder.</summary>
+    public bool LogFile { get; init; }
+}

@@ -1,0 +1,45 @@
+namespace Engine.Core;
+
+/// <summary>A loaded scene: its name and its root objects in creation order.</summary>
+public sealed class Scene
+{
+    /// <summary>The name of the scene that holds objects kept across scene loads.</summary>
+    public const string DontDestroyOnLoadName = "DontDestroyOnLoad";
+
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(Runtime runtime, string name) { Runtime = runtime; Name = name; }
+
+    public string Name { get; }
+    public Runtime Runtime { get; }
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+    /// <summary>True while the scene is loaded; objects of an unloaded scene are inactive.</summary>
+    public bool IsLive { get; internal set; } = true;
+
+    /// <summary>Creates a root object in this scene; its components come alive as they are added.</summary>
+    public SceneObject CreateObject(string name)
+    {
+        var obj = new SceneObject(name);
+        obj.MoveToScene(this);
+        obj.RefreshActive();
+        return obj;
+    }
+
+    internal void AddRoot(SceneObject obj) { if (!_roots.Contains(obj)) _roots.Add(obj); }
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal int IndexOfRoot(SceneObject obj) => _roots.IndexOf(obj);
+
+    /// <summary>Every object of the scene, depth first, in hierarchy order.</summary>
+    public void CollectObjects(List<SceneObject> into)
+    {
+        foreach (var r in _roots) Collect(r, into);
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var c in o.Node.Children) Collect(c.SceneObject, into);
+    }
+
+    public override string ToString() => Name;
+}

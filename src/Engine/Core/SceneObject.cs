@@ -1,0 +1,195 @@
+using System.Numerics;
+
+namespace Engine.Core;
+
+/// <summary>
+/// An object of a scene: a name, tag and layer, an active flag, a <see cref="Node"/> and components.
+/// An object outside every scene is a template: it is never live, so none of its components is
+/// called until a copy of it is placed in a scene (see <see cref="Runtime.Instantiate"/>).
+/// </summary>
+public sealed class SceneObject
+{
+    private static int s_nextId;
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+        Node = new Node(this);
+        InstanceId = Interlocked.Increment(ref s_nextId);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Physics and ray-cast layer, 0 to 31.</summary>
+    public int Layer { get; set; }
+    public int InstanceId { get; }
+    public Node Node { get; }
+    public Scene? Scene { get; internal set; }
+    /// <summary>False once destruction has taken effect.</summary>
+    public bool IsAlive { get; private set; } = true;
+    internal bool DestroyRequested { get; set; }
+    public bool ActiveSelf => _activeSelf;
+    /// <summary>Own flag and every ancestor's flag set, and the object in a scene.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+    public IReadOnlyList<Component> Components => _components;
+    public bool IsTemplate => Scene is null;
+
+    internal Runtime? Runtime => Scene?.Runtime;
+
+    public override string ToString() => Name;
+
+    /// <summary>Sets the object's own active flag; enable and disable calls run at once for the subtree.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        RefreshActive();
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    internal Component AddComponent(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+        if (_activeInHierarchy) Runtime!.ComponentBecameLive(component);
+        return component;
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && _components[i].IsAlive) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && _components[i].IsAlive) results.Add(t);
+    }
+
+    public T[] GetComponents<T>() where T : class { var l = new List<T>(); GetComponents(l); return l.ToArray(); }
+
+    /// <summary>The first component of type T on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy && !IsTemplate) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Node.Children)
+        {
+            if (!includeInactive && !child.SceneObject.ActiveSelf) continue;
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        GetComponents(results);
+        foreach (var child in Node.Children) child.SceneObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    { var l = new List<T>(); GetComponentsInChildren(l, includeInactive); return l.ToArray(); }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var n = Node; n is not null; n = n.Parent)
+        {
+            var c = n.SceneObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>A descendant by a slash-separated path of names, e.g. "Body/Arm".</summary>
+    public SceneObject? FindChild(string path)
+    {
+        var node = Node;
+        foreach (var part in path.Split('/'))
+        {
+            node = node.Find(part);
+            if (node is null) return null;
+        }
+        return node.SceneObject;
+    }
+
+    /// <summary>Creates a child object under this one (in the same scene, or as part of the same template).</summary>
+    public SceneObject CreateChild(string name, Vector3 localPosition = default)
+    {
+        var child = new SceneObject(name);
+        child.Node.SetParent(Node, keepWorld: false);
+        child.Node.LocalPosition = localPosition;
+        return child;
+    }
+
+    internal void OnParentChanged(bool wasActive)
+    {
+        var newScene = Node.Parent?.SceneObject.Scene;
+        if (Node.Parent is not null && newScene != Scene) MoveToScene(newScene);
+        else if (Node.Parent is null && Scene is not null) Scene.AddRoot(this);
+        if (Node.Parent is not null) Scene?.RemoveRoot(this);
+        RefreshActive();
+    }
+
+    internal void MoveToScene(Scene? scene)
+    {
+        if (Node.Parent is null) { Scene?.RemoveRoot(this); scene?.AddRoot(this); }
+        SetSceneRecursive(scene);
+    }
+
+    private void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var c in Node.Children) c.SceneObject.SetSceneRecursive(scene);
+    }
+
+    internal void RefreshActive()
+    {
+        bool parentActive = Node.Parent is null ? Scene is not null && Scene.IsLive : Node.Parent.SceneObject._activeInHierarchy;
+        bool now = _activeSelf && parentActive && IsAlive && !DestroyRequested;
+        if (now == _activeInHierarchy)
+        {
+            // Children may still need a refresh when only the scene changed.
+            foreach (var c in Node.Children) c.SceneObject.RefreshActive();
+            return;
+        }
+        _activeInHierarchy = now;
+        var rt = Scene?.Runtime;
+        if (now)
+        {
+            for (int i = 0; i < _components.Count; i++) rt?.ComponentBecameLive(_components[i]);
+            foreach (var c in Node.Children) c.SceneObject.RefreshActive();
+        }
+        else
+        {
+            foreach (var c in Node.Children) c.SceneObject.RefreshActive();
+            for (int i = 0; i < _components.Count; i++) _components[i].HandleDeactivated();
+        }
+    }
+
+    internal void MarkDead()
+    {
+        IsAlive = false;
+        foreach (var c in _components) c.MarkDead();
+    }
+
+    internal void SetActiveFlagSilently(bool active) => _activeSelf = active;
+}

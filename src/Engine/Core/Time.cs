@@ -1,0 +1,65 @@
+namespace Engine.Core;
+
+/// <summary>A source of real time in seconds; the headless host and tests drive a manual one.</summary>
+public interface IClock
+{
+    double Seconds { get; }
+}
+
+public sealed class SystemClock : IClock
+{
+    private readonly System.Diagnostics.Stopwatch _watch = System.Diagnostics.Stopwatch.StartNew();
+    public double Seconds => _watch.Elapsed.TotalSeconds;
+}
+
+/// <summary>A clock that moves only when told to; used headless so that runs repeat exactly.</summary>
+public sealed class ManualClock : IClock
+{
+    public double Seconds { get; set; }
+    public void Advance(double seconds) => Seconds += seconds;
+}
+
+/// <summary>
+/// Frame timing. All values are seconds. <see cref="DeltaTime"/> is the scaled frame time (0 while
+/// <see cref="TimeScale"/> is 0); inside a physics step it reads the fixed step instead, scaled likewise.
+/// </summary>
+public sealed class Time
+{
+    private readonly IClock _clock;
+    private readonly double _clockStart;
+
+    internal Time(IClock clock) { _clock = clock; _clockStart = clock.Seconds; }
+
+    /// <summary>Multiplies frame time; 0 pauses game time. Takes effect from the next frame.</summary>
+    public float TimeScale { get; set; } = 1f;
+    /// <summary>The fixed physics step in seconds (default 0.02).</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Longest frame time taken into account, so that a stall does not explode the simulation.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>At most this many physics steps run in one frame.</summary>
+    public int MaxStepsPerFrame { get; set; } = 8;
+
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime * TimeScale : _deltaTime;
+    public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Scaled game time since the first frame.</summary>
+    public float TimeSinceStart { get; private set; }
+    public float UnscaledTimeSinceStart { get; private set; }
+    /// <summary>Real time since start-up, read from the clock whenever asked; the time scale does not touch it.</summary>
+    public float RealTimeSinceStartup => (float)(_clock.Seconds - _clockStart);
+    public int FrameCount { get; private set; }
+    public bool InPhysicsStep { get; internal set; }
+
+    private float _deltaTime;
+    internal float PhysicsAccumulator;
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        float dt = Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime);
+        UnscaledDeltaTime = dt;
+        _deltaTime = dt * TimeScale;
+        TimeSinceStart += _deltaTime;
+        UnscaledTimeSinceStart += dt;
+        PhysicsAccumulator += _deltaTime;
+        FrameCount++;
+    }
+}

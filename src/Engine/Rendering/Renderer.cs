@@ -1,0 +1,19 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>Base of everything drawn in the world; registered with the runtime while enabled.</summary>
+public abstract class Renderer : Behaviour
+{
+    /// <summary>The material drawn; shared, so changing its colour changes every renderer that uses it.</summary>
+    [Designer] public Material? Material;
+
+    protected internal override void OnEnable() => Runtime.Rendering.Add(this);
+    protected internal override void OnDisable() => Runtime.Rendering.Remove(this);
+}
+
+/// <summary>Draws a mesh at its node's world placement and scale.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    [Designer] public Mesh Mesh = Mesh.Cube;
+}

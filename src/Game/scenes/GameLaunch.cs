@@ -1,0 +1,10 @@
+namespace Swordfield.Scenes;
+
+/// <summary>How the executable was asked to start the game.</summary>
+public sealed record GameLaunch
+{
+    /// <summary>A built-in player steers and presses the buttons.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>Open the art showcase instead of the game.</summary>
+    public bool Showcase { get; init; }
+}

@@ -1,0 +1,20 @@
+using Engine.Core;
+
+namespace Swordfield.Scenes;
+
+/// <summary>Everything the game registers with the engine before the first frame: scenes, templates, start-up hooks.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene the game opens with.</summary>
+    public const string FirstScene = GameMainScene.Name;
+
+    /// <summary>The options of the current launch.</summary>
+    public static GameLaunch Launch { get; private set; } = new();
+
+    public static void Configure(Runtime runtime, GameLaunch? launch = null)
+    {
+        Launch = launch ?? new GameLaunch();
+        runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);
+        runtime.Scenes.LoadScene(FirstScene);
+    }
+}

@@ -1,0 +1,37 @@
+namespace Desktop.Tests;
+
+public sealed class DisplayFixture : IDisposable
+{
+    public VirtualDisplay Display { get; } = new();
+    public void Dispose() => Display.Dispose();
+}
+
+public class WindowedRunTests(DisplayFixture fixture) : IClassFixture<DisplayFixture>
+{
+    /// <summary>Runs the window to a frame and returns the screenshot, or null when this machine has no display to offer.</summary>
+    internal static Png? Screenshot(DisplayFixture fixture, int frame, params string[] extra)
+    {
+        if (fixture.Display.Display is null)
+        {
+            if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail("CI must provide Xvfb for the windowed tests.");
+            return null;
+        }
+        var dir = Directory.CreateTempSubdirectory("sf-shot-").FullName;
+        var file = Path.Combine(dir, "shot.png");
+        var args = new List<string> { "--screenshot", file, "--at-frame", frame.ToString(), "--data-dir", dir, "--seed", "7" };
+        args.AddRange(extra);
+        var r = Executable.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = fixture.Display.Display });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Output}{r.Error}");
+        Assert.True(File.Exists(file), "the screenshot was written");
+        return Png.Read(file);
+    }
+
+    [Fact]
+    public void The_window_shows_a_lit_scene_not_a_blank_frame()
+    {
+        var png = Screenshot(fixture, 20);
+        if (png is null) return;
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() >= 3, "a blank or single-colour frame");
+    }
+}

@@ -1,0 +1,131 @@
+using Engine.Core;
+
+namespace Engine.Tests.Core;
+
+public class FrameOrderTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        [Designer] public string Label = "";
+        public List<string>? Calls;
+        protected internal override void OnCreate() => Calls?.Add($"{Label}.create");
+        protected internal override void OnEnable() => Calls?.Add($"{Label}.enable");
+        protected internal override void OnStart() => Calls?.Add($"{Label}.start");
+        protected internal override void OnPhysicsStep() => Calls?.Add($"{Label}.physics");
+        protected internal override void OnUpdate() => Calls?.Add($"{Label}.update");
+        protected internal override void OnAfterUpdate() => Calls?.Add($"{Label}.after");
+        protected internal override void OnDisable() => Calls?.Add($"{Label}.disable");
+        protected internal override void OnDestroyed() => Calls?.Add($"{Label}.destroyed");
+    }
+
+    [Fact]
+    public void A_frame_runs_creation_start_physics_update_and_after_update_in_that_order()
+    {
+        using var t = new TestRuntime();
+        var calls = new List<string>();
+        t.LoadScene("S", s =>
+        {
+            var r = s.CreateObject("a").AddComponent<Recorder>();
+            r.Label = "a"; r.Calls = calls;
+            calls.Add("built");
+        });
+        // 1/30 s holds one 0.02 s physics step.
+        Assert.Equal(new[] { "built", "a.create", "a.enable", "a.start", "a.physics", "a.update", "a.after" }, calls);
+    }
+
+    [Fact]
+    public void Components_made_during_an_update_start_next_frame_and_destruction_waits_for_the_frame_end()
+    {
+        using var t = new TestRuntime();
+        var calls = new List<string>();
+        Scene scene = t.LoadScene("S", _ => { });
+        var r = scene.CreateObject("late").AddComponent<Recorder>();
+        r.Label = "late"; r.Calls = calls;
+        Assert.Empty(calls); // fields were set after AddComponent, so creation logged nothing
+        t.Step();
+        Assert.Equal(new[] { "late.start", "late.update", "late.after" }, WithoutPhysics(calls));
+        calls.Clear();
+        t.Runtime.Destroy(r.SceneObject);
+        Assert.False(r.IsAlive, "outside a frame, destruction takes effect at once");
+        Assert.Equal(new[] { "late.disable", "late.destroyed" }, calls);
+        t.Step();
+        Assert.Equal(2, calls.Count); // nothing more after destruction
+    }
+
+    [Fact]
+    public void Deactivating_stops_updates_and_reactivating_does_not_start_again()
+    {
+        using var t = new TestRuntime();
+        var calls = new List<string>();
+        Recorder r = null!;
+        t.LoadScene("S", s => { r = s.CreateObject("a").AddComponent<Recorder>(); r.Label = "a"; r.Calls = calls; });
+        calls.Clear();
+        r.SceneObject.SetActive(false);
+        t.Step();
+        Assert.Equal(new[] { "a.disable" }, calls);
+        calls.Clear();
+        r.SceneObject.SetActive(true);
+        t.Step();
+        Assert.Equal(new[] { "a.enable", "a.update", "a.after" }, WithoutPhysics(calls));
+    }
+
+    [Fact]
+    public void A_scene_load_destroys_the_old_scene_but_keeps_the_persistent_one()
+    {
+        using var t = new TestRuntime();
+        var calls = new List<string>();
+        t.Runtime.Scenes.Register("B", _ => calls.Add("B built"));
+        Recorder kept = null!, dropped = null!;
+        t.LoadScene("A", s =>
+        {
+            kept = s.CreateObject("kept").AddComponent<Recorder>(); kept.Label = "kept"; kept.Calls = calls;
+            dropped = s.CreateObject("dropped").AddComponent<Recorder>(); dropped.Label = "dropped"; dropped.Calls = calls;
+        });
+        t.Runtime.DontDestroyOnLoad(kept.SceneObject);
+        Assert.True(GameObjectIsPersistent(kept.SceneObject));
+        calls.Clear();
+        t.Runtime.Scenes.LoadScene("B");
+        Assert.True(dropped.IsAlive, "a load waits for the next frame");
+        t.Step();
+        Assert.False(dropped.IsAlive);
+        Assert.True(kept.IsAlive);
+        Assert.Equal(new[] { "dropped.disable", "dropped.destroyed", "B built", "kept.update", "kept.after" }, WithoutPhysics(calls));
+        Assert.Same(kept, t.Runtime.FindObjectOfType<Recorder>());
+    }
+
+    // Frames of 1/30 s hold one or two 0.02 s physics steps, depending on what has accumulated.
+    private static string[] WithoutPhysics(List<string> calls) => calls.Where(c => !c.EndsWith(".physics")).ToArray();
+
+    private static bool GameObjectIsPersistent(SceneObject o) => o.Scene?.Name == Scene.DontDestroyOnLoadName;
+
+    [Fact]
+    public void The_before_first_scene_hooks_run_once_before_the_first_builder()
+    {
+        using var t = new TestRuntime();
+        var calls = new List<string>();
+        t.Runtime.AddBeforeFirstSceneHook(() => calls.Add("hook"));
+        t.LoadScene("A", _ => calls.Add("A"));
+        t.Runtime.Scenes.LoadScene("A");
+        t.Step();
+        Assert.Equal(new[] { "hook", "A", "A" }, calls);
+    }
+
+    [Fact]
+    public void An_exception_in_a_handler_is_logged_and_the_frame_goes_on()
+    {
+        using var t = new TestRuntime();
+        var calls = new List<string>();
+        t.LoadScene("S", s =>
+        {
+            s.CreateObject("bad").AddComponent<Thrower>();
+            var r = s.CreateObject("good").AddComponent<Recorder>(); r.Label = "good"; r.Calls = calls;
+        });
+        Assert.Contains("good.update", calls);
+        Assert.Contains(t.Runtime.Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void OnUpdate() => throw new InvalidOperationException("boom");
+    }
+}
