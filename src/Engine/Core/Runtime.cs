@@ -432,6 +432,7 @@ public sealed partial class Runtime : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        Physics.Dispose();
         Log.Dispose();
         if (s_current == this) s_current = null;
     }
