@@ -31,6 +31,7 @@ public sealed class SimpleAnim : Behaviour
     }
 
     public IReadOnlyList<AnimationClip> ClipList => _clipList;
+    internal AnimationMixer? Mixer => _mixer;
 
     protected internal override void OnCreate() => _graph = new AnimationGraph();
 
@@ -90,7 +91,12 @@ public sealed class SimpleAnim : Behaviour
     {
         if (_mixer is not null || _graph is not { IsValid: true }) return;
         _mixer = _graph.CreateMixer(_clipList.Count, normalizeWeights: true);
-        for (int i = 0; i < _clipList.Count; i++) _graph.Connect(_graph.CreateClip(_clipList[i]), 0, _mixer, i);
+        for (int i = 0; i < _clipList.Count; i++)
+        {
+            // A hole in the designer's list leaves its input empty rather than stopping the enemy.
+            if (_clipList[i] is { } clip) _graph.Connect(_graph.CreateClip(clip), 0, _mixer, i);
+            else Runtime.Log.Warning($"SimpleAnim on '{SceneObject.Name}': clip {i} is missing.");
+        }
         var animator = GetComponent<Animator>();
         if (animator is null) Runtime.Log.Warning($"SimpleAnim on '{SceneObject.Name}' has no Animator on its object; its clips move nothing.");
         var output = _graph.CreateOutput("output", animator);

@@ -28,7 +28,7 @@ public sealed class EnemyArt
 
     private static EnemyKindArt[] DefaultKinds() =>
     [
-        new() { Name = "Level1", Color = "#7BC96F", Scale = 0.8f },
+        new() { Name = "Level1", Color = "#F29CC0", Scale = 0.8f },
         new() { Name = "Level50", Color = "#4FA3E0", Scale = 1.1f },
         new() { Name = "Level100", Color = "#E0B040", Scale = 1.5f },
         new() { Name = "Level200", Color = "#E07A3A", Scale = 2.1f },
