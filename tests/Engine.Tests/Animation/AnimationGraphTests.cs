@@ -12,10 +12,8 @@ public class AnimationGraphTests
         return c;
     }
 
-    [Fact]
-    public void A_playing_mixer_advances_each_input_by_its_speed_blends_normalised_weights_and_freezes_on_stop()
+    private static (Animator, Node) Rig(TestRuntime t)
     {
-        using var t = new TestRuntime();
         Animator animator = null!;
         Node bone = null!;
         t.LoadScene("G", s =>
@@ -24,6 +22,14 @@ public class AnimationGraphTests
             bone = root.CreateChild("Bone").Node;
             animator = root.AddComponent<Animator>();
         });
+        return (animator, bone);
+    }
+
+    [Fact]
+    public void A_playing_mixer_advances_each_input_by_its_speed_blends_normalised_weights_and_freezes_on_stop()
+    {
+        using var t = new TestRuntime();
+        var (animator, bone) = Rig(t);
         var graph = new AnimationGraph();
         var mixer = graph.CreateMixer(2, normalizeWeights: true);
         var a = graph.CreateClip(Hold("Bone", 0));
@@ -59,14 +65,7 @@ public class AnimationGraphTests
     public void Without_normalisation_the_missing_weight_stays_with_the_rest_pose()
     {
         using var t = new TestRuntime();
-        Animator animator = null!;
-        Node bone = null!;
-        t.LoadScene("G", s =>
-        {
-            var root = s.CreateObject("Root");
-            bone = root.CreateChild("Bone").Node;
-            animator = root.AddComponent<Animator>();
-        });
+        var (animator, bone) = Rig(t);
         var graph = new AnimationGraph();
         var mixer = graph.CreateMixer(1);
         graph.Connect(graph.CreateClip(Hold("Bone", 80)), 0, mixer, 0);

@@ -19,12 +19,7 @@ public sealed class EnemyArt
     [Designer] public float BodyRadius = 0.42f;
     [Designer] public float FootSize = 0.2f;
 
-    public static EnemyArt Load(Runtime runtime)
-    {
-        var art = new EnemyArt();
-        DesignerData.Load(runtime, art, PATH);
-        return art;
-    }
+    public static EnemyArt Load(Runtime runtime) => RigParts.LoadArt(runtime, new EnemyArt(), PATH);
 
     private static EnemyKindArt[] DefaultKinds() =>
     [

@@ -26,10 +26,5 @@ public sealed class PlayerArt
     [Designer] public float SwordLength = 0.8f;
 
     /// <summary>The values in the data file, or the built-in ones (with a logged error) when it is missing or malformed.</summary>
-    public static PlayerArt Load(Runtime runtime)
-    {
-        var art = new PlayerArt();
-        DesignerData.Load(runtime, art, PATH);
-        return art;
-    }
+    public static PlayerArt Load(Runtime runtime) => RigParts.LoadArt(runtime, new PlayerArt(), PATH);
 }

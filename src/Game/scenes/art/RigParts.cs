@@ -39,5 +39,12 @@ internal static class RigParts
         return fallback;
     }
 
+    /// <summary>Fills <paramref name="art"/> from its data file; a missing or malformed file is logged and the built-in values stay.</summary>
+    public static T LoadArt<T>(Runtime runtime, T art, string path) where T : class
+    {
+        DesignerData.Load(runtime, art, path);
+        return art;
+    }
+
     public static Material Material(string name, string? hex, Color fallback) => new(name, ParseColor(hex, fallback, name));
 }
