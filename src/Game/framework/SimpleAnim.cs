@@ -33,15 +33,15 @@ public sealed class SimpleAnim : Behaviour
     public IReadOnlyList<AnimationClip> ClipList => _clipList;
     internal AnimationMixer? Mixer => _mixer;
 
-    protected internal override void OnCreate() => _graph = new AnimationGraph();
+    protected override void OnCreate() => _graph = new AnimationGraph();
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         BuildGraph();
         if (_playOnAwake) Play(_defaultClipIndex < (uint)_clipList.Count ? (int)_defaultClipIndex : 0);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         _graph?.Destroy();
         _graph = null;
