@@ -19,9 +19,9 @@ public sealed class GameTestRuntime : IDisposable
     public ManualClock Clock { get; } = new();
     public Runtime Runtime { get; }
 
-    public void Step(int frames = 1)
+    public void Step(int frames = 1, float dt = Frame)
     {
-        for (int i = 0; i < frames; i++) { Clock.Advance(Frame); Runtime.RunFrame(Frame); }
+        for (int i = 0; i < frames; i++) { Clock.Advance(dt); Runtime.RunFrame(dt); }
     }
 
     /// <summary>Steps until the real clock reads at least <paramref name="seconds"/> since start.</summary>
