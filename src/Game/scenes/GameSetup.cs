@@ -15,6 +15,10 @@ public static class GameSetup
     {
         Launch = launch ?? new GameLaunch();
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);
-        runtime.Scenes.LoadScene(FirstScene);
+        RegisterShowcase(runtime);
+        runtime.Scenes.LoadScene(Launch.Showcase ? ShowcaseScene.Name : FirstScene);
     }
+
+    /// <summary>The art showcase scene, opened instead of the game with "--showcase".</summary>
+    private static void RegisterShowcase(Runtime runtime) => runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
 }
