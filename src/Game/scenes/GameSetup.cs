@@ -14,7 +14,15 @@ public static class GameSetup
     public static void Configure(Runtime runtime, GameLaunch? launch = null)
     {
         Launch = launch ?? new GameLaunch();
+        RegisterStartup(runtime);
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);
         runtime.Scenes.LoadScene(FirstScene);
+    }
+
+    /// <summary>The start-up object template and the hook that fixes the frame settings and creates it once per launch.</summary>
+    private static void RegisterStartup(Runtime runtime)
+    {
+        runtime.Resources.RegisterTemplate(Startup.TEMPLATE_PATH, StartupTemplate.Build);
+        runtime.AddBeforeFirstSceneHook(Startup.Initialize);
     }
 }
