@@ -11,6 +11,8 @@ public sealed class TestRuntime : IDisposable
     {
         DataFolder = Directory.CreateTempSubdirectory("sf-game-test-").FullName;
         Runtime = new Runtime(new RuntimeOptions { Clock = Clock, Seed = seed, DataFolder = DataFolder, LogToConsole = false });
+        // Frames here take no real time; resource loads finish at once so that every run repeats exactly.
+        Runtime.Resources.LoadImmediately = true;
     }
 
     public ManualClock Clock { get; } = new();
@@ -33,9 +35,13 @@ public sealed class TestRuntime : IDisposable
     }
 
     /// <summary>Steps until the condition holds, failing after <paramref name="maxFrames"/> frames.</summary>
-    public void StepUntil(Func<bool> condition, int maxFrames = 300)
+    public void StepUntil(Func<bool> condition, int maxFrames = 300, int sleepMs = 0)
     {
-        for (int i = 0; i < maxFrames && !condition(); i++) Step();
+        for (int i = 0; i < maxFrames && !condition(); i++)
+        {
+            if (sleepMs > 0) Thread.Sleep(sleepMs);
+            Step();
+        }
         Assert.True(condition(), $"condition not met within {maxFrames} frames");
     }
 
