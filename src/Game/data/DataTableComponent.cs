@@ -23,6 +23,9 @@ public abstract class DataTableComponent<T, TTable, TData> : SingletonComponent<
     /// <summary>The records of a parsed document; null when the document has none.</summary>
     protected abstract TData[]? ElementsOf(TTable table);
 
+    /// <summary>The stage id of a record.</summary>
+    protected abstract int IdOf(TData data);
+
     /// <summary>Checks the parsed records and builds derived data. Returns what is wrong, or null when all is well.</summary>
     protected virtual string? Build(TData[] elements) => null;
 
@@ -32,6 +35,15 @@ public abstract class DataTableComponent<T, TTable, TData> : SingletonComponent<
 
     /// <summary>A new list of the records in file order, or null while not loaded.</summary>
     public List<TData>? GetDataList() => IsLoadComplate ? new List<TData>(Elements) : null;
+
+    /// <summary>The first record of a stage in file order, or null (also while not loaded).</summary>
+    protected TData? FirstWithId(int id)
+    {
+        if (!IsLoadComplate) return null;
+        foreach (var data in Elements)
+            if (IdOf(data) == id) return data;
+        return null;
+    }
 
     private IEnumerator Load()
     {

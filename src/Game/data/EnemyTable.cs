@@ -53,6 +53,8 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
 
     protected override Data[]? ElementsOf(Table table) => table.Elements;
 
+    protected override int IdOf(Data data) => data.Id;
+
     protected override string? Build(Data[] elements)
     {
         var reformat = new ReformatData[elements.Length];

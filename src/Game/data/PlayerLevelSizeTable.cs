@@ -20,14 +20,10 @@ public sealed class PlayerLevelSizeTable : DataTableComponent<PlayerLevelSizeTab
 
     protected override Data[]? ElementsOf(Table table) => table.Elements;
 
+    protected override int IdOf(Data data) => data.Id;
+
     /// <summary>The first entry of a stage, or null.</summary>
-    public Data? GetData(int id)
-    {
-        if (!IsLoadComplate) return null;
-        foreach (var data in Elements)
-            if (data.Id == id) return data;
-        return null;
-    }
+    public Data? GetData(int id) => FirstWithId(id);
 
     /// <summary>The first entry of a stage at a level, or null.</summary>
     public Data? GetData(int id, int level)

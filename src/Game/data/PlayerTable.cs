@@ -30,14 +30,10 @@ public sealed class PlayerTable : DataTableComponent<PlayerTable, PlayerTable.Ta
 
     protected override Data[]? ElementsOf(Table table) => table.Elements;
 
+    protected override int IdOf(Data data) => data.Id;
+
     /// <summary>The first record of a stage, or null.</summary>
-    public Data? GetData(int id)
-    {
-        if (!IsLoadComplate) return null;
-        foreach (var data in Elements)
-            if (data.Id == id) return data;
-        return null;
-    }
+    public Data? GetData(int id) => FirstWithId(id);
 
     /// <summary>
     /// <paramref name="maxLevel"/> entries rising in equal steps from the stage's minimum (entry 0) to its maximum (last

@@ -9,6 +9,13 @@ public sealed class Pooled : Component
 
 public class PoolTests
 {
+    private static TestRuntime WithScene()
+    {
+        var t = new TestRuntime();
+        t.LoadScene("S", _ => { });
+        return t;
+    }
+
     private static Pooled Template(int kind = 7)
     {
         var obj = new SceneObject("Pooled");
@@ -20,8 +27,7 @@ public class PoolTests
     [Fact]
     public void A_pool_of_size_zero_hands_out_nothing()
     {
-        using var t = new TestRuntime();
-        t.LoadScene("S", _ => { });
+        using var t = WithScene();
         var pool = new NewGameObjectPool<Pooled>(Template(), 0, 0);
         Assert.Null(pool.GetInstance());
         Assert.Empty(pool.List);
@@ -30,8 +36,7 @@ public class PoolTests
     [Fact]
     public void Reuse_picks_the_earliest_created_free_copy_whatever_the_release_order()
     {
-        using var t = new TestRuntime();
-        t.LoadScene("S", _ => { });
+        using var t = WithScene();
         var pool = new NewGameObjectPool<Pooled>(Template(), 3, 3);
         var a = pool.GetInstance()!;
         var b = pool.GetInstance()!;
@@ -57,8 +62,7 @@ public class PoolTests
     [Fact]
     public void Releasing_a_stranger_changes_nothing()
     {
-        using var t = new TestRuntime();
-        t.LoadScene("S", _ => { });
+        using var t = WithScene();
         var pool = new NewGameObjectPool<Pooled>(Template(), 2, 2);
         var a = pool.GetInstance()!;
         pool.Release(t.Runtime.CreateObject("Stranger").AddComponent<Pooled>());
@@ -69,8 +73,7 @@ public class PoolTests
     [Fact]
     public void ClearInstances_destroys_the_copies_and_starts_over()
     {
-        using var t = new TestRuntime();
-        t.LoadScene("S", _ => { });
+        using var t = WithScene();
         var pool = new NewGameObjectPool<Pooled>(Template(), 1, 1);
         var a = pool.GetInstance()!;
         pool.Dispose();
@@ -85,8 +88,7 @@ public class PoolTests
     [Fact]
     public void The_older_pool_reuses_objects_switched_off_and_forgets_on_request()
     {
-        using var t = new TestRuntime();
-        t.LoadScene("S", _ => { });
+        using var t = WithScene();
         var parent = t.Runtime.CreateObject("Parent").Node;
         var template = Template();
         var pool = GameObjectPoolMaster<Pooled>.GetPool(template);
