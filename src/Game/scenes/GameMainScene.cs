@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Games.Saves;
 
 namespace Swordfield.Scenes;
 
@@ -34,5 +35,18 @@ public static class GameMainScene
         var m = marker.AddComponent<MeshRenderer>();
         m.Mesh = Mesh.Cube;
         m.Material = new Material("Stone", new Color(0.8f, 0.75f, 0.65f));
+
+        AddDataObjects(scene);
+    }
+
+    /// <summary>The stage tables and the save data; they die with the scene and load again with the next run.</summary>
+    public static void AddDataObjects(Scene scene)
+    {
+        var tables = scene.CreateObject("DataTables");
+        tables.AddComponent<EnemyTable>();
+        tables.AddComponent<PlayerTable>();
+        tables.AddComponent<PlayerLevelSizeTable>();
+
+        scene.CreateObject("SaveDataManager").AddComponent<SaveDataManager>();
     }
 }

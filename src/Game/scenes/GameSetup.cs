@@ -14,6 +14,7 @@ public static class GameSetup
     public static void Configure(Runtime runtime, GameLaunch? launch = null)
     {
         Launch = launch ?? new GameLaunch();
+        RegisterStartup(runtime);
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);
         RegisterShowcase(runtime);
         runtime.Scenes.LoadScene(Launch.Showcase ? ShowcaseScene.Name : FirstScene);
@@ -21,4 +22,11 @@ public static class GameSetup
 
     /// <summary>The art showcase scene, opened instead of the game with "--showcase".</summary>
     private static void RegisterShowcase(Runtime runtime) => runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+
+    /// <summary>The start-up object template and the hook that fixes the frame settings and creates it once per launch.</summary>
+    private static void RegisterStartup(Runtime runtime)
+    {
+        runtime.Resources.RegisterTemplate(Startup.TEMPLATE_PATH, StartupTemplate.Build);
+        runtime.AddBeforeFirstSceneHook(Startup.Initialize);
+    }
 }
