@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Tests.Enemy;
+namespace Game.Tests.Enemies;
 
 /// <summary>A runtime on a manual clock with one empty live scene, stepped 1/30 s at a time.</summary>
 internal sealed class FieldScene : IDisposable
@@ -28,6 +28,10 @@ internal sealed class FieldScene : IDisposable
 
     public void Dispose()
     {
+        // Unload the scene so that single instances registered by this test count as destroyed in the next one.
+        Runtime.Scenes.Register("Empty", _ => { });
+        Runtime.Scenes.LoadScene("Empty");
+        Step();
         Runtime.Dispose();
         try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
     }

@@ -2,7 +2,7 @@ using System.Drawing;
 using System.Numerics;
 using Engine.Core;
 
-namespace Game.Tests.Enemy;
+namespace Game.Tests.Enemies;
 
 public class LoopingFieldTests
 {
