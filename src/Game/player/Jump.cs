@@ -9,11 +9,14 @@ public sealed class Jump : Behaviour
     private float _upTime;
     private float _downTime;
     private Vector3 _direction;
+    private readonly Vector3Lerp vec3Lerp = new();
+    private bool _isLerp;
 
     public bool IsJumping { get; private set; }
     public JumpMode Mode { get; private set; }
 
-    /// <summary>Starts a hop unless one is already under way. Times in seconds; direction in the parent's space.</summary>
+    /// <summary>Starts a hop unless one is already under way (then the call is ignored, whatever its times).
+    /// Times in seconds; <paramref name="direction"/> is the top's offset in the parent's space.</summary>
     public void StartJump(float upTime, float downTime, Vector3 direction)
     {
         if (IsJumping) return;
@@ -22,5 +25,28 @@ public sealed class Jump : Behaviour
         _direction = direction;
         IsJumping = true;
         Mode = JumpMode.Up;
+        var p = Node.LocalPosition;
+        vec3Lerp.StartLerp(p + direction, _upTime, p, null);
+    }
+
+    protected internal override void OnUpdate()
+    {
+        vec3Lerp.UpdateLerp();
+        // The first frame of each leg applies nothing: its value is the leg's start anyway.
+        if (_isLerp && Mode != JumpMode.None) Node.LocalPosition = vec3Lerp.Value;
+        _isLerp = vec3Lerp.IsLerp;
+        if (_isLerp) return;
+
+        if (Mode == JumpMode.Down)
+        {
+            Mode = JumpMode.None;
+            IsJumping = false;
+        }
+        else if (Mode == JumpMode.Up)
+        {
+            Mode = JumpMode.Down;
+            var q = Node.LocalPosition;
+            vec3Lerp.StartLerp(q - _direction, _downTime, q, null);
+        }
     }
 }

@@ -22,4 +22,11 @@ public sealed class PlayerParam
     public bool PlayLevelUpMotion => _playLevelUpMotion;
     public int LevelUpMotionTiming => _levelUpMotionTiming;
     public bool[] FellDownMotionPlayEnemyList => _fellDownMotionPlayEnemyList;
+
+    /// <summary>Whether cutting down this kind always plays the fell-down spin; a kind past the end of the list does not.</summary>
+    public bool CheckFellDownMotionPlayEnemy(EnemyType.Type enemyType)
+    {
+        int index = EnemyType.GetIndex(enemyType);
+        return index >= 0 && index < _fellDownMotionPlayEnemyList.Length && _fellDownMotionPlayEnemyList[index];
+    }
 }
