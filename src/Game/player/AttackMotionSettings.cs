@@ -1,16 +1,18 @@
+using System.Text.Json.Serialization;
 using Engine.Core;
 
 /// <summary>The rules of each attack motion, one entry per <see cref="AttackType"/>.</summary>
 public sealed class AttackMotionSettings
 {
+    [JsonConverter(typeof(JsonStringEnumConverter<AttackType>))]
     public enum AttackType { Attack1 = 0, Attack2 = 1, Attack3 = 2, Attack4 = 3 }
 
     /// <summary>How one attack motion interacts with other motions and with detection.</summary>
     public sealed class Settings
     {
-        [Designer] internal bool _doNotPlayOtherMotions;
-        [Designer] internal bool _doNotAttackWhilePlayingMotion;
-        [Designer] internal bool _makeSpecialAttack;
+        [Designer, JsonInclude] internal bool _doNotPlayOtherMotions;
+        [Designer, JsonInclude] internal bool _doNotAttackWhilePlayingMotion;
+        [Designer, JsonInclude] internal bool _makeSpecialAttack;
 
         /// <summary>While this motion plays, the movement check and further attack motions are skipped, not queued.</summary>
         public bool DoNotPlayOtherMotions => _doNotPlayOtherMotions;
