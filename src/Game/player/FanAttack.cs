@@ -85,7 +85,7 @@ public sealed class FanAttack : AttackBase
             Node.Position += new Vector3(_attackStartForward.X * step, 0f, _attackStartForward.Z * step);
             return;
         }
-        _effect?.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        _effect?.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
         Node.LocalPosition = _defaultPos;
         _count = 0f;
         IsAttack = false;
