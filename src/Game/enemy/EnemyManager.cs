@@ -1,0 +1,195 @@
+using System.Numerics;
+using Engine.Core;
+
+/// <summary>
+/// Owns every enemy: creates them all at the first frame and parks them in a pool, spawns waves while the game is
+/// being played, drives the spawned enemies' updates, takes fallen enemies back and shifts them when the field wraps.
+/// </summary>
+public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
+{
+    /// <summary>Upper bound of <c>_maxGenerationNum</c>.</summary>
+    public const int MAX_GENERATION_LIMIT = 1000;
+    /// <summary>Upper bound of <c>_maxInstancePointGenerationNum</c>.</summary>
+    public const int MAX_INSTANCE_POINT_GENERATION_LIMIT = 100;
+
+    [Designer] private Enemy? _enemyTemplate;
+    [Designer] private uint _maxGenerationNum;
+    [Designer] private EnemyInstancePointManager? _instancePointManager;
+    [Designer] private uint _maxInstancePointGenerationNum;
+    [Designer] private uint _generationIntervalTime;
+    [Designer] private bool _isGeneration;
+    [Designer] private GenerationRule[] _generationRuleList = Array.Empty<GenerationRule>();
+    private readonly Dictionary<EnemyType.Type, GenerationRule> _generationRuleData = new();
+    private readonly Dictionary<int, float> _probabilityData = new();
+    private NewGameObjectPool<Enemy>? _pool;
+    private float _generationIntervalCount;
+    private bool _isFirstGeneration;
+    private bool _isTargetFollowing;
+
+    public bool IsGeneration { get => _isGeneration; set => _isGeneration = value; }
+
+    /// <summary>Every enemy ever created, in creation order, spawned or parked; null before the first frame.</summary>
+    public IReadOnlyList<Enemy>? EnemyList => _pool?.List;
+
+    /// <summary>Wires the designer values; used by the enemy builder before the scene goes live.</summary>
+    public void Setup(Enemy enemyTemplate, uint maxGenerationNum, EnemyInstancePointManager instancePointManager,
+        uint maxInstancePointGenerationNum, uint generationIntervalTime, GenerationRule[] generationRuleList)
+    {
+        _enemyTemplate = enemyTemplate;
+        _maxGenerationNum = Math.Min(maxGenerationNum, MAX_GENERATION_LIMIT);
+        _instancePointManager = instancePointManager;
+        _maxInstancePointGenerationNum = Math.Min(maxInstancePointGenerationNum, MAX_INSTANCE_POINT_GENERATION_LIMIT);
+        _generationIntervalTime = generationIntervalTime;
+        _generationRuleList = generationRuleList ?? Array.Empty<GenerationRule>();
+    }
+
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        foreach (var rule in _generationRuleList)
+        {
+            if (rule is null) continue;
+            _generationRuleData.TryAdd(rule.Type, rule);
+        }
+    }
+
+    protected internal override void OnStart()
+    {
+        int count = (int)Math.Min(_maxGenerationNum, MAX_GENERATION_LIMIT);
+        if (_enemyTemplate is null)
+        {
+            if (count > 0) Runtime.Log.Error("EnemyManager has no enemy template; no enemies are created.");
+            count = 0;
+        }
+        _pool = new NewGameObjectPool<Enemy>(_enemyTemplate!, count, count);
+        for (int i = 0; i < count; i++)
+        {
+            var enemy = _pool.GetInstance();
+            if (enemy is null) break;
+            enemy.Node.SetParent(Node, keepWorld: true);
+            enemy.Init();
+        }
+        while (_pool.ActiveList.Count > 0)
+        {
+            var enemy = _pool.ActiveList[0];
+            enemy.Hide();
+            _pool.Release(enemy);
+        }
+    }
+
+    protected internal override void OnUpdate()
+    {
+        var gm = GameManager.Instance;
+        if (gm is not null && gm.CurrentGameState == GameManager.GameState.GameWait)
+        {
+            if (!_isFirstGeneration)
+            {
+                Generation((int)_maxGenerationNum, true);
+                _isFirstGeneration = true;
+            }
+            else if (_generationIntervalCount >= _generationIntervalTime)
+            {
+                Generation((int)_maxGenerationNum, false);
+                _generationIntervalCount = 0f;
+            }
+            else
+            {
+                _generationIntervalCount += Runtime.Time.DeltaTime;
+            }
+        }
+
+        if (_pool is null) return;
+        // The live list: an enemy that goes back to the pool during its update leaves it at once.
+        var active = _pool.ActiveList;
+        for (int i = 0; i < active.Count; i++) active[i].UpdaterUpdate();
+    }
+
+    /// <summary>One wave of up to <paramref name="num"/> spawns; <paramref name="isLoop"/> cycles the spawn points until every slot is used.</summary>
+    public void Generation(int num, bool isLoop)
+    {
+        var gm = GameManager.Instance;
+        var player = gm?.Player;
+        var remaining = gm?.RemainingEnemyData;
+        _probabilityData.Clear();
+        if (gm is null || player is null || remaining is null || _instancePointManager is null) return;
+
+        foreach (var kind in EnemyType.ENEMY_TYPE_LIST)
+        {
+            if (!gm.EnemyLevelData.TryGetValue(kind, out int stageLevel)) continue;
+            if (!_generationRuleData.TryGetValue(kind, out var rule)) continue;
+            float progress = (float)player.Level / (float)stageLevel;
+            int left = remaining.GetEnemyNum(kind);
+            if (progress >= rule.GenerationRange && left >= 1) _probabilityData[(int)kind] = left;
+        }
+        if (_probabilityData.Count == 0) return;
+
+        var slots = _instancePointManager.GetPoints(player.Node, (int)_maxInstancePointGenerationNum, num, isLoop);
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (_probabilityData.Count == 0) return;
+            try
+            {
+                int key = Probability.Lottery(_probabilityData);
+                var kind = (EnemyType.Type)key;
+                int spawned = Actived(kind, 1, slots[i].Node.Position, null);
+                _probabilityData[key] -= spawned;
+                int left = remaining.GetEnemyNum(kind) - spawned;
+                if (remaining.EnemyNumData.ContainsKey(kind)) remaining.EnemyNumData[kind] = left;
+                if (_probabilityData[key] <= 0f || left <= 0) _probabilityData.Remove(key);
+            }
+            catch (Exception)
+            {
+                Runtime.Log.Error("想定外の抽選");
+            }
+        }
+    }
+
+    /// <summary>Spawns up to <paramref name="targetNum"/> parked enemies of <paramref name="type"/> at <paramref name="pos"/> (local to this node); returns how many.</summary>
+    internal int Actived(EnemyType.Type type, int targetNum, Vector3 pos, List<Enemy>? list)
+    {
+        if (_pool is null) return 0;
+        targetNum = Math.Min(targetNum, _pool.InactiveList.Count);
+        int count = 0;
+        for (int i = 0; i < targetNum; i++)
+        {
+            var enemy = _pool.GetInstance();
+            if (enemy is null) continue;
+            enemy.IsTargetFollowing = _isTargetFollowing;
+            enemy.SetType(type);
+            enemy.Node.LocalPosition = pos;
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>Takes a fallen enemy back: the player's level rises by the enemy kind's stage level first.</summary>
+    public void Release(Enemy enemy)
+    {
+        var gm = GameManager.Instance;
+        var player = gm?.Player;
+        if (player is not null && gm!.EnemyLevelData.TryGetValue(enemy.Type, out int level))
+            player.LevelUp(player.Level + level);
+        _pool?.Release(enemy);
+    }
+
+    /// <summary>Turns following on or off for new spawns and for every spawned enemy.</summary>
+    public void SetTargetFollowing(bool isTargetFollowing)
+    {
+        _isTargetFollowing = isTargetFollowing;
+        if (_pool is null) return;
+        var active = _pool.ActiveList;
+        for (int i = 0; i < active.Count; i++) active[i].IsTargetFollowing = isTargetFollowing;
+    }
+
+    /// <summary>Shifts every spawned enemy by the player's jump from <paramref name="targetBeforePos"/> to <paramref name="targetAfterPos"/> (world positions).</summary>
+    public void TeleportOpposite(Vector3 targetBeforePos, Vector3 targetAfterPos)
+    {
+        if (_pool is null) return;
+        var active = _pool.ActiveList;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var node = active[i].Node;
+            node.Position = targetAfterPos + (node.Position - targetBeforePos);
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Particles;
+using Engine.Physics;
+using Games.Audios;
+
+/// <summary>
+/// The sweep of the fourth attack: a trigger volume that slides forward along the character's facing for a fixed
+/// time and reports every tagged object it enters. While idle it follows the character's position, facing and size.
+/// </summary>
+public sealed class FanAttack : AttackBase
+{
+    /// <summary>Listeners that take the scene object the sweep hit, called in the order they were added.</summary>
+    public sealed class SearchAreaEvent : SceneObjectEvent { }
+
+    /// <summary>The effect shows its first moments, then stands still for the rest of the sweep.</summary>
+    private const float EFFECT_PAUSE_TIME = 0.1f;
+
+    [Designer] private float _attackTime;
+    [Designer] private float _attackSpeed;
+    [Designer] private ParticleSystem? _effect;
+    [Designer] private Collider? _collider;
+    [Designer] private string[] _tagList = Array.Empty<string>();
+    private Vector3 _defaultPos;
+    private Vector3 _defaultScale = Vector3.One;
+    private Vector3 _attackStartForward;
+    private float _count;
+
+    public SearchAreaEvent OnDetection { get; } = new();
+    /// <summary>Raised when a sweep ends.</summary>
+    public Action? OnEnd { get; set; }
+    public bool IsAttack { get; private set; }
+
+    /// <summary>Wires the designer values; used by the character builder.</summary>
+    public void Setup(float attackTime, float attackSpeed, ParticleSystem? effect, Collider collider, string[] tagList)
+    {
+        _attackTime = attackTime;
+        _attackSpeed = attackSpeed;
+        _effect = effect;
+        _collider = collider;
+        _tagList = tagList ?? Array.Empty<string>();
+    }
+
+    public override void Init(Player player)
+    {
+        base.Init(player);
+        _defaultPos = Node.LocalPosition;
+        _defaultScale = Node.LocalScale;
+        _count = 0f;
+        IsAttack = false;
+        if (_collider is not null) _collider.Enabled = false;
+    }
+
+    public override void AttackStart()
+    {
+        AudioManager.Instance?.PlaySE(SEParam.SEType.Attack2, Node.Position);
+        _effect?.Play(true);
+        if (Player is not null)
+        {
+            Node.Rotation = Player.Node.Rotation;
+            _attackStartForward = Player.Node.Forward;
+        }
+        _count = 0f;
+        IsAttack = true;
+        if (_collider is not null) _collider.Enabled = true;
+    }
+
+    /// <summary>Moves the idle volume to world height <paramref name="posY"/>.</summary>
+    public void SetPosY(float posY)
+    {
+        _defaultPos.Y = posY;
+        var p = Node.Position;
+        Node.Position = new Vector3(p.X, posY, p.Z);
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (!IsAttack) return;
+        if (_count >= EFFECT_PAUSE_TIME) _effect?.Pause(true);
+        if (_count < _attackTime)
+        {
+            float dt = Runtime.Time.DeltaTime;
+            _count += dt;
+            float step = _attackSpeed * dt;
+            Node.Position += new Vector3(_attackStartForward.X * step, 0f, _attackStartForward.Z * step);
+            return;
+        }
+        _effect?.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
+        Node.LocalPosition = _defaultPos;
+        _count = 0f;
+        IsAttack = false;
+        if (_collider is not null) _collider.Enabled = false;
+        OnEnd?.Invoke();
+    }
+
+    protected internal override void OnAfterUpdate()
+    {
+        if (IsAttack || Player is null) return;
+        var character = Player.Node;
+        var p = character.Position;
+        Node.Position = new Vector3(p.X, Node.Position.Y, p.Z);
+        Node.Rotation = character.Rotation;
+        Node.LocalScale = character.LocalScale * _defaultScale;
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (TagManagement.CheckTagIncludes(other.SceneObject, _tagList)) OnDetection.Invoke(other.SceneObject);
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+public sealed partial class Player
+{
+    /// <summary>
+    /// Answers the field edge: moves the character to the opposite edge on every axis on which it is at or past
+    /// the field's half-extent, and shifts the spawned enemies by the same jump so that distances are kept.
+    /// </summary>
+    private void TeleportOpposite()
+    {
+        if (_rectCollisionDetection is null) return;
+        var before = Node.Position;
+        var start = _rectCollisionDetection.StartPos;
+        var after = LoopField.WrapOpposite(before, MathF.Abs(start.X), MathF.Abs(start.Y));
+        Node.Position = after;
+        EnemyManager.Instance?.TeleportOpposite(before, after);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Swordfield.Scenes;
+
+/// <summary>Builds the enemy template, the per-kind parameters and the spawner of the main scene.</summary>
+public static class EnemyBuilder
+{
+    /// <summary>The tag the player's search area and sweep look for.</summary>
+    public const string ENEMY_TAG = "Enemy";
+
+    /// <summary>The spawner with its pool template; the pool itself is filled at the spawner's first frame.</summary>
+    public static EnemyManager Build(Scene scene, EnemyInstancePointManager points, EnemyDesign design)
+    {
+        var template = BuildTemplate(BuildParamList(design), design);
+        var spawner = scene.CreateObject("EnemyManager");
+        var manager = spawner.AddComponent<EnemyManager>();
+        manager.Setup(template, design.MaxGenerationNum, points, design.MaxInstancePointGenerationNum,
+            design.GenerationIntervalTime, BuildRules(design));
+        return manager;
+    }
+
+    /// <summary>The parameters per kind, with their alive and fallen body materials.</summary>
+    public static EnemyParamList BuildParamList(EnemyDesign design)
+    {
+        var death = new Material("EnemyFallen", EnemyDesign.ToColor(design.DeathBodyColor, new Color(0.45f, 0.45f, 0.47f)));
+        var list = new List<EnemyParam>();
+        foreach (var kind in design.Kinds)
+        {
+            if (kind is null) continue;
+            var type = (EnemyType.Type)kind.Type;
+            var body = new Material($"Enemy{type}", EnemyDesign.ToColor(kind.BodyColor, new Color(0.6f, 0.6f, 0.6f)));
+            list.Add(new EnemyParam(type, kind.Scale, kind.MoveSpeed, body, death));
+        }
+        return new EnemyParamList(list.ToArray());
+    }
+
+    public static EnemyManager.GenerationRule[] BuildRules(EnemyDesign design)
+    {
+        var rules = new EnemyManager.GenerationRule[design.GenerationRules.Length];
+        for (int i = 0; i < rules.Length; i++)
+        {
+            var r = design.GenerationRules[i] ?? new EnemyDesign.RuleData();
+            rules[i] = new EnemyManager.GenerationRule((EnemyType.Type)r.Type, Math.Clamp(r.GenerationRange, 0f, 1f));
+        }
+        return rules;
+    }
+
+    /// <summary>
+    /// One enemy, outside every scene: body, two colliders, the clip player with its three clips (run, attack, fall),
+    /// the mover and the level label anchor.
+    /// </summary>
+    public static Enemy BuildTemplate(EnemyParamList paramList, EnemyDesign design)
+    {
+        var root = new SceneObject("Enemy") { Tag = ENEMY_TAG };
+
+        var rigid = root.AddComponent<Rigidbody>();
+        rigid.Mass = design.Mass;
+        rigid.Drag = design.Drag;
+        rigid.UseGravity = false;
+        rigid.FreezeRotation = true;
+
+        var body = root.AddComponent<CapsuleCollider>();
+        body.Radius = design.BodyRadius;
+        body.Height = design.BodyHeight;
+        body.Center = new Vector3(0f, design.BodyHeight * 0.5f, 0f);
+        var head = root.AddComponent<SphereCollider>();
+        head.Radius = design.BodyRadius * 0.8f;
+        head.Center = new Vector3(0f, design.BodyHeight, 0f);
+
+        // The mover turns the body to look away from the player, so the model inside faces the body's -z.
+        var model = root.CreateChild("Model");
+        model.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var rig = EnemyRig.Build(model);
+
+        var anim = root.AddComponent<SimpleAnim>();
+        anim.SetClips(rig.Clips);
+
+        var mover = root.AddComponent<TargetMove>();
+        mover.SetRigidbody(rigid);
+
+        var labelAnchor = root.CreateChild("LevelUIPos", new Vector3(0f, design.BodyHeight + 0.6f, 0f));
+
+        var enemy = root.AddComponent<Enemy>();
+        enemy.Setup(labelAnchor.Node, body, head, anim, mover, rigid, rig.Body, paramList);
+        return enemy;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Games.Scenes.MainGame.UIs;
+
+/// <summary>
+/// One floating level label: follows a world anchor on screen, shows a number on a plate coloured by whether the
+/// player can beat that level, and pops when the level changes.
+/// </summary>
+public sealed class LevelUI : Behaviour
+{
+    [Designer] internal CanvasGroup? m_CanvasGroup;
+    [Designer] internal Image? m_Bg;
+    /// <summary>Scale factor of the pop over normalised time 0 to 1.</summary>
+    [Designer] internal Curve m_scaleAnimCurve = Curve.Constant(1f);
+    [Designer] internal NumberUIImage? m_number;
+    /// <summary>Seconds the pop lasts.</summary>
+    [Designer] internal float m_scaleAnimDuration = 0.2f;
+    /// <summary>Neither follow the anchor nor refresh the colour each physics step.</summary>
+    [Designer] internal bool m_fixedPos;
+    [Designer] internal Node? m_target;
+    private Camera? m_camera;
+    private float m_scaleAnimCount;
+    private bool m_isScaleAnim;
+    private int m_level;
+    private Func<int, Color32>? _getColor;
+
+    public int Level => m_level;
+    public bool IsScaleAnim => m_isScaleAnim;
+    public float Alpha => m_CanvasGroup?.Alpha ?? 0f;
+
+    public void Init(Node? target, int startLevel, Func<int, Color32> getColor)
+    {
+        Node.LocalScale = Vector3.One;
+        m_camera = Camera.Main;
+        m_target = target;
+        m_level = startLevel;
+        m_number?.SetNum(startLevel);
+        _getColor = getColor;
+        SetPlateColor(getColor(startLevel));
+        UpdatePos();
+    }
+
+    /// <summary>Shows a new level and pops; the level already shown changes nothing.</summary>
+    public void ChangeLevel(int level)
+    {
+        if (level == m_level) return;
+        m_level = level;
+        m_number?.SetNum(level);
+        if (_getColor is not null) SetPlateColor(_getColor(m_level));
+        StartScaleAnim();
+    }
+
+    public void StartScaleAnim()
+    {
+        m_scaleAnimCount = 0f;
+        m_isScaleAnim = true;
+    }
+
+    public void SetTarget(Node? target) => m_target = target;
+
+    /// <summary>Puts the label over its anchor: the anchor's screen point in pixels, depth in z.</summary>
+    public void UpdatePos()
+    {
+        if (m_camera is null || !m_camera.IsAlive || m_target is null) return;
+        Node.Position = m_camera.WorldToScreenPoint(m_target.Position);
+    }
+
+    public void SetVisible(bool isVisible)
+    {
+        if (m_CanvasGroup is not null) m_CanvasGroup.Alpha = isVisible ? 1f : 0f;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (m_camera is null || !m_camera.IsAlive) return;
+        if (m_isScaleAnim)
+        {
+            // The count may pass 1 on one step; the next step lands on exactly 1 and ends the pop.
+            if (m_scaleAnimCount > 1f) { m_scaleAnimCount = 1f; m_isScaleAnim = false; }
+            else m_scaleAnimCount += Runtime.Time.DeltaTime / m_scaleAnimDuration;
+            Node.LocalScale = Vector3.One * m_scaleAnimCurve.Evaluate(m_scaleAnimCount);
+        }
+        if (m_fixedPos) return;
+        UpdatePos();
+        if (_getColor is not null) SetPlateColor(_getColor(m_level));
+    }
+
+    private void SetPlateColor(Color32 color)
+    {
+        if (m_Bg is not null) m_Bg.Color = color;
+    }
+}

@@ -1,0 +1,64 @@
+using Engine.Core;
+
+namespace Games.Scenes.MainGame.UIs;
+
+/// <summary>Creates one level label for the player and one for every pooled enemy and wires their events to them.</summary>
+public sealed class LevelUIManager : Behaviour
+{
+    [Designer] internal LevelUI? m_LevelUITemplate;
+    /// <summary>Plate colour when the player can defeat the character.</summary>
+    [Designer] internal Color32 _color1 = new(255, 255, 255, 255);
+    /// <summary>Plate colour when the player cannot.</summary>
+    [Designer] internal Color32 _color2 = new(255, 64, 64, 255);
+
+    private Player? _player;
+    private Func<int, Color32>? _getColor;
+
+    public void Init()
+    {
+        var gm = GameManager.Instance;
+        var player = gm?.Player;
+        if (gm is null || player is null) return;
+        _player = player;
+        _getColor ??= GetColor;
+
+        var playerLabel = CreateLevelUI(player.LevelUIPos, player.Level, _getColor);
+        if (playerLabel is not null)
+        {
+            player.OnChangedLevelAction += playerLabel.ChangeLevel;
+            player.OnDeadAction += () => playerLabel.SetVisible(false);
+        }
+
+        var levels = gm.EnemyLevelData;
+        var enemies = EnemyManager.Instance?.EnemyList;
+        if (enemies is null) return;
+        for (int i = 0; i < enemies.Count; i++) WireEnemy(enemies[i], levels);
+    }
+
+    /// <summary>Copies the label template under this object and starts it on <paramref name="target"/>; null without a template.</summary>
+    public LevelUI? CreateLevelUI(Node? target, int level, Func<int, Color32> getColor)
+    {
+        if (m_LevelUITemplate is null) return null;
+        var label = Runtime.Instantiate(m_LevelUITemplate, Node);
+        label.Init(target, level, getColor);
+        label.SetVisible(true);
+        return label;
+    }
+
+    /// <summary>The plate colour for a character of <paramref name="targetLevel"/> against the player's current level.</summary>
+    public Color32 GetColor(int targetLevel) => _player is not null && _player.Level < targetLevel ? _color2 : _color1;
+
+    private void WireEnemy(Enemy enemy, Dictionary<EnemyType.Type, int> levels)
+    {
+        // A kind missing from the stage's levels starts at 1, like an enemy not yet given a kind.
+        int level = levels.TryGetValue(enemy.Type, out int l) ? l : 1;
+        var label = CreateLevelUI(enemy.LevelUIPos, level, _getColor!);
+        if (label is null) return;
+        enemy.OnChangedLevelAction += label.ChangeLevel;
+        enemy.OnDeadAction += () => label.SetVisible(false);
+        // Level1 enemies are fodder; their labels never show. The kind is read when the event comes, since pooled enemies change kind.
+        enemy.OnActiveAction += () => { if (enemy.Type != EnemyType.Type.Level1) label.SetVisible(true); };
+        enemy.OnInactiveAction += () => label.SetVisible(false);
+        label.SetVisible(false);
+    }
+}
