@@ -84,12 +84,7 @@ public sealed partial class GameManager
         return GameState.TitleWait;
     }
 
-    private GameState TitleWaitState()
-    {
-        if (_uiTitle is null || !_uiTitle.IsStart || _uiTitle.IsWaiting) return GameState.TitleWait;
-        _uiTitle.Hide();
-        return GameState.Game;
-    }
+    private GameState TitleWaitState() => HideWhenDone(_uiTitle, _uiTitle is { IsStart: true }) ? GameState.Game : GameState.TitleWait;
 
     private GameState GameStartState()
     {
@@ -134,21 +129,22 @@ public sealed partial class GameManager
         return GameState.FailedWait;
     }
 
-    private GameState SuccessWaitState()
-    {
-        if (_uiGameClear is null || !_uiGameClear.IsStart || _uiGameClear.IsWaiting) return GameState.SuccessWait;
-        _uiGameClear.Hide();
-        return GameState.Reset;
-    }
+    private GameState SuccessWaitState() => HideWhenDone(_uiGameClear, _uiGameClear is { IsStart: true }) ? GameState.Reset : GameState.SuccessWait;
 
     // Waits for the full-screen fade-out the retry button starts, so the reload happens behind a dark screen.
     private GameState FailedWaitState()
     {
         bool clearStarted = _uiGameClear is not null && _uiGameClear.IsStart;
         if (!clearStarted && !FadeIdle()) return GameState.FailedWait;
-        if (_uiGameOver is null || !_uiGameOver.IsStart || _uiGameOver.IsWaiting) return GameState.FailedWait;
-        _uiGameOver.Hide();
-        return GameState.Reset;
+        return HideWhenDone(_uiGameOver, _uiGameOver is { IsStart: true }) ? GameState.Reset : GameState.FailedWait;
+    }
+
+    /// <summary>Hides a screen once its button was pressed and its own fade-out has ended.</summary>
+    private static bool HideWhenDone(UICanvasBase? screen, bool pressed)
+    {
+        if (screen is null || !pressed || screen.IsWaiting) return false;
+        screen.Hide();
+        return true;
     }
 
     // Stays in Reset until the reload replaces this object; asking again each frame is harmless.

@@ -19,7 +19,7 @@ public sealed class SpriteListDisplayImage : Behaviour
         }
     }
 
-    protected override void OnCreate()
+    protected internal override void OnCreate()
     {
         if (m_image is not null) Index = m_index;
     }
