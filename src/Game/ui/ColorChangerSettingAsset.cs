@@ -6,9 +6,10 @@ namespace Games.Scenes.MainGame.UIs;
 /// <summary>A colour sequence made by the designers: the colour it starts from and its entries.</summary>
 public class ColorChangerSettingAsset
 {
-    [Designer, JsonConverter(typeof(HexColor32JsonConverter))]
+    [Designer, JsonInclude, JsonPropertyName("_defaultColor"), JsonConverter(typeof(HexColor32JsonConverter))]
     private Color32 _defaultColor = new(255, 255, 255, 255);
-    [Designer] private ColorInfo[] _colorInfoList = Array.Empty<ColorInfo>();
+    [Designer, JsonInclude, JsonPropertyName("_colorInfoList")]
+    private ColorInfo[] _colorInfoList = Array.Empty<ColorInfo>();
 
     public ColorChangerSettingAsset() { }
 
