@@ -435,6 +435,7 @@ public sealed partial class Runtime : IDisposable
         if (Scenes.ActiveScene is { } active) UnloadScene(active);
         UnloadScene(Scenes.Persistent);
         Audio.Dispose();
+        Physics.Dispose();
         Log.Dispose();
         if (s_current == this) s_current = null;
     }
