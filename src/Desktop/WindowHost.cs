@@ -41,6 +41,8 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
         try
         {
             _passes.Add(new SceneRenderer(runtime));
+            _passes.Add(new UiRenderer(runtime));
+            runtime.Input.Backend = new RaylibInputBackend();
             int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? 60;
             int limit = options.Frames ?? int.MaxValue;
             if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
