@@ -5,8 +5,8 @@ namespace Swordfield.Scenes;
 /// <summary>Everything the game registers with the engine before the first frame: scenes, templates, start-up hooks.</summary>
 public static class GameSetup
 {
-    /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = GameMainScene.Name;
+    /// <summary>The scene the game opens with: it starts the analytics SDKs and hands over to the main scene.</summary>
+    public const string FirstScene = BootScene.Name;
 
     /// <summary>The options of the current launch.</summary>
     public static GameLaunch Launch { get; private set; } = new();
@@ -15,6 +15,13 @@ public static class GameSetup
     {
         Launch = launch ?? new GameLaunch();
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);
+        RegisterUiScenes(runtime);
         runtime.Scenes.LoadScene(FirstScene);
+    }
+
+    /// <summary>The boot scene and the screens' showcase.</summary>
+    private static void RegisterUiScenes(Runtime runtime)
+    {
+        runtime.Scenes.Register(BootScene.Name, BootScene.Build);
     }
 }

@@ -36,7 +36,7 @@ public class UIColorChanger : Behaviour
     /// <summary>Sets the sequence to play before the object comes alive; scene builders use it.</summary>
     public void SetSettingAsset(ColorChangerSettingAsset? asset) => _colorInfoList = asset;
 
-    protected internal override void OnStart() => DefaultColorReset();
+    protected override void OnStart() => DefaultColorReset();
 
     protected virtual void OnStartColor(Color32 color) { }
     protected virtual void OnUpdateColor(Color32 color) { }

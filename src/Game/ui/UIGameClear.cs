@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.UI;
-using Games.Effects;
+
 
 namespace Games.Scenes.MainGame.UIs;
 
@@ -19,14 +19,14 @@ public class UIGameClear : UICanvasBase
         _uiClearTitle = title; _nextButton = nextButton; _particleList = particles ?? Array.Empty<ParticlePlayer>();
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
-        if (_nextButton is not null) _nextButton.OnClick += OnClickNext;
+        if (_nextButton is not null) _nextButton.OnClick.AddListener(OnClickNext);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
-        if (_nextButton is not null) _nextButton.OnClick -= OnClickNext;
+        if (_nextButton is not null) _nextButton.OnClick.RemoveListener(OnClickNext);
     }
 
     protected override void DoShow()

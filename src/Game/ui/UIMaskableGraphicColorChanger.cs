@@ -11,12 +11,12 @@ public class UIMaskableGraphicColorChanger : UIColorChanger
 
     public void Setup(Graphic graphic, bool playOnAwake) { _graphic = graphic; _playOnAwake = playOnAwake; }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_playOnAwake) ChangeStart();
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         DefaultColorReset();
         if (_playOnAwake) ChangeStart();

@@ -16,10 +16,10 @@ public class DebugToggle : Behaviour, IDebugValueUpdatable
 
     public void Init(string title, Func<bool>? getter, Action<bool>? setter)
     {
-        if (m_Text is not null) m_Text.Text = title;
+        if (m_Text is not null) m_Text.Value = title;
         m_Getter = getter;
         m_Setter = setter;
-        if (m_Toggle is not null) m_Toggle.OnValueChanged += OnValueChanged;
+        if (m_Toggle is not null) m_Toggle.OnValueChanged.AddListener(OnValueChanged);
         UpdateValue(true);
     }
 
@@ -37,8 +37,8 @@ public class DebugToggle : Behaviour, IDebugValueUpdatable
         m_Setter?.Invoke(value);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
-        if (m_Toggle is not null) m_Toggle.OnValueChanged -= OnValueChanged;
+        if (m_Toggle is not null) m_Toggle.OnValueChanged.RemoveListener(OnValueChanged);
     }
 }

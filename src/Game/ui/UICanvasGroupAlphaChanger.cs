@@ -39,7 +39,7 @@ public class UICanvasGroupAlphaChanger : Behaviour
         _isFading = true;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         _floatLerp.UpdateLerp();
         _isFading = _floatLerp.IsLerp;

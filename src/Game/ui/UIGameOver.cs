@@ -14,14 +14,14 @@ public class UIGameOver : UICanvasBase
 
     public void Setup(UIResultTitle title, Button retryButton) { _uiOverTitle = title; _retryButton = retryButton; }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
-        if (_retryButton is not null) _retryButton.OnClick += OnClickRetry;
+        if (_retryButton is not null) _retryButton.OnClick.AddListener(OnClickRetry);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
-        if (_retryButton is not null) _retryButton.OnClick -= OnClickRetry;
+        if (_retryButton is not null) _retryButton.OnClick.RemoveListener(OnClickRetry);
     }
 
     protected override void DoShow() => _uiOverTitle?.Show();

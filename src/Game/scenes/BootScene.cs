@@ -13,7 +13,7 @@ public static class BootScene
     {
         var facebook = scene.CreateObject("FacebookSdk").AddComponent<FacebookSdkInitialize>();
         var gameAnalytics = scene.CreateObject("GameAnalytics").AddComponent<GameAnalyticsInitialize>();
-        gameAnalytics.KeepAcrossScenes();
+        gameAnalytics.IsDontDestory = true;
         var appsFlyer = scene.CreateObject("AppsFlyerObject");
         appsFlyer.AddComponent<AttributionSdkObject>();
         scene.CreateObject("Initialize").AddComponent<Initialize>().Setup(gameAnalytics, facebook, appsFlyer);

@@ -5,7 +5,7 @@ using Engine.Services.Analytics;
 namespace Analytics;
 
 /// <summary>Starts the game analytics SDK. Whatever the player answers to the tracking question, the SDK starts.</summary>
-public class GameAnalyticsInitialize : SingletonComponent<Component>, ITrackingPermissionListener
+public class GameAnalyticsInitialize : SingletonComponent<GameAnalyticsInitialize>, ITrackingPermissionListener
 {
     public void _Start() => GameAnalyticsSdk.For(Runtime).Initialize();
 

@@ -12,15 +12,15 @@ public class DebugButton : Behaviour
 
     public void Init(string title, Action? onClick)
     {
-        if (m_Text is not null) m_Text.Text = title;
+        if (m_Text is not null) m_Text.Value = title;
         m_OnClick = onClick;
-        if (m_Button is not null) m_Button.OnClick += OnClick;
+        if (m_Button is not null) m_Button.OnClick.AddListener(OnClick);
     }
 
     private void OnClick() => m_OnClick?.Invoke();
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
-        if (m_Button is not null) m_Button.OnClick -= OnClick;
+        if (m_Button is not null) m_Button.OnClick.RemoveListener(OnClick);
     }
 }

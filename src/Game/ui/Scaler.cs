@@ -19,13 +19,13 @@ public class Scaler : Behaviour
 
     public void Setup(Curve? curve, float defaultMagnification) { _curve = curve; _defaultMagnification = defaultMagnification; }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         SetCurrentScaleDefault();
         Node.LocalScale = _defaultScale * _defaultMagnification;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         _floatLerp.UpdateLerp();
         if (_isScaling) Node.LocalScale = _defaultScale * MathF.Max(_floatLerp.Value, _defaultMagnification);

@@ -20,7 +20,7 @@ public class DebugMenu : SingletonComponent<DebugMenu>
 
     public void Setup(DebugParam param, CanvasGroup background, Node top) { m_DebugParam = param; m_BgCanvasGroup = background; m_TopTransform = top; }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         m_CurrParent = m_TopTransform;

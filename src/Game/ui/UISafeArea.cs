@@ -7,12 +7,12 @@ namespace Games.Scenes.MainGame.UIs;
 /// <summary>Keeps its rectangle inside the screen's safe area, recomputed when the orientation changes (every frame while it is not determined).</summary>
 public class UISafeArea : Behaviour
 {
-    private RectTransform? m_Rect;
+    private UIRect? m_Rect;
     private DeviceOrientation m_PrevOrientation;
 
-    protected internal override void OnCreate() => m_Rect = GetComponent<RectTransform>();
-    protected internal override void OnStart() => Refresh();
-    protected internal override void OnUpdate() => Refresh();
+    protected override void OnCreate() => m_Rect = GetComponent<UIRect>();
+    protected override void OnStart() => Refresh();
+    protected override void OnUpdate() => Refresh();
 
     private void Refresh()
     {

@@ -18,8 +18,8 @@ public abstract class DebugSliderBase<T> : Behaviour, IDebugValueUpdatable
         m_Title = title;
         m_Getter = getter;
         m_Setter = setter;
-        if (m_Slider is not null) m_Slider.OnValueChanged += OnSliderChanged;
-        if (m_InputField is not null) m_InputField.OnEndEdit += OnEndEdit;
+        if (m_Slider is not null) m_Slider.OnValueChanged.AddListener(OnSliderChanged);
+        if (m_InputField is not null) m_InputField.OnEndEdit.AddListener(OnEndEdit);
     }
 
     public abstract void UpdateValue(bool isForceUpdate);
@@ -29,12 +29,12 @@ public abstract class DebugSliderBase<T> : Behaviour, IDebugValueUpdatable
     /// <summary>Shows "{title}: {value}" in the label, numbers in the device's format.</summary>
     protected void ShowLabel(object value)
     {
-        if (m_Text is not null) m_Text.Text = string.Format("{0}: {1}", m_Title, value);
+        if (m_Text is not null) m_Text.Value = string.Format("{0}: {1}", m_Title, value);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
-        if (m_Slider is not null) m_Slider.OnValueChanged -= OnSliderChanged;
-        if (m_InputField is not null) m_InputField.OnEndEdit -= OnEndEdit;
+        if (m_Slider is not null) m_Slider.OnValueChanged.RemoveListener(OnSliderChanged);
+        if (m_InputField is not null) m_InputField.OnEndEdit.RemoveListener(OnEndEdit);
     }
 }

@@ -30,7 +30,7 @@ public class UIFade : SingletonComponent<UIFade>
         _uiColorChanger = colorChanger; _fadeInColorInfo = fadeIn; _fadeOutColorInfo = fadeOut; _maskableGraphic = panel;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         Init();
@@ -46,7 +46,7 @@ public class UIFade : SingletonComponent<UIFade>
         _uiColorChanger.EndEvent += ChangeEnd;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (_uiColorChanger is null) return;
         _uiColorChanger.StartEvent -= ChangePanelColor;

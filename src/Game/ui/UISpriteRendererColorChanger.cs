@@ -10,9 +10,9 @@ public class UISpriteRendererColorChanger : UIColorChanger
 
     public void Setup(SpriteRenderer graphic) => _graphic = graphic;
 
-    protected internal override void OnEnable() => ChangeStart();
+    protected override void OnEnable() => ChangeStart();
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         DefaultColorReset();
         ChangeStart();

@@ -17,13 +17,13 @@ public class UIPosition : Behaviour
 
     public void Setup(Curve? curve, float defaultMagnification) { _curve = curve; _defaultMagnification = defaultMagnification; }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         SetCurrentScaleDefault();
         SetOffset(_defaultMagnification);
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         _floatLerp.UpdateLerp();
         if (_isScaling) SetOffset(_floatLerp.Value);

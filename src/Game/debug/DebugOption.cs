@@ -15,7 +15,7 @@ public class DebugOption : Behaviour
     public DebugToggle? HideDebugMenuToggle => m_HideDebugMenuToggle;
     public VerticalLayoutGroup? Content => m_Content;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         var menu = DebugMenu.Instance;
         if (menu is null) return;

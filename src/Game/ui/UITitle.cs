@@ -13,14 +13,14 @@ public class UITitle : UICanvasBase
 
     public void SetStartButton(Button button) => _startButton = button;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
-        if (_startButton is not null) _startButton.OnClick += OnClickStart;
+        if (_startButton is not null) _startButton.OnClick.AddListener(OnClickStart);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
-        if (_startButton is not null) _startButton.OnClick -= OnClickStart;
+        if (_startButton is not null) _startButton.OnClick.RemoveListener(OnClickStart);
     }
 
     public void OnClickStart()

@@ -22,13 +22,13 @@ public class Initialize : Component
         m_AppsFlyerObject = appsFlyerObject;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (m_facebookSdkInitialize is null) Runtime.Log.Error("Initialize: no FacebookSdkInitialize is wired; the app-events SDK is not started.");
         else m_facebookSdkInitialize._Awake();
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (m_AppsFlyerObject is not null) Runtime.DontDestroyOnLoad(m_AppsFlyerObject);
         if (m_gameAnalyticsInitialize is null) Runtime.Log.Error("Initialize: no GameAnalyticsInitialize is wired; the game analytics SDK is not started.");

@@ -21,7 +21,7 @@ public class CustomOnScreenStick : OnScreenControl
     [Designer] private string _controlPath = Gamepad.LeftStickPath;
     [Designer] private Games.Scenes.MainGame.UIs.UICanvasGroupAlphaChanger? _uiCanvasGroupAlphaChanger;
     [Designer] private Camera? _camera;
-    [Designer] private RectTransform? _stick;
+    [Designer] private UIRect? _stick;
     [Designer] private string[] _displayPermissionTagList = Array.Empty<string>();
     [Designer] private float _displayTime;
     [Designer] private float _releaseDisappearTime;
@@ -43,7 +43,7 @@ public class CustomOnScreenStick : OnScreenControl
 
     protected override string controlPathInternal { get => _controlPath; set => _controlPath = value; }
 
-    public void Setup(RectTransform knob, Games.Scenes.MainGame.UIs.UICanvasGroupAlphaChanger fader, float movementRange,
+    public void Setup(UIRect knob, Games.Scenes.MainGame.UIs.UICanvasGroupAlphaChanger fader, float movementRange,
         float displayTime, float releaseDisappearTime, float disappearTime, string[]? permissionTags = null, Camera? camera = null)
     {
         _stick = knob; _uiCanvasGroupAlphaChanger = fader; _movementRange = movementRange;
@@ -51,7 +51,7 @@ public class CustomOnScreenStick : OnScreenControl
         _displayPermissionTagList = permissionTags ?? Array.Empty<string>(); _camera = camera;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         InitFadeStateManager();
@@ -70,13 +70,13 @@ public class CustomOnScreenStick : OnScreenControl
         _fadeStateManager = new StateFuncManager<FadeState>(FadeState.None, funcs);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         base.OnStart();
         if (_stick is not null) _startPos = new Vector3(_stick.AnchoredPosition.X, _stick.AnchoredPosition.Y, 0f);
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var group = _uiCanvasGroupAlphaChanger?.CanvasGroup;
         switch (_stickOperationMode)
@@ -170,13 +170,13 @@ public class CustomOnScreenStick : OnScreenControl
         }
     }
 
-    private RectTransform? KnobParentRect() => _stick?.Node.Parent?.SceneObject.GetComponentInParent<RectTransform>();
+    private UIRect? KnobParentRect() => _stick?.Node.Parent?.SceneObject.GetComponentInParent<UIRect>();
 
     private Vector2 ToKnobParentLocal(Vector2 screen)
     {
         var parent = KnobParentRect();
         if (parent is null) return screen;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screen, _camera, out var local);
+        UIRectUtility.ScreenPointToLocalPointInRectangle(parent, screen, _camera, out var local);
         return local;
     }
 
@@ -215,7 +215,7 @@ public class CustomOnScreenStick : OnScreenControl
         for (int i = 0; i < hits.Count; i++)
         {
             var hit = hits[i];
-            if (TagManagement.CheckTagIncludes(hit.GameObject, tags)) best = MathF.Max(best, hit.SortingOrder);
+            if (TagManagement.CheckTagIncludes(hit.SceneObject!, tags)) best = MathF.Max(best, hit.SortingOrder);
             else if (hit.SortingOrder > best) return false;
         }
         return true;
@@ -225,7 +225,7 @@ public class CustomOnScreenStick : OnScreenControl
     {
         var hits = GetOtherUI(p);
         for (int i = 0; i < hits.Count; i++)
-            if (_stick is not null && ReferenceEquals(hits[i].GameObject, _stick.SceneObject)) return true;
+            if (_stick is not null && ReferenceEquals(hits[i].SceneObject, _stick.SceneObject)) return true;
         return false;
     }
 
