@@ -167,7 +167,7 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
         if (gm is not null && gm.EnemyLevelData.TryGetValue(param.Type, out int level)) OnChangedLevelAction?.Invoke(level);
     }
 
-    protected internal override void OnContactEnter(Contact contact)
+    protected override void OnContactEnter(Contact contact)
     {
         if (CurrentGameState != ActionState.Move || Type == EnemyType.Type.Level1) return;
         var gm = GameManager.Instance;

@@ -1,3 +1,4 @@
+using Common.Singleton;
 using System.Numerics;
 using Engine.Core;
 
@@ -43,7 +44,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         _generationRuleList = generationRuleList ?? Array.Empty<GenerationRule>();
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         foreach (var rule in _generationRuleList)
@@ -53,7 +54,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         }
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         int count = (int)Math.Min(_maxGenerationNum, MAX_GENERATION_LIMIT);
         if (_enemyTemplate is null)
@@ -77,7 +78,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         }
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var gm = GameManager.Instance;
         if (gm is not null && gm.CurrentGameState == GameManager.GameState.GameWait)

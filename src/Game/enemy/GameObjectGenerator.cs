@@ -19,7 +19,7 @@ public sealed class GameObjectGenerator : Behaviour
         _target = target;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (GeneratorKey.WentDown(Runtime)) OnCreate();
     }

@@ -39,9 +39,9 @@ public sealed class LoopPanel : Behaviour
         _posType = posType;
     }
 
-    protected internal override void OnStart() => UpdatePos();
+    protected override void OnStart() => UpdatePos();
 
-    protected internal override void OnAfterUpdate() => ChangeCheck();
+    protected override void OnAfterUpdate() => ChangeCheck();
 
     private void ChangeCheck()
     {

@@ -31,14 +31,14 @@ public sealed class RectCollisionDetection : Behaviour
         _range = range;
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         StartPos = new Vector2(_range.X, _range.Y);
         _in = !GetHit();
         CheckHit();
     }
 
-    protected internal override void OnAfterUpdate() => CheckHit();
+    protected override void OnAfterUpdate() => CheckHit();
 
     private void CheckHit()
     {

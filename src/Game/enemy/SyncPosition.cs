@@ -19,7 +19,7 @@ public sealed class SyncPosition : Behaviour
         _syncZ = syncZ;
     }
 
-    protected internal override void OnAfterUpdate()
+    protected override void OnAfterUpdate()
     {
         var p = Node.Position;
         if (_sync && _target is not null)

@@ -23,7 +23,7 @@ public sealed class TargetMove : Behaviour
     /// <summary>The body this mover pushes; the builder wires it.</summary>
     public void SetRigidbody(Rigidbody rigid) => _rigid = rigid;
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (_target is null || !_target.SceneObject.IsAlive || !IsFollowing) return;
         Move();

@@ -1,3 +1,4 @@
+using Common.Singleton;
 using Analytics;
 using Engine.Core;
 using Engine.Rendering;
@@ -82,7 +83,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
 
     // Deliberately not the single-instance registration: the scene's one GameManager is always found by search,
     // so a reloaded scene never meets a stale registration.
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         ClearState = 0;
         CurrentStageId = 1;
@@ -91,9 +92,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         BuildFlow();
     }
 
-    protected internal override void OnStart() => UIFade.Instance?.SetFade(UIFade.FadeState.In);
+    protected override void OnStart() => UIFade.Instance?.SetFade(UIFade.FadeState.In);
 
-    protected internal override void OnUpdate() => _gameStateManager?.StateUpdate();
+    protected override void OnUpdate() => _gameStateManager?.StateUpdate();
 
     private void SetJoystickMode(CustomOnScreenStick.StickOperationMode mode)
     {

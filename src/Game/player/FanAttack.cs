@@ -73,7 +73,7 @@ public sealed class FanAttack : AttackBase
         Node.Position = new Vector3(p.X, posY, p.Z);
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!IsAttack) return;
         if (_count >= EFFECT_PAUSE_TIME) _effect?.Pause(true);
@@ -93,7 +93,7 @@ public sealed class FanAttack : AttackBase
         OnEnd?.Invoke();
     }
 
-    protected internal override void OnAfterUpdate()
+    protected override void OnAfterUpdate()
     {
         if (IsAttack || Player is null) return;
         var character = Player.Node;
@@ -103,7 +103,7 @@ public sealed class FanAttack : AttackBase
         Node.LocalScale = character.LocalScale * _defaultScale;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (TagManagement.CheckTagIncludes(other.SceneObject, _tagList)) OnDetection.Invoke(other.SceneObject);
     }

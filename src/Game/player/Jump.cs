@@ -29,7 +29,7 @@ public sealed class Jump : Behaviour
         vec3Lerp.StartLerp(p + direction, _upTime, p, null);
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         vec3Lerp.UpdateLerp();
         // The first frame of each leg applies nothing: its value is the leg's start anyway.

@@ -49,7 +49,7 @@ public sealed class LevelScaler : Behaviour
         IsScaling = true;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         _scaler.UpdateLerp();
         if (IsScaling) Node.LocalScale = _scaler.Value;

@@ -132,7 +132,7 @@ public sealed partial class Player : Behaviour
         OnDeadAction?.Invoke();
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         BuildActionStateMachine();
         BuildAnimControllers();
@@ -151,7 +151,7 @@ public sealed partial class Player : Behaviour
         CurrentAttackType = AttackMotionSettings.AttackType.Attack1;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         _actionStateManager?.StateUpdate();
         _baseAnimController?.Update();
@@ -160,7 +160,7 @@ public sealed partial class Player : Behaviour
         CheckMovement();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         _searchArea?.OnDetection.RemoveListener(_onSearchAreaIn);
         if (_rectCollisionDetection is not null) _rectCollisionDetection.HasOut -= _teleportOpposite;

@@ -16,7 +16,7 @@ public sealed class PlayerMover : Behaviour
     public bool IsMove { get; private set; }
     public Rigidbody? Rigid => _rigid;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         Vector2 v = ReadStick();
         Vector2 n = v.LengthSquared() > 1e-10f ? Vector2.Normalize(v) : Vector2.Zero;
@@ -24,7 +24,7 @@ public sealed class PlayerMover : Behaviour
         IsMove = _moveDirection.LengthSquared() > 0f;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (_rigid is null) return;
         if (!IsMove) { _rigid.Velocity = Vector3.Zero; return; }

@@ -30,12 +30,12 @@ public sealed class SearchArea : Behaviour
         _tagList = tagList ?? Array.Empty<string>();
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (_collider is not null) _collider.IsTrigger = true;
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         // Cheap tests first: this runs every step for every overlapping collider.
         var target = other.SceneObject;

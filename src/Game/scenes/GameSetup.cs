@@ -5,8 +5,8 @@ namespace Swordfield.Scenes;
 /// <summary>Everything the game registers with the engine before the first frame: scenes, templates, start-up hooks.</summary>
 public static class GameSetup
 {
-    /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = GameMainScene.Name;
+    /// <summary>The scene the game opens with: it starts the analytics SDKs and hands over to the main scene.</summary>
+    public const string FirstScene = BootScene.Name;
 
     /// <summary>The options of the current launch.</summary>
     public static GameLaunch Launch { get; private set; } = new();
@@ -15,13 +15,11 @@ public static class GameSetup
     {
         Launch = launch ?? new GameLaunch();
         RegisterStartup(runtime);
+        runtime.Scenes.Register(BootScene.Name, BootScene.Build);
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);
         RegisterShowcase(runtime);
         runtime.Scenes.LoadScene(Launch.Showcase ? ShowcaseScene.Name : FirstScene);
     }
-
-    /// <summary>The art showcase scene, opened instead of the game with "--showcase".</summary>
-    private static void RegisterShowcase(Runtime runtime) => runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
 
     /// <summary>The start-up object template and the hook that fixes the frame settings and creates it once per launch.</summary>
     private static void RegisterStartup(Runtime runtime)
@@ -29,4 +27,7 @@ public static class GameSetup
         runtime.Resources.RegisterTemplate(Startup.TEMPLATE_PATH, StartupTemplate.Build);
         runtime.AddBeforeFirstSceneHook(Startup.Initialize);
     }
+
+    /// <summary>The art showcase scene, opened instead of the game with "--showcase".</summary>
+    private static void RegisterShowcase(Runtime runtime) => runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
 }

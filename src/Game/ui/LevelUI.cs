@@ -73,7 +73,7 @@ public sealed class LevelUI : Behaviour
         if (m_CanvasGroup is not null) m_CanvasGroup.Alpha = isVisible ? 1f : 0f;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (m_camera is null || !m_camera.IsAlive) return;
         if (m_isScaleAnim)

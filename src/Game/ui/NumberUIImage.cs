@@ -66,5 +66,5 @@ public sealed class NumberUIImage : Behaviour
         }
     }
 
-    protected internal override void OnCreate() => NumUpdate();
+    protected override void OnCreate() => NumUpdate();
 }

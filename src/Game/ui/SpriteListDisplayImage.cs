@@ -19,7 +19,7 @@ public sealed class SpriteListDisplayImage : Behaviour
         }
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (m_image is not null) Index = m_index;
     }

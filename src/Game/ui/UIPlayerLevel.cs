@@ -9,7 +9,7 @@ public sealed class UIPlayerLevel : Behaviour
     [Designer] internal Player? _player;
     private int _shown = int.MinValue;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (_text is null || _player is null) return;
         // Only a changed level builds a new string, so a steady frame allocates nothing.

@@ -1,17 +1,47 @@
+using System.Text.Json;
 using Engine.Core;
+using Engine.Services.Analytics;
 using Swordfield.Scenes;
 
 namespace Game.Tests.Scenes;
 
 public class GameSetupTests
 {
+    private static string[] Ops(JsonLinesOutbox outbox) =>
+        outbox.Records.Select(r => JsonDocument.Parse(r).RootElement.GetProperty("op").GetString()!).ToArray();
+
     [Fact]
-    public void The_game_opens_its_first_scene_on_the_first_frame()
+    public void A_launch_boots_the_analytics_sdks_once_then_runs_the_main_scene()
     {
-        using var rt = new Runtime(new RuntimeOptions { Clock = new ManualClock(), Seed = 1, LogToConsole = false,
-            DataFolder = Directory.CreateTempSubdirectory("sf-game-").FullName });
-        GameSetup.Configure(rt);
-        rt.RunFrame(1f / 30f);
-        Assert.Equal(GameSetup.FirstScene, rt.Scenes.ActiveScene?.Name);
+        var data = Directory.CreateTempSubdirectory("sf-game-").FullName;
+        try
+        {
+            using var rt = new Runtime(new RuntimeOptions { Clock = new ManualClock(), Seed = 1, LogToConsole = false, DataFolder = data });
+            GameSetup.Configure(rt);
+            rt.RunFrame(1f / 30f);
+            Assert.Equal("Boot", rt.Scenes.ActiveScene?.Name);
+            rt.RunFrame(1f / 30f);
+            Assert.Equal("GameMain", rt.Scenes.ActiveScene?.Name);
+
+            Assert.Equal(["init", "activate_app"], Ops(AppEventsSdk.For(rt).Outbox));
+            Assert.Equal(["start"], Ops(AttributionSdk.For(rt).Outbox));
+            Assert.Equal(["initialize"], Ops(GameAnalyticsSdk.For(rt).Outbox));
+            foreach (var file in new[] { AppEventsSdk.OutboxFile, AttributionSdk.OutboxFile, GameAnalyticsSdk.OutboxFile })
+                Assert.True(File.Exists(Path.Combine(data, file)), file);
+
+            // The SDKs' objects outlive the main scene, so reloading it starts nothing again.
+            rt.Scenes.ReloadActiveScene();
+            rt.RunFrame(1f / 30f);
+            rt.RunFrame(1f / 30f);
+            Assert.Equal("GameMain", rt.Scenes.ActiveScene?.Name);
+            Assert.Equal(2, AppEventsSdk.For(rt).Outbox.Records.Count);
+            Assert.Single(AttributionSdk.For(rt).Outbox.Records);
+            Assert.Single(GameAnalyticsSdk.For(rt).Outbox.Records);
+            Assert.NotNull(rt.FindObject("FacebookSdk"));
+            Assert.NotNull(rt.FindObject("AppsFlyerObject"));
+            Assert.NotNull(rt.FindObject("GameAnalytics"));
+            Assert.DoesNotContain(rt.Log.Captured, e => e.Level == LogLevel.Error);
+        }
+        finally { try { Directory.Delete(data, true); } catch (IOException) { } }
     }
 }

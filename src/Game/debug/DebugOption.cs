@@ -1,0 +1,53 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Debugs;
+
+/// <summary>The game's debug menu: a "Debug Menu" button, a "Hide menu button" toggle and a scene reload.</summary>
+public class DebugOption : Behaviour
+{
+    private LayoutElement? m_HideDebugMenuSpace;
+    private DebugToggle? m_HideDebugMenuToggle;
+    private VerticalLayoutGroup? m_Content;
+    private CanvasGroup? _menuButtonGroup;
+
+    public LayoutElement? HideDebugMenuSpace => m_HideDebugMenuSpace;
+    public DebugToggle? HideDebugMenuToggle => m_HideDebugMenuToggle;
+    public VerticalLayoutGroup? Content => m_Content;
+
+    protected override void OnStart()
+    {
+        var menu = DebugMenu.Instance;
+        if (menu is null) return;
+        menu.BeginHorizontalLayoutGroup();
+        var button = menu.AddButton("Debug Menu", OnOpenClose);
+        if (button is not null) _menuButtonGroup = button.GetComponent<CanvasGroup>() ?? button.SceneObject.AddComponent<CanvasGroup>();
+        m_HideDebugMenuSpace = menu.AddSpace();
+        // The hidden button stays touchable, so testers can still open the menu where it was.
+        m_HideDebugMenuToggle = menu.AddToggle("Hide menu button",
+            () => _menuButtonGroup is not null && _menuButtonGroup.Alpha <= 0f,
+            hide => { if (_menuButtonGroup is not null) _menuButtonGroup.Alpha = hide ? 0f : 1f; });
+        m_HideDebugMenuToggle?.SceneObject.SetActive(false);
+        menu.EndLayoutGroup();
+        m_Content = menu.BeginVerticalLayoutGroup();
+        menu.AddButton("Reload scene (Experimental)", OnReload);
+        menu.EndLayoutGroup();
+        m_Content?.SceneObject.SetActive(false);
+    }
+
+    private void OnOpenClose()
+    {
+        var menu = DebugMenu.Instance;
+        if (menu is null) return;
+        bool open = menu.ToggleOpen();
+        m_HideDebugMenuSpace?.SceneObject.SetActive(!open);
+        m_HideDebugMenuToggle?.SceneObject.SetActive(open);
+        m_Content?.SceneObject.SetActive(open);
+    }
+
+    private void OnReload()
+    {
+        OnOpenClose();
+        Runtime.Scenes.ReloadActiveScene();
+    }
+}

@@ -1,0 +1,44 @@
+using Engine.Core;
+
+namespace Games.Scenes.MainGame.UIs;
+
+/// <summary>A full-screen screen: shown and hidden at once; only its buttons fade it.</summary>
+public class UICanvasBase : Behaviour
+{
+    [Designer] private UICanvasGroupAlphaChanger? _canvasGroupAlphaChanger;
+
+    public UICanvasGroupAlphaChanger? CanvasGroupAlphaChanger => _canvasGroupAlphaChanger;
+
+    /// <summary>True while the screen's own fade runs.</summary>
+    public bool IsWaiting => _canvasGroupAlphaChanger is { IsFading: true };
+
+    public void SetCanvasGroupAlphaChanger(UICanvasGroupAlphaChanger changer) => _canvasGroupAlphaChanger = changer;
+
+    /// <summary>Fully visible and catching touches at once.</summary>
+    public void Show()
+    {
+        if (_canvasGroupAlphaChanger is not null)
+        {
+            _canvasGroupAlphaChanger.SetAlpha(1f);
+            if (_canvasGroupAlphaChanger.CanvasGroup is { } g) g.BlocksRaycasts = true;
+        }
+        DoShow();
+    }
+
+    /// <summary>Invisible and letting touches through at once.</summary>
+    public void Hide()
+    {
+        if (_canvasGroupAlphaChanger is not null)
+        {
+            _canvasGroupAlphaChanger.SetAlpha(0f);
+            if (_canvasGroupAlphaChanger.CanvasGroup is { } g) g.BlocksRaycasts = false;
+        }
+        DoHide();
+    }
+
+    protected virtual void DoShow() { }
+    protected virtual void DoHide() { }
+
+    /// <summary>Fades the screen out over <paramref name="seconds"/>, for the button handlers.</summary>
+    protected void FadeOut(float seconds) => _canvasGroupAlphaChanger?.StartFade(0f, seconds);
+}
