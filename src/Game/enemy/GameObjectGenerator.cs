@@ -21,7 +21,7 @@ public sealed class GameObjectGenerator : Behaviour
 
     protected override void OnUpdate()
     {
-        if (GeneratorKey.WentDown(Runtime)) OnCreate();
+        if (Runtime.Input.Keyboard.WasPressedThisFrame(Engine.Input.Key.A)) OnCreate();
     }
 
     /// <summary>Creates one batch of <c>_createLength</c> copies at this object's world position, unrotated.</summary>

@@ -98,7 +98,7 @@ public sealed partial class GameManager
         SetEnemies(following: false);
         SetJoystickMode(CustomOnScreenStick.StickOperationMode.None);
         _player?.OnWin();
-        AudioManager.Instance?.PlaySE(SEParam.SEType.Clear, Node.Position);
+        Games.Audios.AudioManager.Instance?.PlaySE(SEParam.SEType.Clear, Node.Position);
         _uiGame?.Hide();
         _uiGameClear?.Show();
         ReportFirstClear();
@@ -125,7 +125,7 @@ public sealed partial class GameManager
         _player?.OnLose();
         _uiGame?.Hide();
         _uiGameOver?.Show();
-        AudioManager.Instance?.PlaySE(SEParam.SEType.Fall, Node.Position);
+        Games.Audios.AudioManager.Instance?.PlaySE(SEParam.SEType.Fall, Node.Position);
         return GameState.FailedWait;
     }
 

@@ -53,7 +53,7 @@ public sealed class FanAttack : AttackBase
 
     public override void AttackStart()
     {
-        AudioManager.Instance?.PlaySE(SEParam.SEType.Attack2, Node.Position);
+        Games.Audios.AudioManager.Instance?.PlaySE(SEParam.SEType.Attack2, Node.Position);
         _effect?.Play(true);
         if (Player is not null)
         {

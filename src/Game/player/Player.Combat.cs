@@ -93,7 +93,7 @@ public sealed partial class Player
             default: return;
         }
 
-        AudioManager.Instance?.PlaySE(se, Node.Position);
+        Games.Audios.AudioManager.Instance?.PlaySE(se, Node.Position);
         var played = EffectManager.Instance?.PlayEffect(effect, (_effectTrans ?? Node).Position, Node, 0f);
         if (played is null) return;
 

@@ -49,5 +49,5 @@ public sealed class PlayerMover : Behaviour
         _rigid.MoveRotation(Quaternion.Lerp(_rigid.Rotation, target, MathUtil.Clamp01(p.RotSpeed)));
     }
 
-    private Vector2 ReadStick() => Runtime.Input.Gamepad.LeftStick;
+    private Vector2 ReadStick() => Runtime.Input.Gamepad.LeftStick.ReadValue();
 }

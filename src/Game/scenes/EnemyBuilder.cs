@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Swordfield.Scenes.Art;
 
 namespace Swordfield.Scenes;
 
@@ -74,9 +75,8 @@ public static class EnemyBuilder
         var model = root.CreateChild("Model");
         model.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var rig = EnemyRig.Build(model);
-
-        var anim = root.AddComponent<SimpleAnim>();
-        anim.SetClips(rig.Clips);
+        var anim = rig.GetComponent<SimpleAnim>()!;
+        var bodyRenderer = rig.GetComponent<BodyRenderer>()!;
 
         var mover = root.AddComponent<TargetMove>();
         mover.SetRigidbody(rigid);
@@ -84,7 +84,7 @@ public static class EnemyBuilder
         var labelAnchor = root.CreateChild("LevelUIPos", new Vector3(0f, design.BodyHeight + 0.6f, 0f));
 
         var enemy = root.AddComponent<Enemy>();
-        enemy.Setup(labelAnchor.Node, body, head, anim, mover, rigid, rig.Body, paramList);
+        enemy.Setup(labelAnchor.Node, body, head, anim, mover, rigid, bodyRenderer, paramList);
         return enemy;
     }
 }

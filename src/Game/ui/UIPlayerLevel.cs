@@ -15,6 +15,6 @@ public sealed class UIPlayerLevel : Behaviour
         // Only a changed level builds a new string, so a steady frame allocates nothing.
         if (_player.Level == _shown) return;
         _shown = _player.Level;
-        _text.text = _shown.ToString(CultureInfo.InvariantCulture);
+        _text.Value = _shown.ToString(CultureInfo.InvariantCulture);
     }
 }
