@@ -23,5 +23,9 @@ public static class GameSetup
     private static void RegisterUiScenes(Runtime runtime)
     {
         runtime.Scenes.Register(BootScene.Name, BootScene.Build);
+        runtime.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
     }
+
+    /// <summary>Opens the user-interface showcase (from the next frame on) in place of whatever runs now.</summary>
+    public static void OpenUiShowcase(Runtime runtime) => runtime.Scenes.LoadScene(UiShowcaseScene.Name);
 }
