@@ -28,6 +28,13 @@ public static class GameSetup
         runtime.AddBeforeFirstSceneHook(Startup.Initialize);
     }
 
-    /// <summary>The art showcase scene, opened instead of the game with "--showcase".</summary>
-    private static void RegisterShowcase(Runtime runtime) => runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+    /// <summary>The art showcase scene, opened instead of the game with "--showcase", and the screens' showcase.</summary>
+    private static void RegisterShowcase(Runtime runtime)
+    {
+        runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        runtime.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
+    }
+
+    /// <summary>Opens the user-interface showcase (from the next frame on) in place of whatever runs now.</summary>
+    public static void OpenUiShowcase(Runtime runtime) => runtime.Scenes.LoadScene(UiShowcaseScene.Name);
 }

@@ -1,0 +1,23 @@
+using Debugs;
+using Engine.Core;
+using Engine.UI;
+using Games.Scenes.MainGame.UIs;
+
+namespace Swordfield.Scenes;
+
+/// <summary>
+/// The user-interface pieces one scene's builder made, for the game flow's wiring: the four screens, the fade
+/// panel, the stick, the debug menu, the event system, and the container the level labels go in.
+/// </summary>
+public sealed record Screens(
+    UITitle Title,
+    UIGame Game,
+    UIGameClear Clear,
+    UIGameOver Over,
+    UIFade Fade,
+    CustomOnScreenStick Stick,
+    DebugMenu DebugMenu,
+    DebugOption DebugOption,
+    EventSystem EventSystem,
+    SceneObject LevelLabels,
+    ParticlePlayer Confetti);

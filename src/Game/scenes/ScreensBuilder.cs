@@ -1,0 +1,218 @@
+using System.Numerics;
+using Debugs;
+using Engine.Core;
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.UI;
+using Games.Scenes.MainGame.UIs;
+
+namespace Swordfield.Scenes;
+
+/// <summary>
+/// Builds the game's user interface into a scene: title, in-game, stage-clear and game-over screens, the full-screen
+/// fade, the thumb stick and the debug menu, each on its own canvas. Screens start hidden only once the game flow
+/// hides them; the stick starts in None mode (hidden, inert) until the flow switches it.
+/// </summary>
+public static class ScreensBuilder
+{
+    // Canvas draw order, back to front: the stick sits over the in-game screen, the result screens over the stick,
+    // the fade over every screen, and the testers' menu over everything.
+    public const int GAME_ORDER = 5;
+    public const int STICK_ORDER = 20;
+    public const int SCREEN_ORDER = 30;
+    public const int FADE_ORDER = 100;
+    public const int DEBUG_ORDER = 200;
+
+    public const string GAME_TITLE = "Swordfield";
+
+    /// <summary>Builds every piece with the designers' look from "params/ui-screens" (or its built-in fallback).</summary>
+    public static Screens AddScreens(Scene scene, Camera? confettiCamera = null) =>
+        Build(scene, ScreenLook.Load(scene.Runtime), confettiCamera);
+
+    /// <summary>
+    /// Builds every piece. The confetti is a world-space effect; with <paramref name="confettiCamera"/> it is hung in
+    /// front of that camera so it always falls across the view, otherwise it stands at the world origin.
+    /// </summary>
+    public static Screens Build(Scene scene, ScreenLook look, Camera? confettiCamera = null)
+    {
+        var eventSystem = scene.CreateObject("EventSystem").AddComponent<EventSystem>();
+        var game = BuildGame(scene, out var levelLabels);
+        var stick = BuildStick(scene, look);
+        var title = BuildTitle(scene, look);
+        var confetti = BuildConfetti(scene, confettiCamera);
+        var clear = BuildClear(scene, look, confetti);
+        var over = BuildOver(scene, look);
+        var fade = BuildFade(scene, look);
+        var (menu, option) = BuildDebugMenu(scene, look);
+        return new Screens(title, game, clear, over, fade, stick, menu, option, eventSystem, levelLabels, confetti);
+    }
+
+    private static T Screen<T>(Scene scene, string name, int order, out SceneObject root) where T : UICanvasBase, new()
+    {
+        root = UiKit.Canvas(scene, name, order);
+        var fader = UiKit.Fader(root);
+        var screen = root.AddComponent<T>();
+        screen.SetCanvasGroupAlphaChanger(fader);
+        return screen;
+    }
+
+    /// <summary>A child kept inside the screen's safe area, for content that must not sit under a notch.</summary>
+    private static SceneObject SafeArea(SceneObject canvas)
+    {
+        var rect = UiKit.Fill(canvas, "Safe Area");
+        rect.SceneObject.AddComponent<UISafeArea>();
+        return rect.SceneObject;
+    }
+
+    /// <summary>
+    /// The screen's one button, a fixed height above the bottom edge where a thumb rests, so it keeps clear of
+    /// anything laid along the bottom on short (landscape) windows too.
+    /// </summary>
+    private static UIRect MainButtonRect(SceneObject parent, string name) =>
+        UiKit.Child(parent, name, new(0.5f, 0f), new(0f, 215f), new(300f, 100f));
+
+    private static UITitle BuildTitle(Scene scene, ScreenLook look)
+    {
+        var screen = Screen<UITitle>(scene, "Title Screen", SCREEN_ORDER, out var root);
+        UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
+        var safe = SafeArea(root);
+        UiKit.Label(UiKit.Child(safe, "Title", new(0.5f, 0.7f), Vector2.Zero, new(520f, 130f)), GAME_TITLE, 92f, look.titleColor, bold: true);
+        UiKit.Label(UiKit.Child(safe, "Tagline", new(0.5f, 0.7f), new(0f, -95f), new(500f, 40f)),
+            "Cut down smaller foes to grow.", 24f, ((Color)look.titleColor).WithAlpha(0.85f));
+        var start = UiKit.Button(MainButtonRect(safe, "Start Button"), "START", look.buttonColor, look.buttonTextColor, 42f);
+        screen.SetStartButton(start);
+        return screen;
+    }
+
+    private static UIGame BuildGame(Scene scene, out SceneObject levelLabels)
+    {
+        var screen = Screen<UIGame>(scene, "Game Screen", GAME_ORDER, out var root);
+        // The labels follow characters across the whole screen, so their container is the whole canvas.
+        levelLabels = UiKit.Fill(root, "Level Labels").SceneObject;
+        return screen;
+    }
+
+    private static UIResultTitle ResultTitle(SceneObject parent, string text, ColorChangerSettingAsset colors, bool loops, ScreenLook look)
+    {
+        var rect = UiKit.Child(parent, "Result Title", new(0.5f, 0.5f), new(0f, 130f), new(520f, 120f));
+        var label = UiKit.Label(rect, text, 68f, colors.DefaultColor, bold: true);
+        var scaler = rect.SceneObject.AddComponent<Scaler>();
+        scaler.Setup(look.resultTitleCurve, look.resultTitleStartMagnification);
+        var changer = rect.SceneObject.AddComponent<UIMaskableGraphicColorChanger>();
+        changer.Setup(label, playOnAwake: false);
+        changer.SetSettingAsset(colors);
+        changer.IsLoop = loops;
+        var title = rect.SceneObject.AddComponent<UIResultTitle>();
+        title.Setup(scaler, changer);
+        return title;
+    }
+
+    private static UIGameClear BuildClear(Scene scene, ScreenLook look, ParticlePlayer confetti)
+    {
+        var screen = Screen<UIGameClear>(scene, "Clear Screen", SCREEN_ORDER, out var root);
+        // A band rather than a full dim, so the confetti and the winning pose stay in plain sight.
+        var band = UiKit.Child(root, "Band", new(0.5f, 0.5f), new(0f, 130f), new(0f, 190f));
+        band.AnchorMin = new(0f, 0.5f); band.AnchorMax = new(1f, 0.5f);
+        band.SizeDelta = new(0f, 190f);
+        UiKit.Image(band, look.screenDim, catchesTouches: false);
+        var safe = SafeArea(root);
+        var title = ResultTitle(safe, "STAGE CLEAR", look.clearTitleColors, look.clearTitleLoops, look);
+        var next = UiKit.Button(MainButtonRect(safe, "Next Button"), "NEXT", look.buttonColor, look.buttonTextColor, 42f);
+        screen.Setup(title, next, [confetti]);
+        return screen;
+    }
+
+    private static UIGameOver BuildOver(Scene scene, ScreenLook look)
+    {
+        var screen = Screen<UIGameOver>(scene, "Game Over Screen", SCREEN_ORDER, out var root);
+        UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
+        var safe = SafeArea(root);
+        var title = ResultTitle(safe, "GAME OVER", look.overTitleColors, look.overTitleLoops, look);
+        var retry = UiKit.Button(MainButtonRect(safe, "Retry Button"), "RETRY", look.buttonColor, look.buttonTextColor, 42f);
+        screen.Setup(title, retry);
+        return screen;
+    }
+
+    private static UIFade BuildFade(Scene scene, ScreenLook look)
+    {
+        var root = UiKit.Canvas(scene, "Fade", FADE_ORDER);
+        // Clear until the flow picks a fade, so a scene without one is never covered.
+        var panel = UiKit.Image(UiKit.Fill(root, "Fade Panel"), Color.Clear);
+        var changer = root.AddComponent<UIColorChanger>();
+        var fade = root.AddComponent<UIFade>();
+        fade.Setup(changer, look.fadeIn, look.fadeOut, panel);
+        return fade;
+    }
+
+    private static CustomOnScreenStick BuildStick(Scene scene, ScreenLook look)
+    {
+        var root = UiKit.Canvas(scene, "Joystick", STICK_ORDER);
+        var stickBase = UiKit.Child(root, "Stick", UiKit.Centre, new(0f, -250f), new(180f, 180f));
+        UiKit.Image(stickBase, look.stickBaseColor, Sprite.Ring(0.18f));
+        var fader = UiKit.Fader(stickBase.SceneObject);
+        var knob = UiKit.Child(stickBase.SceneObject, "Knob", UiKit.Centre, Vector2.Zero, new(84f, 84f));
+        UiKit.Image(knob, look.stickKnobColor, Sprite.Circle());
+        var stick = stickBase.SceneObject.AddComponent<CustomOnScreenStick>();
+        stick.Setup(knob, fader, look.stickMovementRange, look.stickDisplayTime, look.stickReleaseDisappearTime, look.stickDisappearTime);
+        return stick;
+    }
+
+    private static ParticlePlayer BuildConfetti(Scene scene, Camera? camera)
+    {
+        var root = scene.CreateObject("Confetti");
+        if (camera is not null) root.Node.SetParent(camera.Node, keepWorld: false);
+        root.Node.LocalPosition = camera is not null ? new Vector3(0f, -2.6f, 7f) : Vector3.Zero;
+        Color[] a = [new(1f, 0.83f, 0.29f), new(0.35f, 0.8f, 1f), new(1f, 0.42f, 0.6f)];
+        Color[] b = [new(1f, 0.55f, 0.24f), new(0.55f, 1f, 0.55f), new(0.8f, 0.5f, 1f)];
+        var systems = new ParticleSystem?[a.Length];
+        for (int i = 0; i < a.Length; i++)
+        {
+            float side = i - 1f;
+            var cannon = root.CreateChild($"Cannon {i}", new Vector3(side * 2.4f, 0f, 0f));
+            // Aimed up, the outer cannons leaning inwards, so the pieces cross over the middle of the view.
+            cannon.Node.LocalRotation = MathUtil.Euler(-90f + Math.Abs(side) * 8f, 0f, -side * 18f);
+            var ps = cannon.AddComponent<ParticleSystem>();
+            ps.PlayOnAwake = false;
+            ps.Looping = true;
+            ps.Shape = EmitterShape.Cone;
+            ps.ConeAngle = 28f;
+            ps.ShapeRadius = 0.2f;
+            ps.StartSpeed = new MinMaxFloat(4.5f, 7f);
+            ps.StartLifetime = new MinMaxFloat(2f, 3f);
+            ps.StartSize = new MinMaxFloat(0.08f, 0.16f);
+            ps.StartColor = new MinMaxColor(a[i], b[i]);
+            ps.StartRotation = new MinMaxFloat(0f, 360f);
+            ps.AngularVelocity = new MinMaxFloat(-270f, 270f);
+            ps.GravityModifier = 0.35f;
+            ps.Drag = 0.6f;
+            ps.EmissionRate = 22f;
+            ps.MaxParticles = 120;
+            ps.SimulationSpace = ParticleSimulationSpace.World;
+            systems[i] = ps;
+        }
+        var player = root.AddComponent<ParticlePlayer>();
+        player._particleList = systems;
+        return player;
+    }
+
+    private static (DebugMenu, DebugOption) BuildDebugMenu(Scene scene, ScreenLook look)
+    {
+        var root = UiKit.Canvas(scene, "Debug Menu", DEBUG_ORDER);
+        var bg = UiKit.Fill(root, "Background");
+        UiKit.Image(bg, new Color(0.02f, 0.03f, 0.06f, 0.72f));
+        var bgGroup = bg.SceneObject.AddComponent<CanvasGroup>();
+        // Closed at start: see-through and letting touches pass to the game.
+        bgGroup.Alpha = 0f;
+        bgGroup.BlocksRaycasts = false;
+        var safe = SafeArea(root);
+        var top = UiKit.Child(safe, "Top", UiKit.TopLeft, new(12f, -12f), new(430f, 400f), pivot: UiKit.TopLeft);
+        var column = top.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 10f;
+        // Every row spans the menu's width; a row's own controls keep their widths.
+        column.ChildForceExpandWidth = true;
+        var menu = root.AddComponent<DebugMenu>();
+        menu.Setup(DebugMenuTemplates.Create(look), bgGroup, top.Node);
+        var option = root.AddComponent<DebugOption>();
+        return (menu, option);
+    }
+}
