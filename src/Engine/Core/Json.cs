@@ -17,6 +17,8 @@ public static class Json
         ReadCommentHandling = JsonCommentHandling.Skip,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        // Designers write enumeration values by name; numbers still read.
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
     };
 
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);

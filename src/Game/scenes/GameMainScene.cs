@@ -5,38 +5,54 @@ using Games.Saves;
 
 namespace Swordfield.Scenes;
 
-/// <summary>Builds the main scene: the field, its light and camera.</summary>
+/// <summary>
+/// Builds the main scene, one run of the game: the camera and its rig, the light, the tables and save data, the
+/// sound and effect managers, the character, the looping field, the enemies and their spawner, the screens with the
+/// stick, the fade, the level labels and the debug menu, and the game manager that runs the flow.
+/// </summary>
 public static class GameMainScene
 {
     public const string Name = "GameMain";
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Node.Position = new Vector3(0, 14, -12);
-        camera.Node.LookAt(Vector3.Zero);
-        camera.AddComponent<Camera>().FieldOfView = 45f;
-        AudioEffectsWiring.AddListener(camera);
+        var runtime = scene.Runtime;
+        var cameraDesign = CameraDesign.Load(runtime);
+        var camera = AddCamera(scene, cameraDesign);
+        AddLight(scene);
+        AddDataObjects(scene);
         AudioEffectsWiring.AddTo(scene);
 
+        var field = FieldDesign.Load(runtime);
+        var player = CharacterBuilder.Build(scene, camera, CharacterDesign.Load(runtime), field);
+        FieldBuilder.BuildFloor(scene, player.Node, field);
+        var points = FieldBuilder.BuildSpawnPoints(scene, camera, field);
+        EnemyBuilder.Build(scene, points, EnemyDesign.Load(runtime));
+        var rig = AddCameraRig(scene, camera, player, cameraDesign);
+
+        var screens = ScreensBuilder.AddScreens(scene, camera);
+        screens.Game.LevelUiManager = LevelLabelBuilder.AddManager(screens.LevelLabels);
+        AddGameManager(scene, player, screens, rig);
+    }
+
+    private static Camera AddCamera(Scene scene, CameraDesign design)
+    {
+        var obj = scene.CreateObject("Main Camera");
+        obj.Tag = Camera.MainCameraTag;
+        var waypoints = design.WaypointVectors();
+        obj.Node.Position = waypoints[0];
+        obj.Node.LookAt(Vector3.Zero);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = design.FieldOfView;
+        AudioEffectsWiring.AddListener(obj);
+        return camera;
+    }
+
+    private static void AddLight(Scene scene)
+    {
         var light = scene.CreateObject("Directional Light");
         light.Node.Rotation = MathUtil.Euler(50, 30, 0);
         light.AddComponent<DirectionalLight>();
-
-        var floor = scene.CreateObject("Floor");
-        floor.Node.LocalScale = new Vector3(40, 1, 40);
-        var r = floor.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Plane;
-        r.Material = new Material("Grass", new Color(0.36f, 0.62f, 0.3f));
-
-        var marker = scene.CreateObject("Marker");
-        marker.Node.Position = new Vector3(0, 0.5f, 0);
-        var m = marker.AddComponent<MeshRenderer>();
-        m.Mesh = Mesh.Cube;
-        m.Material = new Material("Stone", new Color(0.8f, 0.75f, 0.65f));
-
-        AddDataObjects(scene);
     }
 
     /// <summary>The stage tables and the save data; they die with the scene and load again with the next run.</summary>
@@ -48,5 +64,36 @@ public static class GameMainScene
         tables.AddComponent<PlayerLevelSizeTable>();
 
         scene.CreateObject("SaveDataManager").AddComponent<SaveDataManager>();
+    }
+
+    /// <summary>The virtual camera: it follows the character along the designers' path, pulled back as the character grows.</summary>
+    private static CameraRig AddCameraRig(Scene scene, Camera camera, Player player, CameraDesign design)
+    {
+        // The path's offsets turn with its own node, so it sits on a still object rather than on the moving rig.
+        var path = scene.CreateObject("Camera Path").AddComponent<CameraPath>();
+        var obj = scene.CreateObject("Virtual Camera");
+        path.SetWaypoints(design.WaypointVectors());
+        path.Smooth = design.Smooth;
+        var dolly = obj.AddComponent<CameraRigDolly>();
+        dolly.Path = path;
+        var rig = obj.AddComponent<CameraRig>();
+        rig.Follow = player.Node;
+        rig.Camera = camera;
+        rig.LookAtOffset = CharacterDesign.ToVector(design.LookAtOffset);
+        rig.PositionDamping = design.PositionDamping;
+        rig.RotationDamping = design.RotationDamping;
+        return rig;
+    }
+
+    private static void AddGameManager(Scene scene, Player player, Screens screens, CameraRig rig)
+    {
+        var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        gm._player = player;
+        gm._joystick = screens.Stick;
+        gm._uiTitle = screens.Title;
+        gm._uiGame = screens.Game;
+        gm._uiGameClear = screens.Clear;
+        gm._uiGameOver = screens.Over;
+        gm._virtualCamera = rig;
     }
 }

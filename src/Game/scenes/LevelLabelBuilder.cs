@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Games.Scenes.MainGame.UIs;
+
+namespace Swordfield.Scenes;
+
+/// <summary>Builds the level label template (a coloured plate with up to five digit pictures) and its manager.</summary>
+public static class LevelLabelBuilder
+{
+    public const string LABEL_PATH = "params/ui/LevelLabel";
+    public const string MANAGER_PATH = "params/ui/LevelLabels";
+    public const int DIGIT_SLOTS = 5;
+    private const float DIGIT_WIDTH = 19f;
+    private const int BLANK_INDEX = 10;
+
+    /// <summary>The manager on <paramref name="container"/> (the in-game screen's label layer), with its template.</summary>
+    public static LevelUIManager AddManager(SceneObject container)
+    {
+        var runtime = container.Runtime();
+        var manager = container.AddComponent<LevelUIManager>();
+        DesignerData.Load(runtime, manager, MANAGER_PATH);
+        manager.m_LevelUITemplate = BuildTemplate(runtime);
+        return manager;
+    }
+
+    /// <summary>One label outside every scene. Nothing in it takes touches, so labels never get in the stick's way.</summary>
+    public static LevelUI BuildTemplate(Runtime runtime)
+    {
+        var root = new SceneObject("LevelUI");
+        var rect = root.AddComponent<UIRect>();
+        rect.Set(Vector2.Zero, Vector2.Zero, UiKit.Centre, Vector2.Zero, new Vector2(112f, 40f));
+        var group = root.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);
+
+        var digits = UiKit.Child(root, "Digits", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH, 34f));
+        var glyphs = DigitSprites();
+        var slots = new SpriteListDisplayImage[DIGIT_SLOTS];
+        for (int i = 0; i < DIGIT_SLOTS; i++)
+        {
+            var slotRect = UiKit.Child(digits.SceneObject, $"Digit{i}", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH + 4f, 34f));
+            var image = UiKit.Image(slotRect, Color.White, null, catchesTouches: false);
+            var slot = slotRect.SceneObject.AddComponent<SpriteListDisplayImage>();
+            slot.m_image = image;
+            slot.m_spriteList = glyphs;
+            slot.m_index = BLANK_INDEX;
+            slots[i] = slot;
+        }
+        // Digits are laid out leftwards from the units slot; the container shifts them to centre the number.
+        var number = root.AddComponent<NumberUIImage>();
+        number.m_align = NumberUIImage.Alignment.Center;
+        number.m_Transform = digits.Node;
+        number.m_width = DIGIT_WIDTH;
+        number.m_spd = slots;
+
+        var label = root.AddComponent<LevelUI>();
+        label.m_CanvasGroup = group;
+        label.m_Bg = plate;
+        label.m_number = number;
+        DesignerData.Load(runtime, label, LABEL_PATH);
+        return label;
+    }
+
+    private static SpriteList DigitSprites()
+    {
+        var sprites = new Sprite?[BLANK_INDEX + 1];
+        for (int d = 0; d < 10; d++) sprites[d] = Sprite.FromGlyph(d.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        sprites[BLANK_INDEX] = Sprite.FromGlyph(""); // an empty glyph draws nothing, where no sprite would draw a box
+        return new SpriteList { m_Sprites = sprites };
+    }
+
+    private static Runtime Runtime(this SceneObject o) => o.Scene?.Runtime ?? Engine.Core.Runtime.Current;
+}
