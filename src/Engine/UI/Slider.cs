@@ -43,7 +43,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     {
         float lo = Math.Min(_minValue, _maxValue), hi = Math.Max(_minValue, _maxValue);
         v = Math.Clamp(v, lo, hi);
-        return _wholeNumbers ? MathF.Round(v) : v;
+        return _wholeNumbers ? MathF.Round(v, MidpointRounding.AwayFromZero) : v;
     }
 
     private void Set(float v, bool notify)
