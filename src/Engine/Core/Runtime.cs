@@ -103,8 +103,8 @@ public sealed partial class Runtime : IDisposable
     public void AddBeforeFirstSceneHook(Action hook) => _beforeFirstSceneHooks.Add(hook);
 
     public void AddFrameSystem(IFrameSystem system) { if (!_frameSystems.Contains(system)) _frameSystems.Add(system); }
-    internal void AddCameraPlacer(ICameraPlacer placer) { if (!_cameraPlacers.Contains(placer)) _cameraPlacers.Add(placer); }
-    internal void RemoveCameraPlacer(ICameraPlacer placer) => _cameraPlacers.Remove(placer);
+    public void AddCameraPlacer(ICameraPlacer placer) { if (!_cameraPlacers.Contains(placer)) _cameraPlacers.Add(placer); }
+    public void RemoveCameraPlacer(ICameraPlacer placer) => _cameraPlacers.Remove(placer);
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void RunFrame(float deltaSeconds)
@@ -429,9 +429,13 @@ public sealed partial class Runtime : IDisposable
         return null;
     }
 
+    /// <summary>Unloads every scene (their objects' destroy handlers run) and closes the services.</summary>
     public void Dispose()
     {
+        if (Scenes.ActiveScene is { } active) UnloadScene(active);
+        UnloadScene(Scenes.Persistent);
         Audio.Dispose();
+        Physics.Dispose();
         Log.Dispose();
         if (s_current == this) s_current = null;
     }

@@ -1,19 +1,251 @@
+using System.Numerics;
 using Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Engine.Physics;
 
 /// <summary>
-/// The physics world of a runtime. Stepped by the frame loop at the fixed step.
-/// Stand-in: steps nothing yet; the rigid-body layer over Jitter2 replaces it.
+/// The physics world of a runtime, stepped by the frame loop at the fixed step. Each step: nodes moved by code are read
+/// into their bodies and queued moves, forces and drag applied; the world steps; bodies are written back to their nodes;
+/// then trigger calls (exits, then enters and stays) and contact calls run. Bodies never sleep, and the world runs on
+/// one thread, so the same inputs give the same results.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld : IDisposable
 {
-    private readonly Runtime _runtime;
+    /// <summary>Smallest size a shape is given, so that zero-sized colliders stay valid.</summary>
+    internal const float MinSize = 1e-4f;
 
-    internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
+    private readonly Runtime _runtime;
+    private World? _world;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly uint[] _layerCollides = new uint[32];
+    private readonly LayerFilter _filter;
+    private readonly List<Collider> _scratchColliders = new();
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        Array.Fill(_layerCollides, uint.MaxValue);
+        _filter = new LayerFilter(this);
+        _rayPre = RayPre;
+    }
 
     public Runtime Runtime => _runtime;
 
-    /// <summary>Advances the world by <paramref name="dt"/> seconds, then reports triggers and contacts and writes bodies back to nodes.</summary>
-    internal void Step(float dt) { }
+    /// <summary>Acceleration of gravity in m/s². Default (0, -9.81, 0). Takes effect at the next step.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set { _gravity = value; if (_world is not null) _world.Gravity = value; }
+    }
+
+    /// <summary>Number of bodies (rigidbodies plus static and trigger colliders) in the world.</summary>
+    public int BodyCount => _bodies.Count + _ownBodyCount;
+    private int _ownBodyCount;
+
+    /// <summary>Stops (or restores) collisions and trigger reports between two layers (0 to 31). Takes effect at the next step.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        if (ignore) { _layerCollides[layerA] &= ~(1u << layerB); _layerCollides[layerB] &= ~(1u << layerA); }
+        else { _layerCollides[layerA] |= 1u << layerB; _layerCollides[layerB] |= 1u << layerA; }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return (_layerCollides[layerA] & (1u << layerB)) == 0;
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer > 31) throw new ArgumentOutOfRangeException(name, layer, "Layers run from 0 to 31.");
+    }
+
+    internal bool LayersCollide(Collider a, Collider b)
+    {
+        int la = a.SceneObject.Layer & 31, lb = b.SceneObject.Layer & 31;
+        return (_layerCollides[la] & (1u << lb)) != 0;
+    }
+
+    internal bool TryGetCollider(IDynamicTreeProxy proxy, out Collider collider)
+    {
+        if (proxy is RigidBodyShape s && _shapeOwners.TryGetValue(s.ShapeId, out collider!)) return true;
+        collider = null!;
+        return false;
+    }
+
+    private World EnsureWorld()
+    {
+        if (_world is not null) return _world;
+        _world = new World
+        {
+            Gravity = _gravity,
+            // Sleeping bodies would drop out of trigger and contact reports; the game keeps few bodies.
+            AllowDeactivation = false,
+            BroadPhaseFilter = _filter,
+        };
+        return _world;
+    }
+
+    // ---- bodies and colliders --------------------------------------------------------------------
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.InWorld) return;
+        var world = EnsureWorld();
+        rb.Attach(world.CreateRigidBody(), this);
+        _bodies.Add(rb);
+        // Colliders that came alive before their body were static so far; they join the body now.
+        _scratchColliders.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].AttachedRigidbody is null && _colliders[i].FindHostRigidbody() == rb) _scratchColliders.Add(_colliders[i]);
+        for (int i = 0; i < _scratchColliders.Count; i++)
+        {
+            var c = _scratchColliders[i];
+            if (c.IsTrigger) c.AttachedRigidbody = rb;
+            else { RemoveCollider(c); AddCollider(c); }
+        }
+        _scratchColliders.Clear();
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (!rb.InWorld) return;
+        // Solid colliders leave with the body; those still live stay in the world as static ones.
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(rb.Colliders);
+        for (int i = 0; i < _scratchColliders.Count; i++) RemoveCollider(_scratchColliders[i]);
+        for (int i = 0; i < _triggers.Count; i++) if (_triggers[i].AttachedRigidbody == rb) _triggers[i].AttachedRigidbody = null;
+        var body = rb.Body!;
+        rb.Detach(); // reads the velocity, which a removed body no longer gives
+        _world!.Remove(body);
+        _bodies.Remove(rb);
+        for (int i = 0; i < _scratchColliders.Count; i++)
+        {
+            var c = _scratchColliders[i];
+            if (c.IsActiveAndEnabled) AddCollider(c);
+        }
+        _scratchColliders.Clear();
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.InWorld) return;
+        var world = EnsureWorld();
+        c.World = this;
+        var rb = c.FindHostRigidbody();
+        c.AttachedRigidbody = rb;
+        c.ForgetAppliedPose();
+        var scale = Collider.AbsScale(c.Node);
+        c.BaseShape = c.CreateShape(scale);
+        if (rb is not null && !c.IsTrigger)
+        {
+            var shape = new TransformedShape(c.BaseShape, JVector.Zero);
+            c.Shape = shape;
+            c.Host = rb.Body;
+            c.OwnsHost = false;
+            rb.Body!.AddShape(shape, MassInertiaUpdateMode.Update);
+            rb.Colliders.Add(c);
+            rb.MarkMassDirty();
+        }
+        else
+        {
+            var body = world.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Tag = c;
+            c.WorldPose(out var pos, out var rot);
+            body.Position = pos;
+            body.Orientation = rot;
+            body.AddShape(c.BaseShape, MassInertiaUpdateMode.Update);
+            c.Shape = c.BaseShape;
+            c.Host = body;
+            c.OwnsHost = true;
+            _ownBodyCount++;
+            if (c.IsTrigger) _triggers.Add(c);
+        }
+        _shapeOwners[c.Shape.ShapeId] = c;
+        _colliders.Add(c);
+        c.SyncShape();
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.InWorld) return;
+        var rb = c.AttachedRigidbody;
+        if (c.OwnsHost)
+        {
+            _world!.Remove(c.Host!);
+            _ownBodyCount--;
+            if (c.IsTrigger) _triggers.Remove(c);
+        }
+        else
+        {
+            rb!.Body!.RemoveShape(c.Shape!, MassInertiaUpdateMode.Update);
+            rb.MarkMassDirty();
+            rb.Colliders.Remove(c);
+        }
+        _shapeOwners.Remove(c.Shape!.ShapeId);
+        _colliders.Remove(c);
+        c.Shape = null;
+        c.Host = null;
+        c.BaseShape = null;
+        c.AttachedRigidbody = null;
+        c.World = null;
+    }
+
+    // ---- stepping ------------------------------------------------------------------------------
+
+    /// <summary>Advances the world by <paramref name="dt"/> seconds, writes bodies back to nodes, then reports triggers and contacts.</summary>
+    internal void Step(float dt)
+    {
+        if (_world is null || dt <= 0f) return;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+        SyncColliders();
+        _world.Step(dt, multiThread: false);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteBack();
+        // Triggers and attached shapes are placed from the nodes just written, so reports see this step's poses.
+        SyncColliders();
+        FindTriggerPairs();
+        FindContacts();
+        ReportTriggers();
+        ReportContacts();
+    }
+
+    private void SyncColliders()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.SyncShape()) c.AttachedRigidbody?.MarkMassDirty();
+        }
+    }
+
+    public void Dispose()
+    {
+        _world?.Dispose();
+        _world = null;
+    }
+
+    /// <summary>Keeps trigger shapes out of the solver and applies the layer matrix. May run on worker threads: reads only.</summary>
+    private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (!owner.TryGetCollider(proxyA, out var a) || !owner.TryGetCollider(proxyB, out var b)) return true;
+            if (a.IsTrigger || b.IsTrigger) return false;
+            return owner.LayersCollide(a, b);
+        }
+    }
 }

@@ -1,21 +1,106 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>A perspective camera looking along its node's forward axis.</summary>
+/// <summary>
+/// A perspective camera looking along its node's forward axis (+z), with its node's up axis up.
+/// <para>
+/// Projection conventions, used by everything that asks what the camera shows:
+/// <list type="bullet">
+/// <item>Viewport points: x and y run from 0 to 1 across the view, (0, 0) at the bottom-left corner and (1, 1) at the
+/// top-right; z is the distance in world units in front of the camera along its forward axis (negative behind it).</item>
+/// <item>Screen points: pixels of <c>runtime.Screen</c>, origin at the bottom-left corner, x to the right, y up
+/// (the same as the pointer positions of the input layer); z as for viewport points.</item>
+/// </list>
+/// The aspect ratio is the screen's width over its height. A point behind the camera projects through the camera's
+/// centre, so its x and y come out mirrored, as in a pinhole camera; test z when that matters.
+/// </para>
+/// </summary>
 public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees (default 50).</summary>
     [Designer] public float FieldOfView = 50f;
-    /// <summary>Near and far clip distances in world units.</summary>
+    /// <summary>Near and far clip distances in world units (defaults 0.3 and 1000).</summary>
     [Designer] public float NearClip = 0.3f;
     [Designer] public float FarClip = 1000f;
     [Designer] public Color ClearColor = new(0.45f, 0.7f, 0.95f);
 
     /// <summary>The main camera of the current runtime (tagged "MainCamera"), or null.</summary>
     public static Camera? Main => Runtime.Current.Rendering.MainCamera;
+
+    private Screen Screen => (SceneObject.Runtime ?? Engine.Core.Runtime.Current).Screen;
+
+    /// <summary>Screen width over height.</summary>
+    public float Aspect => Screen.Width / (float)Screen.Height;
+
+    /// <summary>Screen size in pixels.</summary>
+    public int PixelWidth => Screen.Width;
+    public int PixelHeight => Screen.Height;
+
+    /// <summary>World to camera space: x right, y up, z forward (distance in front), in world units.</summary>
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(Node.Rotation) * Matrix4x4.CreateTranslation(Node.Position);
+            Matrix4x4.Invert(m, out var inv);
+            return inv;
+        }
+    }
+
+    /// <summary>Where a world point lies in the view: x, y in 0..1 from the bottom-left; z its distance in front.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world, WorldToCameraMatrix);
+        float z = local.Z;
+        // On the camera's own plane the projection is undefined; treat it as just in front so results stay finite.
+        float depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float ndcX = local.X / (depth * tanHalf * Aspect);
+        float ndcY = local.Y / (depth * tanHalf);
+        return new Vector3((ndcX + 1f) * 0.5f, (ndcY + 1f) * 0.5f, z);
+    }
+
+    /// <summary>Where a world point lies on the screen in pixels (origin bottom-left, y up); z its distance in front.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        return new Vector3(v.X * Screen.Width, v.Y * Screen.Height, v.Z);
+    }
+
+    public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / Screen.Width, screen.Y / Screen.Height, screen.Z);
+    public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * Screen.Width, viewport.Y * Screen.Height, viewport.Z);
+
+    /// <summary>The world point at viewport (x, y) and <c>z</c> world units in front of the camera.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var dir = ViewDirection(viewport.X, viewport.Y);
+        return Node.Position + Node.TransformDirection(dir * viewport.Z);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
+
+    /// <summary>The ray from the near clip plane through a viewport point, direction normalized.</summary>
+    public Ray ViewportPointToRay(Vector3 viewport)
+    {
+        var local = ViewDirection(viewport.X, viewport.Y);
+        var origin = Node.Position + Node.TransformDirection(local * NearClip);
+        return new Ray(origin, Node.TransformDirection(local));
+    }
+
+    /// <summary>The ray from the near clip plane through a screen point in pixels (origin bottom-left); its z is ignored.</summary>
+    public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
+    public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
+
+    /// <summary>In camera space, the direction through a viewport point with z = 1 (not normalized).</summary>
+    private Vector3 ViewDirection(float vx, float vy)
+    {
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        return new Vector3((vx * 2f - 1f) * tanHalf * Aspect, (vy * 2f - 1f) * tanHalf, 1f);
+    }
 
     protected internal override void OnEnable() => Runtime.Rendering.Add(this);
     protected internal override void OnDisable() => Runtime.Rendering.Remove(this);

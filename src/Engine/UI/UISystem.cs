@@ -1,11 +1,142 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace Engine.UI;
 
-/// <summary>Canvases and the event system of a runtime. Stand-in until the user-interface layer lands.</summary>
-public sealed class UISystem
+/// <summary>
+/// The canvases and the event system of a runtime. At the end of every frame (and before drawing, and before a UI
+/// ray cast) it runs the layout pass: root canvases are placed over the screen, every rectangle follows its anchors,
+/// and layout groups arrange their children. It also keeps the draw order: canvases by sorting order, graphics in
+/// hierarchy order within each.
+/// </summary>
+public sealed class UISystem : IFrameSystem
 {
     private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _batchRoots = new();
+    private readonly List<Graphic> _drawList = new();
+    private readonly List<int> _drawOrders = new();
+    private readonly List<EventSystem> _eventSystems = new();
+    private readonly List<Selectable> _selectables = new();
+    private readonly List<Behaviour> _layoutControllers = new();
+    private int _serial;
 
-    internal UISystem(Runtime runtime) => _runtime = runtime;
+    internal UISystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        runtime.AddFrameSystem(this);
+    }
+
+    /// <summary>Measures text; the window host replaces the default with one that reads the real font.</summary>
+    public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
+
+    /// <summary>Enabled canvases, in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The most recently enabled live event system, or null when the scenes have none.</summary>
+    public EventSystem? EventSystem => _eventSystems.Count > 0 ? _eventSystems[^1] : null;
+
+    internal void AddCanvas(Canvas c) { if (!_canvases.Contains(c)) { c.EnableSerial = ++_serial; _canvases.Add(c); } }
+    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+    internal void AddEventSystem(EventSystem e) { if (!_eventSystems.Contains(e)) _eventSystems.Add(e); }
+    internal void RemoveEventSystem(EventSystem e) => _eventSystems.Remove(e);
+    internal void AddSelectable(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); }
+    internal void RemoveSelectable(Selectable s) => _selectables.Remove(s);
+
+    void IFrameSystem.OnFrame(Runtime runtime) => UpdateLayout();
+
+    /// <summary>Places canvases, syncs every rectangle to its anchors and runs the layout groups. Safe to call any time.</summary>
+    public void UpdateLayout()
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.IsAlive || !c.IsRootCanvas) continue;
+            c.PlaceOnScreen();
+            c.Rect.SyncChildren();
+            _layoutControllers.Clear();
+            CollectLayoutControllers(c.SceneObject);
+            // Outer ones first: they size the inner ones, which then place their own children.
+            for (int g = 0; g < _layoutControllers.Count; g++)
+            {
+                if (_layoutControllers[g] is ContentSizeFitter f) f.Fit();
+                else ((LayoutGroup)_layoutControllers[g]).ApplyLayout();
+            }
+        }
+        for (int i = 0; i < _selectables.Count; i++)
+            if (_selectables[i].TargetGraphic is { } g) g.TintSource = _selectables[i];
+    }
+
+    private void CollectLayoutControllers(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        // A fitter sizes its object before that object's group places the children.
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ContentSizeFitter f && f.IsActiveAndEnabled) _layoutControllers.Add(f);
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is LayoutGroup g && g.IsActiveAndEnabled) _layoutControllers.Add(g);
+        var children = o.Node.Children;
+        for (int i = 0; i < children.Count; i++) CollectLayoutControllers(children[i].SceneObject);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="graphics"/> with every visible graphic back to front (canvases by sorting order, then
+    /// hierarchy order), and <paramref name="sortingOrders"/> (when given) with each one's canvas sorting order.
+    /// </summary>
+    public void CollectDrawList(List<Graphic> graphics, List<int>? sortingOrders = null)
+    {
+        graphics.Clear();
+        sortingOrders?.Clear();
+        _batchRoots.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.IsActiveAndEnabled && (c.OverrideSorting || c.IsRootCanvas)) _batchRoots.Add(c);
+        }
+        _batchRoots.Sort(static (a, b) =>
+        {
+            int o = a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder);
+            return o != 0 ? o : a.EnableSerial.CompareTo(b.EnableSerial);
+        });
+        foreach (var root in _batchRoots)
+        {
+            int order = root.EffectiveSortingOrder;
+            int before = graphics.Count;
+            CollectGraphics(root.SceneObject, root, graphics);
+            if (sortingOrders is not null) for (int i = before; i < graphics.Count; i++) sortingOrders.Add(order);
+        }
+    }
+
+    private static void CollectGraphics(SceneObject o, Canvas batchRoot, List<Graphic> graphics)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Canvas nested && nested != batchRoot && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled) graphics.Add(g);
+        }
+        var children = o.Node.Children;
+        for (int i = 0; i < children.Count; i++) CollectGraphics(children[i].SceneObject, batchRoot, graphics);
+    }
+
+    /// <summary>
+    /// Every element under a screen point (pixels, origin bottom-left), front-most first, with its canvas's sorting
+    /// order. An element counts when its graphic is a ray-cast target, every enclosing canvas group blocks ray casts,
+    /// and the point lies on its shape; its opacity does not matter. <paramref name="results"/> is cleared first.
+    /// </summary>
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
+        UpdateLayout();
+        CollectDrawList(_drawList, _drawOrders);
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var g = _drawList[i];
+            if (!g.RaycastTarget || !CanvasGroup.Evaluate(g.SceneObject).BlocksRaycasts) continue;
+            if (!g.ContainsScreenPoint(screenPoint)) continue;
+            results.Add(new RaycastResult(g.SceneObject, g, _drawOrders[i], i));
+        }
+    }
 }

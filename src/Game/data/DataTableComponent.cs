@@ -31,7 +31,7 @@ public abstract class DataTableComponent<T, TTable, TData> : SingletonComponent<
 
     protected TData[] Elements => ElementsOf(_table) ?? Array.Empty<TData>();
 
-    protected internal override void OnStart() => StartRoutine(Load());
+    protected override void OnStart() => StartRoutine(Load());
 
     /// <summary>A new list of the records in file order, or null while not loaded.</summary>
     public List<TData>? GetDataList() => IsLoadComplate ? new List<TData>(Elements) : null;

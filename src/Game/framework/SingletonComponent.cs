@@ -34,7 +34,7 @@ public abstract class SingletonComponent<T> : Behaviour where T : Component
     private static bool IsLive(T? component) =>
         component is not null && component.IsAlive && Runtime.HasCurrent && component.SceneObject.Scene?.Runtime == Runtime.Current;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         CheckInstance();
         DontDestroyCheck();

@@ -17,6 +17,8 @@ public static class GameMainScene
         camera.Node.Position = new Vector3(0, 14, -12);
         camera.Node.LookAt(Vector3.Zero);
         camera.AddComponent<Camera>().FieldOfView = 45f;
+        AudioEffectsWiring.AddListener(camera);
+        AudioEffectsWiring.AddTo(scene);
 
         var light = scene.CreateObject("Directional Light");
         light.Node.Rotation = MathUtil.Euler(50, 30, 0);

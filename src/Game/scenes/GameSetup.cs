@@ -16,7 +16,8 @@ public static class GameSetup
         Launch = launch ?? new GameLaunch();
         RegisterStartup(runtime);
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);
-        runtime.Scenes.LoadScene(FirstScene);
+        RegisterShowcase(runtime);
+        runtime.Scenes.LoadScene(Launch.Showcase ? ShowcaseScene.Name : FirstScene);
     }
 
     /// <summary>The start-up object template and the hook that fixes the frame settings and creates it once per launch.</summary>
@@ -25,4 +26,7 @@ public static class GameSetup
         runtime.Resources.RegisterTemplate(Startup.TEMPLATE_PATH, StartupTemplate.Build);
         runtime.AddBeforeFirstSceneHook(Startup.Initialize);
     }
+
+    /// <summary>The art showcase scene, opened instead of the game with "--showcase".</summary>
+    private static void RegisterShowcase(Runtime runtime) => runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
 }

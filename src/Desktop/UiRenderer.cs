@@ -1,0 +1,169 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Engine.Core.Color;
+using RColor = Raylib_cs.Color;
+using Image = Engine.UI.Image;
+using Text = Engine.UI.Text;
+
+namespace Swordfield.Desktop;
+
+/// <summary>
+/// Draws the user interface over the scene: canvases in sorting order, graphics in hierarchy order, shapes as
+/// anti-aliased primitives, text with the game's TTF font. The engine's screen space has y up from the bottom-left;
+/// Raylib's has y down from the top-left, so every rectangle is flipped here.
+/// </summary>
+public sealed class UiRenderer : IDrawPass
+{
+    private readonly Runtime _runtime;
+    private readonly UiFonts _fonts;
+    private readonly List<Graphic> _graphics = new();
+    private readonly Dictionary<string, Texture2D?> _textures = new();
+
+    public UiRenderer(Runtime runtime)
+    {
+        _runtime = runtime;
+        _fonts = new UiFonts(runtime.Resources.Root, runtime.Log.Error);
+        runtime.UI.FontMetrics = _fonts;
+    }
+
+    public void Draw()
+    {
+        _runtime.UI.UpdateLayout();
+        _runtime.UI.CollectDrawList(_graphics);
+        int screenHeight = GetScreenHeight();
+        foreach (var g in _graphics)
+        {
+            if (!g.IsAlive) continue;
+            var color = g.DrawColor;
+            if (color.A <= 0.002f) continue;
+            var r = g.Rect.ScreenRect;
+            if (r.Width <= 0f || r.Height <= 0f) continue;
+            var rect = new Rectangle(r.X, screenHeight - r.YMax, r.Width, r.Height);
+            switch (g)
+            {
+                case Image image: DrawImage(image, rect, color); break;
+                case Text text: DrawText(text, rect, color); break;
+            }
+        }
+    }
+
+    private void DrawImage(Image image, Rectangle rect, EColor color)
+    {
+        var sprite = image.Sprite;
+        if (sprite is null) { DrawRectangleRec(rect, ToRaylib(color)); return; }
+        var c = ToRaylib(color * sprite.Color);
+        if (image.PreserveAspect && sprite.PixelSize.X > 0 && sprite.PixelSize.Y > 0) rect = FitAspect(rect, sprite.PixelSize);
+        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        if (sprite.TexturePath is { } path && Texture(path) is { } tex)
+        {
+            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rect, Vector2.Zero, 0f, c);
+            return;
+        }
+        if (sprite.Glyph is { } glyph) { DrawGlyph(glyph, sprite.GlyphBold, rect, c); return; }
+        int segments = Math.Clamp((int)(Math.Max(rect.Width, rect.Height) * 0.5f), 24, 128);
+        switch (sprite.Shape)
+        {
+            case SpriteShape.RoundedRectangle:
+                DrawRectangleRounded(rect, Math.Clamp(sprite.CornerRadius * 2f, 0f, 1f), segments / 4, c);
+                break;
+            case SpriteShape.Circle:
+                if (Math.Abs(rect.Width - rect.Height) < 0.5f) DrawCircleSector(centre, rect.Width * 0.5f, 0f, 360f, segments, c);
+                else DrawEllipse((int)centre.X, (int)centre.Y, rect.Width * 0.5f, rect.Height * 0.5f, c);
+                break;
+            case SpriteShape.Ring:
+            {
+                float outer = Math.Min(rect.Width, rect.Height) * 0.5f;
+                DrawRing(centre, outer * (1f - sprite.RingThickness), outer, 0f, 360f, segments, c);
+                break;
+            }
+            default: DrawRectangleRec(rect, c); break;
+        }
+    }
+
+    private static Rectangle FitAspect(Rectangle rect, Vector2 size)
+    {
+        float s = Math.Min(rect.Width / size.X, rect.Height / size.Y);
+        float w = size.X * s, h = size.Y * s;
+        return new Rectangle(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
+    }
+
+    private void DrawGlyph(string glyph, bool bold, Rectangle rect, RColor c)
+    {
+        float size = rect.Height / 1.17f;
+        float w = _fonts.MeasureWidth(glyph, size, bold);
+        if (w > rect.Width && w > 0f) size *= rect.Width / w;
+        w = _fonts.MeasureWidth(glyph, size, bold);
+        var pos = new Vector2(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - size) * 0.5f);
+        DrawTextEx(_fonts.For(size, bold), glyph, pos, size, 0f, c);
+    }
+
+    private void DrawText(Text text, Rectangle rect, EColor color)
+    {
+        var lines = text.GetLines();
+        float unitHeight = text.Rect.Size.Y;
+        float pixelsPerUnit = unitHeight > 0f ? rect.Height / unitHeight : 1f;
+        float size = text.FontSize * pixelsPerUnit;
+        if (size < 1f) return;
+        float lineHeight = _fonts.LineHeight(size) * text.LineSpacing;
+        float total = lineHeight * lines.Count;
+        int a = (int)text.Alignment;
+        float top = (a / 3) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - total) * 0.5f,
+            _ => rect.Y + rect.Height - total,
+        };
+        var font = _fonts.For(size, text.Bold);
+        var c = ToRaylib(color);
+        float lastX = rect.X, lastY = top;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float w = _fonts.MeasureWidth(lines[i], size, text.Bold);
+            float x = (a % 3) switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - w) * 0.5f,
+                _ => rect.X + rect.Width - w,
+            };
+            float y = top + i * lineHeight + (lineHeight - size) * 0.5f;
+            DrawTextEx(font, lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, c);
+            lastX = x + w; lastY = y;
+        }
+        if (text.ShowCaret && GetTime() % 1.0 < 0.6)
+        {
+            if (lines.Count == 0 || lines[^1].Length == 0)
+                lastX = (a % 3) switch { 0 => rect.X, 1 => rect.X + rect.Width * 0.5f, _ => rect.X + rect.Width };
+            DrawRectangleRec(new Rectangle(lastX + 1f, lastY, Math.Max(1f, size * 0.07f), size), c);
+        }
+    }
+
+    private Texture2D? Texture(string path)
+    {
+        if (_textures.TryGetValue(path, out var t)) return t;
+        string full = Path.Combine(_runtime.Resources.Root, path);
+        Texture2D? loaded = null;
+        if (File.Exists(full))
+        {
+            var tex = LoadTexture(full);
+            if (tex.Id != 0) { SetTextureFilter(tex, TextureFilter.Bilinear); loaded = tex; }
+        }
+        if (loaded is null) _runtime.Log.Error($"The sprite image '{path}' could not be loaded; it is drawn as a plain shape.");
+        _textures[path] = loaded;
+        return loaded;
+    }
+
+    private static RColor ToRaylib(EColor c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) if (t is { } tex) UnloadTexture(tex);
+        _textures.Clear();
+        if (_runtime.UI.FontMetrics == _fonts) _runtime.UI.FontMetrics = new ApproximateFontMetrics();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Engine.Core;
+
+/// <summary>How the device is held. <see cref="Unknown"/> (0) means the orientation is not determined.</summary>
+public enum DeviceOrientation
+{
+    Unknown = 0,
+    Portrait = 1,
+    PortraitUpsideDown = 2,
+    LandscapeLeft = 3,
+    LandscapeRight = 4,
+    FaceUp = 5,
+    FaceDown = 6,
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Particles;
+
+/// <summary>
+/// One live particle. <see cref="Position"/> and <see cref="Velocity"/> are in world space for a world-space system,
+/// otherwise in the emitter's local space (see <see cref="ParticleSystem.ToWorld"/>).
+/// </summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    /// <summary>Seconds since birth.</summary>
+    public float Age;
+    /// <summary>Seconds it lives in total.</summary>
+    public float Lifetime;
+    /// <summary>Edge length in world units at birth; the drawn size is this times the size-over-lifetime curve.</summary>
+    public float StartSize;
+    public Color StartColor;
+    /// <summary>Degrees about the view axis, and degrees per second.</summary>
+    public float Rotation;
+    public float AngularVelocity;
+
+    /// <summary>0 at birth, 1 at death.</summary>
+    public readonly float NormalizedAge => Lifetime > 0f ? Age / Lifetime : 1f;
+}

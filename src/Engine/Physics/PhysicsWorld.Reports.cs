@@ -1,0 +1,192 @@
+using System.Numerics;
+using Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+// Trigger overlaps and new contacts: found after the step, then reported. Every list and set here is kept and reused.
+public sealed partial class PhysicsWorld
+{
+    private readonly struct Pair(Collider a, Collider b)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public long Key => PairKey(A.InstanceId, B.InstanceId);
+    }
+
+    private readonly struct Touch(Collider a, Collider b, Vector3 point, Vector3 normalAToB)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public readonly Vector3 Point = point;
+        public readonly Vector3 NormalAToB = normalAToB;
+    }
+
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private List<Pair> _overlaps = new();
+    private List<Pair> _previousOverlaps = new();
+    private HashSet<long> _overlapKeys = new();
+    private HashSet<long> _previousOverlapKeys = new();
+    private HashSet<long> _touchKeys = new();
+    private HashSet<long> _previousTouchKeys = new();
+    private readonly List<Touch> _newTouches = new();
+
+    private static long PairKey(long a, long b) => a < b ? (a << 32) | (uint)b : (b << 32) | (uint)a;
+
+    private void FindTriggerPairs()
+    {
+        (_previousOverlaps, _overlaps) = (_overlaps, _previousOverlaps);
+        (_previousOverlapKeys, _overlapKeys) = (_overlapKeys, _previousOverlapKeys);
+        _overlaps.Clear();
+        _overlapKeys.Clear();
+        var tree = _world!.DynamicTree;
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            var shape = trigger.Shape!;
+            var box = shape.WorldBoundingBox;
+            _candidates.Clear();
+            tree.Query(_candidates, box);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                if (!TryGetCollider(_candidates[k], out var other) || other == trigger) continue;
+                // Two triggers meet once: the one registered first reports the pair.
+                if (other.IsTrigger && other.InstanceId < trigger.InstanceId) continue;
+                if (other.AttachedRigidbody is not null && other.AttachedRigidbody == trigger.AttachedRigidbody) continue;
+                if (!LayersCollide(trigger, other)) continue;
+                if (!Overlaps(trigger, other)) continue;
+                var pair = new Pair(trigger, other);
+                if (_overlapKeys.Add(pair.Key)) _overlaps.Add(pair);
+            }
+        }
+        _candidates.Clear();
+    }
+
+    private static bool Overlaps(Collider a, Collider b)
+    {
+        var ha = a.Host!; var hb = b.Host!;
+        JQuaternion qa = ha.Orientation, qb = hb.Orientation;
+        JVector pa = ha.Position, pb = hb.Position;
+        var sa = a.Shape!; var sb = b.Shape!;
+        return NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb);
+    }
+
+    private void FindContacts()
+    {
+        (_previousTouchKeys, _touchKeys) = (_touchKeys, _previousTouchKeys);
+        _touchKeys.Clear();
+        _newTouches.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i].Body!;
+            foreach (var arbiter in body.Contacts)
+            {
+                ref ContactData data = ref arbiter.Handle.Data;
+                if (data.UsageMask == 0) continue;
+                if (!_shapeOwners.TryGetValue(data.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(data.Key.Key2, out var c2)) continue;
+                JBody b1 = arbiter.Body1, b2 = arbiter.Body2;
+                long key = PairKey((long)b1.RigidBodyId, (long)b2.RigidBodyId);
+                if (!_touchKeys.Add(key) || _previousTouchKeys.Contains(key)) continue;
+                // Keys follow shape order, bodies too; make sure c1 sits on body 1.
+                if (c1.Host != b1) (c1, c2) = (c2, c1);
+                var contact = data.Contact0;
+                Vector3 point = b1.Position + contact.RelativePosition1;
+                _newTouches.Add(new Touch(c1, c2, point, contact.Normal));
+            }
+        }
+    }
+
+    private void ReportTriggers()
+    {
+        for (int i = 0; i < _previousOverlaps.Count; i++)
+        {
+            var p = _previousOverlaps[i];
+            if (_overlapKeys.Contains(p.Key)) continue;
+            Deliver(p.A, p.B, TriggerCall.Exit);
+            Deliver(p.B, p.A, TriggerCall.Exit);
+        }
+        for (int i = 0; i < _overlaps.Count; i++)
+        {
+            var p = _overlaps[i];
+            bool isNew = !_previousOverlapKeys.Contains(p.Key);
+            if (isNew)
+            {
+                if (!p.A.InWorld || !p.B.InWorld) continue;
+                Deliver(p.A, p.B, TriggerCall.Enter);
+                Deliver(p.B, p.A, TriggerCall.Enter);
+            }
+            // A handler may have switched one side off; it gets its exit at the next step.
+            if (!p.A.InWorld || !p.B.InWorld) continue;
+            Deliver(p.A, p.B, TriggerCall.Stay);
+            Deliver(p.B, p.A, TriggerCall.Stay);
+        }
+    }
+
+    private void ReportContacts()
+    {
+        for (int i = 0; i < _newTouches.Count; i++)
+        {
+            var t = _newTouches[i];
+            if (!t.A.InWorld || !t.B.InWorld) continue;
+            Deliver(t.A, new Contact(t.B, t.Point, -t.NormalAToB));
+            Deliver(t.B, new Contact(t.A, t.Point, t.NormalAToB));
+        }
+        _newTouches.Clear();
+    }
+
+    private enum TriggerCall { Enter, Stay, Exit }
+
+    /// <summary>Calls the receivers of <paramref name="self"/>: its object's components and, if elsewhere, its body's object's.</summary>
+    private void Deliver(Collider self, Collider other, TriggerCall call)
+    {
+        var obj = self.SceneObject;
+        DeliverTo(obj, other, call);
+        var rbObj = self.AttachedRigidbody?.SceneObject;
+        if (rbObj is not null && rbObj != obj) DeliverTo(rbObj, other, call);
+    }
+
+    private void DeliverTo(SceneObject obj, Collider other, TriggerCall call)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (call)
+                {
+                    case TriggerCall.Enter: c.OnTriggerEnter(other); break;
+                    case TriggerCall.Stay: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { LogFailure(c, e); }
+        }
+    }
+
+    private void Deliver(Collider self, Contact contact)
+    {
+        var obj = self.SceneObject;
+        DeliverTo(obj, contact);
+        var rbObj = self.AttachedRigidbody?.SceneObject;
+        if (rbObj is not null && rbObj != obj) DeliverTo(rbObj, contact);
+    }
+
+    private void DeliverTo(SceneObject obj, Contact contact)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try { c.OnContactEnter(contact); }
+            catch (Exception e) { LogFailure(c, e); }
+        }
+    }
+
+    private void LogFailure(Component c, Exception e) => _runtime.Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+}

@@ -1,0 +1,8 @@
+using Engine.Core;
+namespace Engine.UI;
+
+/// <summary>Lines its children up left to right.</summary>
+public class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override int MainAxis => 0;
+}

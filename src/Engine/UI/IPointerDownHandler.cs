@@ -1,0 +1,8 @@
+using Engine.Core;
+namespace Engine.UI;
+
+/// <summary>Implemented by components that want to know when a press began on this element. The event system calls the first such component on the hit object or its ancestors.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

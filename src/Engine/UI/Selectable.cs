@@ -1,0 +1,56 @@
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Base of the controls (button, toggle, slider, text field). It tints its <see cref="TargetGraphic"/> by state:
+/// normal, highlighted (pointer over it), pressed (pointer down on it) or disabled (not <see cref="IsInteractable"/>).
+/// The tint is multiplied with the graphic's own colour when drawn. Overrides of the pointer calls must call the base.
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    /// <summary>The control reacts to input. Default true; takes effect at once.</summary>
+    [Designer] public bool Interactable = true;
+    /// <summary>The graphic tinted by state; the first graphic on the control's object when left empty.</summary>
+    [Designer] public Graphic? TargetGraphic;
+    [Designer] public Color NormalColor = Color.White;
+    [Designer] public Color HighlightedColor = new(0.92f, 0.92f, 0.92f);
+    [Designer] public Color PressedColor = new(0.72f, 0.72f, 0.72f);
+    [Designer] public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    protected bool IsPointerInside { get; private set; }
+    protected bool IsPointerDown { get; private set; }
+
+    /// <summary>Interactable, and every enclosing canvas group interactable.</summary>
+    public bool IsInteractable() => Interactable && CanvasGroup.Evaluate(SceneObject).Interactable;
+
+    public SelectionState CurrentState =>
+        !IsInteractable() ? SelectionState.Disabled :
+        IsPointerDown ? SelectionState.Pressed :
+        IsPointerInside ? SelectionState.Highlighted : SelectionState.Normal;
+
+    /// <summary>The colour the target graphic is multiplied by now.</summary>
+    public Color CurrentTint => CurrentState switch
+    {
+        SelectionState.Disabled => DisabledColor,
+        SelectionState.Pressed => PressedColor,
+        SelectionState.Highlighted => HighlightedColor,
+        _ => NormalColor,
+    };
+
+    protected internal override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
+
+    protected internal override void OnEnable() => Runtime.UI.AddSelectable(this);
+
+    protected internal override void OnDisable()
+    {
+        Runtime.UI.RemoveSelectable(this);
+        IsPointerDown = false;
+        IsPointerInside = false;
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData) => IsPointerDown = true;
+    public virtual void OnPointerUp(PointerEventData eventData) => IsPointerDown = false;
+    public virtual void OnPointerEnter(PointerEventData eventData) => IsPointerInside = true;
+    public virtual void OnPointerExit(PointerEventData eventData) => IsPointerInside = false;
+}

@@ -1,0 +1,10 @@
+using Engine.Core;
+namespace Engine.UI;
+
+public enum SelectionState
+{
+    Normal = 0,
+    Highlighted = 1,
+    Pressed = 2,
+    Disabled = 3,
+}

@@ -1,0 +1,8 @@
+using Engine.Core;
+namespace Engine.UI;
+
+/// <summary>Stacks its children top to bottom.</summary>
+public class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override int MainAxis => 1;
+}
