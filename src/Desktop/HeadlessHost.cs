@@ -12,6 +12,8 @@ public sealed class HeadlessHost(Runtime runtime)
     {
         int limit = frames ?? int.MaxValue;
         var clock = runtime.Clock as ManualClock;
+        // Frames take no real time here, so background loads would land on an arbitrary frame.
+        runtime.Resources.LoadImmediately = true;
         for (int i = 0; i < limit && !runtime.QuitRequested; i++)
         {
             clock?.Advance(FrameTime);

@@ -9,11 +9,12 @@ using RColor = Raylib_cs.Color;
 namespace Swordfield.Desktop;
 
 /// <summary>
-/// Draws the world through the main camera: every enabled mesh renderer, lit by the scene's directional light.
+/// Draws the world through the main camera: every enabled mesh renderer, lit by the scene's directional light
+/// with its ambient term; then, without writing depth, blob shadows, sprites and particles (alpha, then additive).
 /// The engine's world is left-handed (+z forward, +x right) and Raylib's right-handed, so the whole scene is
 /// drawn mirrored in z; the game never sees that.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDrawPass
+public sealed unsafe partial class SceneRenderer : IDrawPass
 {
     private readonly Runtime _runtime;
     private readonly Shader _lit;
@@ -54,6 +55,7 @@ public sealed unsafe class SceneRenderer : IDrawPass
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i] is MeshRenderer mr && mr.Material is { } m) DrawMeshRenderer(mr, m);
         Rlgl.DrawRenderBatchActive();
+        DrawTransparent(camera);
         Rlgl.SetCullFace(1);
         Rlgl.PopMatrix();
         EndMode3D();

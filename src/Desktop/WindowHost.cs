@@ -42,7 +42,9 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
         {
             _passes.Add(new SceneRenderer(runtime));
             _passes.Add(new UiRenderer(runtime));
+            _passes.Add(new ShowcaseLabelPass());
             runtime.Input.Backend = new RaylibInputBackend();
+            OpenAudio();
             int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? 60;
             int limit = options.Frames ?? int.MaxValue;
             if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
@@ -63,6 +65,14 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
             CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Sound through the device when there is one; otherwise the null output stays and the game goes on silent.</summary>
+    private void OpenAudio()
+    {
+        var output = RaylibAudioOutput.TryOpen();
+        if (output is not null) runtime.Audio.SetOutput(output);
+        else runtime.Log.Info("No audio device could be opened; sounds are recorded, not played.");
     }
 
     private void SaveScreenshot(string file)

@@ -39,8 +39,21 @@ public sealed class Resources
         return file is null ? null : File.ReadAllText(file);
     }
 
-    /// <summary>Starts loading a text resource in the background.</summary>
-    public ResourceRequest LoadTextAsync(string path) => new(path, Task.Run(() => LoadText(path)));
+    /// <summary>
+    /// When true, <see cref="LoadTextAsync"/> reads at once and hands back a request that is already done, so that
+    /// the frame in which a load completes does not depend on thread timing. Headless runs set it to repeat exactly.
+    /// Default false. Affects loads started after the change.
+    /// </summary>
+    public bool LoadImmediately { get; set; }
+
+    /// <summary>Starts loading a text resource in the background (or at once, see <see cref="LoadImmediately"/>).</summary>
+    public ResourceRequest LoadTextAsync(string path) => new(path, LoadImmediately ? LoadNow(path) : Task.Run(() => LoadText(path)));
+
+    private Task<string?> LoadNow(string path)
+    {
+        try { return Task.FromResult(LoadText(path)); }
+        catch (Exception e) { return Task.FromException<string?>(e); }
+    }
 
     /// <summary>The file behind a resource path, or null. Paths may not climb out of the assets folder.</summary>
     public string? FindFile(string path)

@@ -128,8 +128,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _scratchColliders.AddRange(rb.Colliders);
         for (int i = 0; i < _scratchColliders.Count; i++) RemoveCollider(_scratchColliders[i]);
         for (int i = 0; i < _triggers.Count; i++) if (_triggers[i].AttachedRigidbody == rb) _triggers[i].AttachedRigidbody = null;
-        _world!.Remove(rb.Body!);
-        rb.Detach();
+        var body = rb.Body!;
+        rb.Detach(); // reads the velocity, which a removed body no longer gives
+        _world!.Remove(body);
         _bodies.Remove(rb);
         for (int i = 0; i < _scratchColliders.Count; i++)
         {

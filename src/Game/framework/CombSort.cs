@@ -1,25 +1,28 @@
-/// <summary>A comb sort returning a sorted copy. The predicate gets the lower-index element first and says when the two must be swapped.</summary>
+/// <summary>
+/// Comb sort that returns a sorted copy. <c>conditions(a, b)</c> is called with the lower-index element first and
+/// says whether the two must be swapped (a must come after b). The sort is not stable.
+/// </summary>
 public class CombSort<T>
 {
     private const float SHRINK = 1.3f;
 
     public T[] Sort(T[] list, Func<T, T, bool> conditions)
     {
-        var copy = (T[])list.Clone();
-        int gap = copy.Length;
+        var result = (T[])list.Clone();
+        int gap = result.Length;
         bool swapped = false;
         while (gap > 1 || swapped)
         {
-            if (gap > 1) gap = (int)MathF.Floor(gap / SHRINK);
+            if (gap > 1) gap = (int)(gap / SHRINK);
             swapped = false;
-            for (int i = 0; i < copy.Length - gap; i++)
+            for (int i = 0; i < result.Length - gap; i++)
             {
-                if (!conditions(copy[i], copy[i + gap])) continue;
-                (copy[i], copy[i + gap]) = (copy[i + gap], copy[i]);
+                if (!conditions(result[i], result[i + gap])) continue;
+                (result[i], result[i + gap]) = (result[i + gap], result[i]);
                 swapped = true;
             }
         }
-        return copy;
+        return result;
     }
 
     public T[] Sort(List<T> list, Func<T, T, bool> conditions) => Sort(list.ToArray(), conditions);

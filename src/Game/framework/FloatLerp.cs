@@ -1,12 +1,14 @@
 using Engine.Core;
 
 /// <summary>
-/// Moves one float from a start value to an end value over a duration, advanced once per frame by <see cref="UpdateLerp"/>.
-/// An optional curve multiplies the linear value (it does not remap time), evaluated at consumed time / duration.
+/// Moves one float from a start value to an end value over a duration, advanced by <see cref="UpdateLerp"/> once per
+/// frame with the engine's scaled frame time. An optional curve, evaluated at the elapsed fraction, multiplies the
+/// linear value (it does not remap time): a curve ending at 1 lands on the end value, one above 1 overshoots.
 /// </summary>
 public class FloatLerp
 {
     private bool _isLerp;
+    /// <summary>The shaping curve of the current interpolation (shared, not owned); null means a factor of 1.</summary>
     public Curve? Curve;
     private float _endValue;
     private float _snapValue;
@@ -18,7 +20,10 @@ public class FloatLerp
     public float EndValue => _endValue;
     public float Value => _value;
 
-    /// <summary>Starts (or replaces) an interpolation. Note the order: end value, duration in seconds, start value, curve.</summary>
+    /// <summary>
+    /// Starts from <paramref name="snapValue"/> to <paramref name="endValue"/> over <paramref name="changeTime"/> seconds,
+    /// replacing any running interpolation. <see cref="Value"/> reads 0 until the next step.
+    /// </summary>
     public void StartLerp(float endValue, float changeTime, float snapValue, Curve? curve)
     {
         Curve = curve;
@@ -30,17 +35,25 @@ public class FloatLerp
         _value = 0f;
     }
 
-    /// <summary>One step with the engine's scaled frame time. The value of a step uses the time consumed before it.</summary>
+    /// <summary>
+    /// One step. The value uses the time consumed before this step (so the first step yields the start value);
+    /// the step on which the consumed time has passed the duration writes the final value and stops.
+    /// </summary>
     public void UpdateLerp()
     {
         if (!_isLerp) return;
-        float T = _changeTime, t = _timeCount;
-        if (T <= 0f) { _value = _endValue; _isLerp = false; return; }
-        float k = Curve is null ? 1f : Curve.Evaluate(t / T);
-        if (t <= T)
+        float total = _changeTime;
+        if (total <= 0f)
         {
-            float linear = _snapValue + (_endValue - _snapValue) * Math.Clamp(t / T, 0f, 1f);
-            _value = k * linear;
+            _value = _endValue;
+            _isLerp = false;
+            return;
+        }
+        float t = _timeCount;
+        float k = Curve is null ? 1f : Curve.Evaluate(t / total);
+        if (t <= total)
+        {
+            _value = k * (_snapValue + (_endValue - _snapValue) * Math.Clamp(t / total, 0f, 1f));
             _timeCount = t + Runtime.Current.Time.DeltaTime;
             return;
         }
@@ -48,7 +61,7 @@ public class FloatLerp
         _isLerp = false;
     }
 
-    /// <summary>Stops any interpolation and sets the value.</summary>
+    /// <summary>Stops any interpolation and sets the value; the end value, curve and timing stay as they were.</summary>
     public void SetValue(float value)
     {
         _isLerp = false;

@@ -2,6 +2,7 @@
 public class IntValueCount
 {
     public event Action<int>? ChangeValue;
+
     private int _value;
 
     public int Value => _value;
@@ -12,6 +13,7 @@ public class IntValueCount
         ChangeValue?.Invoke(value);
     }
 
+    /// <summary>Adds without clamping and notifies with the new total.</summary>
     public void AddValue(int value)
     {
         _value += value;

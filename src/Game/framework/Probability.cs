@@ -1,22 +1,24 @@
 using Engine.Core;
 
+/// <summary>Weighted lottery over the engine's shared random generator.</summary>
 public static class Probability
 {
     public const string LOTTERY_FAILURE = "Probability Lottery Failure.";
 
     /// <summary>
-    /// One key chosen with probability proportional to its weight, drawn from the shared generator over [0, total].
-    /// Throws with "Probability Lottery Failure." when nothing can be picked (empty, all zero, or a draw of exactly the total).
+    /// Picks one key with a chance proportional to its weight, walking the entries in enumeration order.
+    /// Throws <see cref="InvalidOperationException"/> ("Probability Lottery Failure.") when nothing is picked: no entries,
+    /// all weights 0, or a draw landing exactly on the total.
     /// </summary>
     public static T Lottery<T>(Dictionary<T, float> items) where T : notnull
     {
         float total = 0f;
-        foreach (var kv in items) total += kv.Value;
+        foreach (var pair in items) total += pair.Value;
         float r = Runtime.Current.Random.Range(0f, total);
-        foreach (var kv in items)
+        foreach (var pair in items)
         {
-            if (r < kv.Value) return kv.Key;
-            r -= kv.Value;
+            if (r < pair.Value) return pair.Key;
+            r -= pair.Value;
         }
         throw new InvalidOperationException(LOTTERY_FAILURE);
     }

@@ -1,11 +1,12 @@
 namespace Common.Singleton;
 
-/// <summary>Base of plain objects with exactly one instance, made by the parameterless constructor on first use and kept for the process.</summary>
-public abstract class Singleton<T> where T : Singleton<T>, new()
+/// <summary>Base of plain objects with exactly one instance, made by the derived class's parameterless constructor on first use.</summary>
+public abstract class Singleton<T> where T : Singleton<T>
 {
-    private static readonly Lazy<T> s_instance = new(() => new T());
+    private static T? s_instance;
 
     protected Singleton() { }
 
-    public static T Instance => s_instance.Value;
+    /// <summary>The one instance; created the first time it is read and never replaced.</summary>
+    public static T Instance => s_instance ??= (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
 }

@@ -1,7 +1,7 @@
 using Common.Singleton;
 using Engine.Core;
 
-/// <summary>Fixes the frame-rate settings and creates the start-up object once per launch, before the first scene loads.</summary>
+/// <summary>Fixes the frame-rate settings and creates the start-up object, once per launch, before the first scene loads.</summary>
 public class Startup : SingletonComponent<Startup>
 {
     public static readonly int TARGET_FPS = 30;
@@ -9,7 +9,7 @@ public class Startup : SingletonComponent<Startup>
     /// <summary>The resource path of the start-up object template.</summary>
     public const string TEMPLATE_PATH = "Prefabs/Startup";
 
-    /// <summary>Registered as a before-first-scene hook; reloading a scene does not run it again.</summary>
+    /// <summary>Registered as the engine's before-first-scene hook; scene reloads do not run it again.</summary>
     public static void Initialize()
     {
         var runtime = Runtime.Current;
@@ -17,7 +17,11 @@ public class Startup : SingletonComponent<Startup>
         runtime.Settings.TargetFrameRate = TARGET_FPS;
         runtime.Settings.MultiTouchEnabled = true;
         var template = runtime.Resources.LoadTemplate(TEMPLATE_PATH);
-        if (template is null) { runtime.Log.Error($"The start-up template '{TEMPLATE_PATH}' is missing."); return; }
+        if (template is null)
+        {
+            runtime.Log.Error($"Startup: no object template at \"{TEMPLATE_PATH}\"; the start-up object is not created.");
+            return;
+        }
         runtime.Instantiate(template);
     }
 }

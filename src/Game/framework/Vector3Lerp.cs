@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 
-/// <summary>Three <see cref="FloatLerp"/>s, one per axis, started together with one duration and curve.</summary>
+/// <summary>
+/// Interpolates a vector with one <see cref="FloatLerp"/> per axis sharing duration and curve, so the three axes
+/// always finish on the same step.
+/// </summary>
 public class Vector3Lerp
 {
     private readonly FloatLerp _x = new();
@@ -16,6 +19,7 @@ public class Vector3Lerp
     public Vector3 Value => new(_x.Value, _y.Value, _z.Value);
     public bool IsLerp => _x.IsLerp || _y.IsLerp || _z.IsLerp;
 
+    /// <summary>Starts from <paramref name="snapValue"/> to <paramref name="endValue"/> over <paramref name="changeTime"/> seconds.</summary>
     public void StartLerp(Vector3 endValue, float changeTime, Vector3 snapValue, Curve? curve)
     {
         _curve = curve;
@@ -33,6 +37,7 @@ public class Vector3Lerp
         _z.UpdateLerp();
     }
 
+    /// <summary>Stops every axis at the given value; the stored end, start and curve are kept.</summary>
     public void SetValue(Vector3 value)
     {
         _x.SetValue(value.X);

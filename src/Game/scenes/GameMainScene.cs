@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Games.Saves;
 
 namespace Swordfield.Scenes;
 
@@ -16,6 +17,8 @@ public static class GameMainScene
         camera.Node.Position = new Vector3(0, 14, -12);
         camera.Node.LookAt(Vector3.Zero);
         camera.AddComponent<Camera>().FieldOfView = 45f;
+        AudioEffectsWiring.AddListener(camera);
+        AudioEffectsWiring.AddTo(scene);
 
         var light = scene.CreateObject("Directional Light");
         light.Node.Rotation = MathUtil.Euler(50, 30, 0);
@@ -32,5 +35,18 @@ public static class GameMainScene
         var m = marker.AddComponent<MeshRenderer>();
         m.Mesh = Mesh.Cube;
         m.Material = new Material("Stone", new Color(0.8f, 0.75f, 0.65f));
+
+        AddDataObjects(scene);
+    }
+
+    /// <summary>The stage tables and the save data; they die with the scene and load again with the next run.</summary>
+    public static void AddDataObjects(Scene scene)
+    {
+        var tables = scene.CreateObject("DataTables");
+        tables.AddComponent<EnemyTable>();
+        tables.AddComponent<PlayerTable>();
+        tables.AddComponent<PlayerLevelSizeTable>();
+
+        scene.CreateObject("SaveDataManager").AddComponent<SaveDataManager>();
     }
 }

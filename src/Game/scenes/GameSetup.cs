@@ -14,10 +14,22 @@ public static class GameSetup
     public static void Configure(Runtime runtime, GameLaunch? launch = null)
     {
         Launch = launch ?? new GameLaunch();
+        RegisterStartup(runtime);
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);
         RegisterUiScenes(runtime);
-        runtime.Scenes.LoadScene(FirstScene);
+        RegisterShowcase(runtime);
+        runtime.Scenes.LoadScene(Launch.Showcase ? ShowcaseScene.Name : FirstScene);
     }
+
+    /// <summary>The start-up object template and the hook that fixes the frame settings and creates it once per launch.</summary>
+    private static void RegisterStartup(Runtime runtime)
+    {
+        runtime.Resources.RegisterTemplate(Startup.TEMPLATE_PATH, StartupTemplate.Build);
+        runtime.AddBeforeFirstSceneHook(Startup.Initialize);
+    }
+
+    /// <summary>The art showcase scene, opened instead of the game with "--showcase".</summary>
+    private static void RegisterShowcase(Runtime runtime) => runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
 
     /// <summary>The boot scene and the screens' showcase.</summary>
     private static void RegisterUiScenes(Runtime runtime)

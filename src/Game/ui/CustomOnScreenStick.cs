@@ -33,6 +33,7 @@ public class CustomOnScreenStick : OnScreenControl
     private bool _firstTapPointIsNotOtherUIExist;
     private bool _isStick;
     private readonly List<RaycastResult> _raycastResults = new();
+    private PointerEventData? _pointerEventData;
     private StateFuncManager<FadeState>? _fadeStateManager;
     private InputState _inputState;
 
@@ -202,7 +203,10 @@ public class CustomOnScreenStick : OnScreenControl
         _raycastResults.Clear();
         var system = EventSystem.Current;
         if (system is null) return _raycastResults;
-        system.RaycastAll(new PointerEventData(system) { Position = p }, _raycastResults);
+        // One record per event system, reused for every query.
+        if (_pointerEventData?.EventSystem != system) _pointerEventData = new PointerEventData(system);
+        _pointerEventData.Position = p;
+        system.RaycastAll(_pointerEventData, _raycastResults);
         return _raycastResults;
     }
 

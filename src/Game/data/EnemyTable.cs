@@ -1,0 +1,113 @@
+using System.Text.Json.Serialization;
+
+/// <summary>
+/// The enemy table: for each stage, how many enemies of each kind it holds. Also derives the stage's counts by kind
+/// (<see cref="ReformatData"/>) and its level data, whose boss entry is the stage's maximum level.
+/// </summary>
+public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table, EnemyTable.Data>
+{
+    public sealed class Table
+    {
+        [JsonRequired] public Data[] Elements = Array.Empty<Data>();
+    }
+
+    public sealed class Data
+    {
+        public int Id;
+        public EnemyData[] EnemyDataList = Array.Empty<EnemyData>();
+    }
+
+    public sealed class EnemyData
+    {
+        /// <summary>An <see cref="EnemyType.Type"/> value.</summary>
+        public int Type;
+        public int Num;
+    }
+
+    /// <summary>A stage's counts by kind. The game keeps a <see cref="Copy"/> to count spawns down.</summary>
+    public sealed class ReformatData
+    {
+        public int Id;
+        public Dictionary<EnemyType.Type, int> EnemyNumData = new();
+
+        /// <summary>The count of a kind; 0 when the kind is not listed.</summary>
+        public int GetEnemyNum(EnemyType.Type enemyType) => EnemyNumData.TryGetValue(enemyType, out int n) ? n : 0;
+
+        /// <summary>A new record with its own count map, so counting down the copy leaves the table's record intact.</summary>
+        public ReformatData Copy()
+        {
+            var copy = new ReformatData { Id = Id };
+            foreach (var pair in EnemyNumData) copy.EnemyNumData.Add(pair.Key, pair.Value);
+            return copy;
+        }
+    }
+
+    public sealed class ReformatTable
+    {
+        public ReformatData[] Elements = Array.Empty<ReformatData>();
+    }
+
+    private ReformatTable _reformatTable = new();
+
+    protected override DataTableImport.Table TableKind => DataTableImport.Table.Enemy;
+
+    protected override Data[]? ElementsOf(Table table) => table.Elements;
+
+    protected override int IdOf(Data data) => data.Id;
+
+    protected override string? Build(Data[] elements)
+    {
+        var reformat = new ReformatData[elements.Length];
+        for (int i = 0; i < elements.Length; i++)
+        {
+            var data = elements[i];
+            data.EnemyDataList ??= Array.Empty<EnemyData>();
+            var record = new ReformatData { Id = data.Id };
+            long levelSum = 0;
+            foreach (var entry in data.EnemyDataList)
+            {
+                if (entry is null) return $"stage {data.Id} has a null entry in \"EnemyDataList\".";
+                if (entry.Num < 0) return $"stage {data.Id} has a negative count ({entry.Num}) of enemy type {entry.Type}.";
+                if (!record.EnemyNumData.TryAdd((EnemyType.Type)entry.Type, entry.Num))
+                    return $"stage {data.Id} lists enemy type {entry.Type} twice.";
+                if (Enum.IsDefined((LevelExistsEnemyType)entry.Type)) levelSum += (long)entry.Type * entry.Num;
+            }
+            // The game asks for one size entry per level up to the maximum level plus one.
+            if (levelSum >= int.MaxValue) return $"stage {data.Id} has a maximum level of {levelSum}, too large to play.";
+            reformat[i] = record;
+        }
+        _reformatTable = new ReformatTable { Elements = reformat };
+        return null;
+    }
+
+    /// <summary>A new list of every stage's counts in file order, or null while not loaded.</summary>
+    public List<ReformatData>? GetReformatDataList() => IsLoadComplate ? new List<ReformatData>(_reformatTable.Elements) : null;
+
+    /// <summary>The table's own counts for a stage (the first in file order), or null.</summary>
+    public ReformatData? GetReformatData(int id)
+    {
+        if (!IsLoadComplate) return null;
+        foreach (var record in _reformatTable.Elements)
+            if (record.Id == id) return record;
+        return null;
+    }
+
+    /// <summary>
+    /// A new map from kind to level for a stage: every listed kind at its nominal level, and the boss (-1) at the sum
+    /// of level × count over the other kinds. Empty (no boss entry) for an unknown stage or before loading.
+    /// </summary>
+    public Dictionary<EnemyType.Type, int> GetLevelData(int id)
+    {
+        var levels = new Dictionary<EnemyType.Type, int>();
+        var record = GetReformatData(id);
+        if (record is null) return levels;
+        int sum = 0;
+        foreach (var pair in record.EnemyNumData)
+        {
+            if (Enum.IsDefined((LevelExistsEnemyType)pair.Key)) sum += (int)pair.Key * pair.Value;
+            levels[pair.Key] = (int)pair.Key;
+        }
+        levels[EnemyType.Type.Boss] = sum;
+        return levels;
+    }
+}

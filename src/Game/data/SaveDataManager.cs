@@ -1,0 +1,128 @@
+using System.Text;
+using Common.Singleton;
+using Engine.Core;
+
+namespace Games.Saves;
+
+/// <summary>
+/// Loads the save record, holds it in memory and writes it back to "savedata.json" in the data folder.
+/// A save never leaves a half-written file: the text goes to a temporary file beside it, which then replaces the
+/// old file in one step. A save that fails is logged and the game runs on with the record in memory.
+/// </summary>
+public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
+{
+    public const string SAVE_FILE_NAME = "savedata.json";
+    private const string TEMP_SUFFIX = ".tmp";
+
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>A load has completed, with the file's record or a fresh one.</summary>
+    public bool IsLoaded { get; private set; }
+    public bool IsLoading { get; private set; }
+    /// <summary>The record in memory; null before the first load.</summary>
+    public SaveData? SaveData { get; private set; }
+
+    public static string GetSavePath() => Path.Combine(Runtime.Current.DataFolder, SAVE_FILE_NAME);
+
+    /// <summary>
+    /// Reads the file into <see cref="SaveData"/>. No file gives a fresh record; so does an unreadable, empty or
+    /// malformed one, with a warning, and the next save replaces it.
+    /// </summary>
+    public void LoadSaveData()
+    {
+        IsLoading = true;
+        SaveData = ReadRecord(GetSavePath()) ?? new SaveData();
+        IsLoading = false;
+        IsLoaded = true;
+    }
+
+    private SaveData? ReadRecord(string path)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Warning($"Save file \"{path}\" cannot be read ({e.Message}); starting from a fresh record.");
+            return null;
+        }
+        var record = Json.TryFromJson<SaveData>(text, out var error);
+        if (record is null)
+        {
+            Runtime.Log.Warning($"Save file \"{path}\" is not a valid save record ({error}); starting from a fresh record.");
+            return null;
+        }
+        record.stage_data?.RemoveAll(static s => s is null);
+        return record;
+    }
+
+    /// <summary>Writes <see cref="SaveData"/> as compact JSON, replacing the file in one step.</summary>
+    public void SaveCurrentProgress()
+    {
+        if (SaveData is null)
+        {
+            // Writing a fresh record here would wipe a save that simply has not been loaded yet.
+            Runtime.Log.Warning("SaveCurrentProgress: no save data is loaded; nothing was written.");
+            return;
+        }
+        SaveData.stage_data ??= new List<SaveData.StageData>();
+        string path = GetSavePath();
+        string temp = path + TEMP_SUFFIX;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            byte[] bytes = s_utf8.GetBytes(Json.ToJson(SaveData));
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Error($"Save file \"{path}\" could not be written ({e.Message}); progress is kept in memory only.");
+            TryDelete(temp);
+        }
+    }
+
+    /// <summary>Replaces the record in memory with a fresh one; the file is not touched.</summary>
+    public void ResetSaveData() => SaveData = new SaveData();
+
+    /// <summary>Deletes the save file, if there is one.</summary>
+    public static void DeleteSaveData()
+    {
+        string path = GetSavePath();
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Current.Log.Error($"Save file \"{path}\" could not be deleted ({e.Message}).");
+        }
+    }
+
+    /// <summary>True when the save file cannot be opened for exclusive reading and writing, a missing file included.</summary>
+    public bool IsSaveFileLocked()
+    {
+        try
+        {
+            using var stream = new FileStream(GetSavePath(), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            return false;
+        }
+        catch (Exception)
+        {
+            return true;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

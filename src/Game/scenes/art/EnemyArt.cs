@@ -1,0 +1,33 @@
+using Engine.Core;
+
+namespace Swordfield.Scenes.Art;
+
+/// <summary>
+/// The enemies' look: one entry per kind in kind order (Level1, Level50, Level100, Level200, Level500, Boss),
+/// the grey of a fallen enemy and the details shared by all kinds. Filled from assets/params/EnemyArt.json.
+/// </summary>
+public sealed class EnemyArt
+{
+    public const string PATH = "params/EnemyArt";
+
+    [Designer] public EnemyKindArt[] Kinds = DefaultKinds();
+    [Designer] public string DeathColor = "#8A8A8A";
+    [Designer] public string EyeColor = "#FFFFFF";
+    [Designer] public string PupilColor = "#1A1A1A";
+    [Designer] public string HornColor = "#F4E3B0";
+    /// <summary>Radius of the round body at scale 1.</summary>
+    [Designer] public float BodyRadius = 0.42f;
+    [Designer] public float FootSize = 0.2f;
+
+    public static EnemyArt Load(Runtime runtime) => RigParts.LoadArt(runtime, new EnemyArt(), PATH);
+
+    private static EnemyKindArt[] DefaultKinds() =>
+    [
+        new() { Name = "Level1", Color = "#F29CC0", Scale = 0.8f },
+        new() { Name = "Level50", Color = "#4FA3E0", Scale = 1.1f },
+        new() { Name = "Level100", Color = "#E0B040", Scale = 1.5f },
+        new() { Name = "Level200", Color = "#E07A3A", Scale = 2.1f },
+        new() { Name = "Level500", Color = "#B04FD0", Scale = 3.0f },
+        new() { Name = "Boss", Color = "#D03A3A", Scale = 4.5f },
+    ];
+}

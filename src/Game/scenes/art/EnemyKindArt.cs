@@ -1,0 +1,9 @@
+namespace Swordfield.Scenes.Art;
+
+/// <summary>The look of one enemy kind: its colour ("#RRGGBB") and uniform size factor.</summary>
+public sealed class EnemyKindArt
+{
+    public string Name = "";
+    public string Color = "#C04040";
+    public float Scale = 1f;
+}

@@ -1,0 +1,62 @@
+using Engine.Core;
+
+namespace Game.Tests;
+
+/// <summary>A runtime on a manual clock with a temporary data folder, stepped one 1/30 s frame at a time.</summary>
+public sealed class TestRuntime : IDisposable
+{
+    public const float Frame = 1f / 30f;
+
+    public TestRuntime(int seed = 1)
+    {
+        DataFolder = Directory.CreateTempSubdirectory("sf-game-test-").FullName;
+        Runtime = new Runtime(new RuntimeOptions { Clock = Clock, Seed = seed, DataFolder = DataFolder, LogToConsole = false });
+        // Frames here take no real time; resource loads finish at once so that every run repeats exactly.
+        Runtime.Resources.LoadImmediately = true;
+    }
+
+    public ManualClock Clock { get; } = new();
+    public Runtime Runtime { get; }
+    public string DataFolder { get; }
+    public Log Log => Runtime.Log;
+
+    /// <summary>Registers a scene and loads it, running the one frame in which the load takes effect.</summary>
+    public Scene LoadScene(string name, Action<Scene> build)
+    {
+        Runtime.Scenes.Register(name, build);
+        Runtime.Scenes.LoadScene(name);
+        Step();
+        return Runtime.Scenes.ActiveScene!;
+    }
+
+    public void Step(int frames = 1, float dt = Frame)
+    {
+        for (int i = 0; i < frames; i++) { Clock.Advance(dt); Runtime.RunFrame(dt); }
+    }
+
+    /// <summary>Steps until the condition holds, failing after <paramref name="maxFrames"/> frames.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 300, int sleepMs = 0)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++)
+        {
+            if (sleepMs > 0) Thread.Sleep(sleepMs);
+            Step();
+        }
+        Assert.True(condition(), $"condition not met within {maxFrames} frames");
+    }
+
+    /// <summary>The captured log lines of a level, for assertions that name what was logged.</summary>
+    public List<string> Lines(LogLevel level)
+    {
+        var lines = new List<string>();
+        foreach (var e in Runtime.Log.Captured) if (e.Level == level) lines.Add(e.Message);
+        return lines;
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,33 @@
+using Engine.Core;
+using Games.Saves;
+using Swordfield.Scenes;
+
+namespace Game.Tests.Data;
+
+public class MainSceneDataTests
+{
+    [Fact]
+    public void Every_run_of_the_main_scene_loads_the_three_tables_afresh()
+    {
+        using var t = new TestRuntime();
+        GameSetup.Configure(t.Runtime);
+        t.Step(2);
+        string[] loaded =
+        {
+            "EnemyTable loaded from \"DataTable/EnemyTable\": 1 records.",
+            "PlayerTable loaded from \"DataTable/PlayerTable\": 1 records.",
+            "PlayerLevelSizeTable loaded from \"DataTable/PlayerLevelSizeTable\": 7 records.",
+        };
+        foreach (var line in loaded) Assert.Equal(1, t.Log.Count(line));
+        Assert.NotNull(SaveDataManager.Instance);
+        var firstTable = EnemyTable.Instance;
+
+        t.Runtime.Scenes.ReloadActiveScene();
+        t.Step(2);
+        foreach (var line in loaded) Assert.Equal(2, t.Log.Count(line));
+        Assert.NotSame(firstTable, EnemyTable.Instance);
+        Assert.True(EnemyTable.Instance!.IsLoadComplate);
+        Assert.Empty(t.Lines(LogLevel.Error));
+        Assert.Empty(t.Lines(LogLevel.Warning));
+    }
+}

@@ -1,0 +1,63 @@
+using Engine.Core;
+
+namespace Game.Tests.Data;
+
+public class MalformedTableTests
+{
+    public static TheoryData<string, string, string> Cases => new()
+    {
+        // resource path, text, a fragment the error must name
+        { TableFixture.EnemyPath, "this is not json", "not a valid table document" },
+        { TableFixture.EnemyPath, "[1,2,3]", "not a valid table document" },
+        { TableFixture.EnemyPath, "{}", "Elements" },
+        { TableFixture.EnemyPath, """{"Elements":null}""", "Elements" },
+        { TableFixture.EnemyPath, """{"Elements":[null]}""", "Elements\"[0]" },
+        { TableFixture.EnemyPath, """{"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":"ten"}]}]}""", "Num" },
+        { TableFixture.EnemyPath, """{"Elements":[{"Id":1,"EnemyDataList":[{"Type":50,"Num":1},{"Type":50,"Num":2}]}]}""", "lists enemy type 50 twice" },
+        { TableFixture.EnemyPath, """{"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":-3}]}]}""", "negative count" },
+        { TableFixture.EnemyPath, """{"Elements":[{"Id":1,"EnemyDataList":[{"Type":500,"Num":5000000}]}]}""", "maximum level" },
+        { TableFixture.PlayerPath, """{"Elements":[{"Id":1,"MinSize":"big"}]}""", "MinSize" },
+        { TableFixture.PlayerPath, """{"Elements":[{"Id":1,"MinSize":1""", "not a valid table document" },
+        { TableFixture.SizePath, """{"Elements":{"Id":1}}""", "Elements" },
+        { TableFixture.SizePath, "", "could not be loaded" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_bad_table_is_logged_with_its_path_and_stays_unloaded(string path, string text, string fragment)
+    {
+        using var t = new TestRuntime();
+        if (text.Length == 0) t.Runtime.Resources.Root = t.DataFolder; // no resources there: the file is missing
+        else t.Runtime.Resources.SetText(path, text);
+        var (enemy, player, size) = TableFixture.Load(t);
+        t.Step(3);
+
+        var errors = t.Lines(LogLevel.Error).Where(l => l.Contains($"\"{path}\"")).ToList();
+        Assert.True(errors.Count == 1, $"one error naming \"{path}\" expected, got: {string.Join(" | ", t.Lines(LogLevel.Error))}");
+        Assert.Contains(fragment, errors[0]);
+
+        bool loaded = path switch
+        {
+            TableFixture.EnemyPath => enemy.IsLoadComplate,
+            TableFixture.PlayerPath => player.IsLoadComplate,
+            _ => size.IsLoadComplate,
+        };
+        Assert.False(loaded);
+        if (path == TableFixture.EnemyPath)
+        {
+            Assert.Null(enemy.GetDataList());
+            Assert.Null(enemy.GetReformatData(1));
+            Assert.Empty(enemy.GetLevelData(1));
+        }
+    }
+
+    [Fact]
+    public void A_load_runs_across_frames_in_the_background()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Resources.LoadImmediately = false;
+        var (enemy, player, size) = TableFixture.Load(t);
+        t.StepUntil(() => enemy.IsLoadComplate && player.IsLoadComplate && size.IsLoadComplate, maxFrames: 2000, sleepMs: 1);
+        Assert.Empty(t.Lines(LogLevel.Error));
+    }
+}
