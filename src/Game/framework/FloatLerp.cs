@@ -5,7 +5,7 @@ using Engine.Core;
 /// frame with the engine's scaled frame time. An optional curve, evaluated at the elapsed fraction, multiplies the
 /// linear value (it does not remap time): a curve ending at 1 lands on the end value, one above 1 overshoots.
 /// </summary>
-public sealed class FloatLerp
+public class FloatLerp
 {
     private bool _isLerp;
     /// <summary>The shaping curve of the current interpolation (shared, not owned); null means a factor of 1.</summary>

@@ -1,5 +1,5 @@
 /// <summary>An integer that tells its subscribers the new value after every change.</summary>
-public sealed class IntValueCount
+public class IntValueCount
 {
     public event Action<int>? ChangeValue;
 

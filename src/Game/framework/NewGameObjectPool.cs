@@ -6,7 +6,7 @@ using Engine.Core;
 /// hand-out or release; reuse always picks the free copy that was created earliest. The pool never shows, hides,
 /// moves or re-parents its copies: the caller does.
 /// </summary>
-public sealed class NewGameObjectPool<T> : IDisposable where T : Component
+public class NewGameObjectPool<T> : IDisposable where T : Component
 {
     /// <summary>The pool's bookkeeping for one copy.</summary>
     public sealed class Data

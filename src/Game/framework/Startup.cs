@@ -2,7 +2,7 @@ using Common.Singleton;
 using Engine.Core;
 
 /// <summary>Fixes the frame-rate settings and creates the start-up object, once per launch, before the first scene loads.</summary>
-public sealed class Startup : SingletonComponent<Startup>
+public class Startup : SingletonComponent<Startup>
 {
     public static readonly int TARGET_FPS = 30;
 

@@ -3,7 +3,7 @@
 /// the owner calls <see cref="StateUpdate"/> once per frame. A state function knows it runs for the first
 /// time since its state was entered when <see cref="BeforeFrameState"/> differs from <see cref="CurrentState"/>.
 /// </summary>
-public sealed class StateFuncManager<T> where T : struct, Enum
+public class StateFuncManager<T> where T : struct, Enum
 {
     /// <summary>A state function: does one frame of work and returns the next state (or <see cref="NONE_STATE"/>).</summary>
     public delegate T STATE_FUNC();

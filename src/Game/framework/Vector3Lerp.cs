@@ -5,7 +5,7 @@ using Engine.Core;
 /// Interpolates a vector with one <see cref="FloatLerp"/> per axis sharing duration and curve, so the three axes
 /// always finish on the same step.
 /// </summary>
-public sealed class Vector3Lerp
+public class Vector3Lerp
 {
     private readonly FloatLerp _x = new();
     private readonly FloatLerp _y = new();

@@ -195,7 +195,7 @@ public static class ScreensBuilder
         return player;
     }
 
-    private static (DebugMenu, DebugOption) BuildDebugMenu(Scene scene, ScreenLook look)
+    internal static (DebugMenu, DebugOption) BuildDebugMenu(Scene scene, ScreenLook look)
     {
         var root = UiKit.Canvas(scene, "Debug Menu", DEBUG_ORDER);
         var bg = UiKit.Fill(root, "Background");

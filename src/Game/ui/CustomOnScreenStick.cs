@@ -33,6 +33,7 @@ public class CustomOnScreenStick : OnScreenControl
     private bool _firstTapPointIsNotOtherUIExist;
     private bool _isStick;
     private readonly List<RaycastResult> _raycastResults = new();
+    private PointerEventData? _pointerEventData;
     private StateFuncManager<FadeState>? _fadeStateManager;
     private InputState _inputState;
 
@@ -127,18 +128,7 @@ public class CustomOnScreenStick : OnScreenControl
                 StartStick();
             }
         }
-        if (press.WasReleasedThisFrame)
-        {
-            _inputState = InputState.Up;
-            _fadeStateManager?.ChangeState(FadeState.FadeOut);
-            StopStick();
-        }
-        else if (!press.WasPressedThisFrame && press.IsPressed && _firstTapPointIsNotOtherUIExist)
-        {
-            _inputState = InputState.In;
-            _tapPos = pointer.Position;
-            UpdateStick();
-        }
+        EndOrFollowPress(pointer, _firstTapPointIsNotOtherUIExist, fadeOutOnRelease: true);
     }
 
     private void UpdateStaticInput()
@@ -157,12 +147,23 @@ public class CustomOnScreenStick : OnScreenControl
                 StartStick();
             }
         }
+        EndOrFollowPress(pointer, _isStick, fadeOutOnRelease: false);
+    }
+
+    /// <summary>
+    /// After the press step (so a press and release in one frame end as a release): a release always ends the stick;
+    /// a press held from an earlier frame drives it only if it began where the mode engages the stick.
+    /// </summary>
+    private void EndOrFollowPress(Pointer pointer, bool engaged, bool fadeOutOnRelease)
+    {
+        var press = pointer.Press;
         if (press.WasReleasedThisFrame)
         {
             _inputState = InputState.Up;
+            if (fadeOutOnRelease) _fadeStateManager?.ChangeState(FadeState.FadeOut);
             StopStick();
         }
-        else if (!press.WasPressedThisFrame && press.IsPressed && _isStick)
+        else if (!press.WasPressedThisFrame && press.IsPressed && engaged)
         {
             _inputState = InputState.In;
             _tapPos = pointer.Position;
@@ -202,7 +203,10 @@ public class CustomOnScreenStick : OnScreenControl
         _raycastResults.Clear();
         var system = EventSystem.Current;
         if (system is null) return _raycastResults;
-        system.RaycastAll(new PointerEventData(system) { Position = p }, _raycastResults);
+        // One record per event system, reused for every query.
+        if (_pointerEventData?.EventSystem != system) _pointerEventData = new PointerEventData(system);
+        _pointerEventData.Position = p;
+        system.RaycastAll(_pointerEventData, _raycastResults);
         return _raycastResults;
     }
 

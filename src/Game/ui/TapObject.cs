@@ -45,9 +45,7 @@ public class TapObject : Behaviour
     private void Tap(Vector3 screenPoint)
     {
         if (_camera is null) return;
-        var cameraRay = _camera.ScreenPointToRay(screenPoint);
-        // The camera and the physics world each bring their own ray type; the values are the same.
-        var ray = new Engine.Core.Ray(cameraRay.Origin, cameraRay.Direction);
+        var ray = _camera.ScreenPointToRay(screenPoint);
         int count = Runtime.Physics.Raycast(ray, float.PositiveInfinity, _targetLayer, out _hit[0]) ? 1 : 0;
         if (count < _hit.Length) return;
         _tapEvent.Invoke(_hit[0].Collider.SceneObject);
