@@ -29,7 +29,8 @@ public static class CharacterBuilder
         var rigid = root.AddComponent<Rigidbody>();
         rigid.Mass = design.Mass;
         rigid.UseGravity = false;
-        rigid.FreezeRotation = true;
+        // The character runs on the ground plane: pushes from enemies must not lift it or sink it.
+        rigid.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = design.BodyRadius;
         body.Height = design.BodyHeight;
