@@ -97,35 +97,37 @@ public sealed class AutoPlayer : IInputBackend
 
     private float CanvasScale() => MathF.Min(_runtime.Screen.Width / 540f, _runtime.Screen.Height / 960f);
 
-    /// <summary>Toward the nearest enemy the character can cut down, away from stronger ones close by; a slow wander when nothing is in sight.</summary>
+    /// <summary>
+    /// Toward the weak enemy that is closest once the strong enemies near it are counted against it, and away from
+    /// strong enemies that come close; a slow wander when nothing is in sight.
+    /// </summary>
     private Vector2 ChooseDirection(GameManager gm, Player player)
     {
         var enemies = EnemyManager.Instance?.EnemyList;
         var levels = gm.EnemyLevelData;
         Vector3 me = player.Node.Position;
         float size = MathF.Max(1f, player.Node.LocalScale.X);
-        Vector2 chase = Vector2.Zero, flee = Vector2.Zero;
-        float nearest = float.MaxValue;
+        Vector2 flee = Vector2.Zero, chase = Vector2.Zero;
+        float bestScore = float.MaxValue;
         if (enemies is not null)
         {
             for (int i = 0; i < enemies.Count; i++)
             {
-                var e = enemies[i];
-                if (!e.SceneObject.ActiveInHierarchy || e.CurrentGameState != Enemy.ActionState.Move) continue;
-                if (!levels.TryGetValue(e.Type, out int level)) continue;
-                Vector3 d3 = e.Node.Position - me;
-                var d = new Vector2(d3.X, d3.Z);
+                if (!IsThreat(enemies[i], levels, player.Level, out bool stronger)) continue;
+                Vector2 d = Flat(enemies[i].Node.Position - me);
                 float dist = d.Length();
                 if (dist < 1e-3f) continue;
-                if (level <= player.Level)
+                if (stronger)
                 {
-                    if (dist < nearest) { nearest = dist; chase = d / dist; }
+                    if (dist < DANGER_RADIUS * size)
+                    {
+                        float closeness = 1f - dist / (DANGER_RADIUS * size);
+                        flee -= d / dist * closeness * closeness * 3f;
+                    }
+                    continue;
                 }
-                else if (dist < DANGER_RADIUS * size)
-                {
-                    float closeness = 1f - dist / (DANGER_RADIUS * size);
-                    flee -= d / dist * closeness * closeness * 4f;
-                }
+                float score = dist + 3f * StrongNear(enemies, levels, player.Level, enemies[i].Node.Position, size);
+                if (score < bestScore) { bestScore = score; chase = d / dist; }
             }
         }
         Vector2 want = chase + flee;
@@ -136,4 +138,25 @@ public sealed class AutoPlayer : IInputBackend
         }
         return Vector2.Normalize(want);
     }
+
+    private static bool IsThreat(Enemy e, Dictionary<EnemyType.Type, int> levels, int playerLevel, out bool stronger)
+    {
+        stronger = false;
+        if (!e.SceneObject.ActiveInHierarchy || e.CurrentGameState != Enemy.ActionState.Move) return false;
+        if (!levels.TryGetValue(e.Type, out int level)) return false;
+        stronger = level > playerLevel;
+        return true;
+    }
+
+    /// <summary>How many strong enemies stand within the danger radius of <paramref name="at"/>.</summary>
+    private static int StrongNear(IReadOnlyList<Enemy> enemies, Dictionary<EnemyType.Type, int> levels, int playerLevel, Vector3 at, float size)
+    {
+        int n = 0;
+        float r = DANGER_RADIUS * 0.5f * size;
+        for (int i = 0; i < enemies.Count; i++)
+            if (IsThreat(enemies[i], levels, playerLevel, out bool stronger) && stronger && Flat(enemies[i].Node.Position - at).Length() < r) n++;
+        return n;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

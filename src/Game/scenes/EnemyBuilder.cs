@@ -11,10 +11,14 @@ public static class EnemyBuilder
 {
     /// <summary>The tag the player's search area and sweep look for.</summary>
     public const string ENEMY_TAG = "Enemy";
+    /// <summary>The physics layer of enemies; enemies pass through one another (see <see cref="Build"/>).</summary>
+    public const int ENEMY_LAYER = 8;
 
     /// <summary>The spawner with its pool template; the pool itself is filled at the spawner's first frame.</summary>
     public static EnemyManager Build(Scene scene, EnemyInstancePointManager points, EnemyDesign design)
     {
+        // A crowd of weak enemies must not wall the character off from a strong one, nor jam at spawn points.
+        scene.Runtime.Physics.IgnoreLayerCollision(ENEMY_LAYER, ENEMY_LAYER);
         var template = BuildTemplate(BuildParamList(design), design);
         var spawner = scene.CreateObject("EnemyManager");
         var manager = spawner.AddComponent<EnemyManager>();
@@ -55,7 +59,7 @@ public static class EnemyBuilder
     /// </summary>
     public static Enemy BuildTemplate(EnemyParamList paramList, EnemyDesign design)
     {
-        var root = new SceneObject("Enemy") { Tag = ENEMY_TAG };
+        var root = new SceneObject("Enemy") { Tag = ENEMY_TAG, Layer = ENEMY_LAYER };
 
         var rigid = root.AddComponent<Rigidbody>();
         rigid.Mass = design.Mass;

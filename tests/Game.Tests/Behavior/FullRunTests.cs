@@ -1,0 +1,117 @@
+using Debugs;
+using Engine.Core;
+using Swordfield.Scenes;
+
+namespace Game.Tests.Behavior;
+
+/// <summary>
+/// Whole runs of the real scenes, headless, played by the built-in player through simulated touches:
+/// boot, fade, title, play, the result screen and the reload.
+/// </summary>
+public sealed class FullRunTests : IDisposable
+{
+    private const float Frame = 1f / 30f;
+    // Generous bounds: the seeded runs below end well inside them.
+    private const int MaxFramesToClear = 30 * 300;
+    private const int MaxFramesToLose = 30 * 180;
+
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-fullrun-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    private sealed class Launch : IDisposable
+    {
+        private readonly ManualClock _clock = new();
+
+        public Launch(string dataFolder, int seed, bool steers)
+        {
+            Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = seed, DataFolder = dataFolder, LogToConsole = false });
+            Runtime.Resources.LoadImmediately = true;
+            GameSetup.Configure(Runtime, new GameLaunch { Autoplay = true });
+            Player = (AutoPlayer)Runtime.Input.Backend!;
+            Player.Steers = steers;
+        }
+
+        public Runtime Runtime { get; }
+        public AutoPlayer Player { get; }
+        public GameManager? Manager => Runtime.FindObjectOfType<GameManager>();
+        public GameManager.GameState State => Manager?.CurrentGameState ?? GameManager.GameState.None;
+
+        public int StepUntil(Func<bool> condition, int maxFrames, string what)
+        {
+            for (int i = 0; i < maxFrames; i++)
+            {
+                if (condition()) return i;
+                _clock.Advance(Frame);
+                Runtime.RunFrame(Frame);
+            }
+            Assert.Fail($"{what} did not happen within {maxFrames} frames (state {State}, level {Manager?.Player?.Level})");
+            return maxFrames;
+        }
+
+        public void Dispose() => Runtime.Dispose();
+    }
+
+    private int CountEvents(string name)
+    {
+        int n = 0;
+        foreach (var file in Directory.GetFiles(_dataFolder, "*.jsonl"))
+            foreach (var line in File.ReadLines(file))
+                if (line.Contains($"\"{name}\"", StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    private void PlayToClear(int seed)
+    {
+        using var launch = new Launch(_dataFolder, seed, steers: true);
+        launch.StepUntil(() => launch.Runtime.Scenes.ActiveScene?.Name == GameMainScene.Name, 10, "the boot scene handing over");
+        launch.StepUntil(() => launch.State == GameManager.GameState.TitleWait, 120, "the fade-in ending on the title");
+        launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 120, "the title button starting play");
+        launch.StepUntil(() => launch.State == GameManager.GameState.SuccessWait, MaxFramesToClear, "the clear");
+        Assert.Equal(1, launch.Manager!.ClearState);
+        Assert.True(launch.Manager.Player!.Level >= launch.Manager.MaxLevel, "the boss was cut down, so the level reached the maximum");
+        int loads = launch.Runtime.Scenes.LoadCount;
+        launch.StepUntil(() => launch.Runtime.Scenes.LoadCount > loads, 300, "the next button reloading the scene");
+        Assert.Equal(GameMainScene.Name, launch.Runtime.Scenes.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void A_played_run_clears_the_stage_saves_and_reports_the_first_clear_once_per_device()
+    {
+        PlayToClear(seed: 2);
+
+        string save = File.ReadAllText(Path.Combine(_dataFolder, "savedata.json"));
+        Assert.Contains("\"once\":true", save);
+        Assert.Equal(1, CountEvents("fb_mobile_level_achieved"));
+        Assert.Equal(1, CountEvents("af_level_achieved"));
+
+        // The next launch on the same device clears again and sends nothing more.
+        PlayToClear(seed: 3);
+        Assert.Equal(1, CountEvents("fb_mobile_level_achieved"));
+        Assert.Equal(1, CountEvents("af_level_achieved"));
+    }
+
+    [Fact]
+    public void A_character_that_stands_still_is_run_down_and_the_retry_starts_over_at_level_1()
+    {
+        using var launch = new Launch(_dataFolder, seed: 1, steers: false);
+        launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
+        launch.StepUntil(() => launch.State == GameManager.GameState.FailedWait, MaxFramesToLose, "the loss");
+        var manager = launch.Manager!;
+        Assert.Equal(-1, manager.ClearState);
+        var over = launch.Runtime.FindObjectOfType<Games.Scenes.MainGame.UIs.UIGameOver>()!;
+        Assert.Equal(1f, over.CanvasGroupAlphaChanger!.CanvasGroup!.Alpha);
+        Assert.False(File.Exists(Path.Combine(_dataFolder, "savedata.json")) &&
+                     File.ReadAllText(Path.Combine(_dataFolder, "savedata.json")).Contains("\"once\":true"), "a loss saves no clear");
+
+        int loads = launch.Runtime.Scenes.LoadCount;
+        launch.StepUntil(() => launch.Runtime.Scenes.LoadCount > loads, 300, "the retry button reloading the scene");
+        launch.StepUntil(() => launch.State == GameManager.GameState.TitleWait, 120, "the new run reaching its title");
+        Assert.NotSame(manager, launch.Manager);
+        Assert.Equal(1, launch.Manager!.Player!.Level);
+        Assert.Equal(0, launch.Manager.ClearState);
+    }
+}
