@@ -11,7 +11,7 @@ public static class LevelLabelBuilder
     public const string LABEL_PATH = "params/ui/LevelLabel";
     public const string MANAGER_PATH = "params/ui/LevelLabels";
     public const int DIGIT_SLOTS = 5;
-    private const float DIGIT_WIDTH = 19f;
+    private const float DIGIT_WIDTH = 16f;
     private const int BLANK_INDEX = 10;
 
     /// <summary>The manager on <paramref name="container"/> (the in-game screen's label layer), with its template.</summary>
@@ -29,17 +29,17 @@ public static class LevelLabelBuilder
     {
         var root = new SceneObject("LevelUI");
         var rect = root.AddComponent<UIRect>();
-        rect.Set(Vector2.Zero, Vector2.Zero, UiKit.Centre, Vector2.Zero, new Vector2(112f, 40f));
+        rect.Set(Vector2.Zero, Vector2.Zero, UiKit.Centre, Vector2.Zero, new Vector2(92f, 32f));
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);
 
-        var digits = UiKit.Child(root, "Digits", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH, 34f));
+        var digits = UiKit.Child(root, "Digits", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH, 27f));
         var glyphs = DigitSprites();
         var slots = new SpriteListDisplayImage[DIGIT_SLOTS];
         for (int i = 0; i < DIGIT_SLOTS; i++)
         {
-            var slotRect = UiKit.Child(digits.SceneObject, $"Digit{i}", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH + 4f, 34f));
+            var slotRect = UiKit.Child(digits.SceneObject, $"Digit{i}", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH + 3f, 27f));
             var image = UiKit.Image(slotRect, Color.White, null, catchesTouches: false);
             var slot = slotRect.SceneObject.AddComponent<SpriteListDisplayImage>();
             slot.m_image = image;
