@@ -20,6 +20,14 @@ public sealed class TestRuntime : IDisposable
     public string DataFolder { get; }
     public Log Log => Runtime.Log;
 
+    /// <summary>A runtime with the scene "Test" built by <paramref name="build"/> and loaded.</summary>
+    public static TestRuntime WithScene(Action<Scene> build)
+    {
+        var t = new TestRuntime();
+        t.LoadScene("Test", build);
+        return t;
+    }
+
     /// <summary>Registers a scene and loads it, running the one frame in which the load takes effect.</summary>
     public Scene LoadScene(string name, Action<Scene> build)
     {
@@ -43,6 +51,12 @@ public sealed class TestRuntime : IDisposable
             Step();
         }
         Assert.True(condition(), $"condition not met within {maxFrames} frames");
+    }
+
+    /// <summary>Steps until the real clock reads at least <paramref name="seconds"/> since start.</summary>
+    public void StepUntilRealTime(float seconds)
+    {
+        while (Runtime.Time.RealTimeSinceStartup < seconds - 1e-5f) Step();
     }
 
     /// <summary>The captured log lines of a level, for assertions that name what was logged.</summary>
