@@ -7,9 +7,13 @@ public sealed class TestRuntime : IDisposable
 {
     public const float Frame = 1f / 30f;
 
-    public TestRuntime(int seed = 1)
+    private readonly bool _ownsDataFolder;
+
+    /// <param name="dataFolder">A data folder of the test's own, left in place afterwards; by default a fresh temporary one, deleted.</param>
+    public TestRuntime(int seed = 1, string? dataFolder = null)
     {
-        DataFolder = Directory.CreateTempSubdirectory("sf-game-test-").FullName;
+        _ownsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("sf-game-test-").FullName;
         Runtime = new Runtime(new RuntimeOptions { Clock = Clock, Seed = seed, DataFolder = DataFolder, LogToConsole = false });
         // Frames here take no real time; resource loads finish at once so that every run repeats exactly.
         Runtime.Resources.LoadImmediately = true;
@@ -70,6 +74,7 @@ public sealed class TestRuntime : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        if (!_ownsDataFolder) return;
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

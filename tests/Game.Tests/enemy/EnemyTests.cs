@@ -21,8 +21,11 @@ public class EnemyTests
         Assert.Equal(E.ActionState.Init, enemy.CurrentGameState);
         w.Step();
         Assert.Equal((E.ActionState.Move, 1), (enemy.CurrentGameState, actives));
-        Assert.Equal(new Vector3(3f, 0.25f, 20f), enemy.Node.Position);
+        Assert.Equal(0.25f, enemy.Node.Position.Y);
         Assert.True(enemy.IsTargetFollowing);
+        static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+        float before = Flat(new Vector3(3f, 0f, 20f) - w.Player.Node.Position);
+        Assert.InRange(before - Flat(enemy.Node.Position - w.Player.Node.Position), 0.05f, 2f * 2f * TestRuntime.Frame + 1e-3f);
     }
 
     [Fact]
@@ -89,7 +92,7 @@ public class EnemyTests
         var enemy = w.Spawn(EnemyType.Type.Level50, EnemyWorld.OutOfView);
         int raised = 0;
         enemy.OnChangedLevelAction += _ => raised++;
-        enemy.SetType(EnemyType.Type.Level200);
+        enemy.SetType((EnemyType.Type)7); // no kind the parameter list knows
         Assert.Equal((EnemyType.Type.Level50, 0), (enemy.Type, raised));
     }
 

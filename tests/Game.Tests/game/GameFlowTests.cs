@@ -22,10 +22,8 @@ public class GameFlowTests
         Assert.True(f.Saves.IsLoaded, "Init asks for the save data while it waits");
 
         f.Tables.SetActive(true);
-        f.Step(); // the tables load after this frame's updates
+        f.Step(); // the tables load as they start, before this frame's updates
         Assert.True(AllTablesLoaded());
-        Assert.Equal(S.Init, f.State);
-        f.Step();
 
         Assert.Equal(S.FadeIn, f.State);
         Assert.Equal(StageWorld.MaxLevel, f.Game.MaxLevel);
