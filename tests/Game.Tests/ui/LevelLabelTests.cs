@@ -109,7 +109,6 @@ public class LevelLabelTests
         public Player Player => World.Player;
 
         public LevelUI[] Labels => Manager.SceneObject.GetComponentsInChildren<LevelUI>(includeInactive: true).Where(l => l.SceneObject != Manager.SceneObject).ToArray();
-        public LevelUI PlayerLabel => Labels.Single(l => l.m_target == Player.LevelUIPos && l == Labels[0]);
         public LevelUI LabelOf(Enemy e) => Labels.Single(l => l.m_target == e.LevelUIPos);
 
         /// <summary>Spawns one pooled enemy of each kind, in order.</summary>
