@@ -7,9 +7,13 @@ public sealed class TestRuntime : IDisposable
 {
     public const float Frame = 1f / 30f;
 
-    public TestRuntime(int seed = 1)
+    private readonly bool _ownsDataFolder;
+
+    /// <param name="dataFolder">A data folder of the test's own, left in place afterwards; by default a fresh temporary one, deleted.</param>
+    public TestRuntime(int seed = 1, string? dataFolder = null)
     {
-        DataFolder = Directory.CreateTempSubdirectory("sf-game-test-").FullName;
+        _ownsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("sf-game-test-").FullName;
         Runtime = new Runtime(new RuntimeOptions { Clock = Clock, Seed = seed, DataFolder = DataFolder, LogToConsole = false });
         // Frames here take no real time; resource loads finish at once so that every run repeats exactly.
         Runtime.Resources.LoadImmediately = true;
@@ -19,6 +23,14 @@ public sealed class TestRuntime : IDisposable
     public Runtime Runtime { get; }
     public string DataFolder { get; }
     public Log Log => Runtime.Log;
+
+    /// <summary>A runtime with the scene "Test" built by <paramref name="build"/> and loaded.</summary>
+    public static TestRuntime WithScene(Action<Scene> build)
+    {
+        var t = new TestRuntime();
+        t.LoadScene("Test", build);
+        return t;
+    }
 
     /// <summary>Registers a scene and loads it, running the one frame in which the load takes effect.</summary>
     public Scene LoadScene(string name, Action<Scene> build)
@@ -45,6 +57,12 @@ public sealed class TestRuntime : IDisposable
         Assert.True(condition(), $"condition not met within {maxFrames} frames");
     }
 
+    /// <summary>Steps until the real clock reads at least <paramref name="seconds"/> since start.</summary>
+    public void StepUntilRealTime(float seconds)
+    {
+        while (Runtime.Time.RealTimeSinceStartup < seconds - 1e-5f) Step();
+    }
+
     /// <summary>The captured log lines of a level, for assertions that name what was logged.</summary>
     public List<string> Lines(LogLevel level)
     {
@@ -56,6 +74,7 @@ public sealed class TestRuntime : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        if (!_ownsDataFolder) return;
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

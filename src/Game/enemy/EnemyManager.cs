@@ -29,6 +29,9 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
 
     public bool IsGeneration { get => _isGeneration; set => _isGeneration = value; }
 
+    /// <summary>Whether spawned enemies run at the player; changed through <see cref="SetTargetFollowing"/>.</summary>
+    public bool IsTargetFollowing => _isTargetFollowing;
+
     /// <summary>Every enemy ever created, in creation order, spawned or parked; null before the first frame.</summary>
     public IReadOnlyList<Enemy>? EnemyList => _pool?.List;
 

@@ -28,9 +28,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     [Designer] internal CameraRig? _virtualCamera;
     private CameraRigDolly? _trackedDolly;
     private float _virtualCameraIndex;
-    internal int _maxLevel;
-    internal PlayerTable.LevelData[] _playerLevelDataList = Array.Empty<PlayerTable.LevelData>();
-    internal Dictionary<EnemyType.Type, int> _enemyLevelData = new();
+    private int _maxLevel;
+    private PlayerTable.LevelData[] _playerLevelDataList = Array.Empty<PlayerTable.LevelData>();
+    private Dictionary<EnemyType.Type, int> _enemyLevelData = new();
     private EnemyTable.ReformatData? _enemyData;
     private EnemyTable.ReformatData? _remainingEnemyData;
     private StateFuncManager<GameState>? _gameStateManager;

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Analytics;
 using Engine.Core;
 using Engine.Services.Analytics;
-using Game.Tests.Ui;
 
 namespace Game.Tests.Analytics;
 
@@ -14,7 +13,7 @@ public class EventSenderTests
     [Fact]
     public void A_level_clear_goes_to_the_social_network_first_then_to_the_attribution_service()
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         AppEventsSdk.For(w.Runtime).Init(null, null);
 
         Assert.True(EventSender.Instance.IsReady);
@@ -40,7 +39,7 @@ public class EventSenderTests
     [InlineData(true, true)]   // attribution stopped
     public void A_service_that_is_not_ready_blocks_the_whole_event(bool appEventsInitialised, bool attributionStopped)
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         if (appEventsInitialised) AppEventsSdk.For(w.Runtime).Init(null, null);
         AttributionSdk.For(w.Runtime).StopSdk(attributionStopped);
 
@@ -55,7 +54,7 @@ public class EventSenderTests
     [Fact]
     public void Parameters_are_written_as_plain_decimal_integers()
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         AppEventsSdk.For(w.Runtime).Init(null, null);
         EventSender.Instance.SendLevelClear(-12, 3400);
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Engine.Core;
 using Engine.Services.Analytics;
-using Game.Tests.Ui;
 
 namespace Game.Tests.Analytics;
 
@@ -10,7 +9,7 @@ public class OutboxTests
     [Fact]
     public void Each_sdk_appends_one_timestamped_json_object_per_line_to_its_own_file()
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         AttributionSdk.For(w.Runtime).StartSdk();
         AttributionSdk.For(w.Runtime).SendEvent("e1", new Dictionary<string, string> { ["k"] = "v" });
         AppEventsSdk.For(w.Runtime).Init(null, null);
@@ -43,7 +42,7 @@ public class OutboxTests
         string blocker = Path.GetTempFileName();
         try
         {
-            using var w = new TestWorld(blocker);
+            using var w = new TestRuntime(dataFolder: blocker);
             var sdk = AttributionSdk.For(w.Runtime);
             sdk.StartSdk();
             sdk.SendEvent("e", new Dictionary<string, string>());
@@ -57,7 +56,7 @@ public class OutboxTests
     [Fact]
     public void A_stopped_attribution_sdk_drops_events()
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         var sdk = AttributionSdk.For(w.Runtime);
         sdk.StopSdk(true);
         sdk.SendEvent("dropped", new Dictionary<string, string>());

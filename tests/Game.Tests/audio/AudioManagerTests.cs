@@ -8,10 +8,10 @@ public class AudioManagerTests
 {
     private static AudioClip Clip(float seconds) => new("clip", new float[(int)(seconds * 1000)], 1000);
 
-    private static (GameTestRuntime Rt, Games.Audios.AudioManager Manager) Build(int entries = 7, int maxAttack1 = 2, int pitchSources = 1)
+    private static (TestRuntime Rt, Games.Audios.AudioManager Manager) Build(int entries = 7, int maxAttack1 = 2, int pitchSources = 1)
     {
         Games.Audios.AudioManager manager = null!;
-        var rt = new GameTestRuntime(scene =>
+        var rt = TestRuntime.WithScene(scene =>
         {
             var o = scene.CreateObject("AudioManager");
             manager = o.AddComponent<Games.Audios.AudioManager>();
@@ -27,7 +27,7 @@ public class AudioManagerTests
         return (rt, manager);
     }
 
-    private static int Started(GameTestRuntime rt) => ((NullAudioOutput)rt.Runtime.Audio.Output).StartCount;
+    private static int Started(TestRuntime rt) => ((NullAudioOutput)rt.Runtime.Audio.Output).StartCount;
 
     [Fact]
     public void Copies_are_counted_by_real_time_and_records_are_reused_in_order()
@@ -40,7 +40,7 @@ public class AudioManagerTests
         Assert.Equal(2, Started(rt));
         Assert.Equal(2, m.m_PlayDataList.Count);
 
-        rt.StepUntil(t0 + 0.6f);
+        rt.StepUntilRealTime(t0 + 0.6f);
         m.PlaySE(SEParam.SEType.Attack1, Vector3.Zero);
         m.PlaySE(SEParam.SEType.Attack1);
         Assert.Equal(4, Started(rt));
@@ -71,7 +71,7 @@ public class AudioManagerTests
         var (rt, m) = Build(entries);
         using var _ = rt;
         m.PlaySE((SEParam.SEType)kind, Vector3.Zero);
-        Assert.Equal(new[] { line }, rt.Errors());
+        Assert.Equal(new[] { line }, rt.Lines(Engine.Core.LogLevel.Error));
         Assert.Equal(0, Started(rt));
     }
 
@@ -83,7 +83,7 @@ public class AudioManagerTests
         m.PlaySE(SEParam.SEType.None);
         m.PlaySE(SEParam.SEType.Attack2);
         m.PlaySE(SEParam.SEType.Fall);
-        Assert.Empty(rt.Errors());
+        Assert.Empty(rt.Lines(Engine.Core.LogLevel.Error));
         Assert.Equal(0, Started(rt));
         Assert.Empty(m.m_PlayDataList);
     }

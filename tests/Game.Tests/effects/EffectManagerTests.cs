@@ -17,11 +17,11 @@ public class EffectManagerTests
         return t;
     }
 
-    private static (GameTestRuntime Rt, EffectManager Manager, SceneObject Parent) Build(int entries = 5)
+    private static (TestRuntime Rt, EffectManager Manager, SceneObject Parent) Build(int entries = 5)
     {
         EffectManager manager = null!;
         SceneObject parent = null!;
-        var rt = new GameTestRuntime(scene =>
+        var rt = TestRuntime.WithScene(scene =>
         {
             var table = new EffectParam { m_Effects = new EffectParam.EffectData?[entries] };
             table.m_Effects[1] = new() { m_Template = Template("Slash", 0.5f) };
@@ -96,7 +96,7 @@ public class EffectManagerTests
         var (rt, m, parent) = Build(entries);
         using var _ = rt;
         Assert.Null(m.PlayEffect((EffectParam.EffectType)kind, Vector3.Zero, parent.Node, 0f));
-        Assert.Equal(lines, rt.Errors());
+        Assert.Equal(lines, rt.Lines(Engine.Core.LogLevel.Error));
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class EffectManagerTests
     {
         ParticlePlayer player = null!;
         ParticleSystem ps = null!;
-        using var rt = new GameTestRuntime(scene =>
+        using var rt = TestRuntime.WithScene(scene =>
         {
             var o = scene.CreateObject("Confetti");
             ps = o.AddComponent<ParticleSystem>();

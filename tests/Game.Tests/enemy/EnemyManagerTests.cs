@@ -6,6 +6,10 @@ namespace Game.Tests.Enemies;
 
 public class EnemyManagerTests
 {
+    /// <summary>An enemy table with stage 1 holding the given counts by kind.</summary>
+    private static string Stage(params (int Type, int Num)[] counts) =>
+        "{\"Elements\":[{\"Id\":1,\"EnemyDataList\":[" + string.Join(",", counts.Select(c => $"{{\"Type\":{c.Type},\"Num\":{c.Num}}}")) + "]}]}";
+
     [Fact]
     public void At_the_first_frame_every_enemy_is_created_parked_and_listed()
     {
@@ -30,8 +34,8 @@ public class EnemyManagerTests
     public void A_kind_becomes_eligible_at_its_fraction_of_the_stage_level(float range, int playerLevel, bool spawns)
     {
         using var w = new EnemyWorld(rules: new[] { new EnemyManager.GenerationRule(EnemyType.Type.Level50, range) },
-            counts: new() { [EnemyType.Type.Level50] = 5 });
-        StageAccess.SetLevel(w.Player, playerLevel);
+            stage: Stage((50, 5)));
+        w.Player.LevelUp(playerLevel);
         w.Manager.Generation(1, true);
         Assert.Equal(spawns ? 4 : 5, w.Remaining.GetEnemyNum(EnemyType.Type.Level50));
     }
@@ -39,7 +43,7 @@ public class EnemyManagerTests
     [Fact]
     public void A_kind_whose_count_runs_out_leaves_the_lottery_at_once_and_counts_only_go_down()
     {
-        using var w = new EnemyWorld(poolSize: 10, counts: new() { [EnemyType.Type.Level1] = 2 });
+        using var w = new EnemyWorld(poolSize: 10, stage: Stage((1, 2)));
         w.Manager.Generation(10, true);
         Assert.Equal(0, w.Remaining.GetEnemyNum(EnemyType.Type.Level1));
         int spawned = 0;

@@ -21,8 +21,11 @@ public class EnemyTests
         Assert.Equal(E.ActionState.Init, enemy.CurrentGameState);
         w.Step();
         Assert.Equal((E.ActionState.Move, 1), (enemy.CurrentGameState, actives));
-        Assert.Equal(new Vector3(3f, 0.25f, 20f), enemy.Node.Position);
+        Assert.Equal(0.25f, enemy.Node.Position.Y);
         Assert.True(enemy.IsTargetFollowing);
+        static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+        float before = Flat(new Vector3(3f, 0f, 20f) - w.Player.Node.Position);
+        Assert.InRange(before - Flat(enemy.Node.Position - w.Player.Node.Position), 0.05f, 2f * 2f * TestRuntime.Frame + 1e-3f);
     }
 
     [Fact]
@@ -31,7 +34,7 @@ public class EnemyTests
         using var w = new EnemyWorld();
         var enemy = w.Spawn(EnemyType.Type.Level50, EnemyWorld.InView);
         w.Step(2);
-        StageAccess.SetLevel(w.Player, 60);
+        w.Player.LevelUp(60);
         int dead = 0, inactive = 0;
         enemy.OnDeadAction += () => dead++;
         enemy.OnInactiveAction += () => inactive++;
@@ -89,7 +92,7 @@ public class EnemyTests
         var enemy = w.Spawn(EnemyType.Type.Level50, EnemyWorld.OutOfView);
         int raised = 0;
         enemy.OnChangedLevelAction += _ => raised++;
-        enemy.SetType(EnemyType.Type.Level200);
+        enemy.SetType((EnemyType.Type)7); // no kind the parameter list knows
         Assert.Equal((EnemyType.Type.Level50, 0), (enemy.Type, raised));
     }
 
@@ -103,18 +106,22 @@ public class EnemyTests
         using var w = new EnemyWorld();
         var enemy = w.Spawn(kind, EnemyWorld.OutOfView);
         w.Step(2);
-        StageAccess.SetLevel(w.Player, playerLevel);
-        var other = w.Scene.Scene.CreateObject("Other");
-        other.Tag = playerTag ? EnemyWorld.PLAYER_TAG : "Untagged";
-        var collider = other.AddComponent<SphereCollider>();
-        enemy.OnContactEnter(new Contact(collider));
-        Assert.Equal(fails ? -1 : 0, w.Game.ClearState);
-        Assert.Equal(fails ? E.ActionState.Attack : E.ActionState.Move, enemy.CurrentGameState);
-        if (!fails) return;
-        Assert.True(enemy.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(E.ActionState.Move, enemy.CurrentGameState);
+        w.Player.LevelUp(playerLevel);
+
+        // A body put into the enemy touches it at the next physics step.
+        w.World.Body("Other", enemy.Node.Position + new Vector3(0f, 0.7f, 0f), playerTag ? StageWorld.PlayerTag : "Untagged");
         w.Step();
+
+        Assert.Equal(fails ? -1 : 0, w.Game.ClearState);
+        if (!fails)
+        {
+            Assert.Equal(E.ActionState.Move, enemy.CurrentGameState);
+            return;
+        }
+        Assert.True(enemy.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.False(enemy.IsTargetFollowing);
-        Assert.Equal(E.ActionState.Win, enemy.CurrentGameState);
+        Assert.Equal(E.ActionState.Win, enemy.CurrentGameState); // the attack pose ran in the same frame
         w.Step();
         Assert.Equal(E.ActionState.Move, enemy.CurrentGameState);
     }
@@ -124,10 +131,10 @@ public class EnemyTests
     {
         using var w = new EnemyWorld();
         var enemy = w.Spawn(EnemyType.Type.Level50, EnemyWorld.OutOfView);
-        var collider = w.Player.SceneObject.AddComponent<SphereCollider>();
-        enemy.OnContactEnter(new Contact(collider)); // still in None
-        w.Step();
-        enemy.OnContactEnter(new Contact(collider)); // in Init
+        w.World.Body("Player body", enemy.Node.Position + new Vector3(0f, 0.7f, 0f), StageWorld.PlayerTag);
+        w.Step(); // the touch begins while the enemy is still in None
+        w.Step(3);
+        Assert.Equal(E.ActionState.Move, enemy.CurrentGameState);
         Assert.Equal(0, w.Game.ClearState);
     }
 
@@ -140,13 +147,15 @@ public class EnemyTests
         boss.OnDeadAction += () => order.Add($"dead:{w.Game.ClearState}");
         boss.OnDeath(Vector3.Zero);
         Assert.Equal(new[] { "dead:1" }, order);
-        Assert.Equal(1, w.Game.SuccessCalls);
+        Assert.Equal(GameManager.GameState.Success, w.Game.CurrentGameState);
+        boss.OnDeath(Vector3.Zero); // a second cut decides nothing more
+        Assert.Equal(1, w.Game.ClearState);
 
         using var lost = new EnemyWorld(poolSize: 2);
         lost.Game.OnFailed();
         var boss2 = lost.Spawn(EnemyType.Type.Boss, EnemyWorld.OutOfView);
         boss2.OnDeath(Vector3.Zero);
-        Assert.Equal((-1, 0), (lost.Game.ClearState, lost.Game.SuccessCalls));
+        Assert.Equal((-1, GameManager.GameState.Failed), (lost.Game.ClearState, lost.Game.CurrentGameState));
     }
 
     [Fact]

@@ -1,64 +1,54 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Physics;
 using Engine.Rendering;
+using Swordfield.Scenes;
 
 namespace Game.Tests.Enemies;
 
 /// <summary>
-/// A small main scene for enemy tests: a game manager holding the stage's data, the player, a camera at the
-/// origin looking along +z, spawn points and the spawner with a plain enemy template.
+/// The stage with enemies: a camera at the origin looking along +z, the player at (0, 0, 5), spawn points and the
+/// spawner with the game's enemy template. The stage's counts and levels come from the enemy table text.
 /// </summary>
 internal sealed class EnemyWorld : IDisposable
 {
-    public const string PLAYER_TAG = "Player";
+    /// <summary>A hundred level-1 enemies, level-50 enemies listed without any to spawn, and the boss: maximum level 100.</summary>
+    public const string DefaultStage = """
+        {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":100},{"Type":50,"Num":0},{"Type":-1,"Num":1}]}]}
+        """;
 
     public EnemyWorld(int poolSize = 4, Vector3[]? spawnPoints = null, EnemyManager.GenerationRule[]? rules = null,
-        Dictionary<EnemyType.Type, int>? levels = null, Dictionary<EnemyType.Type, int>? counts = null,
-        uint perPoint = 1, uint interval = 0)
+        string stage = DefaultStage, uint perPoint = 1, uint interval = 0, Action<StageWorld, Scene>? more = null)
     {
-        Scene = new FieldScene(scene => Build(scene, poolSize, spawnPoints ?? new[] { new Vector3(100f, 0f, 0f) },
-            rules ?? new[] { new EnemyManager.GenerationRule(EnemyType.Type.Level1, 0f), new EnemyManager.GenerationRule(EnemyType.Type.Level50, 0f) },
-            levels ?? new() { [EnemyType.Type.Level1] = 1, [EnemyType.Type.Level50] = 50, [EnemyType.Type.Boss] = 150 },
-            counts ?? new() { [EnemyType.Type.Level1] = 100 }, perPoint, interval));
+        rules ??= new[] { new EnemyManager.GenerationRule(EnemyType.Type.Level1, 0f), new EnemyManager.GenerationRule(EnemyType.Type.Level50, 0f) };
+        spawnPoints ??= new[] { new Vector3(100f, 0f, 0f) };
+        World = new StageWorld((w, scene) =>
+        {
+            Build(w, scene, poolSize, spawnPoints, rules, perPoint, interval);
+            more?.Invoke(w, scene);
+        }, enemyTable: stage);
+        World.StepUntil(GameManager.GameState.TitleWait); // the stage's data is in place from here on
     }
 
-    public FieldScene Scene { get; }
-    public Runtime Runtime => Scene.Runtime;
-    public GameManager Game { get; private set; } = null!;
-    public Player Player { get; private set; } = null!;
+    public StageWorld World { get; }
+    public Runtime Runtime => World.Runtime;
+    public GameManager Game => World.Game;
+    public Player Player => World.Player;
     public Camera Camera { get; private set; } = null!;
     public EnemyManager Manager { get; private set; } = null!;
     public EnemyInstancePointManager Points { get; private set; } = null!;
-    public EnemyTable.ReformatData Remaining { get; private set; } = null!;
-
-    public static readonly EnemyParamList Params = new(new[]
-    {
-        new EnemyParam(EnemyType.Type.Level1, 1f, 2f, new Material("L1", Color.White), new Material("Fallen", Color.White)),
-        new EnemyParam(EnemyType.Type.Level50, 1.5f, 2f, new Material("L50", Color.White), new Material("Fallen", Color.White)),
-        new EnemyParam(EnemyType.Type.Boss, 3f, 2f, new Material("Boss", Color.White), new Material("Fallen", Color.White)),
-    });
+    public EnemyTable.ReformatData Remaining => Game.RemainingEnemyData!;
 
     /// <summary>A point the camera shows and one it does not.</summary>
     public static readonly Vector3 InView = new(0f, 0f, 10f), OutOfView = new(100f, 0f, 1f);
 
-    private void Build(Scene scene, int poolSize, Vector3[] spawnPoints, EnemyManager.GenerationRule[] rules,
-        Dictionary<EnemyType.Type, int> levels, Dictionary<EnemyType.Type, int> counts, uint perPoint, uint interval)
+    private void Build(StageWorld w, Scene scene, int poolSize, Vector3[] spawnPoints, EnemyManager.GenerationRule[] rules,
+        uint perPoint, uint interval)
     {
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
         Camera = cam.AddComponent<Camera>();
         Camera.FieldOfView = 60f;
-
-        var playerObject = scene.CreateObject("Player");
-        playerObject.Tag = PLAYER_TAG;
-        playerObject.Node.Position = new Vector3(0f, 0f, 5f);
-        Player = playerObject.AddComponent<Player>();
-
-        Remaining = new EnemyTable.ReformatData();
-        foreach (var (k, v) in counts) Remaining.EnemyNumData[k] = v;
-        Game = scene.CreateObject("GameManager").AddComponent<GameManager>();
-        StageAccess.Set(Game, Player, levels, Remaining);
+        w.Player.Node.Position = new Vector3(0f, 0f, 5f);
 
         var pointRoot = scene.CreateObject("Points");
         var points = new List<EnemyInstancePoint>();
@@ -67,42 +57,33 @@ internal sealed class EnemyWorld : IDisposable
         Points.Setup(Camera, points.ToArray());
 
         Manager = scene.CreateObject("EnemyManager").AddComponent<EnemyManager>();
-        Manager.Setup(BuildTemplate(), (uint)poolSize, Points, perPoint, interval, rules);
+        Manager.Setup(EnemyBuilder.BuildTemplate(StageWorld.EnemyParams, new EnemyDesign()), (uint)poolSize, Points, perPoint, interval, rules);
     }
 
-    /// <summary>An enemy without art: a body, two colliders and the mover.</summary>
-    public static global::Enemy BuildTemplate()
+    public void Step(int frames = 1) => World.Step(frames);
+
+    /// <summary>Presses the title's button and runs frames until the flow is in play, checking that no wave came before.</summary>
+    public void StartPlay()
     {
-        var root = new SceneObject("Enemy") { Tag = "Enemy" };
-        var rigid = root.AddComponent<Rigidbody>();
-        var col1 = root.AddComponent<SphereCollider>();
-        var col2 = root.AddComponent<SphereCollider>();
-        var mover = root.AddComponent<TargetMove>();
-        mover.SetRigidbody(rigid);
-        var anchor = root.CreateChild("LevelUIPos");
-        var enemy = root.AddComponent<global::Enemy>();
-        enemy.Setup(anchor.Node, col1, col2, null, mover, rigid, null, Params);
-        return enemy;
+        int before = Remaining.GetEnemyNum(EnemyType.Type.Level1);
+        World.StartButton.Press();
+        for (int i = 0; i < 60 && Game.CurrentGameState != GameManager.GameState.GameWait; i++)
+        {
+            Assert.Equal(before, Remaining.GetEnemyNum(EnemyType.Type.Level1));
+            Step();
+        }
+        Assert.Equal(GameManager.GameState.GameWait, Game.CurrentGameState);
     }
 
-    public void Step(int frames = 1) => Scene.Step(frames);
-
-    public void StartPlay() => StageAccess.SetState(Game, GameManager.GameState.GameWait);
-
-    /// <summary>Spawns one enemy of <paramref name="type"/> at <paramref name="position"/> and runs one frame.</summary>
+    /// <summary>Spawns one enemy of <paramref name="type"/> at <paramref name="position"/>.</summary>
     public global::Enemy Spawn(EnemyType.Type type, Vector3 position)
     {
         Assert.Equal(1, Manager.Actived(type, 1, position, null));
-        var enemy = LastSpawned();
-        return enemy;
-    }
-
-    public global::Enemy LastSpawned()
-    {
         global::Enemy? last = null;
-        foreach (var e in Manager.EnemyList!) if (e.CurrentGameState != global::Enemy.ActionState.Reset && e.CurrentGameState != global::Enemy.ActionState.Inactive) last = e;
+        foreach (var e in Manager.EnemyList!)
+            if (e.CurrentGameState is not (global::Enemy.ActionState.Reset or global::Enemy.ActionState.Inactive)) last = e;
         return last!;
     }
 
-    public void Dispose() => Scene.Dispose();
+    public void Dispose() => World.Dispose();
 }

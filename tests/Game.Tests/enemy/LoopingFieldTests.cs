@@ -36,9 +36,10 @@ public class LoopingFieldTests
     [Fact]
     public void The_watcher_reports_one_event_per_crossing_and_wraps_through_its_handler()
     {
-        using var t = new FieldScene();
+        using var t = new TestRuntime();
+        var scene = t.LoadScene("Field", _ => { });
         var log = new List<string>();
-        var player = t.Scene.CreateObject("Player");
+        var player = scene.CreateObject("Player");
         RectCollisionDetection watcher = null!;
         t.Runtime.Batch(() =>
         {
@@ -70,8 +71,9 @@ public class LoopingFieldTests
     [Fact]
     public void A_watched_node_that_starts_outside_reports_leaving_once()
     {
-        using var t = new FieldScene();
-        var player = t.Scene.CreateObject("Player");
+        using var t = new TestRuntime();
+        var scene = t.LoadScene("Field", _ => { });
+        var player = scene.CreateObject("Player");
         player.Node.Position = new Vector3(100f, 0f, 0f);
         RectCollisionDetection watcher = null!;
         t.Runtime.Batch(() => { watcher = player.AddComponent<RectCollisionDetection>(); watcher.Setup(player.Node, Field); });
@@ -85,11 +87,12 @@ public class LoopingFieldTests
     [Fact]
     public void Floor_panels_cover_the_quadrant_of_the_target_and_hold_still_when_level_with_the_centre()
     {
-        using var t = new FieldScene();
-        var target = t.Scene.CreateObject("Player");
-        var centre = t.Scene.CreateObject("Centre");
+        using var t = new TestRuntime();
+        var scene = t.LoadScene("Field", _ => { });
+        var target = scene.CreateObject("Player");
+        var centre = scene.CreateObject("Centre");
         centre.Node.Position = new Vector3(0f, 0f, 0f);
-        var p1 = t.Scene.CreateObject("P1"); var p2 = t.Scene.CreateObject("P2"); var p3 = t.Scene.CreateObject("P3");
+        var p1 = scene.CreateObject("P1"); var p2 = scene.CreateObject("P2"); var p3 = scene.CreateObject("P3");
         target.Node.Position = new Vector3(5f, 0f, 5f);
         LoopPanel panels = null!;
         t.Runtime.Batch(() =>
@@ -119,10 +122,11 @@ public class LoopingFieldTests
     [InlineData(false, true, true, true, 1f, 2f, 3f)]
     public void Sync_position_copies_only_the_chosen_axes(bool sync, bool x, bool y, bool z, float ex, float ey, float ez)
     {
-        using var t = new FieldScene();
-        var target = t.Scene.CreateObject("Target");
+        using var t = new TestRuntime();
+        var scene = t.LoadScene("Field", _ => { });
+        var target = scene.CreateObject("Target");
         target.Node.Position = new Vector3(7f, 8f, 9f);
-        var follower = t.Scene.CreateObject("Follower");
+        var follower = scene.CreateObject("Follower");
         follower.Node.Position = new Vector3(1f, 2f, 3f);
         t.Runtime.Batch(() => follower.AddComponent<SyncPosition>().Setup(target.Node, sync, x, y, z));
         t.Step();

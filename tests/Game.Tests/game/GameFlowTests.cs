@@ -1,4 +1,6 @@
+using Engine.Core;
 using Games.Audios;
+using Games.Saves;
 using Games.Scenes.MainGame.UIs;
 using S = GameManager.GameState;
 
@@ -6,70 +8,83 @@ namespace Game.Tests.Flow;
 
 public class GameFlowTests
 {
+    private static bool AllTablesLoaded() =>
+        EnemyTable.Instance is { IsLoadComplate: true } && PlayerTable.Instance is { IsLoadComplate: true } &&
+        PlayerLevelSizeTable.Instance is { IsLoadComplate: true };
+
     [Fact]
-    public void Init_waits_for_the_tables_and_completes_in_the_first_frame_they_are_loaded()
+    public void Init_waits_for_the_tables_and_completes_in_the_first_frame_that_sees_them_loaded()
     {
-        using var f = new FlowFixture(tablesLoaded: false);
+        using var f = new StageWorld(tablesActive: false);
         Assert.Equal(S.Init, f.State); // the load frame ran None
-        f.Play.Step(5);
+        f.Step(5);
         Assert.Equal(S.Init, f.State);
         Assert.True(f.Saves.IsLoaded, "Init asks for the save data while it waits");
 
-        StageFixture.MarkLoaded(f.Play.Scene);
-        f.Play.Step();
+        f.Tables.SetActive(true);
+        f.Step(); // the tables load as they start, before this frame's updates
+        Assert.True(AllTablesLoaded());
 
         Assert.Equal(S.FadeIn, f.State);
-        Assert.Equal(StageFixture.MaxLevel, f.Game.MaxLevel);
-        Assert.Equal(StageFixture.MaxLevel + 1, f.Game.PlayerLevelDataList.Length);
+        Assert.Equal(StageWorld.MaxLevel, f.Game.MaxLevel);
+        Assert.Equal(StageWorld.MaxLevel + 1, f.Game.PlayerLevelDataList.Length);
         Assert.Equal(1, f.Player.Level);
         Assert.Equal(10, f.Game.RemainingEnemyData!.GetEnemyNum(EnemyType.Type.Level1));
         Assert.NotSame(f.Game.EnemyData, f.Game.RemainingEnemyData);
-        Assert.True(f.Enemies.Following && f.Enemies.IsGeneration);
-        Assert.False(f.Title.Shown || f.InGame.Shown || f.Clear.Shown || f.Over.Shown);
+        Assert.False(StageWorld.Shown(f.Title) || StageWorld.Shown(f.InGame) || StageWorld.Shown(f.Clear) || StageWorld.Shown(f.Over));
+    }
+
+    [Fact]
+    public void Init_lets_the_enemies_follow_and_spawn()
+    {
+        EnemyManager enemies = null!;
+        using var f = new StageWorld((_, scene) => enemies = scene.CreateObject("Enemies").AddComponent<EnemyManager>());
+        f.StepUntil(S.FadeWait);
+        Assert.True(enemies.IsTargetFollowing && enemies.IsGeneration);
     }
 
     [Fact]
     public void A_stage_missing_from_the_tables_keeps_the_flow_in_Init_with_an_error_each_frame()
     {
-        using var f = new FlowFixture(tablesLoaded: false);
-        var tables = f.Play.Scene.RootObjects.First(o => o.Name == "Tables");
-        tables.GetComponent<EnemyTable>()!.Records.Clear();
-        StageFixture.MarkLoaded(f.Play.Scene);
+        using var f = new StageWorld(enemyTable: """{"Elements":[{"Id":2,"EnemyDataList":[{"Type":1,"Num":3}]}]}""");
+        f.Step(); // the tables have loaded
+        int before = f.T.Lines(LogLevel.Error).Count;
 
-        f.Play.Step(3);
+        f.Step(3);
 
         Assert.Equal(S.Init, f.State);
-        Assert.Equal(3, f.Play.Runtime.Log.Captured.Count(e => e.Level == Engine.Core.LogLevel.Error && e.Message.Contains("stage 1")));
+        Assert.Equal(before + 3, f.T.Lines(LogLevel.Error).Count(l => l.Contains("no stage 1")));
     }
 
     [Fact]
-    public void The_title_starts_play_only_after_its_own_fade_has_ended()
+    public void The_title_starts_play_only_after_the_fade_in_and_its_own_fade_have_ended()
     {
-        using var f = new FlowFixture();
+        using var f = new StageWorld();
         f.StepUntil(S.FadeWait);
-        f.Play.Step(3);
-        Assert.Equal(S.FadeWait, f.State);
-        f.FinishFullScreenFade();
+        int fadeFrames = 0;
+        while (f.State == S.FadeWait) { f.Step(); fadeFrames++; }
+        Assert.InRange(fadeFrames * TestRuntime.Frame, StageWorld.FadeInSeconds, StageWorld.FadeInSeconds + 0.2f);
         f.StepUntil(S.TitleWait);
-        Assert.True(f.Title.Shown);
+        Assert.True(StageWorld.Shown(f.Title));
 
-        FlowFixture.Press(f.Title);
-        f.Play.Step(3);
-        Assert.Equal(S.TitleWait, f.State);
-        f.Title.IsWaiting = false;
-        f.StepUntil(S.GameWait);
+        f.StartButton.Press();
+        Assert.True(f.Title.IsStart && f.Title.IsWaiting);
+        Assert.False(f.StartButton.Interactable, "the button takes one press");
+        f.Step(20);
+        Assert.Equal(S.TitleWait, f.State); // the title's one-second fade still runs
+        f.StepUntil(S.GameWait, limit: 20);
 
-        Assert.False(f.Title.Shown);
-        Assert.True(f.InGame.Shown);
+        Assert.False(StageWorld.Shown(f.Title));
+        Assert.True(StageWorld.Shown(f.InGame));
         Assert.Equal(CustomOnScreenStick.StickOperationMode.Dynamic, f.Stick.CurrentStickOperationMode);
     }
 
     [Fact]
-    public void A_clear_stops_play_shows_the_clear_screen_saves_and_reloads_without_waiting_for_the_fade()
+    public void A_clear_stops_play_shows_the_clear_screen_saves_and_reloads_without_waiting_for_the_full_fade()
     {
-        using var f = new FlowFixture();
-        FlowFixture.SetAnalyticsReady(true);
-        int sentBefore = FlowFixture.AnalyticsSent;
+        EnemyManager enemies = null!;
+        using var f = new StageWorld((_, scene) => enemies = scene.CreateObject("Enemies").AddComponent<EnemyManager>());
+        StageWorld.SetAnalyticsReady(f.Runtime);
         f.PlayUntilGameWait();
         var first = f.Game;
 
@@ -77,82 +92,84 @@ public class GameFlowTests
         Assert.Equal(S.Success, f.State);
         f.Game.OnFailed();
         Assert.Equal((1, S.Success), (f.Game.ClearState, f.State));
-        f.Play.Step();
+        f.Step();
 
         Assert.Equal(S.SuccessWait, f.State);
         Assert.Equal(Player.ActionState.WinInit, f.Player.CurrentActionState);
-        Assert.False(f.Enemies.Following || f.Enemies.IsGeneration);
+        Assert.False(enemies.IsTargetFollowing || enemies.IsGeneration);
         Assert.Equal(CustomOnScreenStick.StickOperationMode.None, f.Stick.CurrentStickOperationMode);
-        Assert.Contains(SEParam.SEType.Clear, f.Audio.Played);
-        Assert.True(f.Clear.Shown && !f.InGame.Shown);
-        Assert.Equal(sentBefore + 1, FlowFixture.AnalyticsSent);
+        Assert.Equal(new[] { SEParam.SEType.Clear }, f.SoundsPlayed());
+        Assert.True(StageWorld.Shown(f.Clear) && !StageWorld.Shown(f.InGame));
+        Assert.Equal(1, f.AnalyticsEventsSent());
         Assert.True(f.Saves.SaveData!.once);
-        Assert.Equal(1, f.Saves.Saves);
+        Assert.Contains("\"once\":true", File.ReadAllText(f.SavePath));
 
-        FlowFixture.Press(f.Clear, fadeRunning: false); // the full-screen fade-out is still running
-        f.Play.Step();
-        Assert.Equal(S.Reset, f.State);
-        f.Play.Step(); // Reset asks for the reload, which takes effect at the start of the next frame
-        Assert.Equal(FlowFixture.SceneName, f.Play.Runtime.Scenes.PendingLoad);
-        f.Play.Step();
+        f.NextButton.Press();
+        Assert.Equal(UIFade.FadeState.Out, f.Fade.State);
+        f.StepUntil(S.Reset, limit: 40); // the clear screen's own one-second fade
+        Assert.Equal(UIFade.FadeState.Out, f.Fade.State); // the two-second full-screen fade still runs
+        Assert.False(StageWorld.Shown(f.Clear));
+        f.Step(); // Reset asks for the reload, which takes effect at the start of the next frame
+        Assert.Equal(StageWorld.SceneName, f.Runtime.Scenes.PendingLoad);
+        f.Step();
         Assert.NotSame(first, GameManager.Instance);
-        Assert.Equal(S.Init, GameManager.Instance!.CurrentGameState);
+        Assert.Same(f.Game, GameManager.Instance);
+        Assert.Equal(S.Init, f.State);
     }
 
     [Fact]
     public void A_failure_shows_game_over_saves_nothing_and_waits_for_the_full_screen_fade()
     {
-        using var f = new FlowFixture();
+        using var f = new StageWorld();
         f.PlayUntilGameWait();
 
         f.Game.OnFailed();
         f.Game.OnSuccess();
-        f.Play.Step();
+        f.Step();
 
         Assert.Equal((-1, S.FailedWait), (f.Game.ClearState, f.State));
         Assert.Equal(Player.ActionState.LoseInit, f.Player.CurrentActionState);
-        Assert.Contains(SEParam.SEType.Fall, f.Audio.Played);
-        Assert.True(f.Over.Shown && !f.InGame.Shown);
-        Assert.Equal(0, f.Saves.Saves);
+        Assert.Equal(new[] { SEParam.SEType.Fall }, f.SoundsPlayed());
+        Assert.True(StageWorld.Shown(f.Over) && !StageWorld.Shown(f.InGame));
+        Assert.False(File.Exists(f.SavePath));
 
-        FlowFixture.Press(f.Over, fadeRunning: false);
-        f.Play.Step(3);
+        f.RetryButton.Press();
+        f.Step(40); // past the screen's own fade, not yet past the full-screen one
         Assert.Equal(S.FailedWait, f.State);
-        f.FinishFullScreenFade();
-        f.Play.Step();
-        Assert.Equal(S.Reset, f.State);
-        Assert.False(f.Over.Shown);
+        Assert.Equal(UIFade.FadeState.Out, f.Fade.State);
+        f.StepUntil(S.Reset, limit: 40);
+        Assert.Equal(UIFade.FadeState.None, f.Fade.State);
+        Assert.False(StageWorld.Shown(f.Over));
     }
 
     [Fact]
     public void A_clear_while_analytics_is_not_ready_sends_nothing_and_the_next_clear_does()
     {
-        using var f = new FlowFixture();
-        FlowFixture.SetAnalyticsReady(false);
-        int sentBefore = FlowFixture.AnalyticsSent;
+        using var f = new StageWorld();
         f.PlayUntilGameWait();
         f.Game.OnSuccess();
-        f.Play.Step();
-        Assert.Equal(sentBefore, FlowFixture.AnalyticsSent);
+        f.Step();
+        Assert.Equal(0, f.AnalyticsEventsSent());
         Assert.False(f.Saves.SaveData!.once);
-        Assert.Equal(1, f.Saves.Saves);
+        Assert.Contains("\"once\":false", File.ReadAllText(f.SavePath));
 
-        FlowFixture.Press(f.Clear, fadeRunning: false);
-        f.StepUntil(S.Reset);
-        f.Play.Step(); // the reload builds a fresh play (the fixture's fields now name the new scene's objects)
+        f.NextButton.Press();
+        f.StepUntil(S.Reset, limit: 40);
+        f.Step(2); // the reload builds a fresh play
         f.StepUntil(S.FadeWait);
-        FlowFixture.SetAnalyticsReady(true);
+        StageWorld.SetAnalyticsReady(f.Runtime);
         f.Game.OnSuccess();
-        f.Play.Step();
+        f.Step();
 
-        Assert.Equal(sentBefore + 1, FlowFixture.AnalyticsSent);
+        Assert.Equal(1, f.AnalyticsEventsSent());
         Assert.True(f.Saves.SaveData!.once);
+        Assert.Contains("\"once\":true", File.ReadAllText(f.SavePath));
     }
 
     [Fact]
     public void Writing_the_camera_index_without_a_path_is_ignored()
     {
-        using var f = new FlowFixture();
+        using var f = new StageWorld();
         f.Game.VirtualCameraIndex = 0.7f;
         Assert.Equal(0f, f.Game.VirtualCameraIndex);
     }

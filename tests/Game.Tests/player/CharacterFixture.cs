@@ -1,66 +1,60 @@
-using Engine.Core;
-using Game.Tests.Flow;
-using Games.Audios;
-using Games.Effects;
+using Engine.Physics;
+using Engine.Rendering;
 
 namespace Game.Tests.Characters;
 
-/// <summary>A scene with the stage's data, the character with its search area and sweep, and enemies to feed it.</summary>
+/// <summary>The stage with the character's search area, sweep and hop, a camera path, and enemies to feed it.</summary>
 public sealed class CharacterFixture : IDisposable
 {
-    public readonly PlayRuntime Play = new();
-    public GameManager Game = null!;
-    public Player Player = null!;
+    public readonly StageWorld World;
     public SearchArea Search = null!;
     public FanAttack Sweep = null!;
-    public AudioManager Audio = null!;
-    public EffectManager Effects = null!;
-    public Engine.Rendering.CameraRig Rig = null!;
-    public Engine.Rendering.CameraRigDolly Dolly = null!;
+    public CameraRigDolly Dolly = null!;
+    public const float SweepSeconds = 0.5f;
+    private static readonly string[] Tags = { Swordfield.Scenes.EnemyBuilder.ENEMY_TAG };
 
     public CharacterFixture(Action<Player>? configure = null, bool withScaler = false)
     {
-        Play.Load("Combat", scene =>
+        World = new StageWorld((w, scene) =>
         {
-            var character = scene.CreateObject("Player");
-            character.Tag = "Player";
-            Player = character.AddComponent<Player>();
-            Search = character.CreateChild("Search").AddComponent<SearchArea>();
-            Sweep = character.CreateChild("Sweep").AddComponent<FanAttack>();
-            Player._searchArea = Search;
-            Player._fanAttack = Sweep;
-            Player._jump = character.AddComponent<Jump>();
-            Player._attackMotionSettings = Attacks(special: false);
-            Player._enemyAttackSettings = PerKind(AttackMotionSettings.AttackType.Attack1);
-            if (withScaler)
-            {
-                StageFixture.AddTables(scene);
-                Player._levelScaler = character.AddComponent<LevelScaler>();
-            }
-            configure?.Invoke(Player);
-
-            Game = scene.CreateObject("GameManager").AddComponent<GameManager>();
-            Game._player = Player;
-            Game._virtualCamera = Rig = scene.CreateObject("Camera Rig").AddComponent<Engine.Rendering.CameraRig>();
-            Dolly = Rig.SceneObject.AddComponent<Engine.Rendering.CameraRigDolly>();
-            StageFixture.SeedStage(Game);
-            Audio = scene.CreateObject("Audio").AddComponent<AudioManager>();
-            Effects = scene.CreateObject("Effects").AddComponent<EffectManager>();
+            var character = w.Player.SceneObject;
+            var search = character.CreateChild("Search");
+            Search = search.AddComponent<SearchArea>();
+            Search.Setup(60f, search.AddComponent<SphereCollider>(), Tags);
+            var sweep = character.CreateChild("Sweep");
+            var volume = sweep.AddComponent<SphereCollider>();
+            volume.IsTrigger = true;
+            Sweep = sweep.AddComponent<FanAttack>();
+            Sweep.Setup(SweepSeconds, 3f, null, volume, Tags);
+            w.Player._searchArea = Search;
+            w.Player._fanAttack = Sweep;
+            w.Player._jump = character.AddComponent<Jump>();
+            w.Player._attackMotionSettings = Attacks(special: false);
+            w.Player._enemyAttackSettings = PerKind(AttackMotionSettings.AttackType.Attack1);
+            if (withScaler) w.Player._levelScaler = character.AddComponent<LevelScaler>();
+            configure?.Invoke(w.Player);
+            var rig = scene.CreateObject("Camera Rig");
+            w.CameraRig = rig.AddComponent<CameraRig>();
+            Dolly = rig.AddComponent<CameraRigDolly>();
         });
+        World.StepUntil(GameManager.GameState.TitleWait); // the stage's data is in place from here on
     }
 
-    public Enemy AddEnemy(EnemyType.Type type)
-    {
-        Enemy e = null!;
-        Play.Runtime.Batch(() =>
-        {
-            e = Play.Scene.CreateObject("Enemy " + type).AddComponent<Enemy>();
-            e.Type = type;
-        });
-        return e;
-    }
+    public Player Player => World.Player;
+    public GameManager Game => World.Game;
 
+    public Enemy AddEnemy(EnemyType.Type type) => World.AddEnemy(type);
+
+    /// <summary>The search area reports the enemy, as it does on each physics step that sees it in its cone.</summary>
     public void Detect(Enemy e) => Search.OnDetection.Invoke(e.SceneObject);
+
+    /// <summary>Counts the deaths of an enemy from its own event.</summary>
+    public static Func<int> Deaths(Enemy e)
+    {
+        int n = 0;
+        e.OnDeadAction += () => n++;
+        return () => n;
+    }
 
     public static AttackMotionSettings Attacks(bool special) => new()
     {
@@ -80,5 +74,5 @@ public sealed class CharacterFixture : IDisposable
         return new EnemyAttackSettings { _attackTypes = all };
     }
 
-    public void Dispose() => Play.Dispose();
+    public void Dispose() => World.Dispose();
 }

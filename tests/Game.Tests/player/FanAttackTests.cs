@@ -1,15 +1,15 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
-using Game.Tests.Enemies;
 
 namespace Game.Tests.Players;
 
 public class FanAttackTests
 {
+    /// <summary>A character at the origin and its sweep volume (a trigger sphere, scaled 2 x 1 x 2); one physics step per frame.</summary>
     private sealed class Fixture : IDisposable
     {
-        public readonly FieldScene Scene = new();
+        public readonly TestRuntime T = new();
         public FanAttack Fan = null!;
         public SceneObject Character = null!;
         public SphereCollider Volume = null!;
@@ -17,15 +17,17 @@ public class FanAttackTests
 
         public Fixture(float attackTime, float attackSpeed = 3f)
         {
-            Character = Scene.Scene.CreateObject("Character");
-            var fanObject = Scene.Scene.CreateObject("FanAttack");
-            fanObject.Node.LocalScale = new Vector3(2f, 1f, 2f);
-            fanObject.Node.Position = new Vector3(0f, 0.5f, 0f);
+            T.Runtime.Time.FixedDeltaTime = TestRuntime.Frame;
             global::Player player = null!;
-            Scene.Runtime.Batch(() =>
+            T.LoadScene("Sweep", scene =>
             {
+                Character = scene.CreateObject("Character");
                 player = Character.AddComponent<global::Player>();
+                var fanObject = scene.CreateObject("FanAttack");
+                fanObject.Node.LocalScale = new Vector3(2f, 1f, 2f);
+                fanObject.Node.Position = new Vector3(0f, 0.5f, 0f);
                 Volume = fanObject.AddComponent<SphereCollider>();
+                Volume.IsTrigger = true;
                 Fan = fanObject.AddComponent<FanAttack>();
                 Fan.Setup(attackTime, attackSpeed, null, Volume, new[] { "Enemy" });
             });
@@ -33,7 +35,16 @@ public class FanAttackTests
             Fan.OnEnd += () => Ends++;
         }
 
-        public void Dispose() => Scene.Dispose();
+        public SceneObject Place(string name, string tag, Vector3 position)
+        {
+            var o = T.Runtime.Scenes.ActiveScene!.CreateObject(name);
+            o.Tag = tag;
+            o.Node.Position = position;
+            o.AddComponent<SphereCollider>().Radius = 0.2f;
+            return o;
+        }
+
+        public void Dispose() => T.Dispose();
     }
 
     [Fact]
@@ -42,7 +53,7 @@ public class FanAttackTests
         using var f = new Fixture(0f);
         f.Fan.AttackStart();
         Assert.True(f.Fan.IsAttack && f.Volume.Enabled);
-        f.Scene.Step();
+        f.T.Step();
         Assert.False(f.Fan.IsAttack);
         Assert.False(f.Volume.Enabled);
         Assert.Equal(1, f.Ends);
@@ -55,28 +66,31 @@ public class FanAttackTests
         f.Character.Node.Rotation = MathUtil.Euler(0f, 90f, 0f); // facing +x
         f.Fan.AttackStart();
         f.Character.Node.Position = new Vector3(0f, 0f, 10f);
-        f.Scene.Step();
+        f.T.Step();
         var p = f.Fan.Node.Position;
         Assert.Equal(0.1f, p.X, 3);                                   // 3 units/s for one 1/30 s frame
         Assert.Equal((0.5f, 0f), (p.Y, p.Z));                          // it does not follow the character
-        f.Scene.Step(5);
+        f.T.Step(5);
         Assert.Equal(1, f.Ends);
         Assert.Equal(new Vector3(0f, 0.5f, 10f), f.Fan.Node.Position); // back over the character, at its own height
         f.Character.Node.LocalScale = new Vector3(3f);
-        f.Scene.Step();
+        f.T.Step();
         Assert.Equal(new Vector3(6f, 3f, 6f), f.Fan.Node.LocalScale);  // grows with the character
     }
 
     [Fact]
     public void Only_tagged_objects_entering_the_sweep_are_reported()
     {
-        using var f = new Fixture(1f);
+        using var f = new Fixture(1f, attackSpeed: 0f);
         var hits = new List<SceneObject>();
         f.Fan.OnDetection.AddListener(hits.Add);
-        var enemy = f.Scene.Scene.CreateObject("Enemy"); enemy.Tag = "Enemy";
-        var rock = f.Scene.Scene.CreateObject("Rock");
-        f.Fan.OnTriggerEnter(enemy.AddComponent<SphereCollider>());
-        f.Fan.OnTriggerEnter(rock.AddComponent<SphereCollider>());
-        Assert.Equal(new[] { enemy }, hits);
+        var enemy = f.Place("Enemy", "Enemy", new Vector3(0.3f, 0.5f, 0f));
+        f.Place("Rock", "Untagged", new Vector3(-0.3f, 0.5f, 0f));
+        f.T.Step(2);
+        Assert.Empty(hits); // the idle volume is switched off
+
+        f.Fan.AttackStart();
+        f.T.Step(3);
+        Assert.Equal(new[] { enemy }, hits); // entering is reported once, however long the overlap lasts
     }
 }

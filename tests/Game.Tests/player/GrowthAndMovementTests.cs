@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Physics;
-using Game.Tests.Flow;
 
 namespace Game.Tests.Characters;
 
@@ -19,7 +18,7 @@ public class GrowthAndMovementTests
         Assert.False(scaler.OverrideScale);
         Assert.Equal(0.5f, f.Game.VirtualCameraIndex, 4);
 
-        f.Play.Step(30);
+        f.World.Step(30);
         Assert.Equal(new Vector3(2f), f.Player.Node.LocalScale);
 
         f.Player.LevelUp(2);
@@ -44,8 +43,8 @@ public class GrowthAndMovementTests
     [Theory]
     [InlineData(0, 1)]
     [InlineData(-7, 1)]
-    [InlineData(StageFixture.MaxLevel + 1, StageFixture.MaxLevel + 1)]
-    [InlineData(10_000, StageFixture.MaxLevel + 1)]
+    [InlineData(StageWorld.MaxLevel + 1, StageWorld.MaxLevel + 1)]
+    [InlineData(10_000, StageWorld.MaxLevel + 1)]
     public void Levels_are_clamped_to_the_stage(int requested, int expected)
     {
         using var f = new CharacterFixture(withScaler: true);
@@ -62,31 +61,39 @@ public class GrowthAndMovementTests
         var start = f.Player.Node.LocalPosition;
 
         jump.StartJump(0.1f, 0.1f, Vector3.UnitY);
-        f.Play.Step(4);
+        f.World.Step(4);
         Assert.Equal(Jump.JumpMode.Down, jump.Mode);
         Assert.Equal(start.Y + 1f, f.Player.Node.LocalPosition.Y, 4);
         jump.StartJump(5f, 5f, Vector3.UnitY * 10);
-        f.Play.Step(5);
+        f.World.Step(5);
 
         Assert.False(jump.IsJumping);
         Assert.Equal(start, f.Player.Node.LocalPosition);
     }
 
-    private static (PlayerMover, Rigidbody, PlayRuntime) Mover(PlayerParam param)
+    private static (PlayerMover, Rigidbody, TestRuntime) Mover(PlayerParam param)
     {
-        var play = new PlayRuntime();
-        play.Runtime.Time.FixedDeltaTime = PlayRuntime.Frame; // one physics step per frame
+        var t = new TestRuntime();
+        t.Runtime.Time.FixedDeltaTime = TestRuntime.Frame; // one physics step per frame
         PlayerMover mover = null!;
         Rigidbody body = null!;
-        play.Load("Move", s =>
+        t.LoadScene("Move", s =>
         {
             var o = s.CreateObject("Player");
             body = o.AddComponent<Rigidbody>();
+            body.UseGravity = false;
             mover = o.AddComponent<PlayerMover>();
             mover._rigid = body;
             mover._playerParam = param;
         });
-        return (mover, body, play);
+        return (mover, body, t);
+    }
+
+    private static void Stick(TestRuntime t, Vector2 value) => t.Runtime.Input.Gamepad.LeftStick.WriteValue(value);
+
+    private static void AssertVelocity(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"velocity {actual}, expected {expected}");
     }
 
     [Theory]
@@ -94,39 +101,39 @@ public class GrowthAndMovementTests
     [InlineData(1f, 0f)]
     public void Only_the_sticks_direction_counts(float x, float y)
     {
-        var (mover, body, play) = Mover(new PlayerParam { _moveSpeed = 4f, _maxMoveSpeed = 10f, _moveForceMultiplier = 2f });
-        using (play)
+        var (mover, body, t) = Mover(new PlayerParam { _moveSpeed = 4f, _maxMoveSpeed = 10f, _moveForceMultiplier = 2f });
+        using (t)
         {
-            TestStick.Set(new Vector2(x, y));
-            play.Step(); // the stick is read in the frame's update, after that frame's physics step
+            Stick(t, new Vector2(x, y));
+            t.Step(); // the stick is read in the frame's update, after that frame's physics step
             body.Velocity = new Vector3(0, 0, 3);
-            play.Step();
+            t.Step();
             Assert.True(mover.IsMove);
-            Assert.Equal(new Vector3(3, 0, 0), body.Velocity); // the speed kept, turned to the stick at once
-            Assert.Equal(new Vector3(2 * (4 - 0), 0, 2 * (0 - 3)), body.LastForce);
-            TestStick.Set(Vector2.Zero);
+            // The speed is kept and turned to the stick at once; the force toward the target speed,
+            // 2 * (4 - 0, 0, 0 - 3), then acts over the 1/30 s step on the unit mass.
+            AssertVelocity(new Vector3(3, 0, 0) + new Vector3(8, 0, -6) * TestRuntime.Frame, body.Velocity);
         }
     }
 
     [Fact]
     public void A_released_stick_stops_the_body_and_a_fast_body_is_capped()
     {
-        var (mover, body, play) = Mover(new PlayerParam { _moveSpeed = 4f, _maxMoveSpeed = 5f });
-        using (play)
+        var (mover, body, t) = Mover(new PlayerParam { _moveSpeed = 4f, _maxMoveSpeed = 5f, _moveForceMultiplier = 1f });
+        using (t)
         {
-            TestStick.Set(Vector2.Zero);
-            play.Step();
+            Stick(t, Vector2.Zero);
+            t.Step();
             body.Velocity = new Vector3(1, 2, 3);
-            play.Step();
+            t.Step();
             Assert.False(mover.IsMove);
             Assert.Equal(Vector3.Zero, body.Velocity);
 
-            TestStick.Set(new Vector2(0, -1));
-            play.Step();
+            Stick(t, new Vector2(0, -1));
+            t.Step();
             body.Velocity = new Vector3(20, 0, 0);
-            play.Step();
-            Assert.Equal(new Vector3(0, 0, -5), body.Velocity);
-            TestStick.Set(Vector2.Zero);
+            t.Step();
+            // Capped at 5 along the stick; the force 1 * ((0, 0, -4) - (20, 0, 0)) acts in the step.
+            AssertVelocity(new Vector3(0, 0, -5) + new Vector3(-20, 0, -4) * TestRuntime.Frame, body.Velocity);
         }
     }
 }

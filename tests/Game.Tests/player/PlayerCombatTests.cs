@@ -1,4 +1,3 @@
-using Game.Tests.Flow;
 using Games.Audios;
 using Games.Effects;
 using A = AttackMotionSettings.AttackType;
@@ -17,12 +16,13 @@ public class PlayerCombatTests
         using var f = new CharacterFixture();
         f.Player.LevelUp(level);
         var enemy = f.AddEnemy(kind);
+        var deaths = CharacterFixture.Deaths(enemy);
 
         for (int step = 0; step < 3; step++) f.Detect(enemy);
 
-        Assert.Equal(cut ? 3 : 0, enemy.Deaths);
+        Assert.Equal(cut ? 3 : 0, deaths());
         Assert.Equal(cut ? enemy : null, f.Player.AttackEnemy);
-        Assert.Equal(cut ? Player.ActionState.AttackInit : Player.ActionState.Init, f.Player.CurrentActionState);
+        Assert.Equal(cut ? Player.ActionState.AttackInit : Player.ActionState.Idle, f.Player.CurrentActionState);
     }
 
     [Fact]
@@ -32,9 +32,9 @@ public class PlayerCombatTests
         f.Player.LevelUp(50);
         f.Detect(f.AddEnemy(EnemyType.Type.Level50));
 
-        Assert.Equal(new[] { SEParam.SEType.Attack3 }, f.Audio.Played);
-        Assert.Equal(new[] { EffectParam.EffectType.Attack3 }, f.Effects.Played);
-        f.Play.Step();
+        Assert.Equal(new[] { SEParam.SEType.Attack3 }, f.World.SoundsPlayed());
+        Assert.Equal(new[] { EffectParam.EffectType.Attack3 }, f.World.EffectsPlayed());
+        f.World.Step();
         Assert.True(f.Player.PlayingAttackAnim, "the attack motion runs from the next frame");
         Assert.Equal(Player.ActionState.Attack, f.Player.CurrentActionState);
     }
@@ -47,11 +47,12 @@ public class PlayerCombatTests
         Assert.True(f.Player.PlayingLevelUpAnim);
 
         var enemy = f.AddEnemy(EnemyType.Type.Level1);
+        var deaths = CharacterFixture.Deaths(enemy);
         f.Detect(enemy);
 
-        Assert.Equal(1, enemy.Deaths);
-        Assert.Empty(f.Audio.Played);
-        Assert.Empty(f.Effects.Played);
+        Assert.Equal(1, deaths());
+        Assert.Empty(f.World.SoundsPlayed());
+        Assert.Empty(f.World.EffectsPlayed());
         Assert.NotEqual(Player.ActionState.AttackInit, f.Player.CurrentActionState);
     }
 
@@ -61,11 +62,12 @@ public class PlayerCombatTests
         using var f = new CharacterFixture(p => p._playerParam = new PlayerParam { _fellDownMotionPlayEnemyList = new[] { false, true } });
         f.Player.LevelUp(50);
         var marked = f.AddEnemy(EnemyType.Type.Level50);
+        var deaths = CharacterFixture.Deaths(marked);
 
         f.Detect(marked);
 
         Assert.True(f.Player.PlayingFellDownAnim);
-        Assert.Equal(1, marked.Deaths);
+        Assert.Equal(1, deaths());
         Assert.Equal(Player.ActionState.AttackInit, f.Player.CurrentActionState);
     }
 
@@ -84,8 +86,8 @@ public class PlayerCombatTests
         f.Detect(f.AddEnemy(EnemyType.Type.Level1));
 
         Assert.Equal(A.Attack2, f.Player.CurrentAttackType);
-        Assert.Equal(new[] { SEParam.SEType.Attack1 }, f.Audio.Played);
-        Assert.Equal(new[] { EffectParam.EffectType.Attack1 }, f.Effects.Played);
+        Assert.Equal(new[] { SEParam.SEType.Attack1 }, f.World.SoundsPlayed());
+        Assert.Equal(new[] { EffectParam.EffectType.Attack1 }, f.World.EffectsPlayed());
     }
 
     [Fact]
@@ -100,19 +102,22 @@ public class PlayerCombatTests
         var found = f.AddEnemy(EnemyType.Type.Level50);
         var bystander = f.AddEnemy(EnemyType.Type.Level1);
         var stronger = f.AddEnemy(EnemyType.Type.Level100);
+        var deaths = new[] { found, bystander, stronger }.Select(CharacterFixture.Deaths).ToArray();
 
         f.Detect(found);
-        Assert.Equal(0, found.Deaths);
-        Assert.Empty(f.Audio.Played);
+        Assert.Equal(0, deaths[0]());
+        Assert.Empty(f.World.SoundsPlayed());
+        Assert.False(f.Sweep.IsAttack);
 
-        f.Play.Step();
-        Assert.Equal(1, f.Sweep.Starts);
+        f.World.Step();
+        Assert.True(f.Sweep.IsAttack, "the attack motion starts the sweep");
+        Assert.Equal(new[] { SEParam.SEType.Attack2 }, f.World.SoundsPlayed()); // the sweep's own sound
         Assert.True(f.Player.PlayingAttackAnim);
 
         foreach (var e in new[] { found, bystander, stronger }) f.Sweep.OnDetection.Invoke(e.SceneObject);
-        Assert.Equal((1, 1, 0), (found.Deaths, bystander.Deaths, stronger.Deaths));
+        Assert.Equal(new[] { 1, 1, 0 }, deaths.Select(d => d()).ToArray());
 
-        f.Sweep.OnEnd!();
+        f.World.T.StepUntil(() => !f.Sweep.IsAttack, maxFrames: (int)(CharacterFixture.SweepSeconds / TestRuntime.Frame) + 2);
         Assert.False(f.Player.PlayingAttackAnim);
         Assert.Null(f.Player.CurrentAttackSettings);
     }
@@ -124,11 +129,12 @@ public class PlayerCombatTests
         f.Player.LevelUp(50);
         f.Player.OnWin();
         var enemy = f.AddEnemy(EnemyType.Type.Level1);
+        var deaths = CharacterFixture.Deaths(enemy);
 
         f.Detect(enemy);
-        Assert.Equal(0, enemy.Deaths);
+        Assert.Equal(0, deaths());
         f.Sweep.OnDetection.Invoke(enemy.SceneObject);
-        Assert.Equal(1, enemy.Deaths);
+        Assert.Equal(1, deaths());
     }
 
     [Fact]
@@ -168,9 +174,9 @@ public class PlayerCombatTests
         f.Player.OnChangedLevelAction += heard.Add;
 
         f.Player.Init();
-        f.Player.LevelUp(StageFixture.MaxLevel + 50);
-        f.Player.LevelUp(StageFixture.MaxLevel + 50);
+        f.Player.LevelUp(StageWorld.MaxLevel + 50);
+        f.Player.LevelUp(StageWorld.MaxLevel + 50);
 
-        Assert.Equal(new[] { 1, StageFixture.MaxLevel + 1, StageFixture.MaxLevel + 1 }, heard);
+        Assert.Equal(new[] { 1, StageWorld.MaxLevel + 1, StageWorld.MaxLevel + 1 }, heard);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
-using Game.Tests.Enemies;
 
 namespace Game.Tests.Players;
 
@@ -12,34 +11,38 @@ public class SearchAreaTests
         public bool BeingDetected { get; set; }
     }
 
+    /// <summary>A search sphere of radius 5 at the origin facing +z, and small bodies placed around it; one physics step per frame.</summary>
     private sealed class Fixture : IDisposable
     {
-        public readonly FieldScene Scene = new();
+        public readonly TestRuntime T = new();
         public SearchArea Area = null!;
         public readonly List<SceneObject> Reported = new();
 
         public Fixture(float angle)
         {
-            var obj = Scene.Scene.CreateObject("SearchArea");
-            Scene.Runtime.Batch(() =>
+            T.Runtime.Time.FixedDeltaTime = TestRuntime.Frame;
+            T.LoadScene("Search", scene =>
             {
+                var obj = scene.CreateObject("SearchArea");
                 var sphere = obj.AddComponent<SphereCollider>();
+                sphere.Radius = 5f;
                 Area = obj.AddComponent<SearchArea>();
                 Area.Setup(angle, sphere, new[] { "Enemy" });
             });
             Area.OnDetection.AddListener(Reported.Add);
         }
 
-        public (Collider Collider, Target Target) Place(Vector3 position, string tag = "Enemy", bool isTarget = true)
+        public Target? Place(Vector3 position, string tag = "Enemy", bool isTarget = true)
         {
-            var obj = Scene.Scene.CreateObject("Target");
+            var obj = T.Runtime.Scenes.ActiveScene!.CreateObject("Target");
             obj.Tag = tag;
             obj.Node.Position = position;
             var t = isTarget ? obj.AddComponent<Target>() : null;
-            return (obj.AddComponent<SphereCollider>(), t!);
+            obj.AddComponent<SphereCollider>().Radius = 0.1f;
+            return t;
         }
 
-        public void Dispose() => Scene.Dispose();
+        public void Dispose() => T.Dispose();
     }
 
     private static Vector3 AtAngle(float degrees, float distance = 3f)
@@ -57,8 +60,8 @@ public class SearchAreaTests
     public void A_target_on_the_cone_edge_is_inside_and_one_beyond_is_not(float cone, float targetAngle, bool reported)
     {
         using var f = new Fixture(cone);
-        var (collider, target) = f.Place(AtAngle(targetAngle));
-        f.Area.OnTriggerStay(collider);
+        var target = f.Place(AtAngle(targetAngle))!;
+        f.T.Step();
         Assert.Equal(reported ? 1 : 0, f.Reported.Count);
         Assert.Equal(reported, target.BeingDetected);
     }
@@ -69,22 +72,24 @@ public class SearchAreaTests
     public void A_target_straight_above_is_at_ninety_degrees(float cone, bool reported)
     {
         using var f = new Fixture(cone);
-        var (collider, _) = f.Place(new Vector3(0f, 2f, 0f));
-        f.Area.OnTriggerStay(collider);
+        f.Place(new Vector3(0f, 2f, 0f));
+        f.T.Step();
         Assert.Equal(reported, f.Reported.Count == 1);
     }
 
     [Fact]
-    public void Untagged_objects_and_objects_that_are_no_search_target_are_ignored_and_repeats_are_reported()
+    public void Untagged_objects_and_objects_that_are_no_search_target_are_ignored_and_every_step_reports_again()
     {
         using var f = new Fixture(90f);
-        f.Area.OnTriggerStay(f.Place(Vector3.UnitZ, tag: "Untagged").Collider);
-        f.Area.OnTriggerStay(f.Place(Vector3.UnitZ, isTarget: false).Collider);
+        f.Place(Vector3.UnitZ, tag: "Untagged");
+        f.Place(Vector3.UnitZ * 2f, isTarget: false);
+        f.T.Step(2);
         Assert.Empty(f.Reported);
-        var (collider, _) = f.Place(Vector3.UnitZ);
-        f.Area.OnTriggerStay(collider);
-        f.Area.OnTriggerStay(collider);
+        f.Place(Vector3.UnitZ * 3f);
+        f.T.Step(2);
         Assert.Equal(2, f.Reported.Count);
+        f.T.Step();
+        Assert.Equal(3, f.Reported.Count);
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Game.Tests.Flow;
+using Game.Tests.Enemies;
 using Games.Scenes.MainGame.UIs;
 
 namespace Game.Tests.Labels;
@@ -31,9 +31,9 @@ public class LevelLabelTests
     [InlineData(42, new[] { 10, 4, 2 }, 2, 42)]
     public void Numbers_fill_the_slots_from_the_units_slot(int value, int[] indices, int digits, int kept)
     {
-        using var play = new PlayRuntime();
+        using var t = new TestRuntime();
         NumberUIImage n = null!;
-        play.Load("N", s => n = Number(s, 3, 10, NumberUIImage.Alignment.Left, mark: false));
+        t.LoadScene("N", s => n = Number(s, 3, 10, NumberUIImage.Alignment.Left, mark: false));
 
         n.SetNum(value);
 
@@ -49,9 +49,9 @@ public class LevelLabelTests
     [InlineData(NumberUIImage.Alignment.Center, true, 15f)]
     public void Alignment_shifts_the_digit_container(NumberUIImage.Alignment align, bool mark, float containerX)
     {
-        using var play = new PlayRuntime();
+        using var t = new TestRuntime();
         NumberUIImage n = null!;
-        play.Load("N", s => n = Number(s, 4, 10, align, mark));
+        t.LoadScene("N", s => n = Number(s, 4, 10, align, mark));
 
         n.SetNum(123);
 
@@ -63,10 +63,10 @@ public class LevelLabelTests
     [Fact]
     public void A_sprite_index_outside_the_list_leaves_the_image_empty()
     {
-        using var play = new PlayRuntime();
+        using var t = new TestRuntime();
         SpriteListDisplayImage d = null!;
-        var sprites = new SpriteList { m_Sprites = new[] { new Sprite { Name = "0" } } };
-        play.Load("S", s =>
+        var sprites = new SpriteList { m_Sprites = new[] { Sprite.FromGlyph("0") } };
+        t.LoadScene("S", s =>
         {
             var o = s.CreateObject("D");
             d = o.AddComponent<SpriteListDisplayImage>();
@@ -79,35 +79,21 @@ public class LevelLabelTests
         Assert.Equal(10, d.Index);
     }
 
+    /// <summary>The stage with a label manager started by the in-game screen, and a pool of enemies to spawn.</summary>
     private sealed class LabelScene : IDisposable
     {
-        public readonly PlayRuntime Play = new();
-        public LevelUIManager Manager = null!;
-        public GameManager Game = null!;
-        public Player Player = null!;
-        public readonly List<Enemy> Enemies = new();
+        public const string Stage = """
+            {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":10},{"Type":50,"Num":2},{"Type":100,"Num":0},{"Type":-1,"Num":1}]}]}
+            """;
         public static readonly Color32 Beatable = new(0, 200, 0, 255);
         public static readonly Color32 Stronger = new(200, 0, 0, 255);
+        public readonly EnemyWorld World;
+        public LevelUIManager Manager = null!;
 
-        public LabelScene(params EnemyType.Type[] kinds)
+        public LabelScene(int poolSize)
         {
-            Play.Load("Labels", s =>
+            World = new EnemyWorld(poolSize: poolSize, stage: Stage, more: (w, s) =>
             {
-                var cam = s.CreateObject("Main Camera");
-                cam.Tag = Engine.Rendering.Camera.MainCameraTag;
-                cam.AddComponent<Engine.Rendering.Camera>();
-                Player = s.CreateObject("Player").AddComponent<Player>();
-                Game = s.CreateObject("GameManager").AddComponent<GameManager>();
-                Game._player = Player;
-                StageFixture.SeedStage(Game);
-                var pool = s.CreateObject("Enemies").AddComponent<EnemyManager>();
-                foreach (var k in kinds)
-                {
-                    var e = s.CreateObject("Enemy").AddComponent<Enemy>();
-                    e.Type = k;
-                    pool.Enemies.Add(e);
-                    Enemies.Add(e);
-                }
                 var template = new SceneObject("Label");
                 var label = template.AddComponent<LevelUI>();
                 label.m_CanvasGroup = template.AddComponent<CanvasGroup>();
@@ -116,58 +102,75 @@ public class LevelLabelTests
                 Manager.m_LevelUITemplate = label;
                 Manager._color1 = Beatable;
                 Manager._color2 = Stronger;
+                w.LevelLabels = Manager;
             });
         }
 
+        public Player Player => World.Player;
+
         public LevelUI[] Labels => Manager.SceneObject.GetComponentsInChildren<LevelUI>(includeInactive: true).Where(l => l.SceneObject != Manager.SceneObject).ToArray();
-        public void Dispose() => Play.Dispose();
+        public LevelUI LabelOf(Enemy e) => Labels.Single(l => l.m_target == e.LevelUIPos);
+
+        /// <summary>Spawns one pooled enemy of each kind, in order.</summary>
+        public Enemy[] Spawn(params EnemyType.Type[] kinds) => kinds.Select(k => World.Spawn(k, EnemyWorld.OutOfView)).ToArray();
+
+        public Color32 Plate(LevelUI l) => ToBytes(l.m_Bg!.Color);
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Fact]
+    public void Every_pooled_enemy_and_the_player_get_a_label_when_the_run_starts()
+    {
+        using var f = new LabelScene(poolSize: 3);
+        var labels = f.Labels;
+        Assert.Equal(4, labels.Length);
+        Assert.Same(f.Player.LevelUIPos, labels[0].m_target);
+        Assert.All(labels, l => Assert.Equal(1, l.Level)); // parked enemies have no kind yet
+        Assert.Equal(new[] { 1f, 0f, 0f, 0f }, labels.Select(l => l.Alpha).ToArray());
     }
 
     [Fact]
     public void Plates_show_whether_the_player_can_beat_the_level_and_follow_level_ups()
     {
-        using var f = new LabelScene(EnemyType.Type.Level1, EnemyType.Type.Level50, EnemyType.Type.Level100);
+        using var f = new LabelScene(poolSize: 3);
+        var enemies = f.Spawn(EnemyType.Type.Level1, EnemyType.Type.Level50, EnemyType.Type.Level100);
         f.Player.LevelUp(50);
-        f.Manager.Init();
-        var labels = f.Labels; // player first, then the enemies in pool order
+        f.World.Step(); // plates refresh on each physics step
 
-        Assert.Equal(new[] { 50, 1, 50, 100 }, labels.Select(l => l.Level).ToArray());
-        Color32[] Plates() => labels.Select(l => (Color32)ToBytes(l.m_Bg!.Color)).ToArray();
-        Assert.Equal(new[] { LabelScene.Beatable, LabelScene.Beatable, LabelScene.Beatable, LabelScene.Stronger }, Plates());
+        Assert.Equal(new[] { 1, 50, 100 }, enemies.Select(e => f.LabelOf(e).Level).ToArray());
+        Assert.Equal(new[] { LabelScene.Beatable, LabelScene.Beatable, LabelScene.Stronger }, enemies.Select(e => f.Plate(f.LabelOf(e))).ToArray());
+        Assert.Equal(50, f.Labels[0].Level);
+        Assert.True(f.Labels[0].IsScaleAnim, "a changed level pops");
 
         f.Player.LevelUp(100);
-        f.Play.Step(); // plates refresh on the next physics step
-        Assert.Equal(LabelScene.Beatable, Plates()[3]);
-        Assert.Equal(100, labels[0].Level);
-        Assert.True(labels[0].IsScaleAnim, "a changed level pops");
+        f.World.Step();
+        Assert.Equal(LabelScene.Beatable, f.Plate(f.LabelOf(enemies[2])));
+        Assert.Equal(100, f.Labels[0].Level);
     }
 
     [Fact]
     public void Enemy_labels_show_while_the_enemy_is_active_except_for_level_1_enemies()
     {
-        using var f = new LabelScene(EnemyType.Type.Level1, EnemyType.Type.Level50);
-        f.Manager.Init();
-        var labels = f.Labels;
-        Assert.Equal(new[] { 1f, 0f, 0f }, labels.Select(l => l.Alpha).ToArray());
+        using var f = new LabelScene(poolSize: 2);
+        var enemies = f.Spawn(EnemyType.Type.Level1, EnemyType.Type.Level50);
+        f.World.Step(2); // None, then Init, which announces the enemy as active
+        Assert.Equal(new[] { 0f, 1f }, enemies.Select(e => f.LabelOf(e).Alpha).ToArray());
 
-        foreach (var e in f.Enemies) e.OnActiveAction!();
-        Assert.Equal(new[] { 1f, 0f, 1f }, labels.Select(l => l.Alpha).ToArray());
-
-        f.Enemies[1].OnDeadAction!();
-        f.Player.OnLose();
-        Assert.Equal(new[] { 0f, 0f, 0f }, labels.Select(l => l.Alpha).ToArray());
+        f.Player.LevelUp(50);
+        enemies[1].OnDeath(f.Player.Node.Position);
+        Assert.Equal(0f, f.LabelOf(enemies[1]).Alpha);
+        f.World.Game.OnFailed();
+        f.World.Step();
+        Assert.Equal(0f, f.Labels[0].Alpha);
     }
 
     [Fact]
     public void Changing_to_the_level_already_shown_does_not_pop()
     {
-        using var f = new LabelScene(EnemyType.Type.Level50);
-        f.Manager.Init();
-        var enemyLabel = f.Labels[1];
-
-        enemyLabel.ChangeLevel(50);
-
-        Assert.False(enemyLabel.IsScaleAnim);
+        using var f = new LabelScene(poolSize: 1);
+        f.Player.LevelUp(1);
+        Assert.False(f.Labels[0].IsScaleAnim);
     }
 
     private static Color32 ToBytes(Color c) => new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255), (byte)MathF.Round(c.A * 255));

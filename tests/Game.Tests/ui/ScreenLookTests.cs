@@ -8,7 +8,7 @@ public class ScreenLookTests
     [Fact]
     public void The_shipped_look_reads_cleanly_and_its_fades_end_so_the_fade_state_can_return_to_none()
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         var look = ScreenLook.Load(w.Runtime);
         Assert.DoesNotContain(w.Log.Captured, e => e.Level == LogLevel.Error);
 
@@ -27,7 +27,7 @@ public class ScreenLookTests
     [InlineData("""{ "fadeIn": { "_defaultColor": "#12" } }""")]
     public void A_missing_or_broken_look_is_logged_and_the_built_in_one_is_used(string? text)
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         w.Runtime.Resources.Root = w.DataFolder; // nothing shipped there
         if (text is not null) w.Runtime.Resources.SetText(ScreenLook.RESOURCE_PATH, text);
         var look = ScreenLook.Load(w.Runtime);

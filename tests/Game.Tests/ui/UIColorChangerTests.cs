@@ -17,11 +17,11 @@ public class UIColorChangerTests
 
     private static readonly Color32 Black = new(0, 0, 0, 255), White = new(255, 255, 255, 255), Red = new(255, 0, 0, 255);
 
-    private static (TestWorld, Recorder) Make(bool loop, params ColorInfo[] entries)
+    private static (TestRuntime, Recorder) Make(bool loop, params ColorInfo[] entries)
     {
-        var w = new TestWorld();
+        var w = new TestRuntime();
         Recorder rec = null!;
-        w.Load(s =>
+        w.LoadScene("Test", s =>
         {
             rec = s.CreateObject("Panel").AddComponent<Recorder>();
             rec.IsLoop = loop;
