@@ -41,6 +41,9 @@ public sealed class TestRuntime : IDisposable
         return Runtime.Scenes.ActiveScene!;
     }
 
+    /// <summary>Loads a scene built by <paramref name="build"/> under a throwaway name.</summary>
+    public Scene Load(Action<Scene> build, string name = "Test") => LoadScene(name, build);
+
     public void Step(int frames = 1, float dt = Frame)
     {
         for (int i = 0; i < frames; i++) { Clock.Advance(dt); Runtime.RunFrame(dt); }

@@ -31,7 +31,7 @@ public static class GameMainScene
         var rig = AddCameraRig(scene, camera, player, cameraDesign);
 
         var screens = ScreensBuilder.AddScreens(scene, camera);
-        screens.Game.LevelUiManager = LevelLabelBuilder.AddManager(screens.LevelLabels);
+        screens.Game.SetLevelUiManager(LevelLabelBuilder.AddManager(screens.LevelLabels));
         AddGameManager(scene, player, screens, rig);
     }
 

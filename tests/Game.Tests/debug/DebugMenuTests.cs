@@ -10,7 +10,7 @@ public class DebugMenuTests
 {
     private sealed class Menu : IDisposable
     {
-        public readonly TestWorld World = new();
+        public readonly TestRuntime World = new();
         public DebugMenu DebugMenu = null!;
         public DebugOption Option = null!;
         public int Builds;
@@ -91,7 +91,7 @@ public class DebugMenuTests
     [Fact]
     public void A_missing_template_is_an_error_and_ending_the_top_level_a_warning()
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         DebugMenu menu = null!;
         w.Load(s =>
         {

@@ -7,9 +7,9 @@ namespace Game.Tests.Ui;
 
 public class FadeTests
 {
-    private static (TestWorld, UICanvasGroupAlphaChanger) Fader()
+    private static (TestRuntime, UICanvasGroupAlphaChanger) Fader()
     {
-        var w = new TestWorld();
+        var w = new TestRuntime();
         UICanvasGroupAlphaChanger fader = null!;
         w.Load(s =>
         {
@@ -64,7 +64,7 @@ public class FadeTests
     [Fact]
     public void Show_during_a_screen_fade_out_cancels_it_at_once()
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         UITitle title = null!;
         Button start = null!;
         w.Load(s =>
@@ -95,9 +95,9 @@ public class FadeTests
         Assert.True(title.IsStart); // the press is never forgotten
     }
 
-    private static (TestWorld, UIFade, Image) Panel()
+    private static (TestRuntime, UIFade, Image) Panel()
     {
-        var w = new TestWorld();
+        var w = new TestRuntime();
         UIFade fade = null!;
         Image panel = null!;
         w.Load(s =>

@@ -11,9 +11,9 @@ namespace Game.Tests.Ui;
 
 public class ScreensBuilderTests
 {
-    private static (TestWorld, Screens) Build()
+    private static (TestRuntime, Screens) Build()
     {
-        var w = new TestWorld();
+        var w = new TestRuntime();
         Screens screens = null!;
         w.Load(s => screens = ScreensBuilder.Build(s, new ScreenLook()));
         screens.Title.Hide(); screens.Game.Hide(); screens.Clear.Hide(); screens.Over.Hide();
@@ -70,7 +70,7 @@ public class ScreensBuilderTests
     [Fact]
     public void A_scaler_whose_curve_dips_never_shows_less_than_its_default_magnification()
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         Scaler scaler = null!;
         w.Load(s =>
         {
@@ -87,7 +87,7 @@ public class ScreensBuilderTests
     [Fact]
     public void The_safe_area_refreshes_every_frame_only_while_the_orientation_is_undetermined()
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         UIRect rect = null!;
         w.Runtime.Screen.SetOrientation(DeviceOrientation.Unknown);
         w.Load(s =>
@@ -115,7 +115,7 @@ public class ScreensBuilderTests
     [Fact]
     public void A_tap_reports_the_physics_object_under_it_on_the_tested_layers()
     {
-        using var w = new TestWorld();
+        using var w = new TestRuntime();
         var input = new ScriptedInputBackend();
         w.Runtime.Input.Backend = input;
         TapObject tap = null!;

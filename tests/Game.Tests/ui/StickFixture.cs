@@ -16,7 +16,7 @@ public sealed class StickFixture : IDisposable
     public static readonly Vector2 ButtonPoint = new(60f, 900f);
     public static readonly Vector2 StickRest = new(270f, 200f);
 
-    public readonly TestWorld World = new();
+    public readonly TestRuntime World = new();
     public readonly ScriptedInputBackend Input = new();
     public CustomOnScreenStick Stick = null!;
     public UIRect Knob = null!;
