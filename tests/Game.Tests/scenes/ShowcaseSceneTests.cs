@@ -11,12 +11,10 @@ public class ShowcaseSceneTests
     [Fact]
     public void One_round_plays_every_motion_effect_sound_and_enemy_clip_and_names_each()
     {
-        var clock = new ManualClock();
-        using var rt = new Runtime(new RuntimeOptions { Clock = clock, Seed = 1, LogToConsole = false,
-            DataFolder = Directory.CreateTempSubdirectory("sf-game-").FullName });
+        using var t = new TestRuntime();
+        var rt = t.Runtime;
         GameSetup.Configure(rt, new GameLaunch { Showcase = true });
-        clock.Advance(1f / 30f);
-        rt.RunFrame(1f / 30f);
+        t.Step();
         var director = FindDirector(rt);
         Assert.Equal(6, director.Enemies.Count);
         var animator = director.PlayerAnimator!;
@@ -29,8 +27,7 @@ public class ShowcaseSceneTests
         foreach (var step in director.Steps) total += step.Duration;
         for (int i = 0; i < (int)(total * 30f) + 5; i++)
         {
-            clock.Advance(1f / 30f);
-            rt.RunFrame(1f / 30f);
+            t.Step();
             titles.Add(director.Motion!.Value);
             var step = director.Steps[director.StepIndex];
             // The step's layer carries the whole weight of its side of the body, and really is in its state.
