@@ -87,9 +87,12 @@ public static class EffectTemplates
         main.StartSpeed = new MinMaxFloat(0.3f, 1.2f); main.StartLifetime = new MinMaxFloat(0.7f, 1.1f);
         main.StartSize = new MinMaxFloat(0.12f, 0.25f); main.GravityModifier = -0.35f; main.Duration = 0.6f;
         main.EmissionRate = 40f;
-        var ring = Burst(root.CreateChild("Ring"), 36, new Color(1f, 0.95f, 0.5f), new Color(1f, 0.8f, 0.3f));
+        // Blended, not added: added over the bright lawn the gold burns out to white.
+        main.Blend = ParticleBlend.Alpha;
+        var ring = Burst(root.CreateChild("Ring"), 36, new Color(1f, 0.85f, 0.3f), new Color(1f, 0.7f, 0.2f));
         ring.Shape = EmitterShape.Circle; ring.ShapeRadius = 0.3f; ring.StartSpeed = 4f;
         ring.StartLifetime = 0.4f; ring.StartSize = 0.22f; ring.Drag = 3f;
+        ring.Blend = ParticleBlend.Alpha;
         return Tuned(runtime, root, main, "LevelUp");
     }
 
