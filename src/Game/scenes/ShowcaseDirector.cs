@@ -78,6 +78,10 @@ public sealed class ShowcaseDirector : Behaviour
         _index = index;
         var step = _steps[index];
         _left = step.Duration;
+        // An attack turns the body at once, as the player does towards its target, so the swing and its trail
+        // leave in the same direction; the other motions turn smoothly.
+        if (Player is not null && step.Effect is not (ShowcaseStep.Fx.None or ShowcaseStep.Fx.LevelUp or ShowcaseStep.Fx.Confetti))
+            Player.Node.Rotation = MathUtil.Euler(0f, step.Facing, 0f);
         PlayMotion(step);
         // Whatever the last step scattered settles while this one plays.
         Confetti?.Stop(true);
