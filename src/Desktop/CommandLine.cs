@@ -11,6 +11,7 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Showcase { get; private set; }
+    public bool UiShowcase { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public int? ScreenshotFrame { get; private set; }
     public bool Help { get; private set; }
@@ -26,6 +27,8 @@ public sealed class CommandLine
                                (default: $XDG_DATA_HOME/Swordfield or ~/.local/share/Swordfield)
           --autoplay           let a built-in player steer and press the buttons
           --showcase           open the art showcase instead of the game
+          --ui-showcase        open the screens' showcase instead of the game: every screen,
+                               the fade, the stick and the debug menu, driven with the mouse
           --screenshot FILE    save what the window shows as a PNG (with --at-frame)
           --at-frame N         the frame at which --screenshot is taken (default 60)
           --help               show this text
@@ -44,6 +47,7 @@ public sealed class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--showcase": o.Showcase = true; break;
+                case "--ui-showcase": o.UiShowcase = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames": if (!TakeInt(args, ref i, a, 1, out var f, out error)) return null; o.Frames = f; break;
                 case "--seed": if (!TakeInt(args, ref i, a, int.MinValue, out var s, out error)) return null; o.Seed = s; break;
@@ -54,6 +58,7 @@ public sealed class CommandLine
             }
         }
         if (o.ScreenshotFrame is not null && o.ScreenshotFile is null) { error = "--at-frame needs --screenshot FILE."; return null; }
+        if (o.Showcase && o.UiShowcase) { error = "--showcase and --ui-showcase each open their own scene; pick one."; return null; }
         if (o.ScreenshotFile is not null && o.Headless) { error = "--screenshot needs a window; it cannot be combined with --headless."; return null; }
         return o;
     }

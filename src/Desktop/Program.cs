@@ -36,7 +36,7 @@ public static class Program
             DataFolder = dataDir,
             LogFile = true,
         });
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = options.Autoplay, Showcase = options.Showcase });
+        GameSetup.Configure(runtime, new GameLaunch { Autoplay = options.Autoplay, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
 
         return options.Headless
             ? new HeadlessHost(runtime).Run(options.Frames)

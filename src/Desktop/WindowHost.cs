@@ -42,7 +42,6 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
         {
             _passes.Add(new SceneRenderer(runtime));
             _passes.Add(new UiRenderer(runtime));
-            _passes.Add(new ShowcaseLabelPass());
             runtime.Input.Backend ??= new RaylibInputBackend(); // the autoplayer, when asked for, steers instead
             OpenAudio();
             int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? 60;

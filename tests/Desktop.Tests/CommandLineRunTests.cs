@@ -20,6 +20,7 @@ public class CommandLineRunTests
     [InlineData("--frames", "zero")]
     [InlineData("--frames", "0")]
     [InlineData("--at-frame", "5")]
+    [InlineData("--showcase", "--ui-showcase")]
     public void Odd_options_get_a_clear_message_and_exit_code_2(params string[] args)
     {
         var r = Executable.Run(args);
@@ -32,7 +33,7 @@ public class CommandLineRunTests
     {
         var r = Executable.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
-        foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--autoplay", "--screenshot", "--at-frame" })
+        foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--autoplay", "--showcase", "--ui-showcase", "--screenshot", "--at-frame" })
             Assert.Contains(o, r.Output);
     }
 

@@ -5,12 +5,13 @@ public class DebugFloatSlider : DebugSliderBase<float>
 {
     public override void Init(string title, Func<float>? getter, Action<float>? setter, float min, float max)
     {
-        base.Init(title, getter, setter, min, max);
+        // The range first: setting it clamps the slider's value, which must not reach the setter as a change.
         if (m_Slider is not null)
         {
             m_Slider.MinValue = min;
             m_Slider.MaxValue = max;
         }
+        base.Init(title, getter, setter, min, max);
         UpdateValue(true);
     }
 

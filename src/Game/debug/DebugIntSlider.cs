@@ -5,13 +5,14 @@ public class DebugIntSlider : DebugSliderBase<int>
 {
     public override void Init(string title, Func<int>? getter, Action<int>? setter, int min, int max)
     {
-        base.Init(title, getter, setter, min, max);
+        // The range first: setting it clamps the slider's value, which must not reach the setter as a change.
         if (m_Slider is not null)
         {
             m_Slider.WholeNumbers = true;
             m_Slider.MinValue = min;
             m_Slider.MaxValue = max;
         }
+        base.Init(title, getter, setter, min, max);
         UpdateValue(true);
     }
 

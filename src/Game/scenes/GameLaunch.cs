@@ -7,4 +7,6 @@ public sealed record GameLaunch
     public bool Autoplay { get; init; }
     /// <summary>Open the art showcase instead of the game.</summary>
     public bool Showcase { get; init; }
+    /// <summary>Open the screens' showcase instead of the game (ignored when <see cref="Showcase"/> is set).</summary>
+    public bool UiShowcase { get; init; }
 }

@@ -19,8 +19,12 @@ public static class GameSetup
         runtime.Scenes.Register(BootScene.Name, BootScene.Build);
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);
         RegisterShowcase(runtime);
-        runtime.Scenes.LoadScene(Launch.Showcase ? ShowcaseScene.Name : FirstScene);
+        runtime.Scenes.LoadScene(OpeningScene(Launch));
     }
+
+    /// <summary>The scene a launch opens with: one of the showcases when asked for, otherwise the boot scene.</summary>
+    public static string OpeningScene(GameLaunch launch) =>
+        launch.Showcase ? ShowcaseScene.Name : launch.UiShowcase ? UiShowcaseScene.Name : FirstScene;
 
     /// <summary>The start-up object template and the hook that fixes the frame settings and creates it once per launch.</summary>
     private static void RegisterStartup(Runtime runtime)
@@ -29,7 +33,7 @@ public static class GameSetup
         runtime.AddBeforeFirstSceneHook(Startup.Initialize);
     }
 
-    /// <summary>The art showcase scene, opened instead of the game with "--showcase", and the screens' showcase.</summary>
+    /// <summary>The art showcase scene, opened instead of the game with "--showcase", and the screens' showcase ("--ui-showcase").</summary>
     private static void RegisterShowcase(Runtime runtime)
     {
         runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);

@@ -1,74 +1,164 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.UI;
 using Games.Audios;
 using Games.Effects;
+using Swordfield.Scenes.Art;
 
 namespace Swordfield.Scenes;
 
-/// <summary>Fires every effect and sound of the game in turn, one every <see cref="Interval"/> seconds, and names it.</summary>
+/// <summary>
+/// Runs the showcase: one step per player motion (every state of every layer), each with the effect, sound and enemy
+/// clip that go with it, so every effect template, every sound and every enemy clip comes round too. The band at the
+/// top names what plays. The steps repeat for as long as the scene runs.
+/// </summary>
 public sealed class ShowcaseDirector : Behaviour
 {
-    /// <summary>Seconds between two items (default 1.2).</summary>
-    [Designer] public float Interval = 1.2f;
+    /// <summary>Seconds every step lasts at least (default 1.6); a longer motion gets its own length plus a short hold.</summary>
+    [Designer] public float MinStepTime = 1.6f;
+    /// <summary>Seconds of stillness after a one-shot motion before the next step (default 0.7).</summary>
+    [Designer] public float Hold = 0.7f;
+    /// <summary>Cross-fade into a motion, in seconds (default 0.12).</summary>
+    [Designer] public float FadeTime = 0.12f;
+    /// <summary>How fast the player turns to a step's heading, in degrees per second (default 900).</summary>
+    [Designer] public float TurnSpeed = 900f;
+    /// <summary>Seconds between two lunges of an attacking enemy (default 1.1); enemies are staggered so they do not lunge as one.</summary>
+    [Designer] public float EnemyAttackInterval = 1.1f;
+
     [Designer] public SceneObject? Player;
+    [Designer] public Animator? PlayerAnimator;
+    [Designer] public Jump? PlayerHop;
+    [Designer] public Node? EffectPoint;
+    [Designer] public ParticleSystem? WideSweep;
+    [Designer] public ParticleSystem? Confetti;
+    [Designer] public List<SimpleAnim> Enemies = new();
+    [Designer] public List<BodyRenderer> EnemyBodies = new();
+    [Designer] public Material[] EnemyMaterials = [];
+    [Designer] public Material? FallenMaterial;
+    [Designer] public Text? Heading;
+    [Designer] public Text? Motion;
+    [Designer] public Text? Detail;
 
-    /// <summary>What is playing now, for the on-screen label; null outside the showcase.</summary>
-    public static string? Label { get; private set; }
+    private ShowcaseStep[] _steps = [];
+    private float[] _enemyNextLunge = [];
+    private int _index = -1;
+    private float _left;
 
-    private readonly List<(string Name, Action Fire)> _items = new();
-    private SceneObject? _wideSweep, _confetti;
-    private float _next;
-    private int _index;
+    /// <summary>The step playing now (-1 before the first frame).</summary>
+    public int StepIndex => _index;
+    public IReadOnlyList<ShowcaseStep> Steps => _steps;
 
     protected override void OnStart()
     {
-        _wideSweep = Runtime.Instantiate(EffectTemplates.WideSweep(Runtime));
-        _wideSweep.SetActive(false);
-        _confetti = Runtime.Instantiate(EffectTemplates.Confetti(Runtime));
-        _confetti.SetActive(false);
-        var at = Player?.Node.Position ?? Vector3.Zero;
-        foreach (var kind in new[] { EffectParam.EffectType.Attack1, EffectParam.EffectType.Attack2, EffectParam.EffectType.Attack3, EffectParam.EffectType.LevelUp })
-            _items.Add(($"Effect {kind} + sound", (Action)(() => FireEffect(kind))));
-        _items.Add(("Effect WideSweep (Attack4)", () => Restart(_wideSweep, at)));
-        _items.Add(("Effect Confetti (clear screen)", () => Restart(_confetti, at + new Vector3(0, 4, 0))));
-        foreach (var se in new[] { SEParam.SEType.Attack1, SEParam.SEType.Attack2, SEParam.SEType.Attack3, SEParam.SEType.Fall, SEParam.SEType.Clear, SEParam.SEType.Over })
-            _items.Add(($"Sound {se}", () => Games.Audios.AudioManager.Instance?.PlaySE(se, at)));
-        _next = 0.3f;
+        _steps = ShowcaseStep.BuildAll(PlayerAnimator, Hold, MinStepTime);
+        _enemyNextLunge = new float[Enemies.Count];
+        for (int i = 0; i < Enemies.Count; i++) Enemies[i].Play(EnemyRig.MOVE_CLIP);
+        if (_steps.Length > 0) Begin(0);
     }
 
     protected override void OnUpdate()
     {
-        _next -= Runtime.Time.DeltaTime;
-        if (_next > 0f || _items.Count == 0) return;
-        _next = Interval;
-        var (name, fire) = _items[_index];
-        Label = name;
-        fire();
-        _index = (_index + 1) % _items.Count;
-    }
-
-    protected override void OnDestroyed() => Label = null;
-
-    private void FireEffect(EffectParam.EffectType kind)
-    {
-        var at = Player?.Node.Position ?? Vector3.Zero;
-        var effect = EffectManager.Instance?.PlayEffect(kind, at + new Vector3(0, 0.8f, 0), Player?.Node, 0f);
-        if (effect is not null) effect.Node.Rotation = Player?.Node.Rotation ?? Quaternion.Identity;
-        var se = kind switch
+        if (_steps.Length == 0) return;
+        float dt = Runtime.Time.DeltaTime;
+        _left -= dt;
+        if (_left <= 0f) { Begin((_index + 1) % _steps.Length); return; }
+        if (_steps[_index].EnemyClip == EnemyRig.ATTACK_CLIP) KeepLunging(dt);
+        if (Player is not null)
         {
-            EffectParam.EffectType.Attack1 => SEParam.SEType.Attack1,
-            EffectParam.EffectType.Attack2 => SEParam.SEType.Attack2,
-            EffectParam.EffectType.Attack3 => SEParam.SEType.Attack3,
-            _ => SEParam.SEType.Clear,
-        };
-        Games.Audios.AudioManager.Instance?.PlaySE(se, at);
+            var goal = MathUtil.Euler(0f, _steps[_index].Facing, 0f);
+            Player.Node.Rotation = MathUtil.RotateTowards(Player.Node.Rotation, goal, TurnSpeed * dt);
+        }
     }
 
-    private static void Restart(SceneObject? effect, Vector3 at)
+    private void Begin(int index)
     {
-        if (effect is null) return;
-        effect.SetActive(false);
-        effect.Node.Position = at;
-        effect.SetActive(true);
+        _index = index;
+        var step = _steps[index];
+        _left = step.Duration;
+        PlayMotion(step);
+        // Whatever the last step scattered settles while this one plays.
+        Confetti?.Stop(true);
+        FireEffect(step.Effect, step.Facing);
+        if (step.Sound != SEParam.SEType.None) Games.Audios.AudioManager.Instance?.PlaySE(step.Sound, Player?.Node.Position);
+        PlayEnemies(step.EnemyClip);
+        if (Heading is not null) Heading.Value = step.Heading;
+        if (Motion is not null) Motion.Value = step.Title;
+        if (Detail is not null) Detail.Value = step.Detail;
     }
+
+    /// <summary>Layer weights the way the player sets them: an upper-body attack mutes the base, a spin mutes both lower layers.</summary>
+    private void PlayMotion(in ShowcaseStep step)
+    {
+        var animator = PlayerAnimator;
+        if (animator is null) return;
+        bool top = step.Layer == PlayerRig.TOP_LAYER, special = step.Layer == PlayerRig.SPECIAL_LAYER;
+        animator.SetLayerWeight(PlayerRig.TOP_LAYER, top ? 1f : 0f);
+        animator.SetLayerWeight(PlayerRig.SPECIAL_LAYER, special ? 1f : 0f);
+        animator.SetLayerWeight(PlayerRig.BASE_LAYER, top || special ? 0f : 1f);
+        // The layers not in use go back to their empty Idle, so a finished one-shot never lingers under the next motion.
+        if (!top) animator.Play("Idle", PlayerRig.TOP_LAYER);
+        if (!special) animator.Play("Idle", PlayerRig.SPECIAL_LAYER);
+        if (step.Layer == PlayerRig.BASE_LAYER) animator.CrossFadeInFixedTime(step.State, FadeTime, PlayerRig.BASE_LAYER);
+        else
+        {
+            animator.CrossFadeInFixedTime("Idle", FadeTime, PlayerRig.BASE_LAYER);
+            animator.Play(step.State, step.Layer);
+        }
+        if (step.HopHeight > 0f) PlayerHop?.StartJump(step.HopUp, step.HopDown, new Vector3(0f, step.HopHeight, 0f));
+    }
+
+    private void FireEffect(ShowcaseStep.Fx fx, float heading)
+    {
+        switch (fx)
+        {
+            case ShowcaseStep.Fx.WideSweep: WideSweep?.Play(true); break;
+            case ShowcaseStep.Fx.Confetti: Confetti?.Play(true); break;
+            case ShowcaseStep.Fx.None: break;
+            default: PlayTableEffect((EffectParam.EffectType)fx, heading); break;
+        }
+    }
+
+    /// <summary>
+    /// Plays the kind from the effect table at the player's effect point, as an attack does. The player may still be
+    /// turning, so the effect takes the heading the step turns to rather than the one the body has this frame.
+    /// </summary>
+    private void PlayTableEffect(EffectParam.EffectType kind, float heading)
+    {
+        if (Player is null) return;
+        var root = Player.Node;
+        var at = root.Position;
+        if (kind != EffectParam.EffectType.LevelUp && EffectPoint is not null)
+            at += Vector3.Transform(EffectPoint.LocalPosition, MathUtil.Euler(0f, heading, 0f));
+        var played = EffectManager.Instance?.PlayEffect(kind, at, root, 0f);
+        if (played is null) return;
+        var own = played.Node.EulerAngles;
+        played.Node.EulerAngles = new Vector3(own.X, heading, own.Z);
+    }
+
+    private void PlayEnemies(int clip)
+    {
+        for (int i = 0; i < Enemies.Count; i++)
+        {
+            // Staggered so that a row of lunges ripples from the front to the back.
+            _enemyNextLunge[i] = i * 0.12f;
+            if (clip != EnemyRig.ATTACK_CLIP) Enemies[i].Play(clip);
+            if (i < EnemyBodies.Count) EnemyBodies[i].Material = clip == EnemyRig.FALL_CLIP ? FallenMaterial : BodyOf(i);
+        }
+    }
+
+    private void KeepLunging(float dt)
+    {
+        for (int i = 0; i < Enemies.Count; i++)
+        {
+            _enemyNextLunge[i] -= dt;
+            if (_enemyNextLunge[i] > 0f) continue;
+            _enemyNextLunge[i] += EnemyAttackInterval;
+            Enemies[i].Play(EnemyRig.ATTACK_CLIP);
+        }
+    }
+
+    private Material? BodyOf(int kind) => kind < EnemyMaterials.Length ? EnemyMaterials[kind] : null;
 }

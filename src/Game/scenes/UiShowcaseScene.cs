@@ -2,26 +2,34 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using Text = Engine.UI.Text;
 using Games.Scenes.MainGame.UIs;
+using Swordfield.Scenes.Art;
+using Text = Engine.UI.Text;
 
 namespace Swordfield.Scenes;
 
 /// <summary>
-/// A scene for looking at the user interface on its own: every screen, the fade, the stick and the debug menu over a
-/// plain field, with a bar of buttons at the bottom that switches between them.
+/// A scene for looking at the user interface on its own ("--ui-showcase"): every screen, the fade, the stick and the
+/// debug menu over a field with a few sample characters wearing level labels, a caption saying what is shown, and a
+/// bar of buttons at the bottom that switches between them.
 /// </summary>
 public static class UiShowcaseScene
 {
     public const string Name = "UiShowcase";
     public const int BAR_ORDER = 150;
 
+    /// <summary>The sample enemies: kind index, spot on the field and the level on its label.</summary>
+    private static readonly (int Kind, Vector3 At, int Level)[] s_samples =
+    [
+        (0, new(-2.6f, 0f, 1.8f), 1), (1, new(2.6f, 0f, 2.4f), 50), (2, new(-3f, 0f, 5.6f), 100), (4, new(2.4f, 0f, 7.4f), 500),
+    ];
+
     public static void Build(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
-        camera.Node.Position = new Vector3(0, 14, -12);
-        camera.Node.LookAt(Vector3.Zero);
+        camera.Node.Position = new Vector3(0, 14, -10);
+        camera.Node.LookAt(new Vector3(0f, 0f, 3f));
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 45f;
         scene.CreateObject("Directional Light").AddComponent<DirectionalLight>().Node.Rotation = MathUtil.Euler(50, 30, 0);
@@ -35,7 +43,40 @@ public static class UiShowcaseScene
         var screens = ScreensBuilder.Build(scene, look, cam);
         var showcase = scene.CreateObject("UI Showcase").AddComponent<UiShowcase>();
         showcase.Setup(screens);
+        BuildSamples(scene, screens, showcase);
         BuildBar(scene, look, showcase);
+    }
+
+    /// <summary>The player and a few enemies standing on the field, each with a level label anchor over its head.</summary>
+    private static void BuildSamples(Scene scene, Screens screens, UiShowcase showcase)
+    {
+        var targets = new List<Node>();
+        var levels = new List<int>();
+        var walkers = new List<SimpleAnim>();
+        var player = scene.CreateObject("Player");
+        player.Node.Rotation = MathUtil.Euler(0f, 180f, 0f);
+        PlayerRig.Build(player);
+        player.CreateChild("Shadow").AddComponent<BlobShadow>();
+        targets.Add(player.CreateChild("LevelUIPos", new Vector3(0f, 2.1f, 0f)).Node);
+
+        var art = EnemyArt.Load(scene.Runtime);
+        var palette = new EnemyPalette(art);
+        foreach (var (kind, at, level) in s_samples)
+        {
+            var enemy = scene.CreateObject("Enemy " + kind);
+            enemy.Node.Position = at;
+            float scale = palette.Scale(kind);
+            enemy.Node.LocalScale = new Vector3(scale);
+            enemy.Node.Rotation = MathUtil.LookRotation(new Vector3(-at.X, 0f, -at.Z), Vector3.UnitY);
+            var model = EnemyRig.Build(enemy, art, palette.BodyMaterial(kind));
+            walkers.Add(model.GetComponent<SimpleAnim>()!);
+            enemy.CreateChild("Shadow").AddComponent<BlobShadow>().Radius = art.BodyRadius * 1.25f;
+            // The anchor is a child, so it rises with the kind's size.
+            targets.Add(enemy.CreateChild("LevelUIPos", new Vector3(0f, 1.35f, 0f)).Node);
+            levels.Add(level);
+        }
+        showcase.SetLabels(LevelLabelBuilder.AddManager(screens.LevelLabels), targets, levels);
+        showcase.SetWalkers(walkers);
     }
 
     private static void BuildBar(Scene scene, ScreenLook look, UiShowcase showcase)
@@ -45,29 +86,38 @@ public static class UiShowcaseScene
         safe.SceneObject.AddComponent<UISafeArea>();
         var fill = new Color(0.12f, 0.14f, 0.2f, 0.92f);
         var ink = new Color(0.95f, 0.96f, 1f);
-        // Each action gets its own button's label, so a button can say what it switched to.
-        (string Label, Action<Text> Click)[] buttons =
+        Text? stickLabel = null;
+        (string Label, Action Click)[] buttons =
         [
-            ("Title", _ => showcase.Show(UiShowcase.Page.Title)),
-            ("Game", _ => showcase.Show(UiShowcase.Page.Game)),
-            ("Clear", _ => showcase.Show(UiShowcase.Page.Clear)),
-            ("Over", _ => showcase.Show(UiShowcase.Page.Over)),
-            ("Fade in", _ => showcase.Fade(UIFade.FadeState.In)),
-            ("Fade out", _ => showcase.Fade(UIFade.FadeState.Out)),
-            ("Stick mode", label => label.Value = $"Stick\n{showcase.CycleStickMode()}"),
-            ("Reload", _ => scene.Runtime.Scenes.ReloadActiveScene()),
+            ("Title", () => showcase.Show(UiShowcase.Page.Title)),
+            ("Game", () => showcase.Show(UiShowcase.Page.Game)),
+            ("Clear", () => showcase.Show(UiShowcase.Page.Clear)),
+            ("Over", () => showcase.Show(UiShowcase.Page.Over)),
+            ("Level +", showcase.NextPlayerLevel),
+            ("Fade in", () => showcase.Fade(UIFade.FadeState.In)),
+            ("Fade out", () => showcase.Fade(UIFade.FadeState.Out)),
+            ("Stick", () => showcase.CycleStickMode()),
+            ("Labels", () => showcase.SetLabelsVisible(!showcase.LabelsVisible)),
+            ("Reload", () => scene.Runtime.Scenes.ReloadActiveScene()),
         ];
-        const float width = 124f, height = 52f, gap = 8f;
+        const int columns = 5;
+        const float width = 98f, height = 54f, gap = 7f, bottom = 12f;
         for (int i = 0; i < buttons.Length; i++)
         {
-            int col = i % 4, row = 1 - i / 4;
-            float x = (col - 1.5f) * (width + gap);
-            float y = 14f + row * (height + gap) + height * 0.5f;
+            int col = i % columns, row = 1 - i / columns;
+            float x = (col - (columns - 1) * 0.5f) * (width + gap);
+            float y = bottom + row * (height + gap) + height * 0.5f;
             var rect = UiKit.Child(safe.SceneObject, buttons[i].Label + " Button", new(0.5f, 0f), new(x, y), new(width, height));
-            var button = UiKit.Button(rect, buttons[i].Label, fill, ink, 20f);
-            var label = rect.SceneObject.FindChild("Label")!.GetComponent<Text>()!;
-            var click = buttons[i].Click;
-            button.OnClick.AddListener(() => click(label));
+            var button = UiKit.Button(rect, buttons[i].Label, fill, ink, 19f);
+            if (buttons[i].Label == "Stick") stickLabel = rect.SceneObject.FindChild("Label")!.GetComponent<Text>();
+            button.OnClick.AddListener(buttons[i].Click);
         }
+        // The caption sits just over the bar, on a strip of its own so it reads over any screen.
+        // Its top stays under the screens' main button, which stands a fixed height over the bottom edge.
+        float captionY = bottom + 2f * height + gap + 19f;
+        var strip = UiKit.Child(safe.SceneObject, "Caption", new(0.5f, 0f), new(0f, captionY), new(528f, 30f));
+        UiKit.Image(strip, new Color(0.06f, 0.07f, 0.1f, 0.72f), Sprite.RoundedRectangle(0.5f), catchesTouches: false);
+        var caption = UiKit.Label(UiKit.Fill(strip.SceneObject, "Text"), "", 18f, new Color(1f, 0.96f, 0.84f));
+        showcase.SetTexts(caption, stickLabel!);
     }
 }

@@ -36,6 +36,12 @@ public class UICanvasBase : Behaviour
         DoHide();
     }
 
+    /// <summary>
+    /// Makes the screen's button pressable again after a press. The game never needs it (a press leads to a scene
+    /// reload); a viewer that shows the same screen again without reloading does.
+    /// </summary>
+    public virtual void Rearm() { }
+
     protected virtual void DoShow() { }
     protected virtual void DoHide() { }
 

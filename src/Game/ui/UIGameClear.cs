@@ -24,6 +24,12 @@ public class UIGameClear : UICanvasBase
         if (_nextButton is not null) _nextButton.OnClick.AddListener(OnClickNext);
     }
 
+    public override void Rearm()
+    {
+        _isStart = false;
+        if (_nextButton is not null) _nextButton.Interactable = true;
+    }
+
     protected override void OnDestroyed()
     {
         if (_nextButton is not null) _nextButton.OnClick.RemoveListener(OnClickNext);

@@ -19,6 +19,12 @@ public class UIGameOver : UICanvasBase
         if (_retryButton is not null) _retryButton.OnClick.AddListener(OnClickRetry);
     }
 
+    public override void Rearm()
+    {
+        _isStart = false;
+        if (_retryButton is not null) _retryButton.Interactable = true;
+    }
+
     protected override void OnDestroyed()
     {
         if (_retryButton is not null) _retryButton.OnClick.RemoveListener(OnClickRetry);

@@ -18,6 +18,12 @@ public class UITitle : UICanvasBase
         if (_startButton is not null) _startButton.OnClick.AddListener(OnClickStart);
     }
 
+    public override void Rearm()
+    {
+        _isStart = false;
+        if (_startButton is not null) _startButton.Interactable = true;
+    }
+
     protected override void OnDestroyed()
     {
         if (_startButton is not null) _startButton.OnClick.RemoveListener(OnClickStart);

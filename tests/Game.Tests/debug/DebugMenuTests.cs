@@ -168,6 +168,22 @@ public class DebugMenuTests
     }
 
     [Fact]
+    public void A_range_that_starts_above_zero_never_overwrites_the_bound_value_when_the_slider_is_made()
+    {
+        using var m = new Menu();
+        int level = 10;
+        float scale = 1f;
+        var levels = new List<int>();
+        var scales = new List<float>();
+        m.DebugMenu.AddIntSlider("Level", () => level, v => { levels.Add(v); level = v; }, 5, 999);
+        m.DebugMenu.AddFloatSlider("Time scale", () => scale, v => { scales.Add(v); scale = v; }, 0.1f, 2f);
+        Assert.Equal(10, level);
+        Assert.Equal(1f, scale);
+        Assert.DoesNotContain(5, levels);
+        Assert.DoesNotContain(0.1f, scales);
+    }
+
+    [Fact]
     public void A_toggle_tints_its_image_by_state_and_passes_it_on()
     {
         using var m = new Menu();

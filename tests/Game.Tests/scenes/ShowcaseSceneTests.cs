@@ -1,34 +1,66 @@
+using Games.Audios;
 using Engine.Audio;
 using Engine.Core;
 using Swordfield.Scenes;
+using Swordfield.Scenes.Art;
 
 namespace Game.Tests.Scenes;
 
 public class ShowcaseSceneTests
 {
     [Fact]
-    public void The_showcase_fires_effects_and_sounds_in_turn_and_names_them()
+    public void One_round_plays_every_motion_effect_sound_and_enemy_clip_and_names_each()
     {
-        var clock = new ManualClock();
-        using var rt = new Runtime(new RuntimeOptions { Clock = clock, Seed = 1, LogToConsole = false,
-            DataFolder = Directory.CreateTempSubdirectory("sf-game-").FullName });
+        using var t = new TestRuntime();
+        var rt = t.Runtime;
         GameSetup.Configure(rt, new GameLaunch { Showcase = true });
-        int maxParticles = 0;
-        var labels = new HashSet<string>();
-        for (int i = 0; i < 30 * 16; i++)
+        t.Step();
+        var director = FindDirector(rt);
+        Assert.Equal(6, director.Enemies.Count);
+        var animator = director.PlayerAnimator!;
+
+        var titles = new HashSet<string>();
+        var motions = new HashSet<(int, string)>();
+        var clips = new HashSet<string>();
+        var emitting = new HashSet<string>();
+        float total = 0f;
+        foreach (var step in director.Steps) total += step.Duration;
+        for (int i = 0; i < (int)(total * 30f) + 5; i++)
         {
-            clock.Advance(1f / 30f);
-            rt.RunFrame(1f / 30f);
-            int n = 0;
-            foreach (var s in rt.Particles.Systems) n += s.ParticleCount;
-            maxParticles = Math.Max(maxParticles, n);
-            if (ShowcaseDirector.Label is { } l) labels.Add(l);
+            t.Step();
+            titles.Add(director.Motion!.Value);
+            var step = director.Steps[director.StepIndex];
+            // The step's layer carries the whole weight of its side of the body, and really is in its state.
+            if (animator.GetLayerWeight(step.Layer) == 1f && animator.GetCurrentAnimatorStateInfo(step.Layer).IsName(step.State))
+                motions.Add((step.Layer, step.State));
+            foreach (var enemy in director.Enemies) if (enemy.CurrentClip is { } c) clips.Add(c.Name);
+            foreach (var s in rt.Particles.Systems) if (s.ParticleCount > 0) emitting.Add(RootName(s.Node));
         }
-        Assert.Equal(ShowcaseScene.Name, rt.Scenes.ActiveScene?.Name);
-        Assert.True(maxParticles > 20, $"effects emitted particles (at most {maxParticles} at once)");
-        Assert.Equal(12, labels.Count);
+
+        Assert.Equal(PlayerRig.StateNames.Length, titles.Count);
+        Assert.Equal(PlayerRig.StateNames.ToHashSet(), motions);
+        Assert.Equal(3, clips.Count);
+        foreach (var effect in new[] { "Slash", "CrossCut", "HeavyCleave", "LevelUp", "WideSweep", "Confetti" })
+            Assert.Contains("Effect " + effect, emitting);
         var output = (NullAudioOutput)rt.Audio.Output;
-        Assert.True(output.StartCount >= 10, $"sounds were played ({output.StartCount})");
+        var table = Games.Audios.AudioManager.Instance!.m_SEParam!;
+        foreach (var kind in Enum.GetValues<SEParam.SEType>())
+            if (kind != SEParam.SEType.None) Assert.True(output.CountOf(table.GetData(kind)!.Clip!.Name) > 0, $"sound {kind} played");
         Assert.DoesNotContain(rt.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
+    private static ShowcaseDirector FindDirector(Runtime rt)
+    {
+        foreach (var root in rt.Scenes.ActiveScene!.RootObjects)
+            if (root.GetComponent<ShowcaseDirector>() is { } d) return d;
+        throw new InvalidOperationException("no director");
+    }
+
+    /// <summary>The effect a particle system belongs to: the nearest object up the tree named "Effect ...".</summary>
+    private static string RootName(Node node)
+    {
+        for (Node? n = node; n is not null; n = n.Parent)
+            if (n.SceneObject.Name.StartsWith("Effect ", StringComparison.Ordinal)) return n.SceneObject.Name;
+        return node.SceneObject.Name;
     }
 }
