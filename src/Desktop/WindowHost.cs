@@ -51,7 +51,9 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
             {
                 if (fps != runtime.Settings.TargetFrameRate) { fps = runtime.Settings.TargetFrameRate; SetTargetFPS(Math.Max(0, fps)); }
                 runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-                runtime.RunFrame(frame == 1 ? 1f / Math.Max(1, fps) : GetFrameTime());
+                // The autoplayer runs on whole frames at the target rate, so that a seeded run looks the same every time.
+                bool fixedStep = frame == 1 || options.Autoplay;
+                runtime.RunFrame(fixedStep ? 1f / Math.Max(1, fps) : GetFrameTime());
                 BeginDrawing();
                 foreach (var pass in _passes) pass.Draw();
                 if (frame == screenshotAt) SaveScreenshot(options.ScreenshotFile!);

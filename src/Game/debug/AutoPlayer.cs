@@ -15,6 +15,8 @@ public sealed class AutoPlayer : IInputBackend
 {
     /// <summary>Frames between two button taps, so that a screen's fade can start before the next tap.</summary>
     private const int TAP_COOLDOWN = 15;
+    /// <summary>Frames a screen is left to be seen once it has faded in, before its button is tapped.</summary>
+    private const int SCREEN_DWELL = 60;
     /// <summary>Stronger enemies closer than this many character sizes push the steering away.</summary>
     private const float DANGER_RADIUS = 7f;
     /// <summary>How far the drag goes from where the thumb landed, as a share of the stick's travel.</summary>
@@ -27,6 +29,8 @@ public sealed class AutoPlayer : IInputBackend
     private int _cooldown;
     private int _tapRelease = -1;
     private float _wanderAngle;
+    private UICanvasBase? _watched;
+    private int _watchedFor;
 
     public AutoPlayer(Runtime runtime, bool steers = true)
     {
@@ -59,6 +63,8 @@ public sealed class AutoPlayer : IInputBackend
     {
         if (_down) { Release(input); return; }
         if (screen is null || screen.IsWaiting || _cooldown > 0) return;
+        if (screen != _watched) { _watched = screen; _watchedFor = 0; }
+        if (++_watchedFor < SCREEN_DWELL) return;
         var button = screen.SceneObject.GetComponentInChildren<Button>();
         if (button is null || !button.IsInteractable()) return;
         var rect = button.SceneObject.GetComponent<UIRect>();

@@ -19,7 +19,8 @@ public static class EnemyBuilder
     {
         // A crowd of weak enemies must not wall the character off from a strong one, nor jam at spawn points.
         scene.Runtime.Physics.IgnoreLayerCollision(ENEMY_LAYER, ENEMY_LAYER);
-        var template = BuildTemplate(BuildParamList(design), design);
+        var palette = new EnemyPalette(EnemyArt.Load(scene.Runtime));
+        var template = BuildTemplate(BuildParamList(design, palette), design);
         var spawner = scene.CreateObject("EnemyManager");
         var manager = spawner.AddComponent<EnemyManager>();
         manager.Setup(template, design.MaxGenerationNum, points, design.MaxInstancePointGenerationNum,
@@ -27,17 +28,19 @@ public static class EnemyBuilder
         return manager;
     }
 
-    /// <summary>The parameters per kind, with their alive and fallen body materials.</summary>
-    public static EnemyParamList BuildParamList(EnemyDesign design)
+    /// <summary>
+    /// The parameters per kind: speed from the enemies' design, colour, size and the fallen grey from the art palette,
+    /// so that the game and the showcases show the same enemies.
+    /// </summary>
+    public static EnemyParamList BuildParamList(EnemyDesign design, EnemyPalette palette)
     {
-        var death = new Material("EnemyFallen", EnemyDesign.ToColor(design.DeathBodyColor, new Color(0.45f, 0.45f, 0.47f)));
         var list = new List<EnemyParam>();
         foreach (var kind in design.Kinds)
         {
             if (kind is null) continue;
             var type = (EnemyType.Type)kind.Type;
-            var body = new Material($"Enemy{type}", EnemyDesign.ToColor(kind.BodyColor, new Color(0.6f, 0.6f, 0.6f)));
-            list.Add(new EnemyParam(type, kind.Scale, kind.MoveSpeed, body, death));
+            int index = EnemyType.GetIndex(type);
+            list.Add(new EnemyParam(type, palette.Scale(index), kind.MoveSpeed, palette.BodyMaterial(index), palette.DeathMaterial));
         }
         return new EnemyParamList(list.ToArray());
     }

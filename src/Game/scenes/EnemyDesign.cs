@@ -16,9 +16,7 @@ public sealed class EnemyDesign
     public sealed class KindData
     {
         public int Type = 1;
-        public float Scale = 1f;
         public float MoveSpeed = 2f;
-        public float[] BodyColor = { 0.6f, 0.6f, 0.6f };
     }
 
     [Designer] public uint MaxGenerationNum = 60;
@@ -26,7 +24,6 @@ public sealed class EnemyDesign
     [Designer] public uint GenerationIntervalTime = 3;
     [Designer] public RuleData[] GenerationRules = Array.Empty<RuleData>();
     [Designer] public KindData[] Kinds = Array.Empty<KindData>();
-    [Designer] public float[] DeathBodyColor = { 0.45f, 0.45f, 0.47f };
     [Designer] public float Mass = 1f;
     [Designer] public float Drag;
     [Designer] public float BodyRadius = 0.4f;
@@ -43,7 +40,4 @@ public sealed class EnemyDesign
         design.Kinds ??= Array.Empty<KindData>();
         return design;
     }
-
-    internal static Color ToColor(float[]? rgb, Color fallback) =>
-        rgb is { Length: >= 3 } ? new Color(rgb[0], rgb[1], rgb[2]) : fallback;
 }

@@ -14,8 +14,8 @@ public static class FieldBuilder
     public static LoopPanel BuildFloor(Scene scene, Node follow, FieldDesign design)
     {
         var floor = scene.CreateObject("Floor");
-        var light = new Material("Field", EnemyDesign.ToColor(design.FloorColor, new Color(0.38f, 0.64f, 0.32f)));
-        var dark = new Material("FieldAlt", EnemyDesign.ToColor(design.FloorAltColor, new Color(0.34f, 0.58f, 0.29f)));
+        var light = new Material("Field", FieldDesign.ToColor(design.FloorColor, new Color(0.38f, 0.64f, 0.32f)));
+        var dark = new Material("FieldAlt", FieldDesign.ToColor(design.FloorAltColor, new Color(0.34f, 0.58f, 0.29f)));
         var centre = BuildPanel(floor, "CenterPanel", design, light, dark);
         var p1 = BuildPanel(floor, "Panel1", design, light, dark);
         var p2 = BuildPanel(floor, "Panel2", design, light, dark);

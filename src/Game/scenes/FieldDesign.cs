@@ -32,4 +32,8 @@ public sealed class FieldDesign
 
     /// <summary>The field as the edge watcher takes it: y is the edge at the larger z and the height is negative.</summary>
     public System.Drawing.RectangleF Range => new(-HalfWidth, HalfDepth, 2f * HalfWidth, -2f * HalfDepth);
+
+    /// <summary>A designer colour given as r, g, b from 0 to 1; a short or missing array reads as <paramref name="fallback"/>.</summary>
+    internal static Color ToColor(float[]? rgb, Color fallback) =>
+        rgb is { Length: >= 3 } ? new Color(rgb[0], rgb[1], rgb[2]) : fallback;
 }
