@@ -1,6 +1,7 @@
 namespace Desktop.Tests;
 
-public class ShowcaseRunTests(DisplayFixture fixture) : IClassFixture<DisplayFixture>
+[Collection(DisplayCollection.Name)]
+public class ShowcaseRunTests(DisplayFixture fixture)
 {
     [Theory]
     [InlineData("--showcase", 90)]

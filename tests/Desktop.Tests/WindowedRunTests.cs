@@ -6,7 +6,15 @@ public sealed class DisplayFixture : IDisposable
     public void Dispose() => Display.Dispose();
 }
 
-public class WindowedRunTests(DisplayFixture fixture) : IClassFixture<DisplayFixture>
+/// <summary>One display for every windowed test class, kept until the last of them has finished.</summary>
+[CollectionDefinition(Name)]
+public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
+{
+    public const string Name = "display";
+}
+
+[Collection(DisplayCollection.Name)]
+public class WindowedRunTests(DisplayFixture fixture)
 {
     /// <summary>Runs the window to a frame and returns the screenshot, or null when this machine has no display to offer.</summary>
     internal static Png? Screenshot(DisplayFixture fixture, int frame, params string[] extra)
