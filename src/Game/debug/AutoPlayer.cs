@@ -28,6 +28,7 @@ public sealed class AutoPlayer : IInputBackend
     private int _tapRelease = -1;
     private float _wanderAngle;
     private readonly List<Vector3> _strong = new();
+    private GameManager? _gameManager;
 
     public AutoPlayer(Runtime runtime, bool steers = true)
     {
@@ -45,7 +46,7 @@ public sealed class AutoPlayer : IInputBackend
         if (_cooldown > 0) _cooldown--;
         if (_tapRelease >= 0) { Release(input); _tapRelease = -1; return; }
 
-        var gm = _runtime.FindObjectOfType<GameManager>();
+        var gm = FindGameManager();
         switch (gm?.CurrentGameState)
         {
             case GameManager.GameState.TitleWait: TapButtonOf(input, _runtime.FindObjectOfType<UITitle>()); break;
@@ -54,6 +55,13 @@ public sealed class AutoPlayer : IInputBackend
             case GameManager.GameState.GameWait when Steers: Steer(input, gm); break;
             default: Release(input); break;
         }
+    }
+
+    // A search of the whole scene walks every enemy and label; the manager found last time is kept while it is live.
+    private GameManager? FindGameManager()
+    {
+        if (_gameManager is { IsAlive: true, IsActiveAndEnabled: true }) return _gameManager;
+        return _gameManager = _runtime.FindObjectOfType<GameManager>();
     }
 
     private void TapButtonOf(InputSystem input, UICanvasBase? screen)
