@@ -24,6 +24,8 @@ public sealed class Node
     public SceneObject SceneObject { get; }
     public Node? Parent => _parent;
     public IReadOnlyList<Node> Children => _children;
+    /// <summary>The children as the list itself, so that engine loops walk them with the list's own enumerator (no boxing).</summary>
+    internal List<Node> ChildList => _children;
     public int ChildCount => _children.Count;
     public Node GetChild(int index) => _children[index];
 

@@ -277,7 +277,7 @@ public sealed partial class Runtime : IDisposable
 
     public T Instantiate<T>(T template, Node? parent = null) where T : Component
     {
-        int index = template.SceneObject.Components.ToList().IndexOf(template);
+        int index = template.SceneObject.ComponentList.IndexOf(template);
         var copy = Instantiate(template.SceneObject, parent);
         return (T)copy.Components[index];
     }
@@ -360,8 +360,8 @@ public sealed partial class Runtime : IDisposable
 
     private void DestroyTree(SceneObject o)
     {
-        foreach (var child in o.Node.Children) DestroyTree(child.SceneObject);
-        foreach (var c in o.Components)
+        foreach (var child in o.Node.ChildList) DestroyTree(child.SceneObject);
+        foreach (var c in o.ComponentList)
         {
             if (!c.IsAlive) continue;
             Routines.StopAll(c);
@@ -393,8 +393,8 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Every active component of type T in the loaded scenes.</summary>
     public void FindObjectsOfType<T>(List<T> results) where T : class
     {
-        if (Scenes.ActiveScene is { } a) foreach (var r in a.RootObjects) CollectIn(r, results);
-        foreach (var r in Scenes.Persistent.RootObjects) CollectIn(r, results);
+        if (Scenes.ActiveScene is { } a) foreach (var r in a.RootList) CollectIn(r, results);
+        foreach (var r in Scenes.Persistent.RootList) CollectIn(r, results);
     }
 
     private static T? FindIn<T>(Scene scene) where T : class
@@ -417,8 +417,8 @@ public sealed partial class Runtime : IDisposable
     private static void CollectIn<T>(SceneObject o, List<T> results) where T : class
     {
         if (!o.ActiveInHierarchy || o.DestroyRequested) return;
-        foreach (var c in o.Components) if (c is T t && c.IsAlive) results.Add(t);
-        foreach (var child in o.Node.Children) CollectIn(child.SceneObject, results);
+        foreach (var c in o.ComponentList) if (c is T t && c.IsAlive) results.Add(t);
+        foreach (var child in o.Node.ChildList) CollectIn(child.SceneObject, results);
     }
 
     /// <summary>A root object of the loaded scenes by name, or null.</summary>

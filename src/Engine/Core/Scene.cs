@@ -13,6 +13,7 @@ public sealed class Scene
     public string Name { get; }
     public Runtime Runtime { get; }
     public IReadOnlyList<SceneObject> RootObjects => _roots;
+    internal List<SceneObject> RootList => _roots;
     /// <summary>True while the scene is loaded; objects of an unloaded scene are inactive.</summary>
     public bool IsLive { get; internal set; } = true;
 
@@ -38,7 +39,7 @@ public sealed class Scene
     private static void Collect(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var c in o.Node.Children) Collect(c.SceneObject, into);
+        foreach (var c in o.Node.ChildList) Collect(c.SceneObject, into);
     }
 
     public override string ToString() => Name;

@@ -35,6 +35,7 @@ public sealed class SceneObject
     /// <summary>Own flag and every ancestor's flag set, and the object in a scene.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
     public IReadOnlyList<Component> Components => _components;
+    internal List<Component> ComponentList => _components;
     public bool IsTemplate => Scene is null;
 
     internal Runtime? Runtime => Scene?.Runtime;
@@ -90,7 +91,7 @@ public sealed class SceneObject
         if (!includeInactive && !_activeInHierarchy && !IsTemplate) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Node.Children)
+        foreach (var child in Node.ChildList)
         {
             if (!includeInactive && !child.SceneObject.ActiveSelf) continue;
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
@@ -103,7 +104,7 @@ public sealed class SceneObject
     {
         if (!includeInactive && !_activeSelf) return;
         GetComponents(results);
-        foreach (var child in Node.Children) child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        foreach (var child in Node.ChildList) child.SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -158,7 +159,7 @@ public sealed class SceneObject
     private void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var c in Node.Children) c.SceneObject.SetSceneRecursive(scene);
+        foreach (var c in Node.ChildList) c.SceneObject.SetSceneRecursive(scene);
     }
 
     internal void RefreshActive()
@@ -168,7 +169,7 @@ public sealed class SceneObject
         if (now == _activeInHierarchy)
         {
             // Children may still need a refresh when only the scene changed.
-            foreach (var c in Node.Children) c.SceneObject.RefreshActive();
+            foreach (var c in Node.ChildList) c.SceneObject.RefreshActive();
             return;
         }
         _activeInHierarchy = now;
@@ -176,11 +177,11 @@ public sealed class SceneObject
         if (now)
         {
             for (int i = 0; i < _components.Count; i++) rt?.ComponentBecameLive(_components[i]);
-            foreach (var c in Node.Children) c.SceneObject.RefreshActive();
+            foreach (var c in Node.ChildList) c.SceneObject.RefreshActive();
         }
         else
         {
-            foreach (var c in Node.Children) c.SceneObject.RefreshActive();
+            foreach (var c in Node.ChildList) c.SceneObject.RefreshActive();
             for (int i = 0; i < _components.Count; i++) _components[i].HandleDeactivated();
         }
     }

@@ -57,7 +57,10 @@ public abstract class Collider : Behaviour
     internal bool OwnsHost;
     /// <summary>What is registered with the world: the base shape itself on an own body, or a transformed wrapper on a rigidbody.</summary>
     internal RigidBodyShape? Shape;
+    /// <summary>The collider's own shape. Kept when the collider leaves the world, so that switching it back on makes no new shape.</summary>
     internal RigidBodyShape? BaseShape;
+    /// <summary>The wrapper that places the base shape on a rigidbody; kept and reused like the base shape.</summary>
+    internal TransformedShape? Wrapper;
     internal bool ShapeDirty = true;
 
     protected void MarkShapeDirty() => ShapeDirty = true;
@@ -119,7 +122,7 @@ public abstract class Collider : Behaviour
         var inv = Quaternion.Inverse(bodyNode.Rotation);
         var offset = Vector3.Transform(pos - bodyNode.Position, inv);
         var localRot = Quaternion.Normalize(inv * rot);
-        bool moved = !Near(offset, _appliedOffset) || !Near(localRot, _appliedRotation);
+        bool moved = !NearOffset(offset, _appliedOffset) || !Near(localRot, _appliedRotation);
         if (moved)
         {
             var ts = (TransformedShape)Shape!;
@@ -140,5 +143,11 @@ public abstract class Collider : Behaviour
 
     private const float Epsilon = 1e-6f;
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= Epsilon * Epsilon;
+
+    // The offset on the body is worked out from world positions, whose round-off (about 1e-6 of the distance from the
+    // origin) would otherwise count as a move on most steps, and every move redoes the body's mass and inertia.
+    // A tenth of a millimetre at metre scale is far below anything a player could see.
+    private const float OffsetTolerance = 1e-4f;
+    private static bool NearOffset(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= OffsetTolerance * OffsetTolerance;
     private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - Epsilon;
 }

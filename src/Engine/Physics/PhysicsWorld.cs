@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly uint[] _layerCollides = new uint[32];
     private readonly LayerFilter _filter;
     private readonly List<Collider> _scratchColliders = new();
+    // Own bodies of colliders that left the world, emptied and parked: a collider switched back on takes one of these
+    // instead of a new body, so that spawning and killing pooled objects allocates nothing. An empty static body is inert.
+    private readonly Stack<JBody> _spareHosts = new();
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -149,10 +152,13 @@ public sealed partial class PhysicsWorld : IDisposable
         c.AttachedRigidbody = rb;
         c.ForgetAppliedPose();
         var scale = Collider.AbsScale(c.Node);
-        c.BaseShape = c.CreateShape(scale);
+        if (c.BaseShape is null) c.BaseShape = c.CreateShape(scale);
+        else c.ResizeShape(c.BaseShape, scale);
         if (rb is not null && !c.IsTrigger)
         {
-            var shape = new TransformedShape(c.BaseShape, JVector.Zero);
+            var shape = c.Wrapper ??= new TransformedShape(c.BaseShape, JVector.Zero);
+            shape.Translation = JVector.Zero;
+            shape.Transformation = JMatrix.Identity;
             c.Shape = shape;
             c.Host = rb.Body;
             c.OwnsHost = false;
@@ -162,7 +168,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         else
         {
-            var body = world.CreateRigidBody();
+            var body = _spareHosts.Count > 0 ? _spareHosts.Pop() : world.CreateRigidBody();
             body.MotionType = MotionType.Static;
             body.Tag = c;
             c.WorldPose(out var pos, out var rot);
@@ -186,7 +192,10 @@ public sealed partial class PhysicsWorld : IDisposable
         var rb = c.AttachedRigidbody;
         if (c.OwnsHost)
         {
-            _world!.Remove(c.Host!);
+            var host = c.Host!;
+            host.RemoveShape(c.Shape!, MassInertiaUpdateMode.Update);
+            host.Tag = null;
+            _spareHosts.Push(host);
             _ownBodyCount--;
             if (c.IsTrigger) _triggers.Remove(c);
         }
@@ -200,7 +209,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _colliders.Remove(c);
         c.Shape = null;
         c.Host = null;
-        c.BaseShape = null;
         c.AttachedRigidbody = null;
         c.World = null;
     }

@@ -222,7 +222,8 @@ public sealed class Rigidbody : Component
         if (nodePos != _syncedPosition || nodeRot != _syncedRotation)
         {
             body.Position = nodePos;
-            body.Orientation = nodeRot;
+            // Each pose write costs the world a bounds update; a queued rotation overwrites this one just below.
+            if (_pendingRotation is null) body.Orientation = nodeRot;
             _syncedPosition = nodePos;
             _syncedRotation = nodeRot;
         }

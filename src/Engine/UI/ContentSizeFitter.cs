@@ -10,6 +10,9 @@ public sealed class ContentSizeFitter : Behaviour
     [Designer] public FitMode HorizontalFit;
     [Designer] public FitMode VerticalFit;
 
+    protected internal override void OnEnable() => Runtime.UI.AddLayoutController(this);
+    protected internal override void OnDisable() => Runtime.UI.RemoveLayoutController(this);
+
     internal void Fit()
     {
         var rect = GetComponent<UIRect>();

@@ -18,6 +18,9 @@ public abstract class LayoutGroup : Behaviour
 
     public UIRect Rect => GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>();
 
+    protected internal override void OnEnable() => Runtime.UI.AddLayoutController(this);
+    protected internal override void OnDisable() => Runtime.UI.RemoveLayoutController(this);
+
     /// <summary>The size the group needs for its children along an axis (0 width, 1 height), padding included.</summary>
     public abstract float GetPreferredSize(int axis);
 

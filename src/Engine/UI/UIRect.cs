@@ -150,16 +150,32 @@ public sealed class UIRect : Component
     {
         var parent = Parent;
         if (parent is null) return Vector2.Zero;
-        var pr = parent.Rect;
+        return AnchorRefIn(parent.Rect);
+    }
+
+    private Vector2 AnchorRefIn(Rect parentRect)
+    {
         var anchor = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
-        return pr.Min + pr.Size * anchor;
+        return parentRect.Min + parentRect.Size * anchor;
+    }
+
+    /// <summary>This element's <see cref="Rect"/> when its parent's size is <paramref name="parentSize"/>.</summary>
+    private Rect RectIn(Vector2 parentSize)
+    {
+        var size = DrivingCanvas is { } c && c.IsRootCanvas ? c.CanvasSize : parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
+        var p = PivotOrCanvas();
+        return new Rect(-p.X * size.X, -p.Y * size.Y, size.X, size.Y);
     }
 
     /// <summary>Moves the node so that the anchored position is kept after the anchor reference point moved.</summary>
     internal void Sync()
     {
         if (DrivingCanvas is { IsRootCanvas: true }) return;
-        var r = ComputeAnchorRef();
+        MoveToAnchorRef(ComputeAnchorRef());
+    }
+
+    private void MoveToAnchorRef(Vector2 r)
+    {
         if (r == _anchorRef) return;
         var p = Node.LocalPosition;
         Node.LocalPosition = new Vector3(p.X + r.X - _anchorRef.X, p.Y + r.Y - _anchorRef.Y, p.Z);
@@ -174,15 +190,19 @@ public sealed class UIRect : Component
     }
 
     /// <summary>Syncs the whole subtree below this element.</summary>
-    internal void SyncChildren()
+    internal void SyncChildren() => SyncChildren(Rect);
+
+    // The layout pass walks every element each frame: each child is placed from its parent's rectangle, worked out
+    // once on the way down, rather than from a fresh walk up the tree per element.
+    private void SyncChildren(Rect own)
     {
-        var children = Node.Children;
+        var children = Node.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var r = children[i].SceneObject.GetComponent<UIRect>();
             if (r is null) continue;
-            r.Sync();
-            r.SyncChildren();
+            if (r.DrivingCanvas is not { IsRootCanvas: true }) r.MoveToAnchorRef(r.AnchorRefIn(own));
+            r.SyncChildren(r.RectIn(own.Size));
         }
     }
 }

@@ -19,6 +19,9 @@ public sealed class UISystem : IFrameSystem
     private readonly List<EventSystem> _eventSystems = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<Behaviour> _layoutControllers = new();
+    // Every enabled fitter and layout group, in no particular order: the layout pass picks each canvas's own from
+    // here instead of walking the canvas's whole tree (thousands of labels) twice a frame.
+    private readonly List<Behaviour> _enabledLayoutControllers = new();
     private int _serial;
 
     internal UISystem(Runtime runtime)
@@ -42,6 +45,8 @@ public sealed class UISystem : IFrameSystem
     internal void RemoveEventSystem(EventSystem e) => _eventSystems.Remove(e);
     internal void AddSelectable(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); }
     internal void RemoveSelectable(Selectable s) => _selectables.Remove(s);
+    internal void AddLayoutController(Behaviour b) { if (!_enabledLayoutControllers.Contains(b)) _enabledLayoutControllers.Add(b); }
+    internal void RemoveLayoutController(Behaviour b) => _enabledLayoutControllers.Remove(b);
 
     void IFrameSystem.OnFrame(Runtime runtime) => UpdateLayout();
 
@@ -54,8 +59,7 @@ public sealed class UISystem : IFrameSystem
             if (!c.IsAlive || !c.IsRootCanvas) continue;
             c.PlaceOnScreen();
             c.Rect.SyncChildren();
-            _layoutControllers.Clear();
-            CollectLayoutControllers(c.SceneObject);
+            CollectLayoutControllers(c.Node);
             // Outer ones first: they size the inner ones, which then place their own children.
             for (int g = 0; g < _layoutControllers.Count; g++)
             {
@@ -67,17 +71,62 @@ public sealed class UISystem : IFrameSystem
             if (_selectables[i].TargetGraphic is { } g) g.TintSource = _selectables[i];
     }
 
-    private void CollectLayoutControllers(SceneObject o)
+    /// <summary>The enabled controllers below <paramref name="canvas"/> in hierarchy order (depth first, a fitter before its object's group).</summary>
+    private void CollectLayoutControllers(Node canvas)
     {
-        if (!o.ActiveInHierarchy) return;
-        var comps = o.Components;
-        // A fitter sizes its object before that object's group places the children.
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ContentSizeFitter f && f.IsActiveAndEnabled) _layoutControllers.Add(f);
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is LayoutGroup g && g.IsActiveAndEnabled) _layoutControllers.Add(g);
-        var children = o.Node.Children;
-        for (int i = 0; i < children.Count; i++) CollectLayoutControllers(children[i].SceneObject);
+        var list = _layoutControllers;
+        list.Clear();
+        for (int i = 0; i < _enabledLayoutControllers.Count; i++)
+        {
+            var b = _enabledLayoutControllers[i];
+            if (b.IsAlive && b.IsActiveAndEnabled && IsSelfOrBelow(b.Node, canvas)) list.Add(b);
+        }
+        // Insertion sort: there are few of them, and nothing is allocated.
+        for (int i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            int j = i - 1;
+            for (; j >= 0 && LayoutOrder(list[j], x) > 0; j--) list[j + 1] = list[j];
+            list[j + 1] = x;
+        }
+    }
+
+    private static bool IsSelfOrBelow(Node node, Node ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent) if (n == ancestor) return true;
+        return false;
+    }
+
+    private static int LayoutOrder(Behaviour a, Behaviour b)
+    {
+        if (a.SceneObject == b.SceneObject)
+        {
+            int rank = (a is ContentSizeFitter ? 0 : 1).CompareTo(b is ContentSizeFitter ? 0 : 1);
+            if (rank != 0) return rank;
+            var comps = a.SceneObject.ComponentList;
+            return comps.IndexOf(a).CompareTo(comps.IndexOf(b));
+        }
+        return HierarchyOrder(a.Node, b.Node);
+    }
+
+    /// <summary>Depth-first order of two different nodes of one tree: an ancestor comes before its descendants.</summary>
+    private static int HierarchyOrder(Node a, Node b)
+    {
+        int da = Depth(a), db = Depth(b);
+        var x = a; var y = b;
+        while (da > db) { x = x.Parent!; da--; }
+        while (db > da) { y = y.Parent!; db--; }
+        if (x == y) return a == x ? -1 : 1;
+        while (x.Parent != y.Parent) { x = x.Parent!; y = y.Parent!; }
+        var siblings = x.Parent!.ChildList;
+        return siblings.IndexOf(x).CompareTo(siblings.IndexOf(y));
+    }
+
+    private static int Depth(Node n)
+    {
+        int d = 0;
+        for (var p = n.Parent; p is not null; p = p.Parent) d++;
+        return d;
     }
 
     /// <summary>

@@ -31,6 +31,8 @@ public sealed class AutoPlayer : IInputBackend
     private float _wanderAngle;
     private UICanvasBase? _watched;
     private int _watchedFor;
+    private readonly List<Vector3> _strong = new();
+    private GameManager? _gameManager;
 
     public AutoPlayer(Runtime runtime, bool steers = true)
     {
@@ -48,7 +50,7 @@ public sealed class AutoPlayer : IInputBackend
         if (_cooldown > 0) _cooldown--;
         if (_tapRelease >= 0) { Release(input); _tapRelease = -1; return; }
 
-        var gm = _runtime.FindObjectOfType<GameManager>();
+        var gm = FindGameManager();
         switch (gm?.CurrentGameState)
         {
             case GameManager.GameState.TitleWait: TapButtonOf(input, _runtime.FindObjectOfType<UITitle>()); break;
@@ -57,6 +59,13 @@ public sealed class AutoPlayer : IInputBackend
             case GameManager.GameState.GameWait when Steers: Steer(input, gm); break;
             default: Release(input); break;
         }
+    }
+
+    // A search of the whole scene walks every enemy and label; the manager found last time is kept while it is live.
+    private GameManager? FindGameManager()
+    {
+        if (_gameManager is { IsAlive: true, IsActiveAndEnabled: true }) return _gameManager;
+        return _gameManager = _runtime.FindObjectOfType<GameManager>();
     }
 
     private void TapButtonOf(InputSystem input, UICanvasBase? screen)
@@ -117,10 +126,12 @@ public sealed class AutoPlayer : IInputBackend
         float bestScore = float.MaxValue;
         if (enemies is not null)
         {
+            CollectStrong(enemies, levels, player.Level);
             for (int i = 0; i < enemies.Count; i++)
             {
                 if (!IsThreat(enemies[i], levels, player.Level, out bool stronger)) continue;
-                Vector2 d = Flat(enemies[i].Node.Position - me);
+                Vector3 at = enemies[i].Node.Position;
+                Vector2 d = Flat(at - me);
                 float dist = d.Length();
                 if (dist < 1e-3f) continue;
                 if (stronger)
@@ -132,7 +143,7 @@ public sealed class AutoPlayer : IInputBackend
                     }
                     continue;
                 }
-                float score = dist + 3f * StrongNear(enemies, levels, player.Level, enemies[i].Node.Position, size);
+                float score = dist + 3f * StrongNear(at, size);
                 if (score < bestScore) { bestScore = score; chase = d / dist; }
             }
         }
@@ -145,6 +156,14 @@ public sealed class AutoPlayer : IInputBackend
         return Vector2.Normalize(want);
     }
 
+    /// <summary>Notes where the strong enemies stand, once per frame, so that weighing each weak one costs only the strong few.</summary>
+    private void CollectStrong(IReadOnlyList<Enemy> enemies, Dictionary<EnemyType.Type, int> levels, int playerLevel)
+    {
+        _strong.Clear();
+        for (int i = 0; i < enemies.Count; i++)
+            if (IsThreat(enemies[i], levels, playerLevel, out bool stronger) && stronger) _strong.Add(enemies[i].Node.Position);
+    }
+
     private static bool IsThreat(Enemy e, Dictionary<EnemyType.Type, int> levels, int playerLevel, out bool stronger)
     {
         stronger = false;
@@ -154,13 +173,13 @@ public sealed class AutoPlayer : IInputBackend
         return true;
     }
 
-    /// <summary>How many strong enemies stand within the danger radius of <paramref name="at"/>.</summary>
-    private static int StrongNear(IReadOnlyList<Enemy> enemies, Dictionary<EnemyType.Type, int> levels, int playerLevel, Vector3 at, float size)
+    /// <summary>How many strong enemies stand within half the danger radius of <paramref name="at"/>.</summary>
+    private int StrongNear(Vector3 at, float size)
     {
         int n = 0;
         float r = DANGER_RADIUS * 0.5f * size;
-        for (int i = 0; i < enemies.Count; i++)
-            if (IsThreat(enemies[i], levels, playerLevel, out bool stronger) && stronger && Flat(enemies[i].Node.Position - at).Length() < r) n++;
+        for (int i = 0; i < _strong.Count; i++)
+            if (Flat(_strong[i] - at).Length() < r) n++;
         return n;
     }
 

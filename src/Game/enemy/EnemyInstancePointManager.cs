@@ -23,6 +23,55 @@ public sealed class EnemyInstancePointManager : Behaviour
     /// <summary>The spawn points the camera does not show, in a new array ordered by decreasing distance from <paramref name="target"/>.</summary>
     public IReadOnlyList<EnemyInstancePoint> GetSortFar(Node target)
     {
+        CollectHidden();
+        _sortTarget = target;
+        var sorted = _sort.Sort(_sortInstancePointList, _fartherLast);
+        _sortTarget = null;
+        return sorted;
+    }
+
+    /// <summary>
+    /// Up to <paramref name="num"/> spawn slots in a new list: each point outside the view up to <paramref name="max"/>
+    /// times in a row, farthest first. With <paramref name="isLoop"/> the points are cycled until every slot is filled.
+    /// </summary>
+    public IReadOnlyList<EnemyInstancePoint> GetPoints(Node target, int max, int num, bool isLoop)
+    {
+        var result = new List<EnemyInstancePoint>(Math.Max(num, 0));
+        GetPoints(target, max, num, isLoop, result);
+        return result;
+    }
+
+    /// <summary>The same slots as <see cref="GetPoints(Node, int, int, bool)"/>, written into <paramref name="result"/> (cleared first), so that waves allocate nothing.</summary>
+    public void GetPoints(Node target, int max, int num, bool isLoop, List<EnemyInstancePoint> result)
+    {
+        result.Clear();
+        CollectHidden();
+        _sortTarget = target;
+        _sort.SortInPlace(_sortInstancePointList, _fartherLast);
+        _sortTarget = null;
+        var sorted = _sortInstancePointList;
+        if (sorted.Count == 0 || max <= 0) return;
+        int index = 0;
+        while (num > 0)
+        {
+            for (int i = 0; i < max; i++)
+            {
+                result.Add(sorted[index]);
+                num--;
+                if (num <= 0) return;
+            }
+            index++;
+            if (index >= sorted.Count)
+            {
+                if (!isLoop) return;
+                index = 0;
+            }
+        }
+    }
+
+    /// <summary>Fills the scratch list with the live points the camera does not show, in designer order.</summary>
+    private void CollectHidden()
+    {
         _sortInstancePointList.Clear();
         foreach (var point in _instancePointList)
         {
@@ -31,38 +80,6 @@ public sealed class EnemyInstancePointManager : Behaviour
             if (_camera is not null && CameraExtension.CheckReflected(_camera, point.Node.Position)) continue;
             _sortInstancePointList.Add(point);
         }
-        _sortTarget = target;
-        var sorted = _sort.Sort(_sortInstancePointList, _fartherLast);
-        _sortTarget = null;
-        return sorted;
-    }
-
-    /// <summary>
-    /// Up to <paramref name="num"/> spawn slots: each point outside the view up to <paramref name="max"/> times in a row,
-    /// farthest first. With <paramref name="isLoop"/> the points are cycled until every slot is filled.
-    /// </summary>
-    public IReadOnlyList<EnemyInstancePoint> GetPoints(Node target, int max, int num, bool isLoop)
-    {
-        var sorted = GetSortFar(target);
-        var result = new List<EnemyInstancePoint>(Math.Max(num, 0));
-        if (sorted.Count == 0 || max <= 0) return result;
-        int index = 0;
-        while (num > 0)
-        {
-            for (int i = 0; i < max; i++)
-            {
-                result.Add(sorted[index]);
-                num--;
-                if (num <= 0) return result;
-            }
-            index++;
-            if (index >= sorted.Count)
-            {
-                if (!isLoop) return result;
-                index = 0;
-            }
-        }
-        return result;
     }
 
     // True means swap: the nearer of the two goes behind.

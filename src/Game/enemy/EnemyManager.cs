@@ -22,6 +22,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
     [Designer] private GenerationRule[] _generationRuleList = Array.Empty<GenerationRule>();
     private readonly Dictionary<EnemyType.Type, GenerationRule> _generationRuleData = new();
     private readonly Dictionary<int, float> _probabilityData = new();
+    private readonly List<EnemyInstancePoint> _slots = new();
     private NewGameObjectPool<Enemy>? _pool;
     private float _generationIntervalCount;
     private bool _isFirstGeneration;
@@ -127,7 +128,8 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         }
         if (_probabilityData.Count == 0) return;
 
-        var slots = _instancePointManager.GetPoints(player.Node, (int)_maxInstancePointGenerationNum, num, isLoop);
+        var slots = _slots;
+        _instancePointManager.GetPoints(player.Node, (int)_maxInstancePointGenerationNum, num, isLoop, slots);
         for (int i = 0; i < slots.Count; i++)
         {
             if (_probabilityData.Count == 0) return;

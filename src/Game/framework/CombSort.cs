@@ -9,6 +9,18 @@ public class CombSort<T>
     public T[] Sort(T[] list, Func<T, T, bool> conditions)
     {
         var result = (T[])list.Clone();
+        SortSpan(result, conditions);
+        return result;
+    }
+
+    public T[] Sort(List<T> list, Func<T, T, bool> conditions) => Sort(list.ToArray(), conditions);
+
+    /// <summary>Sorts <paramref name="list"/> itself, in the same order <see cref="Sort(List{T}, Func{T, T, bool})"/> gives, without copying it.</summary>
+    public void SortInPlace(List<T> list, Func<T, T, bool> conditions) =>
+        SortSpan(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list), conditions);
+
+    private static void SortSpan(Span<T> result, Func<T, T, bool> conditions)
+    {
         int gap = result.Length;
         bool swapped = false;
         while (gap > 1 || swapped)
@@ -22,8 +34,5 @@ public class CombSort<T>
                 swapped = true;
             }
         }
-        return result;
     }
-
-    public T[] Sort(List<T> list, Func<T, T, bool> conditions) => Sort(list.ToArray(), conditions);
 }

@@ -73,4 +73,41 @@ public class LayoutGroupTests
         Assert.Equal(new Rect(50, 930, 40, 30), c[1].ScreenRect);
         Assert.Equal(new Rect(0, 895, 40, 30), c[2].ScreenRect);
     }
+
+    [Fact]
+    public void Outer_groups_size_inner_ones_before_those_place_their_children_whatever_order_they_came_alive_in()
+    {
+        UIRect[] cells = null!;
+        UIRect panel = null!, below = null!;
+        VerticalLayoutGroup outer = null!;
+        using var f = new UiFixture((fx, _) =>
+        {
+            panel = UiFixture.Element(fx.Canvas, "panel", Vector2.Zero, Vector2.Zero, Vector2.Zero, new(200, 400), image: false, pivot: Vector2.Zero);
+            var inner = UiFixture.Element(panel, "inner", Vector2.Zero, Vector2.Zero, Vector2.Zero, new(10, 40), image: false);
+            below = UiFixture.Element(panel, "below", Vector2.Zero, Vector2.Zero, Vector2.Zero, new(50, 20), image: false);
+            // The inner group comes alive first; the pass still runs the outer one first.
+            inner.SceneObject.AddComponent<HorizontalLayoutGroup>().ChildForceExpandWidth = true;
+            cells = Children(inner, 2, new(5, 40));
+            outer = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
+            outer.ChildForceExpandWidth = true;
+        });
+        f.Step();
+        Assert.Equal(new Rect(0, 360, 100, 40), cells[0].ScreenRect);
+        Assert.Equal(new Rect(100, 360, 100, 40), cells[1].ScreenRect);
+        Assert.Equal(new Rect(0, 340, 200, 20), below.ScreenRect);
+
+        // One pass is enough for a wider panel to reach the cells: the outer group widens the inner one first.
+        panel.SizeDelta = new Vector2(300, 400);
+        f.Step();
+        Assert.Equal(new Rect(150, 360, 150, 40), cells[1].ScreenRect);
+
+        // A group switched off leaves its children where they are until it is back on.
+        outer.Enabled = false;
+        below.AnchoredPosition = Vector2.Zero;
+        f.Step();
+        Assert.Equal(Vector2.Zero, below.AnchoredPosition);
+        outer.Enabled = true;
+        f.Step();
+        Assert.Equal(new Rect(0, 340, 300, 20), below.ScreenRect);
+    }
 }

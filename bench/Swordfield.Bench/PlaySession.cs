@@ -1,0 +1,70 @@
+using Engine.Core;
+using Swordfield.Scenes;
+
+namespace Swordfield.Bench;
+
+/// <summary>
+/// The real game, headless, driven frame by frame at 1/30 s by a manual clock, with the built-in player steering.
+/// </summary>
+public sealed class PlaySession : IDisposable
+{
+    public const float Frame = 1f / 30f;
+
+    private readonly ManualClock _clock = new();
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("swordfield-bench-").FullName;
+
+    public PlaySession(Scenario scenario, int seed)
+    {
+        Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = seed, DataFolder = _dataFolder, LogToConsole = false });
+        Runtime.Resources.LoadImmediately = true;
+        scenario.SetUp(Runtime.Resources);
+        GameSetup.Configure(Runtime, new GameLaunch { Autoplay = true });
+    }
+
+    public Runtime Runtime { get; }
+    public int FrameCount { get; private set; }
+
+    public GameManager.GameState State => Runtime.FindObjectOfType<GameManager>()?.CurrentGameState ?? GameManager.GameState.None;
+
+    /// <summary>Enemies out on the field now (0 before the pool exists).</summary>
+    public int SpawnedEnemies => Runtime.FindObjectOfType<EnemyManager>()?.EnemyList is { } all ? CountSpawned(all) : 0;
+
+    /// <summary>Enemies in the pool, spawned or parked.</summary>
+    public int PooledEnemies => Runtime.FindObjectOfType<EnemyManager>()?.EnemyList?.Count ?? 0;
+
+    public void Step()
+    {
+        _clock.Advance(Frame);
+        Runtime.RunFrame(Frame);
+        FrameCount++;
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    private static int CountSpawned(IReadOnlyList<Enemy> all)
+    {
+        int n = 0;
+        // Parked enemies rest in Reset (never updated) or Inactive (taken back).
+        for (int i = 0; i < all.Count; i++)
+        {
+            var state = all[i].CurrentGameState;
+            if (state != Enemy.ActionState.Reset && state != Enemy.ActionState.Inactive) n++;
+        }
+        return n;
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
+    }
+}
