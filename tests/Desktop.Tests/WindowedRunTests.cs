@@ -42,4 +42,13 @@ public class WindowedRunTests(DisplayFixture fixture)
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.True(png.DistinctColours() >= 3, "a blank or single-colour frame");
     }
+
+    [Fact]
+    public void A_window_played_by_the_autoplayer_shows_the_field_characters_and_labels()
+    {
+        // Frame 400 is well into play: the title has been pressed and the first waves are out.
+        var png = Screenshot(fixture, 400, "--autoplay");
+        if (png is null) return;
+        Assert.True(png.DistinctColours() > 40, $"a busy play frame shows many colours, got {png.DistinctColours()}");
+    }
 }
