@@ -32,7 +32,7 @@ internal sealed class RigBinding
     public int Resolve(string name)
     {
         if (_byName.TryGetValue(name, out int index)) return index;
-        Node? node = name == Animator.RootBone ? _root : FindDescendant(_root, name);
+        Node? node = name == Animator.RootBone ? _root : _root?.FindDescendant(name);
         index = -1;
         if (node is not null)
         {
@@ -91,18 +91,5 @@ internal sealed class RigBinding
         var names = new List<string>();
         for (var n = node; n is not null && n != _root; n = n.Parent) names.Add(n.SceneObject.Name);
         return names.ToArray();
-    }
-
-    private static Node? FindDescendant(Node? parent, string name)
-    {
-        if (parent is null) return null;
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var c = parent.GetChild(i);
-            if (c.SceneObject.Name == name) return c;
-            var deeper = FindDescendant(c, name);
-            if (deeper is not null) return deeper;
-        }
-        return null;
     }
 }

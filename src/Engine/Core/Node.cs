@@ -112,6 +112,19 @@ public sealed class Node
         return null;
     }
 
+    /// <summary>The first descendant (depth first, in child order) whose object has this name, or null.</summary>
+    public Node? FindDescendant(string name)
+    {
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (c.SceneObject.Name == name) return c;
+            var deeper = c.FindDescendant(name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);
 

@@ -42,7 +42,7 @@ public static class CharacterBuilder
         var model = PlayerRig.Build(hop);
         var animator = model.GetComponent<Animator>()!;
         var swords = new List<Sword>();
-        var swordNode = FindDescendant(model, PlayerRig.SWORD_NAME);
+        var swordNode = model.Node.FindDescendant(PlayerRig.SWORD_NAME)?.SceneObject;
         if (swordNode is not null) swords.Add(swordNode.AddComponent<Sword>());
 
         var shadow = root.CreateChild("Shadow").AddComponent<BlobShadow>();
@@ -117,16 +117,5 @@ public static class CharacterBuilder
         var offsets = new Vector3[design.EffectOffsets.Length];
         for (int i = 0; i < offsets.Length; i++) offsets[i] = CharacterDesign.ToVector(design.EffectOffsets[i]);
         return offsets;
-    }
-
-    private static SceneObject? FindDescendant(SceneObject root, string name)
-    {
-        foreach (var child in root.Node.Children)
-        {
-            if (child.SceneObject.Name == name) return child.SceneObject;
-            var found = FindDescendant(child.SceneObject, name);
-            if (found is not null) return found;
-        }
-        return null;
     }
 }

@@ -39,7 +39,4 @@ public static class GameSetup
         runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         runtime.Scenes.Register(UiShowcaseScene.Name, UiShowcaseScene.Build);
     }
-
-    /// <summary>Opens the user-interface showcase (from the next frame on) in place of whatever runs now.</summary>
-    public static void OpenUiShowcase(Runtime runtime) => runtime.Scenes.LoadScene(UiShowcaseScene.Name);
 }
