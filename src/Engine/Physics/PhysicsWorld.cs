@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly uint[] _layerCollides = new uint[32];
     private readonly LayerFilter _filter;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter;
     private readonly List<Collider> _scratchColliders = new();
     // Own bodies of colliders that left the world, emptied and parked: a collider switched back on takes one of these
     // instead of a new body, so that spawning and killing pooled objects allocates nothing. An empty static body is inert.
@@ -39,6 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _runtime = runtime;
         Array.Fill(_layerCollides, uint.MaxValue);
         _filter = new LayerFilter(this);
+        _treeFilter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && _filter.Filter(a, b);
         _rayPre = RayPre;
     }
 
@@ -60,8 +62,11 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         CheckLayer(layerA, nameof(layerA));
         CheckLayer(layerB, nameof(layerB));
+        bool was = (_layerCollides[layerA] & (1u << layerB)) == 0;
         if (ignore) { _layerCollides[layerA] &= ~(1u << layerB); _layerCollides[layerB] &= ~(1u << layerA); }
         else { _layerCollides[layerA] |= 1u << layerB; _layerCollides[layerB] |= 1u << layerA; }
+        // The tree keeps only pairs that may collide; a changed matrix rebuilds its pairs.
+        if (was != ignore && _world is not null) _world.DynamicTree.Filter = _treeFilter;
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
@@ -99,6 +104,10 @@ public sealed partial class PhysicsWorld : IDisposable
             AllowDeactivation = false,
             BroadPhaseFilter = _filter,
         };
+        // Pairs the game filters out are never stored: without this the tree keeps (and re-makes on every move) every
+        // overlap in a crowd of enemies that pass through one another. The broad-phase filter stays for shapes whose
+        // owner was registered after their pair was made.
+        _world.DynamicTree.Filter = _treeFilter;
         return _world;
     }
 

@@ -29,6 +29,8 @@ public sealed class Rigidbody : Component
     private Vector3 _syncedPosition;
     private Quaternion _syncedRotation;
     private bool _massDirty = true;
+    // TurnsNodeOnly as it was when the body entered the world.
+    private bool _turnsNodeOnly;
 
     internal readonly List<Collider> Colliders = new();
     internal JBody? Body;
@@ -75,6 +77,14 @@ public sealed class Rigidbody : Component
             if (!value) { Body.Velocity = _velocity; Body.AngularVelocity = _angularVelocity; }
         }
     }
+
+    /// <summary>
+    /// For a rotation-locked body whose colliders are round about its vertical axis and centred on it (upright capsules,
+    /// spheres): turning it (its node, <see cref="Rotation"/>, <see cref="MoveRotation"/>) turns the node alone and the
+    /// physics body stays upright. Such a turn changes nothing the body collides with, and each orientation write costs
+    /// the world a bounds update and the body's saved contacts. Default false. Takes effect when the body enters the world.
+    /// </summary>
+    public bool TurnsNodeOnly { get; set; }
 
     /// <summary>World-axis locks. Default none. Takes effect at once.</summary>
     public RigidbodyConstraints Constraints { get => _constraints; set { _constraints = value; ApplyMotionSettings(); } }
@@ -125,11 +135,13 @@ public sealed class Rigidbody : Component
     /// <summary>World rotation of the body. Setting it turns body and node at once.</summary>
     public Quaternion Rotation
     {
-        get => Body is not null ? Body.Orientation : Node.Rotation;
+        get => Body is not null && !_turnsNodeOnly ? Body.Orientation : Node.Rotation;
         set
         {
             Node.Rotation = value;
-            if (Body is not null) { Body.Orientation = value; _syncedRotation = Node.Rotation; }
+            if (Body is null) return;
+            if (!_turnsNodeOnly) Body.Orientation = value;
+            _syncedRotation = Node.Rotation;
         }
     }
 
@@ -170,8 +182,9 @@ public sealed class Rigidbody : Component
         Body = body;
         World = world;
         body.Tag = this;
+        _turnsNodeOnly = TurnsNodeOnly;
         body.Position = Node.Position;
-        body.Orientation = Node.Rotation;
+        body.Orientation = _turnsNodeOnly ? Quaternion.Identity : Node.Rotation;
         _syncedPosition = Node.Position;
         _syncedRotation = Node.Rotation;
         _massDirty = true;
@@ -219,16 +232,25 @@ public sealed class Rigidbody : Component
         var body = Body!;
         var nodePos = Node.Position;
         var nodeRot = Node.Rotation;
-        if (nodePos != _syncedPosition || nodeRot != _syncedRotation)
+        // Each pose write costs the world a bounds update and drops the body's saved contacts, so only what changed is written.
+        if (nodePos != _syncedPosition)
         {
             body.Position = nodePos;
-            // Each pose write costs the world a bounds update; a queued rotation overwrites this one just below.
-            if (_pendingRotation is null) body.Orientation = nodeRot;
             _syncedPosition = nodePos;
+        }
+        if (nodeRot != _syncedRotation)
+        {
+            // A queued rotation overwrites this one just below.
+            if (!_turnsNodeOnly && _pendingRotation is null) body.Orientation = nodeRot;
             _syncedRotation = nodeRot;
         }
         if (_massDirty) ApplyMass();
-        if (_pendingRotation is Quaternion r) { body.Orientation = r; _pendingRotation = null; }
+        if (_pendingRotation is Quaternion r)
+        {
+            if (_turnsNodeOnly) { Node.Rotation = r; _syncedRotation = Node.Rotation; }
+            else body.Orientation = r;
+            _pendingRotation = null;
+        }
         if (_pendingPosition is Vector3 p)
         {
             if (_isKinematic) { body.Velocity = (p - nodePos) / step; SweepActive = true; SweepTarget = p; }
@@ -256,8 +278,9 @@ public sealed class Rigidbody : Component
         }
         if (Node.Position != _syncedPosition || Node.Rotation != _syncedRotation) return;
         Node.Position = body.Position;
-        Node.Rotation = body.Orientation;
         _syncedPosition = Node.Position;
+        if (_turnsNodeOnly) return;
+        Node.Rotation = body.Orientation;
         _syncedRotation = Node.Rotation;
     }
 
