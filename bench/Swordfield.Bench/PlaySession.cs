@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Swordfield.Scenes;
 
@@ -17,12 +18,14 @@ public sealed class PlaySession : IDisposable
     {
         Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = seed, DataFolder = _dataFolder, LogToConsole = false });
         Runtime.Resources.LoadImmediately = true;
+        EnemyManager.GenerationLimit = (uint)Math.Max(EnemyManager.MAX_GENERATION_LIMIT, scenario.PoolLimit);
         scenario.SetUp(Runtime.Resources);
         GameSetup.Configure(Runtime, new GameLaunch { Autoplay = true });
     }
 
     public Runtime Runtime { get; }
     public int FrameCount { get; private set; }
+
 
     public GameManager.GameState State => Runtime.FindObjectOfType<GameManager>()?.CurrentGameState ?? GameManager.GameState.None;
 
@@ -50,15 +53,23 @@ public sealed class PlaySession : IDisposable
         return condition();
     }
 
+    /// <summary>The enemies out on the field now.</summary>
+    public List<Enemy> LiveEnemies()
+    {
+        var live = new List<Enemy>();
+        if (Runtime.FindObjectOfType<EnemyManager>()?.EnemyList is not { } all) return live;
+        for (int i = 0; i < all.Count; i++)
+            if (IsSpawned(all[i])) live.Add(all[i]);
+        return live;
+    }
+
+    private static bool IsSpawned(Enemy e) => e.CurrentGameState is not (Enemy.ActionState.Reset or Enemy.ActionState.Inactive);
+
     private static int CountSpawned(IReadOnlyList<Enemy> all)
     {
         int n = 0;
         // Parked enemies rest in Reset (never updated) or Inactive (taken back).
-        for (int i = 0; i < all.Count; i++)
-        {
-            var state = all[i].CurrentGameState;
-            if (state != Enemy.ActionState.Reset && state != Enemy.ActionState.Inactive) n++;
-        }
+        for (int i = 0; i < all.Count; i++) if (IsSpawned(all[i])) n++;
         return n;
     }
 

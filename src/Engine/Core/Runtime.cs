@@ -89,6 +89,8 @@ public sealed partial class Runtime : IDisposable
     public AudioSystem Audio { get; }
     public RenderRegistry Rendering { get; }
     public UISystem UI { get; }
+    /// <summary>Per-section frame timing, off unless a benchmark switches it on.</summary>
+    public FrameProfile Profile { get; } = new();
     public Screen Screen { get; } = new();
     /// <summary>The persistent per-user data folder (saves, outboxes, the log file).</summary>
     public string DataFolder { get; }
@@ -124,13 +126,26 @@ public sealed partial class Runtime : IDisposable
             Scenes.ApplyPendingLoad();
             RunStarts();
             RunPhysicsSteps();
+            long t = Profile.Begin();
             RunList(_updateList, static c => c.OnUpdate());
             Routines.AdvanceAll();
+            Profile.End(FrameProfile.Section.GameLogic, t);
+            t = Profile.Begin();
             Animation.Update(Time.DeltaTime);
+            Profile.End(FrameProfile.Section.Animation, t);
+            t = Profile.Begin();
             RunList(_afterUpdateList, static c => c.OnAfterUpdate());
             for (int i = 0; i < _cameraPlacers.Count; i++) _cameraPlacers[i].PlaceCamera();
-            for (int i = 0; i < _frameSystems.Count; i++) _frameSystems[i].OnFrame(this);
+            Profile.End(FrameProfile.Section.GameLogic, t);
+            for (int i = 0; i < _frameSystems.Count; i++)
+            {
+                t = Profile.Begin();
+                _frameSystems[i].OnFrame(this);
+                Profile.End(_frameSystems[i] == UI ? FrameProfile.Section.UILayout : FrameProfile.Section.Systems, t);
+            }
+            t = Profile.Begin();
             ApplyDestruction();
+            Profile.End(FrameProfile.Section.Systems, t);
         }
         finally { _inFrame = false; }
     }
@@ -168,7 +183,9 @@ public sealed partial class Runtime : IDisposable
             Time.InPhysicsStep = true;
             try
             {
+                long t = Profile.Begin();
                 RunList(_physicsList, static c => c.OnPhysicsStep());
+                Profile.End(FrameProfile.Section.PhysicsLogic, t);
                 Physics.Step(step);
             }
             finally { Time.InPhysicsStep = false; }

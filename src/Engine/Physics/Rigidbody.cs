@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     [Designer] private bool _useGravity = true;
     [Designer] private bool _isKinematic;
     [Designer] private RigidbodyConstraints _constraints;
+    [Designer] private bool _turnsNodeOnlySetting;
 
     // Velocity kept while the body is outside the world, and the value a kinematic body reports.
     private Vector3 _velocity;
@@ -84,7 +85,7 @@ public sealed class Rigidbody : Component
     /// physics body stays upright. Such a turn changes nothing the body collides with, and each orientation write costs
     /// the world a bounds update and the body's saved contacts. Default false. Takes effect when the body enters the world.
     /// </summary>
-    public bool TurnsNodeOnly { get; set; }
+    public bool TurnsNodeOnly { get => _turnsNodeOnlySetting; set => _turnsNodeOnlySetting = value; }
 
     /// <summary>World-axis locks. Default none. Takes effect at once.</summary>
     public RigidbodyConstraints Constraints { get => _constraints; set { _constraints = value; ApplyMotionSettings(); } }
@@ -182,7 +183,7 @@ public sealed class Rigidbody : Component
         Body = body;
         World = world;
         body.Tag = this;
-        _turnsNodeOnly = TurnsNodeOnly;
+        _turnsNodeOnly = _turnsNodeOnlySetting;
         body.Position = Node.Position;
         body.Orientation = _turnsNodeOnly ? Quaternion.Identity : Node.Rotation;
         _syncedPosition = Node.Position;

@@ -34,7 +34,7 @@ public sealed class EnemyDesign
     {
         var design = new EnemyDesign();
         DesignerData.Load(runtime, design, RESOURCE_PATH);
-        design.MaxGenerationNum = Math.Min(design.MaxGenerationNum, (uint)EnemyManager.MAX_GENERATION_LIMIT);
+        design.MaxGenerationNum = Math.Min(design.MaxGenerationNum, EnemyManager.GenerationLimit);
         design.MaxInstancePointGenerationNum = Math.Min(design.MaxInstancePointGenerationNum, (uint)EnemyManager.MAX_INSTANCE_POINT_GENERATION_LIMIT);
         design.GenerationRules ??= Array.Empty<RuleData>();
         design.Kinds ??= Array.Empty<KindData>();
