@@ -15,10 +15,9 @@ public static class Program
         }
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
 
-        if (!options.Headless && !WindowHost.DisplayAvailable())
+        if (!options.Headless && DisplayProbe.Problem() is { } problem)
         {
-            Console.Error.WriteLine("swordfield: no display found (DISPLAY is not set), so no window can open. " +
-                                    "Run with --headless, or start a virtual display, e.g. 'xvfb-run -a swordfield'.");
+            Console.Error.WriteLine(DisplayProbe.Message(problem));
             return 1;
         }
 

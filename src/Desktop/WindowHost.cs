@@ -22,10 +22,6 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
 
     private readonly List<IDrawPass> _passes = new();
 
-    /// <summary>Raylib crashes the process when it opens a window with no display, so look first. Its window layer speaks X11 only.</summary>
-    public static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
