@@ -14,6 +14,7 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
 
         if (!options.Headless && DisplayProbe.Problem() is { } problem)
         {
@@ -28,13 +29,16 @@ public static class Program
             Console.Error.WriteLine($"swordfield: the data folder '{dataDir}' cannot be created ({e.Message}); saves will not be kept.");
         }
 
+        // A run without --seed still gets a known seed, so that the log says how to repeat it.
+        int seed = options.Seed ?? Random.Shared.Next();
         using var runtime = new Runtime(new RuntimeOptions
         {
             Clock = options.Headless ? new ManualClock() : new SystemClock(),
-            Seed = options.Seed,
+            Seed = seed,
             DataFolder = dataDir,
             LogFile = true,
         });
+        runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {options.Describe(args)}");
         GameSetup.Configure(runtime, new GameLaunch { Autoplay = options.Autoplay, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
 
         return options.Headless
