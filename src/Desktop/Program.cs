@@ -39,7 +39,7 @@ public static class Program
             LogFile = true,
         });
         runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {options.Describe(args)}");
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = options.Autoplay, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
+        GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = options.Autoplay, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
 
         return options.Headless
             ? new HeadlessHost(runtime).Run(options.Frames)

@@ -42,7 +42,8 @@ public class UIPause : UICanvasBase
         p.Mute.OnClick.AddListener(OnClickMute);
         p.Back.OnClick.AddListener(CloseSettings);
         if (_settings is not null) _settings.Changed += RefreshFigures;
-        ShowPanels(settings: false);
+        // Hidden until a pause: a shown screen would take the touches meant for the screens under it.
+        Hide();
     }
 
     protected override void OnDestroyed()

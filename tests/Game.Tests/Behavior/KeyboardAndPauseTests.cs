@@ -51,7 +51,11 @@ public sealed class KeyboardAndPauseTests : IDisposable
 
     private void Key(Key key) { _input.KeyTap(key); Step(2); }
 
-    private void ToTitle() => StepUntil(() => State == GameManager.GameState.TitleWait, 200, "the title showing");
+    private void ToTitle()
+    {
+        StepUntil(() => State == GameManager.GameState.TitleWait, 200, "the title showing");
+        Step(2);
+    }
 
     private void ToPlay()
     {
@@ -90,6 +94,8 @@ public sealed class KeyboardAndPauseTests : IDisposable
         ToPlay();
         StepUntil(() => State == GameManager.GameState.FailedWait, 30 * 120, "the run being lost");
         Step(90);
+        Assert.Contains(_runtime.Log.Captured, e => e.Message.StartsWith("Run started: stage 1, seed", StringComparison.Ordinal));
+        Assert.Contains(_runtime.Log.Captured, e => e.Message.StartsWith("Game over at level ", StringComparison.Ordinal));
         int loads = _runtime.Scenes.LoadCount;
         Key(Engine.Input.Key.Enter);
         StepUntil(() => _runtime.Scenes.LoadCount > loads, 200, "retry reloading the scene");
