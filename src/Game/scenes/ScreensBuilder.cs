@@ -72,15 +72,34 @@ public static class ScreensBuilder
     /// The screen's one button, a fixed height above the bottom edge where a thumb rests, so it keeps clear of
     /// anything laid along the bottom on short (landscape) windows too.
     /// </summary>
-    private static UIRect MainButtonRect(SceneObject parent, string name) =>
-        UiKit.Child(parent, name, new(0.5f, 0f), new(0f, 215f), new(300f, 100f));
+    private static UIRect MainButtonRect(SceneObject parent, string name)
+    {
+        var rect = UiKit.Child(parent, name, new(0.5f, 0f), new(0f, 185f), new(300f, 100f));
+        Landscape(parent, rect, new(LANDSCAPE_SIDE, 0f));
+        return rect;
+    }
+
+    /// <summary>How far right of the middle the buttons go in landscape windows: clear of the character, inside any landscape canvas.</summary>
+    private const float LANDSCAPE_SIDE = 290f;
+
+    /// <summary>How much higher the result titles sit in landscape windows, where the view is short and the character fills its middle.</summary>
+    private const float RESULT_TITLE_LIFT = 130f;
+
+    /// <summary>Gives an element a landscape place, through the orientation layout of the canvas it is on.</summary>
+    private static void Landscape(SceneObject anyChild, UIRect rect, Vector2 shift)
+    {
+        var root = anyChild;
+        while (root.Node.Parent is not null) root = root.Node.Parent.SceneObject;
+        var layout = root.GetComponent<UIOrientationLayout>() ?? root.AddComponent<UIOrientationLayout>();
+        layout.Add(rect, shift);
+    }
 
     private static UITitle BuildTitle(Scene scene, ScreenLook look)
     {
         var screen = Screen<UITitle>(scene, "Title Screen", SCREEN_ORDER, out var root);
         UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
         var safe = SafeArea(root);
-        UiKit.Label(UiKit.Child(safe, "Title", new(0.5f, 0.7f), Vector2.Zero, new(520f, 130f)), GAME_TITLE, 92f, look.titleColor, bold: true);
+        UiKit.Label(UiKit.Child(safe, "Title", new(0.5f, 0.7f), Vector2.Zero, new(520f, 130f)), GAME_TITLE, 84f, look.titleColor, bold: true);
         UiKit.Label(UiKit.Child(safe, "Tagline", new(0.5f, 0.7f), new(0f, -95f), new(500f, 40f)),
             "Cut down smaller foes to grow.", 24f, ((Color)look.titleColor).WithAlpha(0.85f));
         var start = UiKit.Button(MainButtonRect(safe, "Start Button"), "START", look.buttonColor, look.buttonTextColor, 42f);
@@ -101,6 +120,7 @@ public static class ScreensBuilder
     private static UIResultTitle ResultTitle(SceneObject parent, string text, ColorChangerSettingAsset colors, bool loops, ScreenLook look)
     {
         var rect = UiKit.Child(parent, "Result Title", new(0.5f, 0.5f), new(0f, 130f), new(520f, 120f));
+        Landscape(parent, rect, new(0f, RESULT_TITLE_LIFT));
         var label = UiKit.Label(rect, text, 68f, colors.DefaultColor, bold: true);
         var scaler = rect.SceneObject.AddComponent<Scaler>();
         scaler.Setup(look.resultTitleCurve, look.resultTitleStartMagnification);
@@ -120,6 +140,7 @@ public static class ScreensBuilder
         var band = UiKit.Child(root, "Band", new(0.5f, 0.5f), new(0f, 130f), new(0f, 190f));
         band.AnchorMin = new(0f, 0.5f); band.AnchorMax = new(1f, 0.5f);
         band.SizeDelta = new(0f, 190f);
+        Landscape(root, band, new(0f, RESULT_TITLE_LIFT));
         UiKit.Image(band, look.screenDim, catchesTouches: false);
         var safe = SafeArea(root);
         var title = ResultTitle(safe, "STAGE CLEAR", look.clearTitleColors, look.clearTitleLoops, look);
@@ -163,15 +184,17 @@ public static class ScreensBuilder
         var screen = Screen<UIPause>(scene, "Pause Screen", PAUSE_ORDER, out var root);
         UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
         var safe = SafeArea(root);
-        UiKit.Label(UiKit.Child(safe, "Paused Title", new(0.5f, 0.5f), new(0f, 250f), new(520f, 110f)), "PAUSED", 72f, look.titleColor, bold: true);
+        var content = UiKit.Fill(safe, "Content");
+        Landscape(root, content, new(LANDSCAPE_SIDE, 0f));
+        UiKit.Label(UiKit.Child(content.SceneObject, "Paused Title", new(0.5f, 0.5f), new(0f, 250f), new(520f, 110f)), "PAUSED", 72f, look.titleColor, bold: true);
 
-        var main = Panel(safe, "Pause Menu");
+        var main = Panel(content.SceneObject, "Pause Menu");
         var resume = PauseButton(main, "Resume Button", "RESUME", 90f, look);
         var settings = PauseButton(main, "Settings Button", "SETTINGS", -30f, look);
         var quit = PauseButton(main, "Quit Button", "QUIT", -150f, look);
         Navigable(main.SceneObject, resume, settings, quit);
 
-        var panel = Panel(safe, "Settings Panel");
+        var panel = Panel(content.SceneObject, "Settings Panel");
         var volumeText = UiKit.Label(UiKit.Child(panel.SceneObject, "Volume", UiKit.Centre, new(0f, 130f), new(480f, 60f)), "Volume 100%", 40f, look.titleColor, bold: true);
         var down = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Down Button", UiKit.Centre, new(-80f, 40f), new(140f, 90f)), "-", look.buttonColor, look.buttonTextColor, 56f);
         var up = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Up Button", UiKit.Centre, new(80f, 40f), new(140f, 90f)), "+", look.buttonColor, look.buttonTextColor, 56f);

@@ -124,7 +124,8 @@ public class CustomOnScreenStick : OnScreenControl
             {
                 _tapPos = p;
                 _fadeStateManager?.ChangeState(FadeState.FadeIn);
-                Node.Position = new Vector3(p.X, p.Y, 0f);
+                var at = OnScreen(p);
+                Node.Position = new Vector3(at.X, at.Y, 0f);
                 StartStick();
             }
         }
@@ -169,6 +170,23 @@ public class CustomOnScreenStick : OnScreenControl
             _tapPos = pointer.Position;
             UpdateStick();
         }
+    }
+
+    /// <summary>
+    /// Where the base goes for a press at <paramref name="p"/>: there, or pulled in from the window's edges so that the
+    /// whole stick, the knob at full reach included, stays on screen. The knob still follows the finger from where it landed.
+    /// </summary>
+    private Vector2 OnScreen(Vector2 p)
+    {
+        var rect = GetComponent<UIRect>();
+        if (rect is null) return p;
+        float scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        float knobHalf = _stick is not null ? MathF.Max(_stick.SizeDelta.X, _stick.SizeDelta.Y) * 0.5f : 0f;
+        float reach = MathF.Max(MathF.Max(rect.SizeDelta.X, rect.SizeDelta.Y) * 0.5f, _movementRange + knobHalf) * scale;
+        var screen = Runtime.Screen;
+        float x = Math.Clamp(p.X, reach, MathF.Max(reach, screen.Width - reach));
+        float y = Math.Clamp(p.Y, reach, MathF.Max(reach, screen.Height - reach));
+        return new Vector2(x, y);
     }
 
     private UIRect? KnobParentRect() => _stick?.Node.Parent?.SceneObject.GetComponentInParent<UIRect>();
