@@ -100,4 +100,137 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Key(Engine.Input.Key.Enter);
         StepUntil(() => _runtime.Scenes.LoadCount > loads, 200, "retry reloading the scene");
     }
+
+    [Theory]
+    [InlineData("Space")]
+    [InlineData("NumpadEnter")]
+    [InlineData("pad South")]
+    public void Space_numpad_enter_and_the_pad_south_button_press_start_too(string how)
+    {
+        ToTitle();
+        if (how == "pad South") { _input.GamepadConnect().GamepadButtonTap(GamepadButton.South); Step(2); }
+        else Key(Enum.Parse<Key>(how));
+        StepUntil(() => State == GameManager.GameState.GameWait, 120, how + " starting play");
+    }
+
+    [Fact]
+    public void Alt_enter_is_left_to_the_window_and_does_not_press_start()
+    {
+        ToTitle();
+        _input.KeyDown(Engine.Input.Key.LeftAlt);
+        Key(Engine.Input.Key.Enter);
+        Step(30);
+        Assert.Equal(GameManager.GameState.TitleWait, State);
+    }
+
+    [Fact]
+    public void Escape_on_the_title_quits_with_the_save_and_outboxes_already_on_disk()
+    {
+        // A cleared run first (the built-in player steers and taps), so that there is progress to keep.
+        var autoplayer = new Debugs.AutoPlayer(_runtime);
+        _runtime.Input.Backend = autoplayer;
+        StepUntil(() => State == GameManager.GameState.SuccessWait, 30 * 300, "the built-in player clearing the stage");
+        StepUntil(() => State == GameManager.GameState.TitleWait, 30 * 20, "the next run's title");
+        _runtime.Input.Backend = _input;
+        Step(2);
+        Key(Engine.Input.Key.Escape);
+        Assert.True(_runtime.QuitRequested, "Escape on the title closes the game");
+        // Nothing is written on the way out: what the run earned is on disk already.
+        Assert.Contains("\"once\":true", File.ReadAllText(Path.Combine(_dataFolder, "savedata.json")));
+        Assert.Contains(Directory.GetFiles(_dataFolder, "*.jsonl"), f => File.ReadAllText(f).Contains("level_achieved", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_pause_menu_moves_its_focus_with_arrows_and_tab_and_its_items_do_what_they_say()
+    {
+        ToPlay();
+        Key(Engine.Input.Key.Escape);
+        Assert.True(Pause.IsPaused, "Escape pauses a run in play");
+        var menu = PauseScreen.Controls!;
+        var navigator = menu.Resume.SceneObject.GetComponentInParent<UIMenuNavigator>()!;
+        Assert.Same(menu.Resume, navigator.FocusedButton);
+        Key(Engine.Input.Key.DownArrow);
+        Assert.Same(menu.Settings, navigator.FocusedButton);
+        Key(Engine.Input.Key.Tab);
+        Assert.Same(menu.Quit, navigator.FocusedButton);
+        _input.KeyDown(Engine.Input.Key.LeftShift);
+        Key(Engine.Input.Key.Tab);
+        _input.KeyUp(Engine.Input.Key.LeftShift);
+        Assert.Same(menu.Settings, navigator.FocusedButton);
+
+        // Settings: the key that opened the panel does not also press its first item.
+        Key(Engine.Input.Key.Enter);
+        Assert.True(PauseScreen.IsSettingsOpen);
+        Assert.Equal(1f, GameSetup.Settings.Current.volume);
+        Key(Engine.Input.Key.Enter);            // "-"
+        Assert.Equal(0.9f, GameSetup.Settings.Current.volume, 3);
+        Key(Engine.Input.Key.RightArrow);
+        Key(Engine.Input.Key.Space);            // "+"
+        Key(Engine.Input.Key.Space);
+        Assert.Equal(1f, GameSetup.Settings.Current.volume, 3);
+        Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // sound off
+        Assert.True(GameSetup.Settings.Current.muted);
+        Assert.Equal(0f, _runtime.Audio.MasterVolume);
+        Assert.Contains("\"muted\":true", File.ReadAllText(Path.Combine(_dataFolder, "settings.json")));
+        Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // back
+        Assert.False(PauseScreen.IsSettingsOpen);
+        Assert.True(Pause.IsPaused, "the settings do not end the pause");
+
+        menu.Resume.Press();
+        Step();
+        Assert.False(Pause.IsPaused, "Resume resumes");
+        Key(Engine.Input.Key.P);
+        menu.Quit.Press();
+        Step();
+        Assert.True(_runtime.QuitRequested, "Quit closes the game");
+    }
+
+    [Fact]
+    public void Losing_the_focus_pauses_a_run_in_play_but_not_the_title()
+    {
+        ToTitle();
+        _input.Focus(false).Wait().Focus(true);
+        Step(3);
+        Assert.False(Pause.IsPaused, "the title is not paused by focus loss");
+        Key(Engine.Input.Key.Enter);
+        StepUntil(() => State == GameManager.GameState.GameWait, 120, "play starting");
+        _input.Focus(false);
+        Step();
+        Assert.True(Pause.IsPaused, "focus loss pauses play");
+        _input.Focus(true);
+        Step(5);
+        Assert.True(Pause.IsPaused, "getting the focus back leaves the choice to the player");
+        _input.GamepadConnect().GamepadButtonTap(GamepadButton.Start);
+        Step(2);
+        Assert.False(Pause.IsPaused, "the pad's Start resumes");
+    }
+
+    [Fact]
+    public void The_pad_stick_steers_the_hero_through_the_virtual_stick()
+    {
+        ToPlay();
+        var hero = Manager.Player!.Node;
+        var from = hero.Position;
+        _input.GamepadConnect().GamepadStick(new Vector2(1f, 0f));
+        Step(20);
+        Assert.True(hero.Position.X - from.X > 0.5f, $"the hero ran right ({from} -> {hero.Position})");
+    }
+
+    [Fact]
+    public void M_mutes_anywhere_shows_it_briefly_and_keeps_it_for_the_next_launch()
+    {
+        ToTitle();
+        var toast = _runtime.FindObjectOfType<UISoundToast>()!;
+        Key(Engine.Input.Key.M);
+        Assert.True(toast.IsShowing);
+        Assert.Equal("Sound off (M)", toast.Message);
+        Assert.Equal(0f, _runtime.Audio.MasterVolume);
+        Step(60);
+        Assert.False(toast.IsShowing, "the note goes after a moment");
+        var relaunch = new Games.Saves.SettingsStore(_runtime);
+        relaunch.Load();
+        Assert.True(relaunch.Current.muted);
+    }
 }
