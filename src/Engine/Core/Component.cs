@@ -80,7 +80,7 @@ public abstract class Component
         if (!EnableCalled) return;
         EnableCalled = false;
         Runtime.Routines.StopAll(this);
-        Runtime.SafeCall(this, static c => c.OnDisable());
+        Runtime.SafeCall(this, static c => c.OnDisable(), nameof(OnDisable));
     }
 
     internal void MarkDead() => IsAlive = false;
