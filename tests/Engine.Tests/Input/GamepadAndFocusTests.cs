@@ -21,13 +21,13 @@ public class GamepadAndFocusTests
     [InlineData(0.6f, 0f, 0.5f, 0f)]      // halfway through the live travel
     [InlineData(0f, -1f, 0f, -1f)]        // full travel
     [InlineData(0.9f, 0.9f, 0.7071f, 0.7071f)] // corners of square pads are clamped to length 1
-    public void The_pad_stick_steers_the_virtual_stick_past_the_dead_zone(float x, float y, float ex, float ey)
+    public void The_pad_stick_steers_past_the_dead_zone(float x, float y, float ex, float ey)
     {
         var (t, input) = Runtime();
         using var _ = t;
         input.GamepadConnect().GamepadStick(new(x, y));
         t.Step();
-        var v = t.Runtime.Input.Gamepad.LeftStick.ReadValue();
+        var v = t.Runtime.Input.DeviceStick;
         Assert.Equal(ex, v.X, 3);
         Assert.Equal(ey, v.Y, 3);
     }
@@ -41,32 +41,34 @@ public class GamepadAndFocusTests
         input.GamepadStick(new(1f, 0f)).GamepadButtonDown(GamepadButton.South);
         t.Step();
         Assert.False(pad.IsConnected);
-        Assert.Equal(Vector2.Zero, pad.LeftStick.ReadValue());
+        Assert.Equal(Vector2.Zero, t.Runtime.Input.DeviceStick);
         Assert.False(pad[GamepadButton.South].IsPressed, "a pad that is not there presses nothing");
 
         input.GamepadConnect().GamepadStick(new(1f, 0f)).GamepadButtonDown(GamepadButton.South);
         t.Step();
         Assert.True(pad.IsConnected);
         Assert.True(pad.WasPressedThisFrame(GamepadButton.South));
-        Assert.Equal(1f, pad.LeftStick.ReadValue().X, 3);
+        Assert.Equal(1f, t.Runtime.Input.DeviceStick.X, 3);
         Assert.True(t.Runtime.Log.Contains("Gamepad connected: Scripted pad."));
 
         input.GamepadConnect(false);
         t.Step();
-        Assert.Equal(Vector2.Zero, pad.LeftStick.ReadValue());
+        Assert.Equal(Vector2.Zero, t.Runtime.Input.DeviceStick);
         Assert.False(pad[GamepadButton.South].IsPressed);
         Assert.True(pad[GamepadButton.South].WasReleasedThisFrame);
     }
 
     [Fact]
-    public void A_held_pointer_wins_over_the_pad_stick_so_a_thumb_on_the_screen_decides()
+    public void The_pad_stick_wins_over_the_keys_while_it_is_pushed()
     {
         var (t, input) = Runtime();
         using var _ = t;
-        input.GamepadConnect().GamepadStick(new(1f, 0f)).PointerDown(new(100, 100));
+        input.GamepadConnect().GamepadStick(new(0f, 1f)).KeyDown(Key.RightArrow);
         t.Step();
-        t.Runtime.Input.Gamepad.LeftStick.WriteValue(new(0f, 0.5f));
-        Assert.Equal(new Vector2(0f, 0.5f), t.Runtime.Input.Gamepad.LeftStick.ReadValue());
+        Assert.Equal(new Vector2(0f, 1f), t.Runtime.Input.DeviceStick);
+        input.GamepadStick(new(0.05f, 0f));
+        t.Step();
+        Assert.Equal(new Vector2(1f, 0f), t.Runtime.Input.DeviceStick);
     }
 
     [Fact]
