@@ -37,7 +37,7 @@ public sealed class CommandLine
         """;
 
     /// <summary>The options as given, for the log's first line.</summary>
-    public string Describe(IReadOnlyList<string> args) => args.Count == 0 ? "(none)" : string.Join(' ', args);
+    public static string Describe(IReadOnlyList<string> args) => args.Count == 0 ? "(none)" : string.Join(' ', args);
 
     /// <summary>Parses the arguments; on a problem returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)

@@ -38,7 +38,7 @@ public static class Program
             DataFolder = dataDir,
             LogFile = true,
         });
-        runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {options.Describe(args)}");
+        runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {CommandLine.Describe(args)}");
         GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = options.Autoplay, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
 
         return options.Headless

@@ -74,7 +74,7 @@ public static class ScreensBuilder
     /// </summary>
     private static UIRect MainButtonRect(SceneObject parent, string name)
     {
-        var rect = UiKit.Child(parent, name, new(0.5f, 0f), new(0f, 185f), new(300f, 100f));
+        var rect = UiKit.Child(parent, name, new(0.5f, 0f), new(0f, 215f), new(300f, 100f));
         Landscape(parent, rect, new(LANDSCAPE_SIDE, 0f));
         return rect;
     }
@@ -169,7 +169,7 @@ public static class ScreensBuilder
         for (int i = 0; i < buttons.Length; i++)
         {
             var rect = UiKit.Fill(buttons[i].SceneObject, "Focus Frame");
-            rect.SizeDelta = new(20f, 20f);
+            rect.SizeDelta = new(14f, 14f);
             var frame = UiKit.Image(rect, Color.White, Sprite.RoundedOutline(0.3f, 5f), catchesTouches: false);
             frame.Enabled = false;
             frames[i] = frame;
