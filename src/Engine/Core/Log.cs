@@ -37,20 +37,44 @@ public sealed class Log : IDisposable
 
     public void ClearCapture() => _captured.Clear();
 
-    /// <summary>Appends to a log file; a file that cannot be opened is reported once and skipped.</summary>
+    /// <summary>The file lines are appended to, or null (console and capture only).</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>How many other files (log-2.txt ...) an instance tries when another instance holds the log.</summary>
+    public const int MaxSharedInstances = 8;
+
+    /// <summary>
+    /// Appends to a log file, held for this process alone: a second instance sharing the data folder would tear the
+    /// first one's lines, so it takes "log-2.txt" (and so on) instead and says so. A file that cannot be opened is
+    /// reported once and skipped.
+    /// </summary>
     public void OpenFile(string path)
     {
-        try
+        string? busy = null;
+        for (int n = 1; n <= MaxSharedInstances + 1; n++)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _file = null;
-            Write(LogLevel.Warning, $"Log file '{path}' cannot be written ({e.Message}); logging to the console only.");
+            string candidate = n == 1 ? path : Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}-{n}{Path.GetExtension(path)}");
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                // FileShare.None takes an exclusive lock on the file, which another instance's open then fails on.
+                _file = new StreamWriter(new FileStream(candidate, FileMode.Append, FileAccess.Write, FileShare.None)) { AutoFlush = false };
+                FilePath = candidate;
+                if (busy is not null) Write(LogLevel.Info, $"Another instance is writing '{busy}'; this one logs to '{candidate}'.");
+                return;
+            }
+            catch (IOException e) when (IsLocked(e) && n <= MaxSharedInstances) { busy ??= path; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                Write(LogLevel.Warning, $"Log file '{candidate}' cannot be written ({e.Message}); logging to the console only.");
+                return;
+            }
         }
     }
+
+    // A lock held by another process shows as a sharing violation: the file exists and could otherwise be opened.
+    private static bool IsLocked(IOException e) => e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException);
 
     private void Write(LogLevel level, string message)
     {
@@ -62,7 +86,13 @@ public sealed class Log : IDisposable
             if (level == LogLevel.Error) Console.Error.WriteLine(prefix + message);
             else Console.WriteLine(prefix + message);
         }
-        try { _file?.WriteLine($"{DateTime.UtcNow:O} {prefix}{message}"); }
+        if (_file is null) return;
+        try
+        {
+            // The whole line goes out in one flush, so a reader never sees half of it.
+            _file.Write($"{DateTime.UtcNow:O} {prefix}{message}\n");
+            _file.Flush();
+        }
         catch (IOException) { _file = null; }
     }
 
