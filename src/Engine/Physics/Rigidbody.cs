@@ -19,7 +19,6 @@ public sealed class Rigidbody : Component
     [Designer] private bool _useGravity = true;
     [Designer] private bool _isKinematic;
     [Designer] private RigidbodyConstraints _constraints;
-    [Designer] private bool _turnsNodeOnlySetting;
 
     // Velocity kept while the body is outside the world, and the value a kinematic body reports.
     private Vector3 _velocity;
@@ -30,8 +29,6 @@ public sealed class Rigidbody : Component
     private Vector3 _syncedPosition;
     private Quaternion _syncedRotation;
     private bool _massDirty = true;
-    // TurnsNodeOnly as it was when the body entered the world.
-    private bool _turnsNodeOnly;
 
     internal readonly List<Collider> Colliders = new();
     internal JBody? Body;
@@ -78,14 +75,6 @@ public sealed class Rigidbody : Component
             if (!value) { Body.Velocity = _velocity; Body.AngularVelocity = _angularVelocity; }
         }
     }
-
-    /// <summary>
-    /// For a rotation-locked body whose colliders are round about its vertical axis and centred on it (upright capsules,
-    /// spheres): turning it (its node, <see cref="Rotation"/>, <see cref="MoveRotation"/>) turns the node alone and the
-    /// physics body stays upright. Such a turn changes nothing the body collides with, and each orientation write costs
-    /// the world a bounds update and the body's saved contacts. Default false. Takes effect when the body enters the world.
-    /// </summary>
-    public bool TurnsNodeOnly { get => _turnsNodeOnlySetting; set => _turnsNodeOnlySetting = value; }
 
     /// <summary>World-axis locks. Default none. Takes effect at once.</summary>
     public RigidbodyConstraints Constraints { get => _constraints; set { _constraints = value; ApplyMotionSettings(); } }
@@ -136,13 +125,11 @@ public sealed class Rigidbody : Component
     /// <summary>World rotation of the body. Setting it turns body and node at once.</summary>
     public Quaternion Rotation
     {
-        get => Body is not null && !_turnsNodeOnly ? Body.Orientation : Node.Rotation;
+        get => Body is not null ? Body.Orientation : Node.Rotation;
         set
         {
             Node.Rotation = value;
-            if (Body is null) return;
-            if (!_turnsNodeOnly) Body.Orientation = value;
-            _syncedRotation = Node.Rotation;
+            if (Body is not null) { Body.Orientation = value; _syncedRotation = Node.Rotation; }
         }
     }
 
@@ -183,9 +170,8 @@ public sealed class Rigidbody : Component
         Body = body;
         World = world;
         body.Tag = this;
-        _turnsNodeOnly = _turnsNodeOnlySetting;
         body.Position = Node.Position;
-        body.Orientation = _turnsNodeOnly ? Quaternion.Identity : Node.Rotation;
+        body.Orientation = Node.Rotation;
         _syncedPosition = Node.Position;
         _syncedRotation = Node.Rotation;
         _massDirty = true;
@@ -233,23 +219,21 @@ public sealed class Rigidbody : Component
         var body = Body!;
         var nodePos = Node.Position;
         var nodeRot = Node.Rotation;
-        // Each pose write costs the world a bounds update and drops the body's saved contacts, so only what changed is written.
         if (nodePos != _syncedPosition)
         {
-            body.Position = nodePos;
+            MoveBody(body, nodePos);
             _syncedPosition = nodePos;
         }
         if (nodeRot != _syncedRotation)
         {
             // A queued rotation overwrites this one just below.
-            if (!_turnsNodeOnly && _pendingRotation is null) body.Orientation = nodeRot;
+            if (_pendingRotation is null) TurnBody(body, nodeRot);
             _syncedRotation = nodeRot;
         }
         if (_massDirty) ApplyMass();
         if (_pendingRotation is Quaternion r)
         {
-            if (_turnsNodeOnly) { Node.Rotation = r; _syncedRotation = Node.Rotation; }
-            else body.Orientation = r;
+            TurnBody(body, r);
             _pendingRotation = null;
         }
         if (_pendingPosition is Vector3 p)
@@ -267,6 +251,27 @@ public sealed class Rigidbody : Component
 
     internal Vector3 SweepTarget;
 
+    // A pose written through the body's properties makes the world re-check the body's overlaps at once: every pair of
+    // it is dropped and found again, which in a crowd costs more than the step itself. The world places moving bodies in
+    // its tree during the step anyway, so a turn or a short move goes straight into the body's data, dropping only the
+    // saved contacts as the properties do; the results are the same to the bit. Long moves (spawns, wraps) still go
+    // through the property, so that the tree sees them at once.
+    private const float ShortMove = 0.25f;
+
+    private static void TurnBody(JBody body, Quaternion rotation)
+    {
+        body.Data.Orientation = rotation;
+        body.ClearContactCache();
+    }
+
+    private static void MoveBody(JBody body, Vector3 position)
+    {
+        ref var data = ref body.Data;
+        if (Vector3.DistanceSquared(data.Position, position) > ShortMove * ShortMove) { body.Position = position; return; }
+        data.Position = position;
+        body.ClearContactCache();
+    }
+
     /// <summary>After the world stepped: end a kinematic sweep and write the pose to the node, unless code moved the node meanwhile.</summary>
     internal void WriteBack()
     {
@@ -279,9 +284,8 @@ public sealed class Rigidbody : Component
         }
         if (Node.Position != _syncedPosition || Node.Rotation != _syncedRotation) return;
         Node.Position = body.Position;
-        _syncedPosition = Node.Position;
-        if (_turnsNodeOnly) return;
         Node.Rotation = body.Orientation;
+        _syncedPosition = Node.Position;
         _syncedRotation = Node.Rotation;
     }
 
