@@ -37,7 +37,8 @@ public sealed class BareWorld : IDisposable
     public BareWorld(PlaySession session)
     {
         _step = session.Runtime.Time.FixedDeltaTime;
-        _world = new World { Gravity = JVector.Zero, AllowDeactivation = false };
+        // The game's own settings: never sleeping, and the deterministic solve that seeded runs rely on.
+        _world = new World { Gravity = JVector.Zero, AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
         _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsEnemy(a) && IsEnemy(b));
 
         var gm = session.Runtime.FindObjectOfType<GameManager>()!;

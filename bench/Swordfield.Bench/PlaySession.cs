@@ -27,13 +27,19 @@ public sealed class PlaySession : IDisposable
     public int FrameCount { get; private set; }
 
 
-    public GameManager.GameState State => Runtime.FindObjectOfType<GameManager>()?.CurrentGameState ?? GameManager.GameState.None;
+    private GameManager? _gameManager;
+    private EnemyManager? _enemyManager;
+    // Kept while alive: the bench asks every frame, and a search walks the whole scene.
+    private GameManager? Game => _gameManager is { SceneObject.IsAlive: true } ? _gameManager : _gameManager = Runtime.FindObjectOfType<GameManager>();
+    private EnemyManager? Enemies => _enemyManager is { SceneObject.IsAlive: true } ? _enemyManager : _enemyManager = Runtime.FindObjectOfType<EnemyManager>();
+
+    public GameManager.GameState State => Game?.CurrentGameState ?? GameManager.GameState.None;
 
     /// <summary>Enemies out on the field now (0 before the pool exists).</summary>
-    public int SpawnedEnemies => Runtime.FindObjectOfType<EnemyManager>()?.EnemyList is { } all ? CountSpawned(all) : 0;
+    public int SpawnedEnemies => Enemies?.EnemyList is { } all ? CountSpawned(all) : 0;
 
     /// <summary>Enemies in the pool, spawned or parked.</summary>
-    public int PooledEnemies => Runtime.FindObjectOfType<EnemyManager>()?.EnemyList?.Count ?? 0;
+    public int PooledEnemies => Enemies?.EnemyList?.Count ?? 0;
 
     public void Step()
     {
@@ -57,7 +63,7 @@ public sealed class PlaySession : IDisposable
     public List<Enemy> LiveEnemies()
     {
         var live = new List<Enemy>();
-        if (Runtime.FindObjectOfType<EnemyManager>()?.EnemyList is not { } all) return live;
+        if (Enemies?.EnemyList is not { } all) return live;
         for (int i = 0; i < all.Count; i++)
             if (IsSpawned(all[i])) live.Add(all[i]);
         return live;

@@ -48,7 +48,7 @@ public sealed class Scenario
     {
         SetDesign(r, n, 100, 0);
         r.SetText("DataTable/EnemyTable", """
-            {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":100000000}]}]}
+            {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":1000000}]}]}
             """);
     }, n);
 

@@ -31,7 +31,7 @@ public sealed class UiRenderer : IDrawPass
 
     public void Draw()
     {
-        _runtime.UI.UpdateLayout();
+        _runtime.UI.UpdateLayoutForDrawing();
         _runtime.UI.CollectDrawList(_graphics);
         int screenHeight = GetScreenHeight();
         foreach (var g in _graphics)

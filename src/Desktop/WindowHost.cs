@@ -51,7 +51,11 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
             if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
             for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested; frame++)
             {
-                if (fps != runtime.Settings.TargetFrameRate) { fps = runtime.Settings.TargetFrameRate; SetTargetFPS(Math.Max(0, fps)); }
+                if (fps != runtime.Settings.TargetFrameRate)
+                {
+                    fps = runtime.Settings.TargetFrameRate;
+                    SetTargetFPS(options.Fps ?? Math.Max(0, fps));
+                }
                 runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
                 // The autoplayer runs on whole frames at the target rate, so that a seeded run looks the same every time.
                 bool fixedStep = frame == 1 || options.Autoplay;

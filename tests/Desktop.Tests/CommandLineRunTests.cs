@@ -21,6 +21,8 @@ public class CommandLineRunTests
     [InlineData("--frames", "0")]
     [InlineData("--at-frame", "5")]
     [InlineData("--showcase", "--ui-showcase")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--headless", "--fps", "0")]
     public void Odd_options_get_a_clear_message_and_exit_code_2(params string[] args)
     {
         var r = Executable.Run(args);
