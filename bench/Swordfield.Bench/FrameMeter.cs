@@ -49,7 +49,12 @@ public static class FrameMeter
 
         double toMs = 1000.0 / Stopwatch.Frequency;
         var sections = new double[FrameProfile.SectionCount];
-        for (int i = 0; i < sections.Length; i++) sections[i] = profile.Ticks((FrameProfile.Section)i) * toMs / n;
+        var sectionBytes = new double[FrameProfile.SectionCount];
+        for (int i = 0; i < sections.Length; i++)
+        {
+            sections[i] = profile.Ticks((FrameProfile.Section)i) * toMs / n;
+            sectionBytes[i] = (double)profile.Bytes((FrameProfile.Section)i) / n;
+        }
         return new FrameStats
         {
             Scenario = scenario,
@@ -63,6 +68,7 @@ public static class FrameMeter
             Bare = bare is null ? null : Summary.Of(bareTicks, measured, toMs),
             BareBodies = bare?.BodyCount ?? 0,
             SectionMs = sections,
+            SectionBytes = sectionBytes,
             BytesPerFrame = (double)threadBytes / n,
             AllBytesPerFrame = (double)allBytes / n,
             AllocatingFrames = allocating,

@@ -17,6 +17,8 @@ public sealed class FrameStats
     public required int BareBodies { get; init; }
     /// <summary>Milliseconds per frame in each section of <see cref="Engine.Core.FrameProfile"/>.</summary>
     public required double[] SectionMs { get; init; }
+    /// <summary>Game-thread bytes per frame allocated in each section.</summary>
+    public required double[] SectionBytes { get; init; }
     /// <summary>Bytes allocated on the game thread by the game's frames, divided by the frames.</summary>
     public required double BytesPerFrame { get; init; }
     /// <summary>Bytes allocated by every thread (physics workers and the bench's own bookkeeping included), divided by the frames.</summary>

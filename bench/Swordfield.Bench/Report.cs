@@ -36,6 +36,14 @@ public static class Report
                 + " | " + other.ToString("F3", C).PadLeft(12) + " |");
         }
 
+        Console.WriteLine();
+        Console.WriteLine("Where the game thread allocates (bytes per frame):");
+        Console.WriteLine();
+        Console.WriteLine("| scenario     | " + string.Join(" | ", names.Select(n => $"{n,12}")) + " |");
+        Console.WriteLine("|--------------|" + string.Concat(Enumerable.Repeat("-------------:|", names.Length)));
+        foreach (var r in results)
+            Console.WriteLine($"| {r.Scenario.Name,-12} | " + string.Join(" | ", r.SectionBytes.Select(v => v.ToString("F1", C).PadLeft(12))) + " |");
+
         var held = results.Where(r => r.Bare is not null).ToList();
         if (held.Count > 0)
         {

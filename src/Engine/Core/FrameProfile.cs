@@ -29,19 +29,36 @@ public sealed class FrameProfile
     public static readonly int SectionCount = Enum.GetValues<Section>().Length;
 
     private readonly long[] _ticks = new long[SectionCount];
+    private readonly long[] _bytes = new long[SectionCount];
+    // Sections never nest, so one start count serves them all.
+    private long _bytesAtBegin;
 
     public bool Enabled { get; set; }
 
     /// <summary>Ticks (of <see cref="Stopwatch"/>) spent in <paramref name="section"/> since the last <see cref="Reset"/>.</summary>
     public long Ticks(Section section) => _ticks[(int)section];
 
-    public void Reset() => Array.Clear(_ticks);
+    /// <summary>Bytes allocated on the game thread in <paramref name="section"/> since the last <see cref="Reset"/>.</summary>
+    public long Bytes(Section section) => _bytes[(int)section];
+
+    public void Reset()
+    {
+        Array.Clear(_ticks);
+        Array.Clear(_bytes);
+    }
 
     /// <summary>A timestamp to pass to <see cref="End"/>, or 0 while disabled.</summary>
-    internal long Begin() => Enabled ? Stopwatch.GetTimestamp() : 0;
+    internal long Begin()
+    {
+        if (!Enabled) return 0;
+        _bytesAtBegin = GC.GetAllocatedBytesForCurrentThread();
+        return Stopwatch.GetTimestamp();
+    }
 
     internal void End(Section section, long started)
     {
-        if (started != 0) _ticks[(int)section] += Stopwatch.GetTimestamp() - started;
+        if (started == 0) return;
+        _ticks[(int)section] += Stopwatch.GetTimestamp() - started;
+        _bytes[(int)section] += GC.GetAllocatedBytesForCurrentThread() - _bytesAtBegin;
     }
 }
