@@ -42,15 +42,18 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
         {
             WindowIcon.Apply();
             placement.Restore();
-            _passes.Add(new SceneRenderer(runtime));
+            var scene = new SceneRenderer(runtime);
+            _passes.Add(scene);
             _passes.Add(new UiRenderer(runtime));
             runtime.Input.Backend ??= new RaylibInputBackend(); // the autoplayer, when asked for, steers instead
             OpenAudio();
             int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? 60;
             int limit = options.Frames ?? int.MaxValue;
             if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
+            var meter = options.Fps is null ? null : new WindowFrameMeter();
             for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested; frame++)
             {
+                meter?.BeginFrame();
                 if (fps != runtime.Settings.TargetFrameRate)
                 {
                     fps = runtime.Settings.TargetFrameRate;
@@ -64,10 +67,12 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
                 foreach (var pass in _passes) pass.Draw();
                 if (frame == screenshotAt) SaveScreenshot(options.ScreenshotFile!);
                 EndDrawing();
+                meter?.EndFrame(frame, scene.DrawnMeshes);
                 if (FullscreenAsked(runtime.Input.Keyboard)) placement.ToggleFullscreen();
                 placement.Track();
             }
             placement.Keep();
+            if (meter is not null) runtime.Log.Info(meter.Summary());
         }
         finally
         {
