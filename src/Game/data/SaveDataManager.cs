@@ -1,6 +1,6 @@
-using System.Text;
 using Common.Singleton;
 using Engine.Core;
+using Engine.Services.Files;
 
 namespace Games.Saves;
 
@@ -12,10 +12,6 @@ namespace Games.Saves;
 public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
 {
     public const string SAVE_FILE_NAME = "savedata.json";
-    private const string TEMP_SUFFIX = ".tmp";
-
-    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
-
     /// <summary>A load has completed, with the file's record or a fresh one.</summary>
     public bool IsLoaded { get; private set; }
     public bool IsLoading { get; private set; }
@@ -38,15 +34,9 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
 
     private SaveData? ReadRecord(string path)
     {
-        string text;
-        try
+        if (!SafeFile.TryReadText(path, out var text, out var problem))
         {
-            if (!File.Exists(path)) return null;
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Runtime.Log.Warning($"Save file \"{path}\" cannot be read ({e.Message}); starting from a fresh record.");
+            if (problem is not null) Runtime.Log.Warning($"Save file \"{path}\" {problem}; starting from a fresh record.");
             return null;
         }
         var record = Json.TryFromJson<SaveData>(text, out var error);
@@ -70,23 +60,8 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
         }
         SaveData.stage_data ??= new List<SaveData.StageData>();
         string path = GetSavePath();
-        string temp = path + TEMP_SUFFIX;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            byte[] bytes = s_utf8.GetBytes(Json.ToJson(SaveData));
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Runtime.Log.Error($"Save file \"{path}\" could not be written ({e.Message}); progress is kept in memory only.");
-            TryDelete(temp);
-        }
+        if (!SafeFile.TryWriteText(path, Json.ToJson(SaveData), out var problem))
+            Runtime.Log.Error($"Save file \"{path}\" could not be written ({problem}); progress is kept in memory only.");
     }
 
     /// <summary>Replaces the record in memory with a fresh one; the file is not touched.</summary>
@@ -109,6 +84,7 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
     /// <summary>True when the save file cannot be opened for exclusive reading and writing, a missing file included.</summary>
     public bool IsSaveFileLocked()
     {
+        if (SafeFile.Check(GetSavePath(), SafeFile.DefaultMaxBytes, out bool missing) is not null || missing) return true;
         try
         {
             using var stream = new FileStream(GetSavePath(), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
@@ -118,11 +94,5 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
         {
             return true;
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
