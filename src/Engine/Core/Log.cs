@@ -6,12 +6,18 @@ public readonly record struct LogEntry(LogLevel Level, string Message, int Frame
 
 /// <summary>
 /// The three-level log. Every line goes to the console, to "log.txt" in the data folder when one is set,
-/// and to <see cref="Captured"/>, which tests read.
+/// and to <see cref="Captured"/>, which tests read. A warning or error repeated word for word is printed and filed
+/// once; its repeats are counted and reported at 10, 100, 1000... repeats and when the log closes, so a fault that
+/// recurs every frame cannot flood the file (<see cref="Captured"/> still records each call). The file is capped
+/// at <see cref="MaxFileBytes"/>: when full it becomes "log.1.txt" (replacing the older one) and a new file starts.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<LogEntry> _captured = new();
     private StreamWriter? _file;
+    private string? _path;
+    private long _fileBytes;
+    private readonly Dictionary<string, int> _repeats = new(StringComparer.Ordinal);
     private readonly Func<int> _frame;
 
     internal Log(Func<int> frame) => _frame = frame;
@@ -22,6 +28,8 @@ public sealed class Log : IDisposable
     public IReadOnlyList<LogEntry> Captured => _captured;
     /// <summary>The most lines kept in <see cref="Captured"/>; older ones are dropped.</summary>
     public int CaptureLimit { get; set; } = 20000;
+    /// <summary>The size at which the log file is rotated to "log.1.txt". Default 4 MiB.</summary>
+    public long MaxFileBytes { get; set; } = 4L << 20;
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -43,10 +51,16 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (Services.Files.SafeFile.Check(path, long.MaxValue, out _) is { } problem) throw new IOException($"it {problem}");
+            Services.Files.SafeFile.EndWithNewline(path);
+            _path = path;
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _fileBytes = _file.BaseStream.Length;
+            if (_fileBytes >= MaxFileBytes) Rotate();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _file?.Dispose();
             _file = null;
             Write(LogLevel.Warning, $"Log file '{path}' cannot be written ({e.Message}); logging to the console only.");
         }
@@ -57,14 +71,69 @@ public sealed class Log : IDisposable
         if (_captured.Count >= CaptureLimit) _captured.RemoveRange(0, CaptureLimit / 4);
         _captured.Add(new LogEntry(level, message, _frame()));
         string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
-        if (WriteToConsole && level >= ConsoleLevel)
+        if (level >= LogLevel.Warning && IsRepeat(prefix + message, out int times))
         {
-            if (level == LogLevel.Error) Console.Error.WriteLine(prefix + message);
-            else Console.WriteLine(prefix + message);
+            if (times < 10 || !IsPowerOfTen(times)) return;
+            message = RepeatNote(message, times, "so far");
         }
-        try { _file?.WriteLine($"{DateTime.UtcNow:O} {prefix}{message}"); }
-        catch (IOException) { _file = null; }
+        Emit(level, prefix + message);
     }
 
-    public void Dispose() { _file?.Dispose(); _file = null; }
+    private bool IsRepeat(string key, out int times)
+    {
+        if (_repeats.Count >= 4096) _repeats.Clear();
+        _repeats.TryGetValue(key, out times);
+        _repeats[key] = ++times;
+        return times > 1;
+    }
+
+    private static bool IsPowerOfTen(int n) { while (n % 10 == 0) n /= 10; return n == 1; }
+
+    private static string RepeatNote(string message, int times, string when)
+    {
+        int end = message.IndexOf('\n');
+        return $"(repeated {times} times {when}) {(end < 0 ? message : message[..end])}";
+    }
+
+    private void Emit(LogLevel level, string line)
+    {
+        if (WriteToConsole && level >= ConsoleLevel)
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine(line);
+            else Console.WriteLine(line);
+        }
+        if (_file is null) return;
+        try
+        {
+            string filed = $"{DateTime.UtcNow:O} {line}";
+            _file.WriteLine(filed);
+            _fileBytes += System.Text.Encoding.UTF8.GetByteCount(filed) + 1;
+            if (_fileBytes >= MaxFileBytes) Rotate();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _file = null; }
+    }
+
+    /// <summary>Moves the full file aside as "log.1.txt" (one older file is kept) and starts a new one.</summary>
+    private void Rotate()
+    {
+        _file?.Dispose();
+        _file = null;
+        string older = Path.Combine(Path.GetDirectoryName(_path)!, Path.GetFileNameWithoutExtension(_path) + ".1" + Path.GetExtension(_path));
+        File.Move(_path!, older, overwrite: true);
+        _file = new StreamWriter(new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        _fileBytes = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (key, times) in _repeats)
+        {
+            if (times == 1 || IsPowerOfTen(times)) continue;
+            int space = key.IndexOf(' ') + 1;
+            Emit(key.StartsWith("[error]", StringComparison.Ordinal) ? LogLevel.Error : LogLevel.Warning, key[..space] + RepeatNote(key[space..], times, "in all"));
+        }
+        _repeats.Clear();
+        _file?.Dispose();
+        _file = null;
+    }
 }

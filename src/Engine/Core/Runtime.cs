@@ -90,6 +90,8 @@ public sealed partial class Runtime : IDisposable
     public RenderRegistry Rendering { get; }
     public UISystem UI { get; }
     public Screen Screen { get; } = new();
+    /// <summary>The designer data file read last while a scene was built, so that a build failure can name it.</summary>
+    internal string? LastDesignerResource { get; set; }
     /// <summary>The persistent per-user data folder (saves, outboxes, the log file).</summary>
     public string DataFolder { get; }
     /// <summary>True while a frame runs; drawing must happen outside it.</summary>
@@ -115,22 +117,25 @@ public sealed partial class Runtime : IDisposable
         try
         {
             Time.BeginFrame(deltaSeconds);
-            Input.BeginFrame();
+            // Each system runs inside its own guard, so a fault in one is logged and the frame goes on.
+            try { Input.BeginFrame(); } catch (Exception e) { ReportSystemFault("input", e); }
             if (Scenes.PendingLoad is not null && !_firstSceneLoaded)
             {
                 _firstSceneLoaded = true;
                 foreach (var hook in _beforeFirstSceneHooks) SafeInvoke(hook, "before-first-scene hook");
             }
-            Scenes.ApplyPendingLoad();
+            try { Scenes.ApplyPendingLoad(); } catch (Exception e) { ReportSystemFault("the scene load", e); }
             RunStarts();
             RunPhysicsSteps();
             RunList(_updateList, static c => c.OnUpdate());
-            Routines.AdvanceAll();
-            Animation.Update(Time.DeltaTime);
+            try { Routines.AdvanceAll(); } catch (Exception e) { ReportSystemFault("the routines", e); }
+            try { Animation.Update(Time.DeltaTime); } catch (Exception e) { ReportSystemFault("animation", e); }
             RunList(_afterUpdateList, static c => c.OnAfterUpdate());
-            for (int i = 0; i < _cameraPlacers.Count; i++) _cameraPlacers[i].PlaceCamera();
-            for (int i = 0; i < _frameSystems.Count; i++) _frameSystems[i].OnFrame(this);
-            ApplyDestruction();
+            for (int i = 0; i < _cameraPlacers.Count; i++)
+                try { _cameraPlacers[i].PlaceCamera(); } catch (Exception e) { ReportSystemFault("camera placement", e); }
+            for (int i = 0; i < _frameSystems.Count; i++)
+                try { _frameSystems[i].OnFrame(this); } catch (Exception e) { ReportSystemFault(_frameSystems[i].GetType().Name, e); }
+            try { ApplyDestruction(); } catch (Exception e) { ReportSystemFault("destruction", e); }
         }
         finally { _inFrame = false; }
     }
@@ -169,7 +174,7 @@ public sealed partial class Runtime : IDisposable
             try
             {
                 RunList(_physicsList, static c => c.OnPhysicsStep());
-                Physics.Step(step);
+                try { Physics.Step(step); } catch (Exception e) { ReportSystemFault("the physics step", e); }
             }
             finally { Time.InPhysicsStep = false; }
         }
@@ -193,6 +198,10 @@ public sealed partial class Runtime : IDisposable
         try { call(c); }
         catch (Exception e) { Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
     }
+
+    /// <summary>Logs a fault of a whole engine system; the log folds repeats of the same fault into a count.</summary>
+    private void ReportSystemFault(string system, Exception e) =>
+        Log.Error($"Engine: {system} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     private void SafeInvoke(Action action, string what)
     {
@@ -243,8 +252,16 @@ public sealed partial class Runtime : IDisposable
     {
         Batch(() =>
         {
+            LastDesignerResource = null;
             try { builder(scene); }
-            catch (Exception e) { Log.Error($"Scene '{scene.Name}' could not be built: {e}"); }
+            catch (Exception e)
+            {
+                // Name the designer file read last: a build usually fails on the data it was just given.
+                string source = LastDesignerResource is null ? "" : $" while using designer data '{LastDesignerResource}'";
+                Log.Error($"Scene '{scene.Name}' could not be built{source}: {e}");
+                Scenes.ReportStartError($"the scene could not be built{source} ({e.GetType().Name}: {e.Message}). " +
+                                        "Fix or restore that file and start again.");
+            }
         });
     }
 
