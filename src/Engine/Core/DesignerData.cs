@@ -66,6 +66,12 @@ public static class DesignerData
         return problems.Count == 0 || !(problems[0].StartsWith("not JSON", StringComparison.Ordinal) || problems[0].StartsWith("the document", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// What is wrong with a record read from data (a table's rows, say), by the same rules as designer fields: the
+    /// range and length attributes on its fields, finite numbers, known enumeration values, no nulls. Null when usable.
+    /// </summary>
+    public static string? Validate(object? value, string name) => DesignerValidator.CheckValue(value, name);
+
     /// <summary>The designer fields a data file may set: all but those that hold engine objects.</summary>
     public static FieldInfo[] DataFields(Type type) =>
         Array.FindAll(TemplateCopier.DesignerFields(type), static f => !DesignerValidator.IsReference(f.FieldType));

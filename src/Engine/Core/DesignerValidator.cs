@@ -25,6 +25,9 @@ internal static class DesignerValidator
         return Walk(value, rule, nullAllowed || IsNullable(field), field.Name, 0);
     }
 
+    /// <summary>What is wrong with a whole value (checked by its own fields' rules), or null.</summary>
+    public static string? CheckValue(object? value, string name) => Walk(value, Rule.None, false, name, 0);
+
     /// <summary>True for fields that hold engine objects (components, objects, clips, materials) which builders wire in code.</summary>
     public static bool IsReference(Type t)
     {
@@ -38,6 +41,8 @@ internal static class DesignerValidator
 
     private readonly record struct Rule(DesignerRangeAttribute? Range, int MinLength, int MaxLength, int ElementLength, DesignerOneOfAttribute? OneOf)
     {
+        public static readonly Rule None = new(null, 0, int.MaxValue, 0, null);
+
         public static Rule Of(FieldInfo f)
         {
             var length = f.GetCustomAttribute<DesignerLengthAttribute>();
@@ -60,8 +65,8 @@ internal static class DesignerValidator
         switch (value)
         {
             case null: return nullAllowed ? null : $"'{path}' is null";
-            case float f: return Number(f, rule, path);
-            case double d: return Number(d, rule, path);
+            case float f: return Number(f, f.ToString("R", CultureInfo.InvariantCulture), rule, path);
+            case double d: return Number(d, d.ToString("R", CultureInfo.InvariantCulture), rule, path);
             case bool or string: return null;
             case Enum e:
                 return e.GetType().IsDefined(typeof(FlagsAttribute)) || Enum.IsDefined(e.GetType(), e) ? null
@@ -71,7 +76,7 @@ internal static class DesignerValidator
                 double x = Convert.ToDouble(value, CultureInfo.InvariantCulture);
                 if (rule.OneOf is { } one && !one.Values.Contains((int)x))
                     return $"'{path}' is {x.ToString(CultureInfo.InvariantCulture)}, not one of {string.Join(", ", one.Values)}";
-                return rule.Range is null ? null : Number(x, rule, path);
+                return rule.Range is null ? null : Number(x, x.ToString(CultureInfo.InvariantCulture), rule, path);
             }
             case IList list:
             {
@@ -89,9 +94,8 @@ internal static class DesignerValidator
         }
     }
 
-    private static string? Number(double x, Rule rule, string path)
+    private static string? Number(double x, string shown, Rule rule, string path)
     {
-        string shown = x.ToString("R", CultureInfo.InvariantCulture);
         if (!double.IsFinite(x)) return $"'{path}' is {shown}, not a finite number";
         double lo = rule.Range?.Min ?? -DesignerData.GeneralBound, hi = rule.Range?.Max ?? DesignerData.GeneralBound;
         if (x >= lo && x <= hi) return null;

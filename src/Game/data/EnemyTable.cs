@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Text.Json.Serialization;
 
 /// <summary>
@@ -6,6 +7,12 @@ using System.Text.Json.Serialization;
 /// </summary>
 public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table, EnemyTable.Data>
 {
+    /// <summary>
+    /// The highest maximum level a stage may have. The game keeps one size entry per level, so an absurd count
+    /// must be refused here rather than exhaust memory when the run starts.
+    /// </summary>
+    public const int MAX_STAGE_LEVEL = 100_000;
+
     public sealed class Table
     {
         [JsonRequired] public Data[] Elements = Array.Empty<Data>();
@@ -21,7 +28,7 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
     {
         /// <summary>An <see cref="EnemyType.Type"/> value.</summary>
         public int Type;
-        public int Num;
+        [DesignerRange(0, MAX_STAGE_LEVEL)] public int Num;
     }
 
     /// <summary>A stage's counts by kind. The game keeps a <see cref="Copy"/> to count spawns down.</summary>
@@ -66,14 +73,12 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
             long levelSum = 0;
             foreach (var entry in data.EnemyDataList)
             {
-                if (entry is null) return $"stage {data.Id} has a null entry in \"EnemyDataList\".";
-                if (entry.Num < 0) return $"stage {data.Id} has a negative count ({entry.Num}) of enemy type {entry.Type}.";
                 if (!record.EnemyNumData.TryAdd((EnemyType.Type)entry.Type, entry.Num))
                     return $"stage {data.Id} lists enemy type {entry.Type} twice.";
                 if (Enum.IsDefined((LevelExistsEnemyType)entry.Type)) levelSum += (long)entry.Type * entry.Num;
             }
             // The game asks for one size entry per level up to the maximum level plus one.
-            if (levelSum >= int.MaxValue) return $"stage {data.Id} has a maximum level of {levelSum}, too large to play.";
+            if (levelSum > MAX_STAGE_LEVEL) return $"stage {data.Id} has a maximum level of {levelSum}; at most {MAX_STAGE_LEVEL} can be played.";
             reformat[i] = record;
         }
         _reformatTable = new ReformatTable { Elements = reformat };

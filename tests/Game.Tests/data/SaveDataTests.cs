@@ -58,6 +58,9 @@ public class SaveDataTests
     [InlineData("", false)]
     [InlineData("""{"stage_id":0,"once":tr""", false)]   // truncated
     [InlineData("""{"once":"yes"}""", false)]            // wrong type
+    [InlineData("""{"once":true,}""", false)]            // trailing comma: not JSON
+    [InlineData("""{"once":true /* set */}""", false)]   // comment: not JSON
+    [InlineData("""{"stage_id":"1","once":true}""", false)] // a number written as a string
     [InlineData("null", false)]
     [InlineData("[]", false)]
     public void A_file_loads_its_fields_and_anything_unreadable_loads_as_a_fresh_record(string text, bool once)
