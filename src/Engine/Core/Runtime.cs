@@ -59,7 +59,8 @@ public sealed partial class Runtime : IDisposable
         if (options.AssetsRoot is not null) Resources.Root = options.AssetsRoot;
         Settings = new AppSettings();
         DataFolder = options.DataFolder ?? DataFolders.Default();
-        if (options.LogFile) Log.OpenFile(System.IO.Path.Combine(DataFolder, "log.txt"));
+        DataFolderProblem = options.DataFolderProblem;
+        if (options.LogFile && DataFolderProblem is null) Log.OpenFile(System.IO.Path.Combine(DataFolder, "log.txt"));
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
@@ -94,6 +95,11 @@ public sealed partial class Runtime : IDisposable
     internal string? LastDesignerResource { get; set; }
     /// <summary>The persistent per-user data folder (saves, outboxes, the log file).</summary>
     public string DataFolder { get; }
+    /// <summary>
+    /// Why the data folder cannot be used, or null. The host reports it once; what would write there (the log file,
+    /// saves, outboxes) then stays quiet instead of adding a line of its own for the same folder.
+    /// </summary>
+    public string? DataFolderProblem { get; }
     /// <summary>True while a frame runs; drawing must happen outside it.</summary>
     public bool InFrame => _inFrame;
 
@@ -467,4 +473,6 @@ public sealed class RuntimeOptions
     public bool LogToConsole { get; init; } = true;
     /// <summary>Also write the log to "log.txt" in the data folder.</summary>
     public bool LogFile { get; init; }
+    /// <summary>Why <see cref="DataFolder"/> cannot be used, when the host found out (see <see cref="Runtime.DataFolderProblem"/>).</summary>
+    public string? DataFolderProblem { get; init; }
 }

@@ -59,6 +59,7 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
             return;
         }
         SaveData.stage_data ??= new List<SaveData.StageData>();
+        if (Runtime.DataFolderProblem is not null) return; // reported once when the game started
         string path = GetSavePath();
         if (!SafeFile.TryWriteText(path, Json.ToJson(SaveData), out var problem))
             Runtime.Log.Error($"Save file \"{path}\" could not be written ({problem}); progress is kept in memory only.");
