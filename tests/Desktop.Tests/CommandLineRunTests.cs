@@ -44,6 +44,16 @@ public class CommandLineRunTests
     }
 
     [Fact]
+    public void An_unusable_default_data_folder_is_reported_in_one_line_and_the_game_runs_on()
+    {
+        var r = Executable.Run(new[] { "--headless", "--frames", "200", "--autoplay" }, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/proc/sf-no-such" });
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        var lines = (r.Output + r.Error).Split('\n').Where(l => l.Contains("/proc/sf-no-such")).ToList();
+        Assert.True(lines.Count == 1, "one line for the folder, got:\n" + string.Join("\n", lines));
+        Assert.Contains("Headless run ended after 200 frames.", r.Output);
+    }
+
+    [Fact]
     public void Help_lists_the_options()
     {
         var r = Executable.Run(new[] { "--help" });

@@ -43,7 +43,7 @@ public static class DesignerData
                 FieldInfo? field = Array.Find(fields, f => f.Name == prop.Name);
                 if (field is null) { problems.Add($"unknown field '{prop.Name}' is ignored"); continue; }
                 if (!seen.Add(prop.Name)) { problems.Add($"'{prop.Name}' is set twice; the first value stands"); continue; }
-                if (ReadField(target, field, prop.Value) is { } bad) problems.Add(bad);
+                if (ReadField(target, field, prop.Value, complete) is { } bad) problems.Add(bad);
             }
             if (complete)
                 foreach (var f in fields)
@@ -77,14 +77,15 @@ public static class DesignerData
         Array.FindAll(TemplateCopier.DesignerFields(type), static f => !DesignerValidator.IsReference(f.FieldType));
 
     /// <summary>Takes one value when it is usable; otherwise says why and leaves the field as it was.</summary>
-    private static string? ReadField(object target, FieldInfo field, JsonElement json)
+    private static string? ReadField(object target, FieldInfo field, JsonElement json, bool complete)
     {
         object? shipped = field.GetValue(target);
         string reason;
         try
         {
             object? value = json.Deserialize(field.FieldType, OptionsFor(field));
-            string? bad = DesignerValidator.Check(value, field, nullAllowed: shipped is null);
+            string? bad = DesignerValidator.Check(value, field, nullAllowed: shipped is null)
+                          ?? (complete ? DesignerValidator.MissingKeys(json, field.FieldType, field.Name) : null);
             if (bad is null) { field.SetValue(target, value); return null; }
             reason = bad;
         }

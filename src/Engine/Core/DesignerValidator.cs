@@ -28,6 +28,47 @@ internal static class DesignerValidator
     /// <summary>What is wrong with a whole value (checked by its own fields' rules), or null.</summary>
     public static string? CheckValue(object? value, string name) => Walk(value, Rule.None, false, name, 0);
 
+    /// <summary>
+    /// The first key a nested record in <paramref name="json"/> leaves out, as "'Kinds[0].Scale' is not set", or
+    /// null. A record entry without a key would silently take a value nobody chose, so complete files name them all.
+    /// Keys that may be absent are those of nullable fields.
+    /// </summary>
+    public static string? MissingKeys(System.Text.Json.JsonElement json, Type type, string path, int depth = 0)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (depth > MaxDepth) return null;
+        if (json.ValueKind == System.Text.Json.JsonValueKind.Array && ElementType(type) is { } element)
+        {
+            int i = 0;
+            foreach (var item in json.EnumerateArray())
+                if (MissingKeys(item, element, $"{path}[{i++}]", depth + 1) is { } missing) return missing;
+            return null;
+        }
+        if (json.ValueKind != System.Text.Json.JsonValueKind.Object || type.IsPrimitive || type == typeof(string)) return null;
+        // Records read through a constructor (curves) need a key for each of its parameters.
+        foreach (var c in type.GetConstructors())
+        {
+            if (!c.IsDefined(typeof(JsonConstructorAttribute))) continue;
+            foreach (var p in c.GetParameters())
+            {
+                var match = json.EnumerateObject().FirstOrDefault(x => string.Equals(x.Name, p.Name, StringComparison.OrdinalIgnoreCase));
+                if (match.Value.ValueKind == System.Text.Json.JsonValueKind.Undefined) return $"'{path}.{p.Name}' is not set";
+                if (MissingKeys(match.Value, p.ParameterType, $"{path}.{match.Name}", depth + 1) is { } missing) return missing;
+            }
+        }
+        foreach (var f in RecordFields(type))
+        {
+            if (!(f.IsPublic || f.IsDefined(typeof(JsonIncludeAttribute))) || f.IsDefined(typeof(JsonIgnoreAttribute)) || IsNullable(f)) continue;
+            string name = NameOf(f);
+            if (!json.TryGetProperty(name, out var value)) return $"'{path}.{name}' is not set";
+            if (MissingKeys(value, f.FieldType, $"{path}.{name}", depth + 1) is { } missing) return missing;
+        }
+        return null;
+    }
+
+    private static Type? ElementType(Type t) =>
+        t.IsArray ? t.GetElementType() : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
+
     /// <summary>True for fields that hold engine objects (components, objects, clips, materials) which builders wire in code.</summary>
     public static bool IsReference(Type t)
     {

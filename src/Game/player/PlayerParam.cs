@@ -4,10 +4,10 @@ using Engine.Core;
 public sealed class PlayerParam
 {
     [Designer, DesignerRange(0.01, 10)] internal float _inputRangeMax = 1f;
-    [Designer, DesignerRange(0, 100)] internal float _moveSpeed = 6f;
-    [Designer, DesignerRange(0, 100)] internal float _maxMoveSpeed = 9f;
-    [Designer, DesignerRange(0, 1000)] internal float _moveForceMultiplier = 12f;
-    [Designer, DesignerRange(0, 1)] internal float _rotSpeed = 0.35f;
+    [Designer, DesignerRange(0.1, 100)] internal float _moveSpeed = 6f;
+    [Designer, DesignerRange(0.1, 100)] internal float _maxMoveSpeed = 9f;
+    [Designer, DesignerRange(0.1, 1000)] internal float _moveForceMultiplier = 12f;
+    [Designer, DesignerRange(0.01, 1)] internal float _rotSpeed = 0.35f;
     [Designer] internal bool _playDataLevelUpMotion = true;
     [Designer] internal bool _playLevelUpMotion;
     [Designer, DesignerRange(1, 1_000_000)] internal int _levelUpMotionTiming = 100;

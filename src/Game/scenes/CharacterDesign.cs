@@ -12,7 +12,7 @@ public sealed class CharacterDesign
     [Designer, DesignerRange(0.1, 20)] public float BodyHeight = 1.6f;
     [Designer, DesignerRange(0.01, 1000)] public float Mass = 1f;
     /// <summary>Half-angle of the cone in degrees.</summary>
-    [Designer, DesignerRange(0, 180)] public float SearchAngle = 70f;
+    [Designer, DesignerRange(1, 180)] public float SearchAngle = 70f;
     [Designer, DesignerRange(0.05, 50)] public float SearchRadius = 1.9f;
     [Designer, DesignerRange(0.01, 10)] public float SweepTime = 0.35f;
     [Designer, DesignerRange(0, 100)] public float SweepSpeed = 9f;
