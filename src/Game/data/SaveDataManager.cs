@@ -12,6 +12,8 @@ namespace Games.Saves;
 public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
 {
     public const string SAVE_FILE_NAME = "savedata.json";
+    /// <summary>Appended to the save's name for the copy kept of a file that could not be read.</summary>
+    public const string UNREADABLE_SUFFIX = ".unreadable";
     /// <summary>A load has completed, with the file's record or a fresh one.</summary>
     public bool IsLoaded { get; private set; }
     public bool IsLoading { get; private set; }
@@ -42,7 +44,10 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
         var record = Json.TryFromJson<SaveData>(text, out var error);
         if (record is null)
         {
-            Runtime.Log.Warning($"Save file \"{path}\" is not a valid save record ({error}); starting from a fresh record.");
+            // The next save replaces the file, so keep what was there for whoever wants to mend it by hand.
+            string kept = path + UNREADABLE_SUFFIX;
+            string note = !string.IsNullOrWhiteSpace(text) && SafeFile.TryWriteText(kept, text, out _) ? $"; the old file is kept as \"{kept}\"" : "";
+            Runtime.Log.Warning($"Save file \"{path}\" is not a valid save record ({error}); starting from a fresh record{note}.");
             return null;
         }
         record.stage_data?.RemoveAll(static s => s is null);

@@ -67,7 +67,7 @@ public sealed partial class GameManager
         if (counts is null) return StageMissing(DataTableImport.Table.Enemy);
         if (counts.GetEnemyNum(EnemyType.Type.Boss) < 1)
         {
-            Runtime.Scenes.ReportStartError($"GameManager: stage {CurrentStageId} in the table \"{DataTableImport.GetTablePath(DataTableImport.Table.Enemy)}\" " +
+            Runtime.Scenes.ReportStartError($"stage {CurrentStageId} in the table \"{DataTableImport.GetTablePath(DataTableImport.Table.Enemy)}\" " +
                                             "has no boss (an entry of \"Type\" -1 with \"Num\" 1 or more), so it could never be cleared. Add one or restore the shipped file.");
             return false;
         }
@@ -86,7 +86,7 @@ public sealed partial class GameManager
 
     private bool StageMissing(DataTableImport.Table table)
     {
-        Runtime.Scenes.ReportStartError($"GameManager: the table \"{DataTableImport.GetTablePath(table)}\" has no stage {CurrentStageId}. " +
+        Runtime.Scenes.ReportStartError($"the table \"{DataTableImport.GetTablePath(table)}\" has no stage {CurrentStageId}. " +
                                         "Add a record with that \"Id\" or restore the shipped file.");
         return false;
     }

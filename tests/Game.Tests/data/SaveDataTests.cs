@@ -74,6 +74,10 @@ public class SaveDataTests
         Assert.Equal(0, m.SaveData.GetClearCount(1));
         if (text.Contains("stageId\":3")) Assert.Equal((4, 9, 0), (m.SaveData.stage_clear_count, m.SaveData.GetHighScore(3), m.SaveData.GetClearCount(3)));
         Assert.Equal(text, File.ReadAllText(SavePath(t))); // loading never touches the file
+        // What the next save will replace is kept when it could not be read (an empty file holds nothing to keep).
+        string kept = SavePath(t) + SaveDataManager.UNREADABLE_SUFFIX;
+        Assert.Equal(!once && text.Length > 0, File.Exists(kept));
+        if (File.Exists(kept)) Assert.Equal(text, File.ReadAllText(kept));
     }
 
     [Fact]
