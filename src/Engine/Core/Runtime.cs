@@ -55,7 +55,7 @@ public sealed partial class Runtime : IDisposable
         Time = new Time(Clock);
         Log = new Log(() => Time.FrameCount) { WriteToConsole = options.LogToConsole };
         Random = new GameRandom(options.Seed);
-        Resources = new Resources();
+        Resources = new Resources(() => Time.FrameCount);
         if (options.AssetsRoot is not null) Resources.Root = options.AssetsRoot;
         Settings = new AppSettings();
         DataFolder = options.DataFolder ?? DataFolders.Default();
