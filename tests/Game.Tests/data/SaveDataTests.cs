@@ -81,6 +81,19 @@ public class SaveDataTests
     }
 
     [Fact]
+    public void A_save_file_that_is_a_link_to_a_device_is_refused_unread_and_a_fresh_record_is_used()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var t = new TestRuntime();
+        File.CreateSymbolicLink(SavePath(t), "/dev/zero");
+        var m = Manager(t);
+        m.LoadSaveData();
+        Assert.Equal(0, m.SaveData!.stage_clear_count);
+        Assert.Single(t.Lines(LogLevel.Warning), l => l.Contains("savedata.json") && l.Contains("not a regular file"));
+        Assert.False(File.Exists(SavePath(t) + SaveDataManager.UNREADABLE_SUFFIX));
+    }
+
+    [Fact]
     public void Clears_count_up_keep_the_best_score_and_stop_at_the_largest_int()
     {
         var data = new SaveData();
