@@ -35,6 +35,15 @@ public sealed class EnemyDesign
     {
         var design = new EnemyDesign();
         DesignerData.Load(runtime, design, RESOURCE_PATH);
+        // A kind without a rule never spawns, and a stage whose kinds cannot all appear can never be cleared.
+        foreach (var kind in EnemyType.ENEMY_TYPE_LIST)
+        {
+            if (Array.Exists(design.GenerationRules, r => r.Type == (int)kind)) continue;
+            runtime.Log.Error($"Designer data '{RESOURCE_PATH}': 'GenerationRules' has no rule for {kind} (Type {(int)kind}), so it would never appear; " +
+                              "every rule keeps its shipped default.");
+            design.GenerationRules = DefaultRules();
+            break;
+        }
         return design;
     }
 
