@@ -85,6 +85,32 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
         return null;
     }
 
+    /// <summary>
+    /// Why a stage cannot be cleared by play, or null. Cutting an enemy adds its level, only enemies at or below the
+    /// character's level can be cut, and the boss stands at the sum of all the others, so every other enemy must come
+    /// within reach in turn, starting from <paramref name="startLevel"/>.
+    /// </summary>
+    public static string? WhyNotClearable(ReformatData stage, int startLevel)
+    {
+        long level = startLevel;
+        var left = new List<EnemyType.Type>();
+        foreach (var kind in EnemyType.ENEMY_TYPE_LIST)
+            if (kind != EnemyType.Type.Boss && stage.GetEnemyNum(kind) > 0) left.Add(kind);
+        for (bool cut = true; cut && left.Count > 0;)
+        {
+            cut = false;
+            for (int i = left.Count - 1; i >= 0; i--)
+            {
+                if ((int)left[i] > level) continue;
+                level += (long)(int)left[i] * stage.GetEnemyNum(left[i]);
+                left.RemoveAt(i);
+                cut = true;
+            }
+        }
+        return left.Count == 0 ? null
+            : $"cannot be cleared by play: from level {startLevel} the character reaches only level {level}, so the {left[0]} enemies (level {(int)left[0]}) never come within reach.";
+    }
+
     /// <summary>A new list of every stage's counts in file order, or null while not loaded.</summary>
     public List<ReformatData>? GetReformatDataList() => IsLoadComplate ? new List<ReformatData>(_reformatTable.Elements) : null;
 

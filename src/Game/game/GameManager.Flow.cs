@@ -76,6 +76,8 @@ public sealed partial class GameManager
         var sizes = PlayerTable.Instance!.GetEqualizationData(CurrentStageId, (uint)(maxLevel + 1));
         if (sizes is null) return StageMissing(DataTableImport.Table.Player);
 
+        if (EnemyTable.WhyNotClearable(counts, Player.DEFAULT_LEVEL) is { } why)
+            Runtime.Log.Warning($"The table \"{DataTableImport.GetTablePath(DataTableImport.Table.Enemy)}\": stage {CurrentStageId} {why}");
         _enemyData = counts;
         _remainingEnemyData = counts.Copy();
         _enemyLevelData = levels;

@@ -32,15 +32,19 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
         var mutations = AllMutations();
         var failures = new List<string>();
         var outcomes = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var accepted = new List<string>();
         foreach (var m in mutations)
         {
             var (failure, outcome) = Play(m);
             if (failure is not null) failures.Add($"{m.Resource} {m.Field} = {m.Kind}: {failure}");
+            if (outcome.StartsWith("accepted", StringComparison.Ordinal)) accepted.Add($"{m.Resource} {m.Field} = {m.Kind}");
             string key = $"{m.Kind}: {outcome}";
             outcomes[key] = outcomes.GetValueOrDefault(key) + 1;
         }
         output.WriteLine($"{mutations.Count} mutations tried");
         foreach (var (key, n) in outcomes) output.WriteLine($"  {key}: {n}");
+        output.WriteLine("Accepted (the game plays on with the value):");
+        foreach (var a in accepted) output.WriteLine("  " + a);
         Assert.True(mutations.Count > 300, $"the table covers every file and field, got only {mutations.Count} mutations");
         Assert.True(failures.Count == 0, $"{failures.Count} of {mutations.Count} mutations misbehaved:\n" + string.Join("\n", failures.Take(40)));
     }
@@ -80,7 +84,7 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
         var problems = runtime.Log.Captured.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
         bool named = problems.Any(p => p.Contains(m.Resource));
         string outcome = runtime.Scenes.StartError is not null ? "refused, the scene does not start"
-            : named ? "refused, the shipped default is used"
+            : named ? "reported naming the file, play goes on"
             : state >= GameManager.GameState.GameWait ? "accepted, play goes on" : "stalled";
 
         if (crash is not null) return (crash, "crashed");
