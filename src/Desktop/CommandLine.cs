@@ -15,6 +15,7 @@ public sealed class CommandLine
     public string? ScreenshotFile { get; private set; }
     public int? ScreenshotFrame { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     /// <summary>The frame at which --screenshot is taken when --at-frame is not given.</summary>
     public const int DefaultScreenshotFrame = 60;
@@ -34,8 +35,12 @@ public sealed class CommandLine
                                the fade, the stick and the debug menu, driven with the mouse
           --screenshot FILE    save what the window shows as a PNG (with --at-frame)
           --at-frame N         the frame at which --screenshot is taken (default 60)
+          --version            print the game's version
           --help               show this text
         """;
+
+    /// <summary>The options as given, for the log's first line.</summary>
+    public static string Describe(IReadOnlyList<string> args) => args.Count == 0 ? "(none)" : string.Join(' ', args);
 
     /// <summary>Parses the arguments; on a problem returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -52,6 +57,7 @@ public sealed class CommandLine
                 case "--showcase": o.Showcase = true; break;
                 case "--ui-showcase": o.UiShowcase = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--frames": if (!TakeInt(args, ref i, a, 1, out var f, out error)) return null; o.Frames = f; break;
                 case "--seed": if (!TakeInt(args, ref i, a, int.MinValue, out var s, out error)) return null; o.Seed = s; break;
                 case "--at-frame": if (!TakeInt(args, ref i, a, 1, out var af, out error)) return null; o.ScreenshotFrame = af; break;

@@ -14,11 +14,11 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
 
-        if (!options.Headless && !WindowHost.DisplayAvailable())
+        if (!options.Headless && DisplayProbe.Problem() is { } problem)
         {
-            Console.Error.WriteLine("swordfield: no display found (DISPLAY is not set), so no window can open. " +
-                                    "Run with --headless, or start a virtual display, e.g. 'xvfb-run -a swordfield'.");
+            Console.Error.WriteLine(DisplayProbe.Message(problem));
             return 1;
         }
 
@@ -31,19 +31,22 @@ public static class Program
             return 2;
         }
 
+        // A run without --seed still gets a known seed, so that the log says how to repeat it.
+        int seed = options.Seed ?? Random.Shared.Next();
         using var runtime = new Runtime(new RuntimeOptions
         {
             Clock = options.Headless ? new ManualClock() : new SystemClock(),
-            Seed = options.Seed,
+            Seed = seed,
             DataFolder = dataDir,
             DataFolderProblem = folderProblem,
             LogFile = true,
         });
+        runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {CommandLine.Describe(args)}");
         if (homeNote is not null) runtime.Log.Warning(homeNote);
         // One line for the whole folder: the log file, saves and outboxes then stay quiet about it.
         if (folderProblem is not null)
             runtime.Log.Error($"The data folder '{dataDir}' cannot be used ({folderProblem}); the game runs on, but no save, log file or outbox is kept. Use --data-dir to choose another folder.");
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = options.Autoplay, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
+        GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = options.Autoplay, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
 
         return options.Headless
             ? new HeadlessHost(runtime).Run(options.Frames)

@@ -1,5 +1,7 @@
 using Engine.Core;
+using Engine.Input;
 using Raylib_cs;
+using Swordfield.Scenes;
 using static Raylib_cs.Raylib;
 
 namespace Swordfield.Desktop;
@@ -22,15 +24,13 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
 
     private readonly List<IDrawPass> _passes = new();
 
-    /// <summary>Raylib crashes the process when it opens a window with no display, so look first. Its window layer speaks X11 only.</summary>
-    public static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     public int Run()
     {
+        var placement = new WindowPlacementKeeper(GameSetup.Settings);
+        var (width, height) = placement.OpeningSize(DefaultWidth, DefaultHeight);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(DefaultWidth, DefaultHeight, Title);
+        InitWindow(width, height, Title);
         SetExitKey(KeyboardKey.Null);
         if (!IsWindowReady())
         {
@@ -41,6 +41,8 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
         bool? screenshotSaved = null;
         try
         {
+            WindowIcon.Apply();
+            placement.Restore();
             _passes.Add(new SceneRenderer(runtime));
             _passes.Add(new UiRenderer(runtime));
             _passes.Add(new StartErrorScreen(runtime));
@@ -60,8 +62,11 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
                 foreach (var pass in _passes) pass.Draw();
                 if (frame == screenshotAt) screenshotSaved = SaveScreenshot(options.ScreenshotFile!);
                 EndDrawing();
+                if (FullscreenAsked(runtime.Input.Keyboard)) placement.ToggleFullscreen();
+                placement.Track();
                 framesRun = frame;
             }
+            placement.Keep();
         }
         finally
         {
@@ -80,6 +85,11 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
                               $"before frame {options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame}.");
         return 1;
     }
+
+    /// <summary>F11, or Alt+Enter, read from the frame's input like every other key.</summary>
+    private static bool FullscreenAsked(Keyboard keys) =>
+        keys.WasPressedThisFrame(Key.F11) ||
+        ((keys.IsDown(Key.LeftAlt) || keys.IsDown(Key.RightAlt)) && (keys.WasPressedThisFrame(Key.Enter) || keys.WasPressedThisFrame(Key.NumpadEnter)));
 
     /// <summary>Sound through the device when there is one; otherwise the null output stays and the game goes on silent.</summary>
     private void OpenAudio()

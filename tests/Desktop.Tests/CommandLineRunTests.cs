@@ -62,12 +62,41 @@ public class CommandLineRunTests
             Assert.Contains(o, r.Output);
     }
 
-    [Fact]
-    public void A_windowed_run_without_a_display_explains_itself_instead_of_crashing()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":73")]
+    [InlineData("garbage")]
+    public void A_windowed_run_without_a_reachable_display_explains_itself_instead_of_crashing(string? display)
     {
-        var r = Executable.Run(new[] { "--frames", "1" }, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
-        Assert.Equal(1, r.ExitCode);
+        var r = Executable.Run(new[] { "--frames", "1", "--data-dir", TempDir() },
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(r.ExitCode == 1, $"exit code {r.ExitCode}: {r.Error}");
+        Assert.StartsWith("swordfield: no display found (", r.Error);
         Assert.Contains("--headless", r.Error);
-        Assert.Contains("Xvfb", r.Error, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("xvfb-run", r.Error, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_the_log_starts_with_it_the_seed_and_the_options()
+    {
+        var v = Executable.Run(new[] { "--version" });
+        Assert.Equal(0, v.ExitCode);
+        Assert.Matches(@"^swordfield \d+\.\d+\.\d+", v.Output);
+        string version = v.Output.Trim()["swordfield ".Length..];
+
+        var dir = TempDir();
+        var r = Executable.Run(new[] { "--headless", "--frames", "5", "--seed", "11", "--data-dir", dir });
+        Assert.Equal(0, r.ExitCode);
+        string first = File.ReadLines(Path.Combine(dir, "log.txt")).First();
+        Assert.EndsWith($"[info] Swordfield {version}, seed 11, options: --headless --frames 5 --seed 11 --data-dir {dir}", first);
+    }
+
+    [Fact]
+    public void Without_a_seed_the_log_still_says_which_seed_was_used()
+    {
+        var dir = TempDir();
+        var r = Executable.Run(new[] { "--headless", "--frames", "2", "--data-dir", dir });
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"Swordfield .+, seed -?\d+, options: ", r.Output);
     }
 }

@@ -15,7 +15,6 @@ public sealed class Log : IDisposable
 {
     private readonly List<LogEntry> _captured = new();
     private StreamWriter? _file;
-    private string? _path;
     private long _fileBytes;
     private readonly Dictionary<string, int> _repeats = new(StringComparer.Ordinal);
     private readonly Func<int> _frame;
@@ -45,26 +44,54 @@ public sealed class Log : IDisposable
 
     public void ClearCapture() => _captured.Clear();
 
-    /// <summary>Appends to a log file; a file that cannot be opened is reported once and skipped.</summary>
+    /// <summary>The file lines are appended to, or null (console and capture only).</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>How many other files (log-2.txt ...) an instance tries when another instance holds the log.</summary>
+    public const int MaxSharedInstances = 8;
+
+    /// <summary>
+    /// Appends to a log file, held for this process alone: a second instance sharing the data folder would tear the
+    /// first one's lines, so it takes "log-2.txt" (and so on) instead and says so. A file that cannot be opened (a
+    /// device or FIFO is not even tried) is reported once and skipped. A last line left without its newline by an
+    /// earlier crash gets one first.
+    /// </summary>
     public void OpenFile(string path)
     {
-        try
+        string? busy = null;
+        for (int n = 1; n <= MaxSharedInstances + 1; n++)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (Services.Files.SafeFile.Check(path, long.MaxValue, out _) is { } problem) throw new IOException($"it {problem}");
-            Services.Files.SafeFile.EndWithNewline(path);
-            _path = path;
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            _fileBytes = _file.BaseStream.Length;
-            if (_fileBytes >= MaxFileBytes) Rotate();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _file?.Dispose();
-            _file = null;
-            Write(LogLevel.Warning, $"Log file '{path}' cannot be written ({e.Message}); logging to the console only.");
+            string candidate = n == 1 ? path : Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}-{n}{Path.GetExtension(path)}");
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (Services.Files.SafeFile.Check(candidate, long.MaxValue, out _) is { } problem) throw new UnauthorizedAccessException($"it {problem}");
+                // Done before taking the lock; a file another instance holds cannot be opened here, so it is left alone.
+                Services.Files.SafeFile.EndWithNewline(candidate);
+                // FileShare.None takes an exclusive lock on the file, which another instance's open then fails on.
+                _file = Open(candidate);
+                FilePath = candidate;
+                _fileBytes = _file.BaseStream.Length;
+                if (_fileBytes >= MaxFileBytes) Rotate();
+                if (busy is not null) Write(LogLevel.Info, $"Another instance is writing '{busy}'; this one logs to '{candidate}'.");
+                return;
+            }
+            catch (IOException e) when (IsLocked(e) && n <= MaxSharedInstances) { _file?.Dispose(); _file = null; busy ??= path; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file?.Dispose();
+                _file = null;
+                Write(LogLevel.Warning, $"Log file '{candidate}' cannot be written ({e.Message}); logging to the console only.");
+                return;
+            }
         }
     }
+
+    private static StreamWriter Open(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.None)) { AutoFlush = false };
+
+    // A lock held by another process shows as a sharing violation: the file exists and could otherwise be opened.
+    private static bool IsLocked(IOException e) => e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException);
 
     private void Write(LogLevel level, string message)
     {
@@ -105,9 +132,11 @@ public sealed class Log : IDisposable
         if (_file is null) return;
         try
         {
-            string filed = $"{DateTime.UtcNow:O} {line}";
-            _file.WriteLine(filed);
-            _fileBytes += System.Text.Encoding.UTF8.GetByteCount(filed) + 1;
+            // The whole line goes out in one flush, so a reader never sees half of it.
+            string filed = $"{DateTime.UtcNow:O} {line}\n";
+            _file.Write(filed);
+            _file.Flush();
+            _fileBytes += System.Text.Encoding.UTF8.GetByteCount(filed);
             if (_fileBytes >= MaxFileBytes) Rotate();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _file = null; }
@@ -118,9 +147,10 @@ public sealed class Log : IDisposable
     {
         _file?.Dispose();
         _file = null;
-        string older = Path.Combine(Path.GetDirectoryName(_path)!, Path.GetFileNameWithoutExtension(_path) + ".1" + Path.GetExtension(_path));
-        File.Move(_path!, older, overwrite: true);
-        _file = new StreamWriter(new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        string path = FilePath!;
+        string older = Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+        File.Move(path, older, overwrite: true);
+        _file = Open(path);
         _fileBytes = 0;
     }
 
