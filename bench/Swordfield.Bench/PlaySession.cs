@@ -18,7 +18,7 @@ public sealed class PlaySession : IDisposable
     {
         Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = seed, DataFolder = _dataFolder, LogToConsole = false });
         Runtime.Resources.LoadImmediately = true;
-        EnemyManager.GenerationLimit = (uint)Math.Max(EnemyManager.MAX_GENERATION_LIMIT, scenario.PoolLimit);
+        EnemyManager.BenchPoolSize = scenario.Held > EnemyManager.MAX_GENERATION_LIMIT ? (uint)scenario.Held : null;
         scenario.SetUp(Runtime.Resources);
         GameSetup.Configure(Runtime, new GameLaunch { Autoplay = true });
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Core;
 
 namespace Swordfield.Bench;
 
@@ -59,6 +60,8 @@ public static class Program
         if (!playing)
         {
             Console.Error.WriteLine($"{scenario.Name}: play did not start within {MaxFramesToPlay} frames (state {session.State}, {session.SpawnedEnemies} enemies out).");
+            foreach (var e in session.Runtime.Log.Captured)
+                if (e.Level >= LogLevel.Warning) Console.Error.WriteLine($"  {e.Level}: {e.Message}");
             return null;
         }
         for (int i = 0; i < warmup && session.State == GameManager.GameState.GameWait; i++) session.Step();

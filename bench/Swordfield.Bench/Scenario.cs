@@ -20,8 +20,6 @@ public sealed class Scenario
     public Action<Resources> SetUp { get; }
     /// <summary>Enemies kept live throughout (the stage refills what the character cuts down); 0 for ordinary play.</summary>
     public int Held { get; }
-    /// <summary>The enemy pool bound this scenario needs; above the game's own bound only for the benchmark.</summary>
-    public int PoolLimit => Math.Max(Held, EnemyManager.MAX_GENERATION_LIMIT);
 
     /// <summary>The shipped data: a pool of the designers' size.</summary>
     public static Scenario Shipped() => new("shipped pool", "shipped", _ => { });
@@ -41,14 +39,16 @@ public sealed class Scenario
     });
 
     /// <summary>
-    /// Exactly <paramref name="n"/> level-1 enemies (the pool) live throughout: a stage with no end of them and a wave
-    /// every frame that sends a new one for each the character cut down. Level-1 enemies never end the run.
+    /// Exactly <paramref name="n"/> level-1 enemies (the pool) live throughout: a stage with more of them than a run
+    /// can cut down and a wave every frame that sends a new one for each the character cut down. Level-1 enemies never
+    /// end the run, and the stage's boss (which the tables require) comes only once nearly all of them are down.
     /// </summary>
     public static Scenario HeldAt(int n) => new($"held {n}", $"held-{n}", r =>
     {
-        SetDesign(r, n, 100, 0);
+        // Pools past the game's bound are set on the spawner directly (see PlaySession); the data keeps a valid size.
+        SetDesign(r, Math.Min(n, EnemyManager.MAX_GENERATION_LIMIT), 100, 0);
         r.SetText("DataTable/EnemyTable", """
-            {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":1000000}]}]}
+            {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":99000},{"Type":-1,"Num":1}]}]}
             """);
     }, n);
 

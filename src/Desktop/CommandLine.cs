@@ -19,6 +19,9 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
+    /// <summary>The frame at which --screenshot is taken when --at-frame is not given.</summary>
+    public const int DefaultScreenshotFrame = 60;
+
     public const string Usage = """
         Usage: swordfield [options]
 
@@ -69,6 +72,13 @@ public sealed class CommandLine
             }
         }
         if (o.ScreenshotFrame is not null && o.ScreenshotFile is null) { error = "--at-frame needs --screenshot FILE."; return null; }
+        if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder name, not an empty one."; return null; }
+        if (o.ScreenshotFile is not null && string.IsNullOrWhiteSpace(o.ScreenshotFile)) { error = "--screenshot needs a file name, not an empty one."; return null; }
+        if (o.ScreenshotFile is not null && o.Frames is int last && (o.ScreenshotFrame ?? DefaultScreenshotFrame) > last)
+        {
+            error = $"--at-frame {o.ScreenshotFrame ?? DefaultScreenshotFrame} comes after the last frame (--frames {last}), so the screenshot would never be taken.";
+            return null;
+        }
         if (o.Showcase && o.UiShowcase) { error = "--showcase and --ui-showcase each open their own scene; pick one."; return null; }
         if (o.Fps is not null && o.Headless) { error = "--fps caps the window; headless runs are never capped."; return null; }
         if (o.ScreenshotFile is not null && o.Headless) { error = "--screenshot needs a window; it cannot be combined with --headless."; return null; }

@@ -22,11 +22,13 @@ public static class Program
             return 1;
         }
 
-        string dataDir = options.DataDir ?? DataFolders.Default();
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string? homeNote = null;
+        string dataDir = options.DataDir ?? DataFolders.Default(out homeNote);
+        string? folderProblem = DataFolders.Check(dataDir);
+        if (folderProblem is not null && options.DataDir is not null)
         {
-            Console.Error.WriteLine($"swordfield: the data folder '{dataDir}' cannot be created ({e.Message}); saves will not be kept.");
+            Console.Error.WriteLine($"swordfield: --data-dir '{dataDir}' cannot hold the game's data ({folderProblem}). Name a folder you can write to.");
+            return 2;
         }
 
         // A run without --seed still gets a known seed, so that the log says how to repeat it.
@@ -36,9 +38,14 @@ public static class Program
             Clock = options.Headless ? new ManualClock() : new SystemClock(),
             Seed = seed,
             DataFolder = dataDir,
+            DataFolderProblem = folderProblem,
             LogFile = true,
         });
         runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {CommandLine.Describe(args)}");
+        if (homeNote is not null) runtime.Log.Warning(homeNote);
+        // One line for the whole folder: the log file, saves and outboxes then stay quiet about it.
+        if (folderProblem is not null)
+            runtime.Log.Error($"The data folder '{dataDir}' cannot be used ({folderProblem}); the game runs on, but no save, log file or outbox is kept. Use --data-dir to choose another folder.");
         GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = options.Autoplay, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
 
         return options.Headless

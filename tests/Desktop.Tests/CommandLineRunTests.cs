@@ -23,11 +23,36 @@ public class CommandLineRunTests
     [InlineData("--showcase", "--ui-showcase")]
     [InlineData("--fps", "-1")]
     [InlineData("--headless", "--fps", "0")]
+    [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--headless", "--data-dir", "/proc/version")]           // a file, not a folder
+    [InlineData("--headless", "--data-dir", "/proc/no-such/Swordfield")] // cannot be made
+    [InlineData("--screenshot", "shot.png", "--frames", "10")]           // taken at frame 60 by default
+    [InlineData("--screenshot", "shot.png", "--at-frame", "20", "--frames", "10")]
     public void Odd_options_get_a_clear_message_and_exit_code_2(params string[] args)
     {
         var r = Executable.Run(args);
         Assert.Equal(2, r.ExitCode);
         Assert.StartsWith("swordfield: ", r.Error);
+    }
+
+    [Fact]
+    public void With_no_home_folder_the_data_goes_to_a_stated_folder_instead_of_the_current_directory()
+    {
+        var cwd = TempDir();
+        var r = Executable.Run(new[] { "--headless", "--frames", "3" }, new Dictionary<string, string?> { ["HOME"] = "", ["XDG_DATA_HOME"] = null }, workingDirectory: cwd);
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        Assert.Contains("HOME is not set to a folder, so the data (saves, log, outboxes) goes to", r.Output + r.Error);
+        Assert.Empty(Directory.GetFileSystemEntries(cwd));
+    }
+
+    [Fact]
+    public void An_unusable_default_data_folder_is_reported_in_one_line_and_the_game_runs_on()
+    {
+        var r = Executable.Run(new[] { "--headless", "--frames", "200", "--autoplay" }, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/proc/sf-no-such" });
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        var lines = (r.Output + r.Error).Split('\n').Where(l => l.Contains("/proc/sf-no-such")).ToList();
+        Assert.True(lines.Count == 1, "one line for the folder, got:\n" + string.Join("\n", lines));
+        Assert.Contains("Headless run ended after 200 frames.", r.Output);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using System.Text;
 using Engine.Core;
+using Engine.Services.Files;
 
 namespace Games.Saves;
 
@@ -12,13 +12,11 @@ namespace Games.Saves;
 public sealed class SettingsStore
 {
     public const string FILE_NAME = "settings.json";
-    private const string TEMP_SUFFIX = ".tmp";
     /// <summary>Far above any real settings file; a bigger one is not read.</summary>
     private const long MAX_BYTES = 64 * 1024;
     /// <summary>One press of a volume button.</summary>
     public const float VOLUME_STEP = 0.1f;
 
-    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private readonly Runtime _runtime;
 
     public SettingsStore(Runtime runtime)
@@ -42,19 +40,12 @@ public sealed class SettingsStore
 
     private GameSettings? Read()
     {
-        try
-        {
-            var info = new FileInfo(FilePath);
-            if (!info.Exists) return null;
-            if (info.Length > MAX_BYTES) return Reject($"it is larger than {MAX_BYTES} bytes");
-            var loaded = Json.TryFromJson<GameSettings>(File.ReadAllText(FilePath, Encoding.UTF8), out var error);
-            if (loaded is null) return Reject($"it is not a settings record ({error})");
-            return loaded.Problem() is { } problem ? Reject(problem) : loaded;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Reject($"it cannot be read ({e.Message})");
-        }
+        // Regular files only, up to the limit: a device, FIFO or link to one is refused without being opened.
+        if (!SafeFile.TryReadText(FilePath, out var text, out var problem, MAX_BYTES))
+            return problem is null ? null : Reject($"it {problem}");
+        var loaded = Json.TryFromJson<GameSettings>(text, out var error);
+        if (loaded is null) return Reject($"it is not a settings record ({error})");
+        return loaded.Problem() is { } bad ? Reject(bad) : loaded;
     }
 
     private GameSettings? Reject(string why)
@@ -66,24 +57,10 @@ public sealed class SettingsStore
     /// <summary>Writes the settings; a failed write is logged, keeps the old file and returns false.</summary>
     public bool Save()
     {
-        string temp = FilePath + TEMP_SUFFIX;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(s_utf8.GetBytes(Json.ToJson(Current)));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _runtime.Log.Warning($"Settings could not be written to '{FilePath}' ({e.Message}); the old file is kept.");
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
-            return false;
-        }
+        if (_runtime.DataFolderProblem is not null) return false; // reported once when the game started
+        if (SafeFile.TryWriteText(FilePath, Json.ToJson(Current), out var problem)) return true;
+        _runtime.Log.Warning($"Settings could not be written to '{FilePath}' ({problem}); the old file is kept.");
+        return false;
     }
 
     /// <summary>Sets the master volume (clamped to 0..1 and kept to the step's grid), writes and applies it.</summary>
