@@ -21,6 +21,10 @@ public class CommandLineRunTests
     [InlineData("--frames", "0")]
     [InlineData("--at-frame", "5")]
     [InlineData("--showcase", "--ui-showcase")]
+    [InlineData("--record")]
+    [InlineData("--replay", "run.swrec", "--seed", "1")]
+    [InlineData("--replay", "run.swrec", "--autoplay")]
+    [InlineData("--headless", "--replay", "no-such-file.swrec")]
     public void Odd_options_get_a_clear_message_and_exit_code_2(params string[] args)
     {
         var r = Executable.Run(args);
@@ -33,7 +37,7 @@ public class CommandLineRunTests
     {
         var r = Executable.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
-        foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--autoplay", "--showcase", "--ui-showcase", "--screenshot", "--at-frame" })
+        foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--autoplay", "--showcase", "--ui-showcase", "--screenshot", "--at-frame", "--record", "--replay" })
             Assert.Contains(o, r.Output);
     }
 

@@ -95,6 +95,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>True while a frame runs; drawing must happen outside it.</summary>
     public bool InFrame => _inFrame;
 
+    /// <summary>Told of the start and end of every frame (a recording or a replay); null by default.</summary>
+    public IFrameObserver? FrameObserver { get; set; }
+
     /// <summary>True once the game asked to end; hosts stop after the current frame.</summary>
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
@@ -114,6 +117,7 @@ public sealed partial class Runtime : IDisposable
         _inFrame = true;
         try
         {
+            FrameObserver?.BeginFrame(deltaSeconds, Screen);
             Time.BeginFrame(deltaSeconds);
             Input.BeginFrame();
             if (Scenes.PendingLoad is not null && !_firstSceneLoaded)
@@ -133,6 +137,7 @@ public sealed partial class Runtime : IDisposable
             ApplyDestruction();
         }
         finally { _inFrame = false; }
+        FrameObserver?.EndFrame(this);
     }
 
     private void RunStarts()

@@ -23,6 +23,9 @@ public sealed class InputSystem
     /// <summary>Feeds the devices each frame; null leaves every device idle.</summary>
     public IInputBackend? Backend { get; set; }
 
+    /// <summary>Told of every feed that changes a device, for recorded runs; null records nothing.</summary>
+    public IInputRecorder? Recorder { get; set; }
+
     /// <summary>The touch screen, or null when the device has none (the usual desktop case).</summary>
     public Touchscreen? Touchscreen => _hasTouchscreen ? _touchscreen : null;
     /// <summary>The mouse, or null when the device has none.</summary>
@@ -38,28 +41,60 @@ public sealed class InputSystem
     public bool KeyboardDrivesStick { get; set; } = true;
 
     /// <summary>Says which pointer devices exist; takes effect at once.</summary>
-    public void SetDevices(bool touchscreen, bool mouse) { _hasTouchscreen = touchscreen; _hasMouse = mouse; }
+    public void SetDevices(bool touchscreen, bool mouse)
+    {
+        if (touchscreen == _hasTouchscreen && mouse == _hasMouse) return;
+        Recorder?.Record(new InputEvent(InputEventKind.Devices, touchscreen, mouse ? 1 : 0, default));
+        _hasTouchscreen = touchscreen;
+        _hasMouse = mouse;
+    }
 
     // ---- Feeding (backends call these from Sample) -----------------------------------------------
 
     /// <summary>Feeds the primary touch: whether a finger is down and where. A new contact gets a new touch id.</summary>
     public void FeedTouch(bool down, Vector2 position)
     {
-        bool starting = down && !_touchscreen.PrimaryTouch.Press.IsPressed;
-        _touchscreen.PrimaryTouch.Feed(down, position, starting ? _nextTouchId++ : _touchscreen.PrimaryTouch.TouchId);
+        var touch = _touchscreen.PrimaryTouch;
+        if (down == touch.Press.IsPressed && position == touch.Position) return;
+        Recorder?.Record(new InputEvent(InputEventKind.Touch, down, 0, position));
+        bool starting = down && !touch.Press.IsPressed;
+        touch.Feed(down, position, starting ? _nextTouchId++ : touch.TouchId);
     }
 
-    public void FeedMousePosition(Vector2 position) => _mouse.FeedPosition(position);
+    public void FeedMousePosition(Vector2 position)
+    {
+        if (position == _mouse.Position) return;
+        Recorder?.Record(new InputEvent(InputEventKind.MousePosition, false, 0, position));
+        _mouse.FeedPosition(position);
+    }
 
     public void FeedMouseButton(MouseButton button, bool down)
     {
         var control = button switch { MouseButton.Right => _mouse.RightButton, MouseButton.Middle => _mouse.MiddleButton, _ => _mouse.LeftButton };
+        if (down == control.IsPressed) return;
+        Recorder?.Record(new InputEvent(InputEventKind.MouseButton, down, (int)button, default));
         control.Feed(down);
     }
 
-    public void FeedMouseScroll(Vector2 notches) => _mouse.FeedScroll(notches);
-    public void FeedKey(Key key, bool down) => Keyboard.FeedKey(key, down);
-    public void FeedCharacter(char c) => Keyboard.FeedCharacter(c);
+    public void FeedMouseScroll(Vector2 notches)
+    {
+        if (notches == Vector2.Zero) return;
+        Recorder?.Record(new InputEvent(InputEventKind.MouseScroll, false, 0, notches));
+        _mouse.FeedScroll(notches);
+    }
+
+    public void FeedKey(Key key, bool down)
+    {
+        if (key == Key.None || down == Keyboard.IsDown(key)) return;
+        Recorder?.Record(new InputEvent(InputEventKind.Key, down, (int)key, default));
+        Keyboard.FeedKey(key, down);
+    }
+
+    public void FeedCharacter(char c)
+    {
+        Recorder?.Record(new InputEvent(InputEventKind.Character, false, c, default));
+        Keyboard.FeedCharacter(c);
+    }
 
     internal void BeginFrame()
     {
