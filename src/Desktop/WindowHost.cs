@@ -63,8 +63,9 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
                 {
                     runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
                     // The autoplayer runs on whole frames at the target rate, so that a seeded run looks the same every time.
-                    bool fixedStep = frame == 1 || options.Autoplay;
-                    step = fixedStep ? 1f / Math.Max(1, fps) : GetFrameTime();
+                    // The first frame runs before the game has set its rate; it takes the headless step, so that a
+                    // seeded autoplay run in the window is the very run it is headless.
+                    step = frame == 1 ? HeadlessHost.FrameTime : options.Autoplay ? 1f / Math.Max(1, fps) : GetFrameTime();
                 }
                 runtime.RunFrame(step);
                 BeginDrawing();
@@ -78,6 +79,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
             foreach (var pass in _passes) pass.Dispose();
             CloseWindow();
         }
+        runtime.Log.Info($"State hash after frame {runtime.Time.FrameCount}: {StateHasher.Format(runtime.StateHash())}");
         return 0;
     }
 
