@@ -3,7 +3,10 @@ using Engine.Recording;
 
 namespace Swordfield.Desktop;
 
-/// <summary>Runs the game without a window: fixed 1/30 s frames on a manual clock (a replay's own frames), nothing waits.</summary>
+/// <summary>
+/// Runs the game without a window: fixed 1/30 s frames on a manual clock (a replay's own frames), nothing waits. A
+/// scene that cannot start ends the run with its message and exit code 1, rather than idling on a dead scene.
+/// </summary>
 public sealed class HeadlessHost(Runtime runtime, RunReplay? replay = null)
 {
     public const float FrameTime = 1f / 30f;
@@ -23,6 +26,11 @@ public sealed class HeadlessHost(Runtime runtime, RunReplay? replay = null)
             }
             clock?.Advance(step);
             runtime.RunFrame(step);
+            if (runtime.Scenes.StartError is { } error)
+            {
+                Console.Error.WriteLine($"swordfield: the game cannot start: {error}");
+                return 1;
+            }
         }
         runtime.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames.");
         runtime.Log.Info($"State hash after frame {runtime.Time.FrameCount}: {StateHasher.Format(runtime.StateHash())}");

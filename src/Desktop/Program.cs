@@ -12,6 +12,7 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options is null) return Fail(2, error!);
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
 
         RunReplay? replay = null;
         var launch = options;
@@ -25,10 +26,13 @@ public static class Program
             if (launch is null) return Fail(2, $"cannot replay: the recording's options are not understood ({error}).");
         }
 
-        if (!options.Headless && !WindowHost.DisplayAvailable())
-            return Fail(1, "no display found (DISPLAY is not set), so no window can open. " +
-                           "Run with --headless, or start a virtual display, e.g. 'xvfb-run -a swordfield'.");
+        if (!options.Headless && DisplayProbe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(DisplayProbe.Message(problem));
+            return 1;
+        }
 
+        string? homeNote = null;
         bool temporaryData = false;
         string dataDir;
         if (replay is not null)
@@ -37,31 +41,26 @@ public static class Program
             if (folder is null) return Fail(2, $"cannot replay: {error}");
             dataDir = folder;
         }
-        else
-        {
-            dataDir = options.DataDir ?? DataFolders.Default();
-            try { Directory.CreateDirectory(dataDir); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"swordfield: the data folder '{dataDir}' cannot be created ({e.Message}); saves will not be kept.");
-            }
-        }
+        else dataDir = options.DataDir ?? DataFolders.Default(out homeNote);
+        string? folderProblem = DataFolders.Check(dataDir);
+        if (folderProblem is not null && options.DataDir is not null)
+            return Fail(2, $"--data-dir '{dataDir}' cannot hold the game's data ({folderProblem}). Name a folder you can write to.");
 
-        try { return Run(options, launch, replay, dataDir); }
+        try { return Run(args, options, launch, replay, dataDir, homeNote, folderProblem); }
         finally
         {
             if (temporaryData) try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
     }
 
-    private static int Run(CommandLine options, CommandLine launch, RunReplay? replay, string dataDir)
+    private static int Run(string[] args, CommandLine options, CommandLine launch, RunReplay? replay, string dataDir, string? homeNote, string? folderProblem)
     {
-        // A recording needs a seed to keep; one not given is drawn here and written down.
-        int? seed = replay?.Header.Seed ?? options.Seed ?? (options.RecordFile is not null ? Random.Shared.Next() : null);
+        // A run without --seed still gets a known seed, so that the log says how to repeat it and a recording keeps it.
+        int seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
         RunRecorder? recorder = null;
         if (options.RecordFile is not null)
         {
-            var header = RecordedRuns.Header(options, seed!.Value, dataDir);
+            var header = RecordedRuns.Header(options, seed, dataDir);
             try { recorder = new RunRecorder(new FileStream(options.RecordFile, FileMode.Create, FileAccess.Write, FileShare.Read), header); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -74,9 +73,15 @@ public static class Program
             Clock = options.Headless ? new ManualClock() : new SystemClock(),
             Seed = seed,
             DataFolder = dataDir,
+            DataFolderProblem = folderProblem,
             LogFile = true,
         });
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = launch.Autoplay, Showcase = launch.Showcase, UiShowcase = launch.UiShowcase });
+        runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {CommandLine.Describe(args)}");
+        if (homeNote is not null) runtime.Log.Warning(homeNote);
+        // One line for the whole folder: the log file, saves and outboxes then stay quiet about it.
+        if (folderProblem is not null)
+            runtime.Log.Error($"The data folder '{dataDir}' cannot be used ({folderProblem}); the game runs on, but no save, log file or outbox is kept. Use --data-dir to choose another folder.");
+        GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = launch.Autoplay, Showcase = launch.Showcase, UiShowcase = launch.UiShowcase });
         if (recorder is not null)
         {
             runtime.FrameObserver = recorder;

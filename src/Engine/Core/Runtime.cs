@@ -59,7 +59,8 @@ public sealed partial class Runtime : IDisposable
         if (options.AssetsRoot is not null) Resources.Root = options.AssetsRoot;
         Settings = new AppSettings();
         DataFolder = options.DataFolder ?? DataFolders.Default();
-        if (options.LogFile) Log.OpenFile(System.IO.Path.Combine(DataFolder, "log.txt"));
+        DataFolderProblem = options.DataFolderProblem;
+        if (options.LogFile && DataFolderProblem is null) Log.OpenFile(System.IO.Path.Combine(DataFolder, "log.txt"));
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
@@ -90,8 +91,15 @@ public sealed partial class Runtime : IDisposable
     public RenderRegistry Rendering { get; }
     public UISystem UI { get; }
     public Screen Screen { get; } = new();
+    /// <summary>The designer data file read last while a scene was built, so that a build failure can name it.</summary>
+    internal string? LastDesignerResource { get; set; }
     /// <summary>The persistent per-user data folder (saves, outboxes, the log file).</summary>
     public string DataFolder { get; }
+    /// <summary>
+    /// Why the data folder cannot be used, or null. The host reports it once; what would write there (the log file,
+    /// saves, outboxes) then stays quiet instead of adding a line of its own for the same folder.
+    /// </summary>
+    public string? DataFolderProblem { get; }
     /// <summary>True while a frame runs; drawing must happen outside it.</summary>
     public bool InFrame => _inFrame;
 
@@ -119,22 +127,24 @@ public sealed partial class Runtime : IDisposable
         {
             FrameObserver?.BeginFrame(deltaSeconds, Screen);
             Time.BeginFrame(deltaSeconds);
-            Input.BeginFrame();
+            // Each system runs inside its own guard, so a fault in one is logged and the frame goes on.
+            try { Input.BeginFrame(); } catch (Exception e) { ReportSystemFault("input", e); }
             if (Scenes.PendingLoad is not null && !_firstSceneLoaded)
             {
                 _firstSceneLoaded = true;
                 foreach (var hook in _beforeFirstSceneHooks) SafeInvoke(hook, "before-first-scene hook");
             }
-            Scenes.ApplyPendingLoad();
+            try { Scenes.ApplyPendingLoad(); } catch (Exception e) { ReportSystemFault("the scene load", e); }
             RunStarts();
             RunPhysicsSteps();
-            RunList(_updateList, static c => c.OnUpdate());
-            Routines.AdvanceAll();
-            Animation.Update(Time.DeltaTime);
-            RunList(_afterUpdateList, static c => c.OnAfterUpdate());
-            for (int i = 0; i < _cameraPlacers.Count; i++) _cameraPlacers[i].PlaceCamera();
-            for (int i = 0; i < _frameSystems.Count; i++) _frameSystems[i].OnFrame(this);
-            ApplyDestruction();
+            RunList(_updateList, static c => c.OnUpdate(), nameof(Component.OnUpdate));
+            try { Routines.AdvanceAll(); } catch (Exception e) { ReportSystemFault("the routines", e); }
+            try { Animation.Update(Time.DeltaTime); } catch (Exception e) { ReportSystemFault("animation", e); }
+            RunList(_afterUpdateList, static c => c.OnAfterUpdate(), nameof(Component.OnAfterUpdate));
+            PlaceCameras();
+            for (int i = 0; i < _frameSystems.Count; i++)
+                try { _frameSystems[i].OnFrame(this); } catch (Exception e) { ReportSystemFault(_frameSystems[i].GetType().Name, e); }
+            try { ApplyDestruction(); } catch (Exception e) { ReportSystemFault("destruction", e); }
         }
         finally { _inFrame = false; }
         FrameObserver?.EndFrame(this);
@@ -155,7 +165,7 @@ public sealed partial class Runtime : IDisposable
                 if ((c.Phases & PhaseMask.Update) != 0) _updateList.Add(c);
                 if ((c.Phases & PhaseMask.PhysicsStep) != 0) _physicsList.Add(c);
                 if ((c.Phases & PhaseMask.AfterUpdate) != 0) _afterUpdateList.Add(c);
-                SafeCall(c, static x => x.OnStart());
+                SafeCall(c, static x => x.OnStart(), nameof(Component.OnStart));
             }
             _startBatch.Clear();
         }
@@ -173,8 +183,8 @@ public sealed partial class Runtime : IDisposable
             Time.InPhysicsStep = true;
             try
             {
-                RunList(_physicsList, static c => c.OnPhysicsStep());
-                Physics.Step(step);
+                RunList(_physicsList, static c => c.OnPhysicsStep(), nameof(Component.OnPhysicsStep));
+                try { Physics.Step(step); } catch (Exception e) { ReportSystemFault("the physics step", e); }
             }
             finally { Time.InPhysicsStep = false; }
         }
@@ -182,22 +192,43 @@ public sealed partial class Runtime : IDisposable
         if (Time.PhysicsAccumulator >= step) Time.PhysicsAccumulator %= step;
     }
 
-    private void RunList(List<Component> list, Action<Component> call)
+    private void RunList(List<Component> list, Action<Component> call, string name)
     {
         // The list only grows in RunStarts and shrinks in ApplyDestruction, so indexing is safe here.
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsActiveAndEnabled) SafeCall(c, call);
+            if (c.IsActiveAndEnabled) SafeCall(c, call, name);
         }
     }
 
-    /// <summary>Calls a component's handler; an exception is logged with the component and the frame goes on.</summary>
-    internal void SafeCall(Component c, Action<Component> call)
+    private void PlaceCameras()
+    {
+        for (int i = 0; i < _cameraPlacers.Count; i++)
+        {
+            var placer = _cameraPlacers[i];
+            if (placer is Component c) SafeCall(c, static x => ((ICameraPlacer)x).PlaceCamera(), nameof(ICameraPlacer.PlaceCamera));
+            else SafeInvoke(placer.PlaceCamera, "camera placer");
+        }
+    }
+
+    /// <summary>
+    /// Calls one handler of a component. Component code must never end the frame: an exception is logged once, with
+    /// the object's name, the handler and the stack, and the caller goes on with the next component.
+    /// </summary>
+    internal void SafeCall(Component c, Action<Component> call, string name)
     {
         try { call(c); }
-        catch (Exception e) { Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        catch (Exception e) { ReportFailure(c, name, e); }
     }
+
+    /// <summary>Logs a fault of a whole engine system; the log folds repeats of the same fault into a count.</summary>
+    private void ReportSystemFault(string system, Exception e) =>
+        Log.Error($"Engine: {system} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    /// <summary>Logs an exception that a component's handler threw; for engine parts that call handlers themselves.</summary>
+    internal void ReportFailure(Component c, string name, Exception e) =>
+        Log.Error($"'{c.SceneObject.Name}' ({c.GetType().Name}).{name} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     private void SafeInvoke(Action action, string what)
     {
@@ -214,13 +245,13 @@ public sealed partial class Runtime : IDisposable
         if (!c.Created)
         {
             c.Created = true;
-            SafeCall(c, static x => x.OnCreate());
+            SafeCall(c, static x => x.OnCreate(), nameof(Component.OnCreate));
             if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy) return;
         }
         if (c.IsEnabledSelf && !c.EnableCalled && !c.SceneObject.DestroyRequested)
         {
             c.EnableCalled = true;
-            SafeCall(c, static x => x.OnEnable());
+            SafeCall(c, static x => x.OnEnable(), nameof(Component.OnEnable));
             if (!c.Started && !c.Queued) { c.Queued = true; _startQueue.Add(c); }
         }
     }
@@ -248,8 +279,16 @@ public sealed partial class Runtime : IDisposable
     {
         Batch(() =>
         {
+            LastDesignerResource = null;
             try { builder(scene); }
-            catch (Exception e) { Log.Error($"Scene '{scene.Name}' could not be built: {e}"); }
+            catch (Exception e)
+            {
+                // Name the designer file read last: a build usually fails on the data it was just given.
+                string source = LastDesignerResource is null ? "" : $" while using designer data '{LastDesignerResource}'";
+                Log.Error($"Scene '{scene.Name}' could not be built{source}: {e}");
+                Scenes.ReportStartError($"the scene could not be built{source} ({e.GetType().Name}: {e.Message}). " +
+                                        "Fix or restore that file and start again.");
+            }
         });
     }
 
@@ -287,7 +326,11 @@ public sealed partial class Runtime : IDisposable
         return (T)copy.Components[index];
     }
 
-    /// <summary>Asks for an object (with its subtree) to be destroyed at the end of the frame.</summary>
+    /// <summary>
+    /// Destroys an object with its subtree. Asked for inside a frame, it takes effect at the end of that frame (the
+    /// object stays alive and active until then); asked for outside a frame (set-up code, tests, between frames),
+    /// at once, disable and destroy handlers included.
+    /// </summary>
     public void Destroy(SceneObject? obj)
     {
         if (obj is null || !obj.IsAlive || obj.DestroyRequested) return;
@@ -296,7 +339,7 @@ public sealed partial class Runtime : IDisposable
         if (!_inFrame) ApplyDestruction();
     }
 
-    /// <summary>Asks for one component to be destroyed at the end of the frame.</summary>
+    /// <summary>Destroys one component: at the end of the frame when asked for inside one, at once outside a frame.</summary>
     public void Destroy(Component? component)
     {
         if (component is null || !component.IsAlive) return;
@@ -347,7 +390,7 @@ public sealed partial class Runtime : IDisposable
     {
         if (!c.IsAlive) return;
         c.HandleDeactivated();
-        if (c.Created) SafeCall(c, static x => x.OnDestroyed());
+        if (c.Created) SafeCall(c, static x => x.OnDestroyed(), nameof(Component.OnDestroyed));
         c.MarkDead();
         c.SceneObject.RemoveComponent(c);
         _deadCount++;
@@ -358,22 +401,56 @@ public sealed partial class Runtime : IDisposable
         if (!o.IsAlive) return;
         o.RefreshActive(); // DestroyRequested makes it inactive: disable calls run here
         DestroyTree(o);
-        if (o.Node.Parent is null) o.Scene?.RemoveRoot(o);
-        else o.Node.SetParent(null, keepWorld: false);
-        o.Scene?.RemoveRoot(o);
+        Detach(o);
     }
 
+    // Destroy handlers may re-parent anything: the walks go over copies. A child that left the tree before its turn
+    // is spared; one that joined it meanwhile goes with it; one that left from inside its own handlers is dead
+    // already and is taken out of wherever it went.
     private void DestroyTree(SceneObject o)
     {
-        foreach (var child in o.Node.ChildList) DestroyTree(child.SceneObject);
-        foreach (var c in o.ComponentList)
+        var parent = o.Node.Parent;
+        DestroyChildren(o);
+        var components = Snapshot<Component>.Take(o.ComponentList);
+        try
         {
-            if (!c.IsAlive) continue;
-            Routines.StopAll(c);
-            if (c.Created) SafeCall(c, static x => x.OnDestroyed());
-            _deadCount++;
+            foreach (var c in components)
+            {
+                if (!c.IsAlive) continue;
+                Routines.StopAll(c);
+                if (c.Created) SafeCall(c, static x => x.OnDestroyed(), nameof(Component.OnDestroyed));
+                _deadCount++;
+            }
         }
+        finally { Snapshot<Component>.Return(components); }
         o.MarkDead();
+        if (parent is not null && o.Node.Parent != parent && o.Node.Parent is not null) Detach(o);
+    }
+
+    private void DestroyChildren(SceneObject o)
+    {
+        bool more = true;
+        while (more)
+        {
+            more = false;
+            var children = Snapshot<Node>.Take(o.Node.ChildList);
+            try
+            {
+                foreach (var child in children)
+                {
+                    if (child.Parent != o.Node || !child.SceneObject.IsAlive) continue;
+                    DestroyTree(child.SceneObject);
+                    more = true;
+                }
+            }
+            finally { Snapshot<Node>.Return(children); }
+        }
+    }
+
+    private static void Detach(SceneObject o)
+    {
+        if (o.Node.Parent is not null) o.Node.SetParent(null, keepWorld: false);
+        o.Scene?.RemoveRoot(o);
     }
 
     internal void UnloadScene(Scene scene)
@@ -455,4 +532,6 @@ public sealed class RuntimeOptions
     public bool LogToConsole { get; init; } = true;
     /// <summary>Also write the log to "log.txt" in the data folder.</summary>
     public bool LogFile { get; init; }
+    /// <summary>Why <see cref="DataFolder"/> cannot be used, when the host found out (see <see cref="Runtime.DataFolderProblem"/>).</summary>
+    public string? DataFolderProblem { get; init; }
 }

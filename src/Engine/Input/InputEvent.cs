@@ -4,8 +4,9 @@ namespace Engine.Input;
 
 /// <summary>
 /// One feed call that changed a device, as a recorder sees it. <see cref="Down"/> is the touch, button or key state
-/// (for <see cref="InputEventKind.Devices"/>: whether there is a touch screen); <see cref="Code"/> the button, key or
-/// character (for devices: 1 when there is a mouse); <see cref="Value"/> the position or scroll.
+/// (for <see cref="InputEventKind.Devices"/>: whether there is a touch screen; for a pad: plugged in; for the focus:
+/// held); <see cref="Code"/> the button, key or character (for devices: 1 when there is a mouse); <see cref="Value"/>
+/// the position, scroll or pad stick.
 /// </summary>
 public readonly record struct InputEvent(InputEventKind Kind, bool Down, int Code, Vector2 Value)
 {
@@ -21,6 +22,10 @@ public readonly record struct InputEvent(InputEventKind Kind, bool Down, int Cod
             case InputEventKind.MouseScroll: input.FeedMouseScroll(Value); break;
             case InputEventKind.Key: input.FeedKey((Key)Code, Down); break;
             case InputEventKind.Character: input.FeedCharacter((char)Code); break;
+            case InputEventKind.GamepadConnected: input.FeedGamepadConnected(Down); break;
+            case InputEventKind.GamepadStick: input.FeedGamepadStick(Value); break;
+            case InputEventKind.GamepadButton: input.FeedGamepadButton((GamepadButton)Code, Down); break;
+            case InputEventKind.Focus: input.FeedFocus(Down); break;
         }
     }
 }

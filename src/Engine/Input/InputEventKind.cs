@@ -10,4 +10,8 @@ public enum InputEventKind : byte
     MouseScroll = 5,
     Key = 6,
     Character = 7,
+    GamepadConnected = 8,
+    GamepadStick = 9,
+    GamepadButton = 10,
+    Focus = 11,
 }

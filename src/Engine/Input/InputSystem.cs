@@ -17,6 +17,7 @@ public sealed class InputSystem
     private bool _hasTouchscreen;
     private bool _hasMouse = true;
     private int _nextTouchId = 1;
+    private Vector2 _padStick;
 
     internal InputSystem(Runtime runtime) => _runtime = runtime;
 
@@ -37,8 +38,24 @@ public sealed class InputSystem
     /// <summary>The pointer that drives the user interface: the touch screen when one exists, otherwise the mouse.</summary>
     public Pointer? PrimaryPointer => _hasTouchscreen ? _touchscreen : _hasMouse ? _mouse : null;
 
-    /// <summary>Drive the virtual left stick with the arrow keys and WASD while no pointer is pressed. Default on.</summary>
+    /// <summary>Whether the arrow keys, WASD and a pad's stick count as a stick (<see cref="DeviceStick"/>). Default on.</summary>
     public bool KeyboardDrivesStick { get; set; } = true;
+
+    /// <summary>
+    /// The arrow keys and WASD read as a stick, length at most 1 (right and up positive); zero while
+    /// <see cref="KeyboardDrivesStick"/> is off or a text field has the keyboard. Nothing writes it into a control by
+    /// itself: the on-screen stick passes it on while no pointer is pressed, and not at all while it is switched off.
+    /// </summary>
+    public Vector2 KeyboardStick { get; private set; }
+
+    /// <summary>A plugged-in pad's left stick with its dead zone cut off (zero without a pad).</summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>
+    /// What the devices other than the pointer steer with: the pad's stick while it is pushed past its dead zone,
+    /// else <see cref="KeyboardStick"/>. Like that one it is only passed on by the on-screen stick.
+    /// </summary>
+    public Vector2 DeviceStick { get; private set; }
 
     /// <summary>Says which pointer devices exist; takes effect at once.</summary>
     public void SetDevices(bool touchscreen, bool mouse)
@@ -83,6 +100,54 @@ public sealed class InputSystem
         _mouse.FeedScroll(notches);
     }
 
+    /// <summary>
+    /// Says whether a physical pad is plugged in (feed it every frame, so a pad plugged in mid-run is taken up at
+    /// once). Unplugging releases its buttons and centres its stick.
+    /// </summary>
+    public void FeedGamepadConnected(bool connected, string? name = null)
+    {
+        if (connected == Gamepad.IsConnected) return;
+        Recorder?.Record(new InputEvent(InputEventKind.GamepadConnected, connected, 0, default));
+        Gamepad.IsConnected = connected;
+        Gamepad.PadName = connected ? name : null;
+        if (connected) _runtime.Log.Info($"Gamepad connected: {name ?? "unnamed pad"}.");
+        else
+        {
+            Gamepad.ReleaseAllButtons();
+            _padStick = Vector2.Zero;
+            _runtime.Log.Info("Gamepad disconnected.");
+        }
+    }
+
+    /// <summary>The physical pad's left stick, each axis -1..1, right and up positive, before the dead zone.</summary>
+    public void FeedGamepadStick(Vector2 value)
+    {
+        if (!Gamepad.IsConnected || value == _padStick) return;
+        Recorder?.Record(new InputEvent(InputEventKind.GamepadStick, false, 0, value));
+        _padStick = value;
+    }
+
+    public void FeedGamepadButton(GamepadButton button, bool down)
+    {
+        if (!Gamepad.IsConnected || Gamepad[button].IsPressed == down) return;
+        Recorder?.Record(new InputEvent(InputEventKind.GamepadButton, down, (int)button, default));
+        Gamepad.FeedButton(button, down);
+    }
+
+    /// <summary>Whether the window has the keyboard focus; a change shows in <see cref="FocusLostThisFrame"/> for one frame.</summary>
+    public void FeedFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        Recorder?.Record(new InputEvent(InputEventKind.Focus, focused, 0, default));
+        if (HasFocus && !focused) FocusLostThisFrame = true;
+        HasFocus = focused;
+    }
+
+    /// <summary>The window has the focus (true unless a backend says otherwise).</summary>
+    public bool HasFocus { get; private set; } = true;
+    /// <summary>The focus went away during this frame.</summary>
+    public bool FocusLostThisFrame { get; private set; }
+
     public void FeedKey(Key key, bool down)
     {
         if (key == Key.None || down == Keyboard.IsDown(key)) return;
@@ -101,21 +166,33 @@ public sealed class InputSystem
         _touchscreen.PrimaryTouch.BeginFrame(default);
         _mouse.BeginFrame();
         Keyboard.BeginFrame();
+        Gamepad.BeginFrame();
+        FocusLostThisFrame = false;
         try { Backend?.Sample(this); }
         catch (Exception e) { _runtime.Log.Error($"Input could not be read: {e.Message}"); }
-        UpdateKeyboardStick();
+        UpdateDeviceStick();
     }
 
-    private void UpdateKeyboardStick()
+    /// <summary>A stick value with the dead zone cut off and the rest stretched back to 0..1, so steering starts gently.</summary>
+    public static Vector2 ApplyDeadZone(Vector2 raw, float deadZone)
+    {
+        float length = raw.Length();
+        deadZone = Math.Clamp(deadZone, 0f, 0.95f);
+        if (length <= deadZone) return Vector2.Zero;
+        float scaled = Math.Min(1f, (length - deadZone) / (1f - deadZone));
+        return raw / length * scaled;
+    }
+
+    private void UpdateDeviceStick()
     {
         var k = Keyboard;
         float x = (k.IsDown(Key.RightArrow) || k.IsDown(Key.D) ? 1f : 0f) - (k.IsDown(Key.LeftArrow) || k.IsDown(Key.A) ? 1f : 0f);
         float y = (k.IsDown(Key.UpArrow) || k.IsDown(Key.W) ? 1f : 0f) - (k.IsDown(Key.DownArrow) || k.IsDown(Key.S) ? 1f : 0f);
-        bool pointerHeld = PrimaryPointer?.Press.IsPressed ?? false;
-        bool active = KeyboardDrivesStick && !pointerHeld && (x != 0f || y != 0f) && !TextEntryActive;
-        var v = new Vector2(x, y);
+        var v = KeyboardDrivesStick && !TextEntryActive ? new Vector2(x, y) : Vector2.Zero;
         if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
-        Gamepad.LeftStick.SetKeyboardValue(active, v);
+        KeyboardStick = v;
+        GamepadStick = ApplyDeadZone(_padStick, Gamepad.DeadZone);
+        DeviceStick = KeyboardDrivesStick && GamepadStick != Vector2.Zero ? GamepadStick : KeyboardStick;
     }
 
     /// <summary>Set by the user interface while a text field has the keyboard, so typing WASD does not steer.</summary>

@@ -212,9 +212,16 @@ public sealed partial class PhysicsWorld
                     default: c.OnTriggerExit(other); break;
                 }
             }
-            catch (Exception e) { LogFailure(c, e); }
+            catch (Exception e) { _runtime.ReportFailure(c, HandlerName(call), e); }
         }
     }
+
+    private static string HandlerName(TriggerCall call) => call switch
+    {
+        TriggerCall.Enter => nameof(Component.OnTriggerEnter),
+        TriggerCall.Stay => nameof(Component.OnTriggerStay),
+        _ => nameof(Component.OnTriggerExit),
+    };
 
     private void Deliver(Collider self, Contact contact)
     {
@@ -232,9 +239,8 @@ public sealed partial class PhysicsWorld
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
             try { c.OnContactEnter(contact); }
-            catch (Exception e) { LogFailure(c, e); }
+            catch (Exception e) { _runtime.ReportFailure(c, nameof(Component.OnContactEnter), e); }
         }
     }
 
-    private void LogFailure(Component c, Exception e) => _runtime.Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 }

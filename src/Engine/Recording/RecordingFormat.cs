@@ -20,7 +20,9 @@ internal static class RecordingFormat
     public const byte NewTimeStep = 1;
     public const byte NewScreen = 2;
 
-    /// <summary>Payload bytes of each input event kind (tags 1 to 7).</summary>
+    public const byte LastEventTag = 11;
+
+    /// <summary>Payload bytes of each input event kind (tags 1 to <see cref="LastEventTag"/>).</summary>
     public static int EventSize(byte tag) => tag switch
     {
         1 => 2,      // touch screen, mouse
@@ -30,6 +32,10 @@ internal static class RecordingFormat
         5 => 8,      // x, y
         6 => 3,      // key (u16), down
         7 => 2,      // character
+        8 => 1,      // pad plugged in
+        9 => 8,      // pad stick x, y
+        10 => 2,     // pad button, down
+        11 => 1,     // focus held
         _ => -1,
     };
 }

@@ -76,6 +76,9 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
             case InputEventKind.MouseButton: Put((byte)e.Code); Put(e.Down ? (byte)1 : (byte)0); break;
             case InputEventKind.Key: PutU16(e.Code); Put(e.Down ? (byte)1 : (byte)0); break;
             case InputEventKind.Character: PutU16(e.Code); break;
+            case InputEventKind.GamepadConnected or InputEventKind.Focus: Put(e.Down ? (byte)1 : (byte)0); break;
+            case InputEventKind.GamepadStick: PutVector(e.Value); break;
+            case InputEventKind.GamepadButton: Put((byte)e.Code); Put(e.Down ? (byte)1 : (byte)0); break;
         }
     }
 

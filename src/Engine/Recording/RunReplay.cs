@@ -137,7 +137,7 @@ public sealed class RunReplay : IInputBackend, IFrameObserver
     /// <summary>Feeds the current frame's recorded input, in the order it was fed.</summary>
     public void Sample(InputSystem input)
     {
-        while (_data[_at] is >= 1 and <= 7)
+        while (_data[_at] is >= 1 and <= RecordingFormat.LastEventTag)
         {
             var kind = (InputEventKind)_data[_at];
             var p = _data.AsSpan(_at + 1);
@@ -146,9 +146,11 @@ public sealed class RunReplay : IInputBackend, IFrameObserver
                 InputEventKind.Devices => new InputEvent(kind, p[0] != 0, p[1], default),
                 InputEventKind.Touch => new InputEvent(kind, p[0] != 0, 0, Vector(p[1..])),
                 InputEventKind.MousePosition or InputEventKind.MouseScroll => new InputEvent(kind, false, 0, Vector(p)),
-                InputEventKind.MouseButton => new InputEvent(kind, p[1] != 0, p[0], default),
+                InputEventKind.MouseButton or InputEventKind.GamepadButton => new InputEvent(kind, p[1] != 0, p[0], default),
                 InputEventKind.Key => new InputEvent(kind, p[2] != 0, BinaryPrimitives.ReadUInt16LittleEndian(p), default),
-                _ => new InputEvent(kind, false, BinaryPrimitives.ReadUInt16LittleEndian(p), default),
+                InputEventKind.Character => new InputEvent(kind, false, BinaryPrimitives.ReadUInt16LittleEndian(p), default),
+                InputEventKind.GamepadStick => new InputEvent(kind, false, 0, Vector(p)),
+                _ => new InputEvent(kind, p[0] != 0, 0, default),
             };
             _at += 1 + SizeAt(_at);
             e.ApplyTo(input);

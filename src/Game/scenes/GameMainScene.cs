@@ -95,5 +95,7 @@ public static class GameMainScene
         gm._uiGameClear = screens.Clear;
         gm._uiGameOver = screens.Over;
         gm._virtualCamera = rig;
+        gm.SceneObject.AddComponent<PauseController>().Setup(gm, screens.Pause, screens.Stick);
+        gm.SceneObject.AddComponent<RunLog>().Setup(gm);
     }
 }

@@ -8,7 +8,9 @@ using Engine.UI;
 /// The on-screen thumb stick. Its own object is the base and <c>_stick</c> the knob. It reads the primary touch
 /// (or the mouse where there is no touch screen), moves the knob and writes a value of length at most 1 into its
 /// virtual control. Dynamic mode shows it where the thumb lands on a permitted area, with fades; Static mode keeps it
-/// shown and engages on a press on the knob; None hides it and sends zero every frame.
+/// shown and engages on a press on the knob; None hides it and sends zero every frame. In the first two modes the
+/// other devices (a gamepad's stick, the arrow keys and WASD) steer through it while no pointer is pressed; the control has no other
+/// writer, so None reads zero whatever any device does.
 /// </summary>
 public class CustomOnScreenStick : OnScreenControl
 {
@@ -32,6 +34,7 @@ public class CustomOnScreenStick : OnScreenControl
     private float _count;
     private bool _firstTapPointIsNotOtherUIExist;
     private bool _isStick;
+    private bool _devicesSteering;
     private readonly List<RaycastResult> _raycastResults = new();
     private PointerEventData? _pointerEventData;
     private StateFuncManager<FadeState>? _fadeStateManager;
@@ -88,6 +91,7 @@ public class CustomOnScreenStick : OnScreenControl
                 if (group is not null) group.BlocksRaycasts = false;
                 _fadeStateManager?.StateUpdate();
                 UpdateDynamicInput();
+                PassOnOtherDevices();
                 break;
             case StickOperationMode.Static:
                 _inputState = InputState.None;
@@ -95,16 +99,30 @@ public class CustomOnScreenStick : OnScreenControl
                 if (group is not null) group.BlocksRaycasts = true;
                 _uiCanvasGroupAlphaChanger?.SetAlpha(1f);
                 UpdateStaticInput();
+                PassOnOtherDevices();
                 break;
             case StickOperationMode.None:
                 _inputState = InputState.None;
                 if (group is not null) group.BlocksRaycasts = false;
                 _uiCanvasGroupAlphaChanger?.SetAlpha(0f);
                 StopStick();
+                _devicesSteering = false;
                 _firstTapPointIsNotOtherUIExist = false;
                 _isStick = false;
                 break;
         }
+    }
+
+    /// <summary>
+    /// While no pointer is pressed the other devices' stick is sent on (a pad's stick past its dead zone, else the
+    /// arrow keys and WASD). Once they let go, zero is sent once, so that a value written by touch is not held over.
+    /// </summary>
+    private void PassOnOtherDevices()
+    {
+        if (PointerSource() is { Press.IsPressed: true }) { _devicesSteering = false; return; }
+        var value = Runtime.Input.DeviceStick;
+        if (value != Vector2.Zero) { SendValueToControl(value); _devicesSteering = true; }
+        else if (_devicesSteering) { SendValueToControl(Vector2.Zero); _devicesSteering = false; }
     }
 
     /// <summary>The press and position to read: the touch screen's primary touch, else the mouse, else none.</summary>
@@ -124,7 +142,8 @@ public class CustomOnScreenStick : OnScreenControl
             {
                 _tapPos = p;
                 _fadeStateManager?.ChangeState(FadeState.FadeIn);
-                Node.Position = new Vector3(p.X, p.Y, 0f);
+                var at = OnScreen(p);
+                Node.Position = new Vector3(at.X, at.Y, 0f);
                 StartStick();
             }
         }
@@ -169,6 +188,23 @@ public class CustomOnScreenStick : OnScreenControl
             _tapPos = pointer.Position;
             UpdateStick();
         }
+    }
+
+    /// <summary>
+    /// Where the base goes for a press at <paramref name="p"/>: there, or pulled in from the window's edges so that the
+    /// whole stick, the knob at full reach included, stays on screen. The knob still follows the finger from where it landed.
+    /// </summary>
+    private Vector2 OnScreen(Vector2 p)
+    {
+        var rect = GetComponent<UIRect>();
+        if (rect is null) return p;
+        float scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        float knobHalf = _stick is not null ? MathF.Max(_stick.SizeDelta.X, _stick.SizeDelta.Y) * 0.5f : 0f;
+        float reach = MathF.Max(MathF.Max(rect.SizeDelta.X, rect.SizeDelta.Y) * 0.5f, _movementRange + knobHalf) * scale;
+        var screen = Runtime.Screen;
+        float x = Math.Clamp(p.X, reach, MathF.Max(reach, screen.Width - reach));
+        float y = Math.Clamp(p.Y, reach, MathF.Max(reach, screen.Height - reach));
+        return new Vector2(x, y);
     }
 
     private UIRect? KnobParentRect() => _stick?.Node.Parent?.SceneObject.GetComponentInParent<UIRect>();

@@ -22,6 +22,7 @@ public class RunRecordingTests
                 .Append($"t={touch?.Press.IsPressed}{touch?.Press.WasPressedThisFrame}{touch?.Press.WasReleasedThisFrame}@{touch?.Position}#{touch?.TouchId} ")
                 .Append($"m={mouse?.Position} {mouse?.RightButton.WasPressedThisFrame}{mouse?.RightButton.WasReleasedThisFrame} s={mouse?.Scroll} ")
                 .Append($"k={input.Keyboard.IsDown(Key.A)}{input.Keyboard.WasPressedThisFrame(Key.Space)}{input.Keyboard.WasReleasedThisFrame(Key.Space)} ")
+                .Append($"p={input.Gamepad.IsConnected} {input.GamepadStick} {input.Gamepad.WasPressedThisFrame(GamepadButton.South)} f={input.FocusLostThisFrame} ")
                 .Append($"c={input.Keyboard.TypedCharacters} r={Runtime.Random.Range(0, 1000)}\n");
         }
     }
@@ -42,6 +43,10 @@ public class RunRecordingTests
             input.FeedKey(Key.A, _frame is >= 7 and < 12);
             if (_frame == 9) { input.FeedKey(Key.Space, true); input.FeedKey(Key.Space, false); }
             if (_frame == 10) { input.FeedCharacter('h'); input.FeedCharacter('é'); }
+            input.FeedGamepadConnected(_frame is >= 12 and < 30, "pad");
+            input.FeedGamepadStick(new Vector2(0.05f * (_frame % 20), -0.5f));
+            input.FeedGamepadButton(GamepadButton.South, _frame % 5 == 0);
+            input.FeedFocus(_frame != 25);
         }
     }
 

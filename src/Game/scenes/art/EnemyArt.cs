@@ -10,14 +10,14 @@ public sealed class EnemyArt
 {
     public const string PATH = "params/EnemyArt";
 
-    [Designer] public EnemyKindArt[] Kinds = DefaultKinds();
+    [Designer, DesignerLength(6, 6)] public EnemyKindArt[] Kinds = DefaultKinds();
     [Designer] public string DeathColor = "#8A8A8A";
     [Designer] public string EyeColor = "#FFFFFF";
     [Designer] public string PupilColor = "#1A1A1A";
     [Designer] public string HornColor = "#F4E3B0";
     /// <summary>Radius of the round body at scale 1.</summary>
-    [Designer] public float BodyRadius = 0.42f;
-    [Designer] public float FootSize = 0.2f;
+    [Designer, DesignerRange(0.01, 10)] public float BodyRadius = 0.42f;
+    [Designer, DesignerRange(0, 10)] public float FootSize = 0.2f;
 
     public static EnemyArt Load(Runtime runtime) => RigParts.LoadArt(runtime, new EnemyArt(), PATH);
 
