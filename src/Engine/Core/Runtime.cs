@@ -26,7 +26,7 @@ public interface ICameraPlacer
 /// 1 input is sampled; 2 a scene load asked for earlier takes effect; 3 <c>OnStart</c> of new components;
 /// 4 fixed physics steps (<c>OnPhysicsStep</c>, world step, trigger and contact calls, bodies written back);
 /// 5 <c>OnUpdate</c>; 6 routines; 7 animation; 8 <c>OnAfterUpdate</c>, then camera placers, then frame systems;
-/// 9 destruction asked for during the frame.
+/// 9 destruction asked for during the frame. A <see cref="FrameObserver"/> (recording, replay) is told before step 1 and after step 9.
 /// There is one current runtime per process (<see cref="Current"/>); tests make a fresh one each.
 /// </summary>
 public sealed partial class Runtime : IDisposable
