@@ -219,15 +219,14 @@ public sealed class Rigidbody : Component
         var body = Body!;
         var nodePos = Node.Position;
         var nodeRot = Node.Rotation;
-        if (nodePos != _syncedPosition)
+        // Position and rotation go in together, as they always did: the node's rotation, read back through the
+        // hierarchy, need not match the body's to the bit, and the body must carry the node's.
+        if (nodePos != _syncedPosition || nodeRot != _syncedRotation)
         {
             MoveBody(body, nodePos);
-            _syncedPosition = nodePos;
-        }
-        if (nodeRot != _syncedRotation)
-        {
             // A queued rotation overwrites this one just below.
             if (_pendingRotation is null) TurnBody(body, nodeRot);
+            _syncedPosition = nodePos;
             _syncedRotation = nodeRot;
         }
         if (_massDirty) ApplyMass();
