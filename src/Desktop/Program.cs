@@ -14,6 +14,7 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (options.Balance is int runs) return new BalanceCommand(runs, options.Jobs, options.OutDir).Run();
 
         if (!options.Headless && !WindowHost.DisplayAvailable())
         {
@@ -35,9 +36,12 @@ public static class Program
             Seed = options.Seed,
             DataFolder = dataDir,
             LogFile = true,
+            // A single run reports to whoever started it on standard output; its log goes to the file only.
+            LogToConsole = !options.OneRun,
         });
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = options.Autoplay, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
+        GameSetup.Configure(runtime, new GameLaunch { Autoplay = options.Autoplay, Style = options.Player ?? Debugs.PlayStyle.Auto, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
 
+        if (options.OneRun) return new OneRunHost(runtime).Run(options.Frames);
         return options.Headless
             ? new HeadlessHost(runtime).Run(options.Frames)
             : new WindowHost(runtime, options).Run();

@@ -9,7 +9,8 @@ namespace Debugs;
 /// <summary>
 /// A built-in player that plays through the same input a person uses: it taps the title, next and retry buttons and
 /// steers by dragging on the screen, where the thumb stick appears. It chases the nearest enemy it can cut down and
-/// keeps away from stronger ones. With <see cref="Steers"/> off it only presses the buttons and lets the character stand.
+/// keeps away from stronger ones. With <see cref="Steers"/> off it only presses the buttons and lets the character stand;
+/// the careless style runs at the nearest enemy whatever its level, as a new player might.
 /// </summary>
 public sealed class AutoPlayer : IInputBackend
 {
@@ -40,7 +41,10 @@ public sealed class AutoPlayer : IInputBackend
         Steers = steers;
     }
 
+    public AutoPlayer(Runtime runtime, PlayStyle style) : this(runtime, style != PlayStyle.Still) => Style = style;
+
     public bool Steers { get; set; }
+    public PlayStyle Style { get; set; }
     /// <summary>Buttons tapped so far (title, next, retry).</summary>
     public int Taps { get; private set; }
 
@@ -134,6 +138,11 @@ public sealed class AutoPlayer : IInputBackend
                 Vector2 d = Flat(at - me);
                 float dist = d.Length();
                 if (dist < 1e-3f) continue;
+                if (Style == PlayStyle.Careless)
+                {
+                    if (dist < bestScore) { bestScore = dist; chase = d / dist; }
+                    continue;
+                }
                 if (stronger)
                 {
                     if (dist < DANGER_RADIUS * size)

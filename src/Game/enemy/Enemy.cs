@@ -141,6 +141,7 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
     /// <summary>Cut down by the player standing at <paramref name="attackerPos"/>.</summary>
     public void OnDeath(Vector3 attackerPos)
     {
+        if (CurrentGameState != ActionState.Lose) EnemyManager.Instance?.CountFall();
         if (_skinMesh is not null && _enemyParam?.DeathBodyMaterial is { } death) _skinMesh.Material = death;
         _deathDirection = VectorMath.SafeNormalize(Node.Position - attackerPos);
         _actionStateManager?.ChangeState(ActionState.Lose);

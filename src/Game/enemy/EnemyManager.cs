@@ -30,6 +30,12 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
 
     public bool IsGeneration { get => _isGeneration; set => _isGeneration = value; }
 
+    /// <summary>Enemies cut down in this scene so far.</summary>
+    public int FallenCount { get; private set; }
+
+    /// <summary>Counts one enemy cut down; enemies call it once as they fall.</summary>
+    public void CountFall() => FallenCount++;
+
     /// <summary>Whether spawned enemies run at the player; changed through <see cref="SetTargetFollowing"/>.</summary>
     public bool IsTargetFollowing => _isTargetFollowing;
 

@@ -95,5 +95,6 @@ public static class GameMainScene
         gm._uiGameClear = screens.Clear;
         gm._uiGameOver = screens.Over;
         gm._virtualCamera = rig;
+        gm.SceneObject.AddComponent<RunStats>().Setup(gm);
     }
 }

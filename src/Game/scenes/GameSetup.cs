@@ -14,7 +14,7 @@ public static class GameSetup
     public static void Configure(Runtime runtime, GameLaunch? launch = null)
     {
         Launch = launch ?? new GameLaunch();
-        if (Launch.Autoplay) runtime.Input.Backend = new Debugs.AutoPlayer(runtime);
+        if (Launch.Autoplay) runtime.Input.Backend = new Debugs.AutoPlayer(runtime, Launch.Style);
         RegisterStartup(runtime);
         runtime.Scenes.Register(BootScene.Name, BootScene.Build);
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);
