@@ -87,7 +87,7 @@ public sealed class BalanceCommand(int runs, int? jobs, string? outDir)
         {
             var parts = line.Split(' ');
             if (parts.Length == 3 && parts[0] == OneRunHost.TracePrefix) trace.Add(int.Parse(parts[2], CultureInfo.InvariantCulture));
-            else if (parts.Length == 5 && parts[0] == OneRunHost.RunPrefix) last = line;
+            else if (parts.Length == 7 && parts[0] == OneRunHost.RunPrefix) last = line;
         }
         process.WaitForExit();
         if (last is null)
@@ -95,7 +95,12 @@ public sealed class BalanceCommand(int runs, int? jobs, string? outDir)
         var f = last.Split(' ');
         return new BalanceRun(CommandLine.StyleName(player), seed, f[1],
             float.Parse(f[2], CultureInfo.InvariantCulture), int.Parse(f[3], CultureInfo.InvariantCulture),
-            int.Parse(f[4], CultureInfo.InvariantCulture)) { LevelTrace = trace };
+            int.Parse(f[4], CultureInfo.InvariantCulture))
+        {
+            LevelTrace = trace,
+            FirstSight = float.Parse(f[5], CultureInfo.InvariantCulture),
+            BossSight = float.Parse(f[6], CultureInfo.InvariantCulture),
+        };
     }
 
     /// <summary>This executable again: its own launcher, or the runtime host with this assembly when run as "dotnet swordfield.dll".</summary>

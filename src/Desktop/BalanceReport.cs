@@ -29,10 +29,19 @@ public static class BalanceReport
             int timeouts = all.Count(r => r.Result == "timeout");
             var losses = all.Where(r => r.Result == "loss").Select(r => r.Seconds).ToList();
             var cleared = all.Where(r => r.Result == "clear").Select(r => r.Seconds).ToList();
-            yield return string.Create(CultureInfo.InvariantCulture,
-                $"{group.Key,-9} clear {clears}/{all.Count} ({100.0 * clears / all.Count:0}%), median {Median(all.Select(r => r.Seconds).ToList()):0.0} s; " +
-                $"clears median {Median(cleared):0.0} s, losses {losses.Count} median {Median(losses):0.0} s " +
-                $"({losses.Count(s => s <= 30f)} within 30 s), timeouts {timeouts}");
+            var sights = all.Select(r => r.FirstSight < 0f ? float.PositiveInfinity : r.FirstSight).ToList();
+            var ic = CultureInfo.InvariantCulture;
+            string line = string.Format(ic, "{0,-9} clear {1}/{2} ({3:0}%), median {4:0.0} s; clears median {5:0.0} s, " +
+                "losses {6} median {7:0.0} s ({8} within 30 s), timeouts {9}; first enemy in view median {10:0.0} s, max {11:0.0} s",
+                group.Key, clears, all.Count, 100.0 * clears / all.Count, Median(all.Select(r => r.Seconds).ToList()),
+                Median(cleared), losses.Count, Median(losses), losses.Count(v => v <= 30f), timeouts, Median(sights), sights.Max());
+            if (clears > 0)
+            {
+                var boss = all.Where(r => r.Result == "clear").Select(r => r.BossSight).ToList();
+                line += string.Format(ic, "; boss in view before it fell: median {0:0.0} s, {1}/{2} clears 3 s or more",
+                    Median(boss), boss.Count(v => v >= 3f), clears);
+            }
+            yield return line;
         }
     }
 
@@ -64,8 +73,9 @@ public static class BalanceReport
         {
             var counts = new double[bins];
             foreach (var r in groups[g]) counts[Math.Min(bins - 1, (int)(r.Seconds / BinSeconds))]++;
-            var positions = Enumerable.Range(0, bins).Select(b => b * BinSeconds + (g + 1) * width).ToArray();
-            var bars = plot.Add.Bars(positions, counts);
+            var used = Enumerable.Range(0, bins).Where(b => counts[b] > 0).ToArray();
+            var positions = used.Select(b => b * BinSeconds + (g + 0.5) * width + width / 2).ToArray();
+            var bars = plot.Add.Bars(positions, used.Select(b => counts[b]).ToArray());
             bars.LegendText = groups[g].Key;
             bars.Color = PlayerColor(groups[g].Key);
             foreach (var bar in bars.Bars) bar.Size = width;
@@ -79,19 +89,24 @@ public static class BalanceReport
     private static void DrawLevels(Plot plot, IReadOnlyList<BalanceRun> runs)
     {
         foreach (var group in runs.GroupBy(r => r.Player))
-        foreach (var run in group.OrderBy(r => r.Seed).Take(TracedRuns))
         {
-            if (run.LevelTrace.Count == 0) continue;
-            var xs = Enumerable.Range(0, run.LevelTrace.Count).Select(i => (double)i).ToArray();
-            var ys = run.LevelTrace.Select(l => (double)l).ToArray();
-            var line = plot.Add.Scatter(xs, ys);
-            line.Color = PlayerColor(run.Player);
-            line.MarkerSize = 0;
-            line.LegendText = $"{run.Player} seed {run.Seed} ({run.Result})";
+            bool named = false;
+            foreach (var run in group.OrderBy(r => r.Seed).Take(TracedRuns))
+            {
+                if (run.LevelTrace.Count == 0) continue;
+                var xs = Enumerable.Range(0, run.LevelTrace.Count).Select(i => (double)i).ToArray();
+                // Levels run from 1 to the thousands; a log scale shows the early climb as well as the late one.
+                var ys = run.LevelTrace.Select(l => Math.Log10(Math.Max(1, l))).ToArray();
+                var line = plot.Add.Scatter(xs, ys);
+                line.Color = PlayerColor(run.Player);
+                line.MarkerSize = 0;
+                if (!named) line.LegendText = $"{group.Key} (seeds 1-{TracedRuns})";
+                named = true;
+            }
         }
-        plot.Title("Character level over time, first runs of each player");
+        plot.Title("Character level over time (log scale), first runs of each player");
         plot.XLabel("seconds");
-        plot.YLabel("level");
+        plot.YLabel("log10 level");
         plot.ShowLegend();
     }
 

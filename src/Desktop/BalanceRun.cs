@@ -5,4 +5,8 @@ public sealed record BalanceRun(string Player, int Seed, string Result, float Se
 {
     /// <summary>The character's level at each whole second of play, from 0.</summary>
     public IReadOnlyList<int> LevelTrace { get; init; } = Array.Empty<int>();
+    /// <summary>Seconds of play before an enemy first came into view; negative for never.</summary>
+    public float FirstSight { get; init; } = -1f;
+    /// <summary>Seconds the boss was in view before it fell (or the run ended).</summary>
+    public float BossSight { get; init; }
 }

@@ -5,7 +5,8 @@ namespace Swordfield.Desktop;
 
 /// <summary>
 /// Plays one headless run and prints its figures: a "trace" line with the level once a second of play, and a final
-/// "run" line with the result (clear, loss or timeout), the seconds of play, the level reached and the enemies cut down.
+/// "run" line with the result (clear, loss or timeout), the seconds of play, the level reached, the enemies cut down,
+/// the seconds until an enemy first came into view (-1 for never) and the seconds the boss was in view.
 /// A run still undecided after <see cref="PlayTimeLimit"/> seconds of play ends as a timeout.
 /// </summary>
 public sealed class OneRunHost(Runtime runtime)
@@ -47,7 +48,7 @@ public sealed class OneRunHost(Runtime runtime)
     private static int Report(string result, RunStats? stats)
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{RunPrefix} {result} {stats?.Seconds ?? 0f:0.00} {stats?.Level ?? 0} {stats?.Kills ?? 0}"));
+            $"{RunPrefix} {result} {stats?.Seconds ?? 0f:0.00} {stats?.Level ?? 0} {stats?.Kills ?? 0} {stats?.FirstSightSeconds ?? -1f:0.00} {stats?.BossSightSeconds ?? 0f:0.00}"));
         return 0;
     }
 }

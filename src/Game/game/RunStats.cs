@@ -19,6 +19,10 @@ public sealed class RunStats : Behaviour
     public Outcome Result { get; private set; }
     public int Level => _gameManager?.Player?.Level ?? Player.DEFAULT_LEVEL;
     public int Kills => EnemyManager.Instance?.FallenCount ?? 0;
+    /// <summary>Seconds of play before the first enemy came into view; negative until one has.</summary>
+    public float FirstSightSeconds { get; private set; } = -1f;
+    /// <summary>Seconds the boss was in view, alive.</summary>
+    public float BossSightSeconds { get; private set; }
 
     protected override void OnUpdate()
     {
@@ -30,6 +34,26 @@ public sealed class RunStats : Behaviour
             return;
         }
         if (gm.CurrentGameState == GameManager.GameState.GameWait) _started = true;
-        if (_started) Seconds += Runtime.Time.DeltaTime;
+        if (!_started) return;
+        Seconds += Runtime.Time.DeltaTime;
+        WatchTheView();
+    }
+
+    private void WatchTheView()
+    {
+        var camera = Runtime.Rendering.MainCamera;
+        var enemies = EnemyManager.Instance?.EnemyList;
+        if (camera is null || enemies is null) return;
+        bool anyInView = false, bossInView = false;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (!e.SceneObject.ActiveInHierarchy || e.CurrentGameState == Enemy.ActionState.Lose) continue;
+            if (!CameraExtension.CheckReflected(camera, e.Node.Position)) continue;
+            anyInView = true;
+            if (e.Type == EnemyType.Type.Boss) bossInView = true;
+        }
+        if (anyInView && FirstSightSeconds < 0f) FirstSightSeconds = Seconds;
+        if (bossInView) BossSightSeconds += Runtime.Time.DeltaTime;
     }
 }
