@@ -54,6 +54,13 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
 
     public Node? LevelUIPos => _levelUiPos;
 
+    /// <summary>Degrees this enemy's run is turned from the straight line to the player (see <see cref="TargetMove.SteerAngle"/>).</summary>
+    public float SteerAngle
+    {
+        get => _targetMove?.SteerAngle ?? 0f;
+        set { if (_targetMove is not null) _targetMove.SteerAngle = value; }
+    }
+
     public bool IsTargetFollowing
     {
         get => _targetMove is not null && _targetMove.IsFollowing;

@@ -11,7 +11,13 @@ public sealed class EnemyInstancePointManager : Behaviour
     private Node? _sortTarget;
     private readonly Func<EnemyInstancePoint, EnemyInstancePoint, bool> _fartherLast;
 
-    public EnemyInstancePointManager() => _fartherLast = FartherLast;
+    private readonly Func<EnemyInstancePoint, EnemyInstancePoint, bool> _nearerLast;
+
+    public EnemyInstancePointManager()
+    {
+        _fartherLast = FartherLast;
+        _nearerLast = NearerLast;
+    }
 
     /// <summary>Wires the camera and the spawn points; used by the field builder.</summary>
     public void Setup(Camera? camera, EnemyInstancePoint[] instancePointList)
@@ -42,12 +48,19 @@ public sealed class EnemyInstancePointManager : Behaviour
     }
 
     /// <summary>The same slots as <see cref="GetPoints(Node, int, int, bool)"/>, written into <paramref name="result"/> (cleared first), so that waves allocate nothing.</summary>
-    public void GetPoints(Node target, int max, int num, bool isLoop, List<EnemyInstancePoint> result)
+    public void GetPoints(Node target, int max, int num, bool isLoop, List<EnemyInstancePoint> result) =>
+        GetPoints(target, max, num, isLoop, result, nearestFirst: false);
+
+    /// <summary>
+    /// As <see cref="GetPoints(Node, int, int, bool, List{EnemyInstancePoint})"/>, nearest hidden points first when
+    /// <paramref name="nearestFirst"/> is set: the opening wave comes from just outside the view, so play starts at once.
+    /// </summary>
+    public void GetPoints(Node target, int max, int num, bool isLoop, List<EnemyInstancePoint> result, bool nearestFirst)
     {
         result.Clear();
         CollectHidden();
         _sortTarget = target;
-        _sort.SortInPlace(_sortInstancePointList, _fartherLast);
+        _sort.SortInPlace(_sortInstancePointList, nearestFirst ? _nearerLast : _fartherLast);
         _sortTarget = null;
         var sorted = _sortInstancePointList;
         if (sorted.Count == 0 || max <= 0) return;
@@ -81,6 +94,9 @@ public sealed class EnemyInstancePointManager : Behaviour
             _sortInstancePointList.Add(point);
         }
     }
+
+    // True means swap: the farther of the two goes behind.
+    private bool NearerLast(EnemyInstancePoint a, EnemyInstancePoint b) => FartherLast(b, a);
 
     // True means swap: the nearer of the two goes behind.
     private bool FartherLast(EnemyInstancePoint a, EnemyInstancePoint b)

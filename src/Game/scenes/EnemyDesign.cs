@@ -11,6 +11,8 @@ public sealed class EnemyDesign
     {
         public int Type = 1;
         public float GenerationRange;
+        /// <summary>Seconds of play after which the kind may appear at any level; negative for never.</summary>
+        public float GenerationTime = -1f;
     }
 
     public sealed class KindData
@@ -24,6 +26,8 @@ public sealed class EnemyDesign
     [Designer] public uint GenerationIntervalTime = 3;
     [Designer] public RuleData[] GenerationRules = Array.Empty<RuleData>();
     [Designer] public KindData[] Kinds = Array.Empty<KindData>();
+    /// <summary>Least and most degrees an enemy's run is turned from the straight line to the player.</summary>
+    [Designer] public float[] SteerAngles = { 0f, 0f };
     [Designer] public float Mass = 1f;
     [Designer] public float Drag;
     [Designer] public float BodyRadius = 0.4f;
