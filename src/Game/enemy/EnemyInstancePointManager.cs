@@ -104,4 +104,24 @@ public sealed class EnemyInstancePointManager : Behaviour
         var target = _sortTarget!.Position;
         return (a.Node.Position - target).LengthSquared() < (b.Node.Position - target).LengthSquared();
     }
+
+    /// <summary>Viewport height just above the top of the view: a point there is out of sight but about to come in.</summary>
+    private const float BeyondTop = 1.06f;
+
+    /// <summary>
+    /// The ground point just beyond the top edge of the view, straight ahead: an enemy placed there walks into sight
+    /// at once and crosses the whole screen toward the character. False without a camera or when the top of the view
+    /// shows no ground.
+    /// </summary>
+    public bool TryPointBeyondView(out System.Numerics.Vector3 point)
+    {
+        point = default;
+        if (_camera is null) return false;
+        var ray = _camera.ViewportPointToRay(new System.Numerics.Vector3(0.5f, BeyondTop, 0f));
+        if (ray.Direction.Y > -1e-3f) return false;
+        float distance = -ray.Origin.Y / ray.Direction.Y;
+        point = ray.Origin + ray.Direction * distance;
+        point.Y = 0f;
+        return true;
+    }
 }

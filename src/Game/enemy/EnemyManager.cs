@@ -175,7 +175,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
             {
                 int key = Probability.Lottery(_probabilityData);
                 var kind = (EnemyType.Type)key;
-                int spawned = Actived(kind, 1, slots[i].Node.Position, null);
+                int spawned = Actived(kind, 1, SpawnPosition(kind, slots[i]), null);
                 _probabilityData[key] -= spawned;
                 int left = remaining.GetEnemyNum(kind) - spawned;
                 if (remaining.EnemyNumData.ContainsKey(kind)) remaining.EnemyNumData[kind] = left;
@@ -205,6 +205,15 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
             count++;
         }
         return count;
+    }
+
+    // The boss makes an entrance: it comes in over the top of the screen and crosses the whole view toward the
+    // character, so the finale is seen rather than decided at a screen edge.
+    private Vector3 SpawnPosition(EnemyType.Type kind, EnemyInstancePoint slot)
+    {
+        if (kind == EnemyType.Type.Boss && _instancePointManager is not null && _instancePointManager.TryPointBeyondView(out var ahead))
+            return ahead - Node.Position;
+        return slot.Node.Position;
     }
 
     private float PickSteerAngle()
