@@ -32,7 +32,11 @@ public sealed class AutoPlayer : IInputBackend
     private float _wanderAngle;
     private UICanvasBase? _watched;
     private int _watchedFor;
+    /// <summary>Frames without a level gained after which the player takes more risk to reach the enemies it needs.</summary>
+    private const int STALL_FRAMES = 150;
     private readonly List<Vector3> _strong = new();
+    private int _lastLevel;
+    private int _framesWithoutGain;
     private GameManager? _gameManager;
 
     public AutoPlayer(Runtime runtime, bool steers = true)
@@ -126,6 +130,12 @@ public sealed class AutoPlayer : IInputBackend
         var levels = gm.EnemyLevelData;
         Vector3 me = player.Node.Position;
         float size = MathF.Max(1f, player.Node.LocalScale.X);
+        if (player.Level != _lastLevel) { _lastLevel = player.Level; _framesWithoutGain = 0; }
+        else _framesWithoutGain++;
+        // A long wait for a kill means the enemies it needs trail behind stronger ones: the character is the fastest
+        // thing on the field, so it keeps a smaller berth and slips past them instead of fleeing for ever.
+        bool bold = _framesWithoutGain > STALL_FRAMES;
+        float danger = DANGER_RADIUS * size * (bold ? 0.7f : 1f);
         Vector2 flee = Vector2.Zero, chase = Vector2.Zero;
         float bestScore = float.MaxValue;
         if (enemies is not null)
@@ -145,16 +155,24 @@ public sealed class AutoPlayer : IInputBackend
                 }
                 if (stronger)
                 {
-                    if (dist < DANGER_RADIUS * size)
+                    if (dist < danger)
                     {
-                        float closeness = 1f - dist / (DANGER_RADIUS * size);
+                        float closeness = 1f - dist / danger;
                         flee -= d / dist * closeness * closeness * 3f;
                     }
                     continue;
                 }
-                float score = dist + 3f * StrongNear(at, size);
+                float score = dist + (bold ? 0f : 3f * StrongNear(at, size));
                 if (score < bestScore) { bestScore = score; chase = d / dist; }
             }
+        }
+        // Fleeing straight back from a strong enemy that stands between the character and its target only makes a
+        // standoff; turning the flight to the side the target lies on goes around it.
+        if (flee.LengthSquared() > 1e-6f && chase.LengthSquared() > 1e-6f)
+        {
+            var side = new Vector2(-flee.Y, flee.X);
+            if (Vector2.Dot(side, chase) < 0f) side = -side;
+            flee += side * 0.8f;
         }
         Vector2 want = chase + flee;
         if (want.LengthSquared() < 1e-4f)
