@@ -34,7 +34,8 @@ public sealed class AutoPlayer : IInputBackend
     private int _watchedFor;
     /// <summary>Frames without a level gained after which the player takes more risk to reach the enemies it needs.</summary>
     private const int STALL_FRAMES = 150;
-    private readonly List<Vector3> _strong = new();
+    // Where each strong enemy stands, how fast it runs and how far its body reaches.
+    private readonly List<(Vector3 At, float Speed, float Reach)> _strong = new();
     private int _lastLevel;
     private int _framesWithoutGain;
     private GameManager? _gameManager;
@@ -121,8 +122,10 @@ public sealed class AutoPlayer : IInputBackend
     private float CanvasScale() => MathF.Min(_runtime.Screen.Width / 540f, _runtime.Screen.Height / 960f);
 
     /// <summary>
-    /// Toward the weak enemy that is closest once the strong enemies near it are counted against it, and away from
-    /// strong enemies that come close; a slow wander when nothing is in sight.
+    /// Toward the weak enemy that is closest once the strong enemies near it are counted against it. When strong
+    /// enemies are about, each of a ring of headings is tried a second and a half ahead (the strong ones closing in
+    /// at their own speed) and the one that gains most on the target without coming within reach is taken. A slow
+    /// wander when nothing is in sight; the careless style runs at the nearest enemy of any level.
     /// </summary>
     private Vector2 ChooseDirection(GameManager gm, Player player)
     {
@@ -132,11 +135,7 @@ public sealed class AutoPlayer : IInputBackend
         float size = MathF.Max(1f, player.Node.LocalScale.X);
         if (player.Level != _lastLevel) { _lastLevel = player.Level; _framesWithoutGain = 0; }
         else _framesWithoutGain++;
-        // A long wait for a kill means the enemies it needs trail behind stronger ones: the character is the fastest
-        // thing on the field, so it keeps a smaller berth and slips past them instead of fleeing for ever.
-        bool bold = _framesWithoutGain > STALL_FRAMES;
-        float danger = DANGER_RADIUS * size * (bold ? 0.7f : 1f);
-        Vector2 flee = Vector2.Zero, chase = Vector2.Zero;
+        Vector2 chase = Vector2.Zero;
         float bestScore = float.MaxValue;
         if (enemies is not null)
         {
@@ -144,43 +143,61 @@ public sealed class AutoPlayer : IInputBackend
             for (int i = 0; i < enemies.Count; i++)
             {
                 if (!IsThreat(enemies[i], levels, player.Level, out bool stronger)) continue;
-                Vector3 at = enemies[i].Node.Position;
-                Vector2 d = Flat(at - me);
+                if (stronger && Style != PlayStyle.Careless) continue;
+                Vector2 d = Flat(enemies[i].Node.Position - me);
                 float dist = d.Length();
                 if (dist < 1e-3f) continue;
-                if (Style == PlayStyle.Careless)
-                {
-                    if (dist < bestScore) { bestScore = dist; chase = d / dist; }
-                    continue;
-                }
-                if (stronger)
-                {
-                    if (dist < danger)
-                    {
-                        float closeness = 1f - dist / danger;
-                        flee -= d / dist * closeness * closeness * 3f;
-                    }
-                    continue;
-                }
-                float score = dist + (bold ? 0f : 3f * StrongNear(at, size));
+                // A long wait for a kill means the enemies it needs trail behind stronger ones: then only distance counts.
+                bool stalled = _framesWithoutGain > STALL_FRAMES;
+                float score = Style == PlayStyle.Careless || stalled ? dist : dist + 3f * StrongNear(enemies[i].Node.Position, size);
                 if (score < bestScore) { bestScore = score; chase = d / dist; }
             }
         }
-        // Fleeing straight back from a strong enemy that stands between the character and its target only makes a
-        // standoff; turning the flight to the side the target lies on goes around it.
-        if (flee.LengthSquared() > 1e-6f && chase.LengthSquared() > 1e-6f)
-        {
-            var side = new Vector2(-flee.Y, flee.X);
-            if (Vector2.Dot(side, chase) < 0f) side = -side;
-            flee += side * 0.8f;
-        }
-        Vector2 want = chase + flee;
-        if (want.LengthSquared() < 1e-4f)
+        if (Style != PlayStyle.Careless && _strong.Count > 0) return SafestHeading(me, size, chase, player._playerParam.MoveSpeed);
+        if (chase.LengthSquared() < 1e-4f)
         {
             _wanderAngle += 0.02f;
-            want = new Vector2(MathF.Cos(_wanderAngle), MathF.Sin(_wanderAngle));
+            return new Vector2(MathF.Cos(_wanderAngle), MathF.Sin(_wanderAngle));
         }
-        return Vector2.Normalize(want);
+        return chase;
+    }
+
+    private const int HEADINGS = 24;
+    private static readonly float[] s_horizons = { 0.25f, 0.5f, 0.9f, 1.5f };
+
+    /// <summary>The heading that best gains on <paramref name="chase"/> while keeping every strong enemy out of reach.</summary>
+    private Vector2 SafestHeading(Vector3 me, float size, Vector2 chase, float speed)
+    {
+        Vector2 here = Flat(me);
+        Vector2 best = chase;
+        float bestValue = float.MinValue;
+        bool hasTarget = chase.LengthSquared() > 1e-4f;
+        for (int h = 0; h < HEADINGS; h++)
+        {
+            float angle = h * (MathF.Tau / HEADINGS);
+            var u = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            float value = hasTarget ? 3f * Vector2.Dot(u, chase) : 0f;
+            for (int s = 0; s < _strong.Count; s++)
+            {
+                var (at, enemySpeed, reach) = _strong[s];
+                Vector2 e = Flat(at);
+                float reachAll = reach + 0.9f * size;
+                for (int k = 0; k < s_horizons.Length; k++)
+                {
+                    float t = s_horizons[k];
+                    Vector2 p = here + u * speed * t;
+                    Vector2 toMe = p - e;
+                    float gap = toMe.Length();
+                    Vector2 eAt = gap > 1e-3f ? e + toMe / gap * MathF.Min(gap, enemySpeed * t) : e;
+                    float clearance = Vector2.Distance(p, eAt) - reachAll;
+                    // Nearer moments weigh more: they are the surest and leave the least room to turn.
+                    float weight = 1f / (1f + k);
+                    value -= clearance <= 0f ? 50f * weight : weight * 2f / ((clearance + 0.5f) * (clearance + 0.5f));
+                }
+            }
+            if (value > bestValue) { bestValue = value; best = u; }
+        }
+        return best;
     }
 
     /// <summary>Notes where the strong enemies stand, once per frame, so that weighing each weak one costs only the strong few.</summary>
@@ -188,7 +205,8 @@ public sealed class AutoPlayer : IInputBackend
     {
         _strong.Clear();
         for (int i = 0; i < enemies.Count; i++)
-            if (IsThreat(enemies[i], levels, playerLevel, out bool stronger) && stronger) _strong.Add(enemies[i].Node.Position);
+            if (IsThreat(enemies[i], levels, playerLevel, out bool stronger) && stronger)
+                _strong.Add((enemies[i].Node.Position, enemies[i].MoveSpeed, 0.6f * enemies[i].Node.LocalScale.X));
     }
 
     private static bool IsThreat(Enemy e, Dictionary<EnemyType.Type, int> levels, int playerLevel, out bool stronger)
@@ -206,7 +224,7 @@ public sealed class AutoPlayer : IInputBackend
         int n = 0;
         float r = DANGER_RADIUS * 0.5f * size;
         for (int i = 0; i < _strong.Count; i++)
-            if (Flat(_strong[i] - at).Length() < r) n++;
+            if (Flat(_strong[i].At - at).Length() < r) n++;
         return n;
     }
 

@@ -54,6 +54,9 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
 
     public Node? LevelUIPos => _levelUiPos;
 
+    /// <summary>Running speed in world units per second.</summary>
+    public float MoveSpeed => _targetMove?.MoveSpeed ?? 0f;
+
     /// <summary>Degrees this enemy's run is turned from the straight line to the player (see <see cref="TargetMove.SteerAngle"/>).</summary>
     public float SteerAngle
     {
