@@ -12,14 +12,13 @@ public sealed class HeadlessHost(Runtime runtime)
     {
         int limit = frames ?? int.MaxValue;
         var clock = runtime.Clock as ManualClock;
-        // Frames take no real time here, so background loads would land on an arbitrary frame.
-        runtime.Resources.LoadImmediately = true;
         for (int i = 0; i < limit && !runtime.QuitRequested; i++)
         {
             clock?.Advance(FrameTime);
             runtime.RunFrame(FrameTime);
         }
         runtime.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames.");
+        runtime.Log.Info($"State hash after frame {runtime.Time.FrameCount}: {StateHasher.Format(runtime.StateHash())}");
         return 0;
     }
 }

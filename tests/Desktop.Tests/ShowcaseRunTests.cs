@@ -3,13 +3,12 @@ namespace Desktop.Tests;
 [Collection(DisplayCollection.Name)]
 public class ShowcaseRunTests(DisplayFixture fixture)
 {
-    [Theory]
+    [WindowedTheory]
     [InlineData("--showcase", 90)]
     [InlineData("--ui-showcase", 40)]
     public void A_showcase_window_shows_its_scene_and_captions_not_a_blank_frame(string option, int frame)
     {
         var png = WindowedRunTests.Screenshot(fixture, frame, option);
-        if (png is null) return;
         Assert.Equal((540, 960), (png.Width, png.Height));
         // Characters, shadows, lawn, buttons and anti-aliased caption text give many colours; a blank frame gives one.
         Assert.True(png.DistinctColours() >= 40, $"{option}: only {png.DistinctColours()} colours");

@@ -14,7 +14,7 @@ public sealed class VirtualDisplay : IDisposable
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) { Display = existing; return; }
-        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        var xvfb = XvfbPath;
         if (xvfb is null) return;
         // The server picks a free display itself and names it once it accepts clients, so runs that start
         // servers at the same moment (other test classes, other checkouts) never end up sharing one.
@@ -34,7 +34,12 @@ public sealed class VirtualDisplay : IDisposable
         Display = $":{n}";
     }
 
-    /// <summary>The DISPLAY value to give a windowed run, or null when no display can be had.</summary>
+    private static string? XvfbPath => new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+
+    /// <summary>Whether this machine has a display or the means to start one; known before any test runs.</summary>
+    public static bool CanProvide => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbPath is not null;
+
+    /// <summary>The DISPLAY value to give a windowed run, or null when no display could be had.</summary>
     public string? Display { get; }
 
     public void Dispose()

@@ -16,14 +16,15 @@ public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
 [Collection(DisplayCollection.Name)]
 public class WindowedRunTests(DisplayFixture fixture)
 {
-    /// <summary>Runs the window to a frame and returns the screenshot, or null when this machine has no display to offer.</summary>
-    internal static Png? Screenshot(DisplayFixture fixture, int frame, params string[] extra)
+    /// <summary>Runs the window to a frame and returns the screenshot; fails when no display could be started.</summary>
+    internal static Png Screenshot(DisplayFixture fixture, int frame, params string[] extra)
     {
+        // Machines without any means of a display skip these tests before they start (see WindowedFact);
+        // reaching here without one means a display should have started and did not.
         if (fixture.Display.Display is null)
-        {
-            if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail("CI must provide Xvfb for the windowed tests.");
-            return null;
-        }
+            Assert.Fail(DisplayPolicy.InCi
+                ? "CI must provide a display for the windowed tests: set DISPLAY or install Xvfb (.ci/run does)."
+                : "Xvfb is installed but did not start a display.");
         var dir = Directory.CreateTempSubdirectory("sf-shot-").FullName;
         var file = Path.Combine(dir, "shot.png");
         var args = new List<string> { "--screenshot", file, "--at-frame", frame.ToString(), "--data-dir", dir, "--seed", "7" };
@@ -34,21 +35,19 @@ public class WindowedRunTests(DisplayFixture fixture)
         return Png.Read(file);
     }
 
-    [Fact]
+    [WindowedFact]
     public void The_window_shows_a_lit_scene_not_a_blank_frame()
     {
         var png = Screenshot(fixture, 20);
-        if (png is null) return;
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.True(png.DistinctColours() >= 3, "a blank or single-colour frame");
     }
 
-    [Fact]
+    [WindowedFact]
     public void A_window_played_by_the_autoplayer_shows_the_field_characters_and_labels()
     {
         // Frame 400 is well into play: the title has been pressed and the first waves are out.
         var png = Screenshot(fixture, 400, "--autoplay");
-        if (png is null) return;
         Assert.True(png.DistinctColours() > 40, $"a busy play frame shows many colours, got {png.DistinctColours()}");
     }
 }

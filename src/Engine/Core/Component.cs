@@ -13,9 +13,11 @@ namespace Engine.Core;
 /// <item>Each frame: <see cref="OnPhysicsStep"/> per fixed step (with trigger and contact calls after the world steps),
 /// then <see cref="OnUpdate"/>, then <see cref="OnAfterUpdate"/>; only while active and enabled.</item>
 /// <item><see cref="OnDisable"/> when deactivated, disabled or destroyed; then <see cref="OnDestroyed"/> at the end of the frame
-/// in which destruction was asked for.</item>
+/// in which destruction was asked for (at once when it was asked for between frames).</item>
 /// </list>
 /// Updates run in creation order. Components created during a frame get their first update in the next frame.
+/// Handlers may change the hierarchy (re-parent, switch, destroy) freely; an exception thrown by one is logged and the
+/// engine goes on with the next component.
 /// </summary>
 public abstract class Component
 {
@@ -80,7 +82,7 @@ public abstract class Component
         if (!EnableCalled) return;
         EnableCalled = false;
         Runtime.Routines.StopAll(this);
-        Runtime.SafeCall(this, static c => c.OnDisable());
+        Runtime.SafeCall(this, static c => c.OnDisable(), nameof(OnDisable));
     }
 
     internal void MarkDead() => IsAlive = false;

@@ -1,14 +1,35 @@
 namespace Engine.Core;
 
-/// <summary>A text resource being loaded in the background; poll <see cref="IsDone"/> once per frame.</summary>
+/// <summary>
+/// A text resource being loaded in the background; poll <see cref="IsDone"/> once per frame. A background load is done
+/// from the frame after the one that asked for it, never earlier or later: if the read has not finished by then, the
+/// poll waits for it. So the frame on which the game sees the text does not depend on the disk or on thread timing.
+/// </summary>
 public sealed class ResourceRequest : IYieldCondition
 {
     private readonly Task<string?> _task;
+    private readonly Func<int>? _frame;
+    private readonly int _readyFrame;
 
-    internal ResourceRequest(string path, Task<string?> task) { Path = path; _task = task; }
+    internal ResourceRequest(string path, Task<string?> task, Func<int>? frame = null, int readyFrame = 0)
+    {
+        Path = path;
+        _task = task;
+        _frame = frame;
+        _readyFrame = readyFrame;
+    }
 
     public string Path { get; }
-    public bool IsDone => _task.IsCompleted;
+
+    public bool IsDone
+    {
+        get
+        {
+            if (_frame is not null && _frame() < _readyFrame) return false;
+            if (!_task.IsCompleted) ((IAsyncResult)_task).AsyncWaitHandle.WaitOne();
+            return true;
+        }
+    }
     /// <summary>The text, or null when the resource does not exist or could not be read (see <see cref="Error"/>).</summary>
     public string? Text => _task.IsCompletedSuccessfully ? _task.Result : null;
     public string? Error => _task.IsFaulted ? _task.Exception!.InnerException!.Message : _task.IsCompletedSuccessfully && _task.Result is null ? "not found" : null;
@@ -23,6 +44,10 @@ public sealed class Resources
     private readonly Dictionary<string, string> _texts = new();
     private readonly Dictionary<string, Func<SceneObject>> _templateBuilders = new();
     private readonly Dictionary<string, SceneObject> _templates = new();
+    private readonly Func<int> _frame;
+
+    /// <param name="frame">The current frame number; background loads are done from the frame after they start.</param>
+    public Resources(Func<int>? frame = null) => _frame = frame ?? (static () => 0);
 
     /// <summary>The assets folder, by default "assets" beside the executable.</summary>
     public string Root { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
@@ -40,14 +65,16 @@ public sealed class Resources
     }
 
     /// <summary>
-    /// When true, <see cref="LoadTextAsync"/> reads at once and hands back a request that is already done, so that
-    /// the frame in which a load completes does not depend on thread timing. Headless runs set it to repeat exactly.
-    /// Default false. Affects loads started after the change.
+    /// When true, <see cref="LoadTextAsync"/> reads at once and hands back a request that is already done. Tests use it
+    /// to have tables in the frame that asks for them. Default false: the read runs in the background and is done from
+    /// the next frame on (see <see cref="ResourceRequest"/>), in the window and headless alike, so that a run recorded
+    /// in one replays in the other. Affects loads started after the change.
     /// </summary>
     public bool LoadImmediately { get; set; }
 
     /// <summary>Starts loading a text resource in the background (or at once, see <see cref="LoadImmediately"/>).</summary>
-    public ResourceRequest LoadTextAsync(string path) => new(path, LoadImmediately ? LoadNow(path) : Task.Run(() => LoadText(path)));
+    public ResourceRequest LoadTextAsync(string path) =>
+        LoadImmediately ? new(path, LoadNow(path)) : new(path, Task.Run(() => LoadText(path)), _frame, _frame() + 1);
 
     private Task<string?> LoadNow(string path)
     {

@@ -21,8 +21,9 @@ public interface IYieldCondition
 }
 
 /// <summary>
-/// A resumable routine: an iterator advanced once per frame after the updates.
-/// Yield null to wait one frame, a <see cref="WaitForSeconds"/>, an <see cref="IYieldCondition"/> such as a resource request,
+/// A resumable routine: an iterator that runs to its first yield where it is started, then one step per frame in the
+/// routine pass after the updates, starting with the frame after the one it was started in (wherever in the frame
+/// that was), so that yielding null always waits exactly one frame. Yield null to wait one frame, a <see cref="WaitForSeconds"/>, an <see cref="IYieldCondition"/> such as a resource request,
 /// or another iterator or <see cref="Routine"/> to wait for it to finish.
 /// </summary>
 public sealed class Routine
@@ -31,7 +32,10 @@ public sealed class Routine
     private object? _waitingOn;
     private float _waitUntil;
 
-    internal Routine(Component? owner, IEnumerator body) { Owner = owner; _stack.Push(body); }
+    internal Routine(Component? owner, IEnumerator body, int startFrame) { Owner = owner; _stack.Push(body); StartFrame = startFrame; }
+
+    /// <summary>The frame count when it was started; the routine pass of that frame leaves it alone.</summary>
+    internal int StartFrame { get; }
 
     public Component? Owner { get; }
     public bool IsFinished { get; private set; }
@@ -77,25 +81,22 @@ public sealed class Routine
 public sealed class RoutineRunner
 {
     private readonly List<Routine> _routines = new();
-    private readonly List<Routine> _started = new();
     private readonly Runtime _runtime;
-    private bool _advancing;
 
     internal RoutineRunner(Runtime runtime) => _runtime = runtime;
 
-    public int Count => _routines.Count + _started.Count;
+    public int Count => _routines.Count;
 
     public Routine Start(Component? owner, IEnumerator body)
     {
         if (owner is not null && !owner.IsActiveAndEnabled)
         {
             _runtime.Log.Warning($"Routine not started: {owner} is not active.");
-            var dead = new Routine(owner, body); dead.Stop(); return dead;
+            var dead = new Routine(owner, body, _runtime.Time.FrameCount); dead.Stop(); return dead;
         }
-        var routine = new Routine(owner, body);
+        var routine = new Routine(owner, body, _runtime.Time.FrameCount);
         // Like a direct call, a routine runs to its first yield at once.
-        // Started inside the routine pass: it waits for the next frame, like any routine that just yielded.
-        if (routine.Advance(_runtime.Time)) (_advancing ? _started : _routines).Add(routine);
+        if (routine.Advance(_runtime.Time)) _routines.Add(routine);
         return routine;
     }
 
@@ -103,27 +104,22 @@ public sealed class RoutineRunner
 
     public void StopAll(Component owner)
     {
-        foreach (var r in _routines) if (r.Owner == owner) r.Stop();
-        foreach (var r in _started) if (r.Owner == owner) r.Stop();
+        for (int i = 0; i < _routines.Count; i++) if (_routines[i].Owner == owner) _routines[i].Stop();
     }
 
     internal void AdvanceAll()
     {
-        _advancing = true;
+        int frame = _runtime.Time.FrameCount;
+        // Routines started by routines during this pass are appended and skipped like any other started this frame.
         for (int i = 0; i < _routines.Count; i++)
         {
             var r = _routines[i];
+            if (r.StartFrame == frame) continue;
             try { r.Advance(_runtime.Time); }
             catch (Exception e) { r.Stop(); _runtime.Log.Error($"Routine of {r.Owner} failed: {e}"); }
         }
-        _advancing = false;
         _routines.RemoveAll(static r => r.IsFinished);
-        if (_started.Count > 0)
-        {
-            foreach (var r in _started) if (!r.IsFinished) _routines.Add(r);
-            _started.Clear();
-        }
     }
 
-    internal void Clear() { _routines.Clear(); _started.Clear(); }
+    internal void Clear() => _routines.Clear();
 }

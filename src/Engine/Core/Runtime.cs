@@ -55,7 +55,7 @@ public sealed partial class Runtime : IDisposable
         Time = new Time(Clock);
         Log = new Log(() => Time.FrameCount) { WriteToConsole = options.LogToConsole };
         Random = new GameRandom(options.Seed);
-        Resources = new Resources();
+        Resources = new Resources(() => Time.FrameCount);
         if (options.AssetsRoot is not null) Resources.Root = options.AssetsRoot;
         Settings = new AppSettings();
         DataFolder = options.DataFolder ?? DataFolders.Default();
@@ -124,11 +124,11 @@ public sealed partial class Runtime : IDisposable
             Scenes.ApplyPendingLoad();
             RunStarts();
             RunPhysicsSteps();
-            RunList(_updateList, static c => c.OnUpdate());
+            RunList(_updateList, static c => c.OnUpdate(), nameof(Component.OnUpdate));
             Routines.AdvanceAll();
             Animation.Update(Time.DeltaTime);
-            RunList(_afterUpdateList, static c => c.OnAfterUpdate());
-            for (int i = 0; i < _cameraPlacers.Count; i++) _cameraPlacers[i].PlaceCamera();
+            RunList(_afterUpdateList, static c => c.OnAfterUpdate(), nameof(Component.OnAfterUpdate));
+            PlaceCameras();
             for (int i = 0; i < _frameSystems.Count; i++) _frameSystems[i].OnFrame(this);
             ApplyDestruction();
         }
@@ -150,7 +150,7 @@ public sealed partial class Runtime : IDisposable
                 if ((c.Phases & PhaseMask.Update) != 0) _updateList.Add(c);
                 if ((c.Phases & PhaseMask.PhysicsStep) != 0) _physicsList.Add(c);
                 if ((c.Phases & PhaseMask.AfterUpdate) != 0) _afterUpdateList.Add(c);
-                SafeCall(c, static x => x.OnStart());
+                SafeCall(c, static x => x.OnStart(), nameof(Component.OnStart));
             }
             _startBatch.Clear();
         }
@@ -168,7 +168,7 @@ public sealed partial class Runtime : IDisposable
             Time.InPhysicsStep = true;
             try
             {
-                RunList(_physicsList, static c => c.OnPhysicsStep());
+                RunList(_physicsList, static c => c.OnPhysicsStep(), nameof(Component.OnPhysicsStep));
                 Physics.Step(step);
             }
             finally { Time.InPhysicsStep = false; }
@@ -177,22 +177,39 @@ public sealed partial class Runtime : IDisposable
         if (Time.PhysicsAccumulator >= step) Time.PhysicsAccumulator %= step;
     }
 
-    private void RunList(List<Component> list, Action<Component> call)
+    private void RunList(List<Component> list, Action<Component> call, string name)
     {
         // The list only grows in RunStarts and shrinks in ApplyDestruction, so indexing is safe here.
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsActiveAndEnabled) SafeCall(c, call);
+            if (c.IsActiveAndEnabled) SafeCall(c, call, name);
         }
     }
 
-    /// <summary>Calls a component's handler; an exception is logged with the component and the frame goes on.</summary>
-    internal void SafeCall(Component c, Action<Component> call)
+    private void PlaceCameras()
+    {
+        for (int i = 0; i < _cameraPlacers.Count; i++)
+        {
+            var placer = _cameraPlacers[i];
+            if (placer is Component c) SafeCall(c, static x => ((ICameraPlacer)x).PlaceCamera(), nameof(ICameraPlacer.PlaceCamera));
+            else SafeInvoke(placer.PlaceCamera, "camera placer");
+        }
+    }
+
+    /// <summary>
+    /// Calls one handler of a component. Component code must never end the frame: an exception is logged once, with
+    /// the object's name, the handler and the stack, and the caller goes on with the next component.
+    /// </summary>
+    internal void SafeCall(Component c, Action<Component> call, string name)
     {
         try { call(c); }
-        catch (Exception e) { Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        catch (Exception e) { ReportFailure(c, name, e); }
     }
+
+    /// <summary>Logs an exception that a component's handler threw; for engine parts that call handlers themselves.</summary>
+    internal void ReportFailure(Component c, string name, Exception e) =>
+        Log.Error($"'{c.SceneObject.Name}' ({c.GetType().Name}).{name} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     private void SafeInvoke(Action action, string what)
     {
@@ -209,13 +226,13 @@ public sealed partial class Runtime : IDisposable
         if (!c.Created)
         {
             c.Created = true;
-            SafeCall(c, static x => x.OnCreate());
+            SafeCall(c, static x => x.OnCreate(), nameof(Component.OnCreate));
             if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy) return;
         }
         if (c.IsEnabledSelf && !c.EnableCalled && !c.SceneObject.DestroyRequested)
         {
             c.EnableCalled = true;
-            SafeCall(c, static x => x.OnEnable());
+            SafeCall(c, static x => x.OnEnable(), nameof(Component.OnEnable));
             if (!c.Started && !c.Queued) { c.Queued = true; _startQueue.Add(c); }
         }
     }
@@ -282,7 +299,11 @@ public sealed partial class Runtime : IDisposable
         return (T)copy.Components[index];
     }
 
-    /// <summary>Asks for an object (with its subtree) to be destroyed at the end of the frame.</summary>
+    /// <summary>
+    /// Destroys an object with its subtree. Asked for inside a frame, it takes effect at the end of that frame (the
+    /// object stays alive and active until then); asked for outside a frame (set-up code, tests, between frames),
+    /// at once, disable and destroy handlers included.
+    /// </summary>
     public void Destroy(SceneObject? obj)
     {
         if (obj is null || !obj.IsAlive || obj.DestroyRequested) return;
@@ -291,7 +312,7 @@ public sealed partial class Runtime : IDisposable
         if (!_inFrame) ApplyDestruction();
     }
 
-    /// <summary>Asks for one component to be destroyed at the end of the frame.</summary>
+    /// <summary>Destroys one component: at the end of the frame when asked for inside one, at once outside a frame.</summary>
     public void Destroy(Component? component)
     {
         if (component is null || !component.IsAlive) return;
@@ -342,7 +363,7 @@ public sealed partial class Runtime : IDisposable
     {
         if (!c.IsAlive) return;
         c.HandleDeactivated();
-        if (c.Created) SafeCall(c, static x => x.OnDestroyed());
+        if (c.Created) SafeCall(c, static x => x.OnDestroyed(), nameof(Component.OnDestroyed));
         c.MarkDead();
         c.SceneObject.RemoveComponent(c);
         _deadCount++;
@@ -353,22 +374,56 @@ public sealed partial class Runtime : IDisposable
         if (!o.IsAlive) return;
         o.RefreshActive(); // DestroyRequested makes it inactive: disable calls run here
         DestroyTree(o);
-        if (o.Node.Parent is null) o.Scene?.RemoveRoot(o);
-        else o.Node.SetParent(null, keepWorld: false);
-        o.Scene?.RemoveRoot(o);
+        Detach(o);
     }
 
+    // Destroy handlers may re-parent anything: the walks go over copies. A child that left the tree before its turn
+    // is spared; one that joined it meanwhile goes with it; one that left from inside its own handlers is dead
+    // already and is taken out of wherever it went.
     private void DestroyTree(SceneObject o)
     {
-        foreach (var child in o.Node.ChildList) DestroyTree(child.SceneObject);
-        foreach (var c in o.ComponentList)
+        var parent = o.Node.Parent;
+        DestroyChildren(o);
+        var components = Snapshot<Component>.Take(o.ComponentList);
+        try
         {
-            if (!c.IsAlive) continue;
-            Routines.StopAll(c);
-            if (c.Created) SafeCall(c, static x => x.OnDestroyed());
-            _deadCount++;
+            foreach (var c in components)
+            {
+                if (!c.IsAlive) continue;
+                Routines.StopAll(c);
+                if (c.Created) SafeCall(c, static x => x.OnDestroyed(), nameof(Component.OnDestroyed));
+                _deadCount++;
+            }
         }
+        finally { Snapshot<Component>.Return(components); }
         o.MarkDead();
+        if (parent is not null && o.Node.Parent != parent && o.Node.Parent is not null) Detach(o);
+    }
+
+    private void DestroyChildren(SceneObject o)
+    {
+        bool more = true;
+        while (more)
+        {
+            more = false;
+            var children = Snapshot<Node>.Take(o.Node.ChildList);
+            try
+            {
+                foreach (var child in children)
+                {
+                    if (child.Parent != o.Node || !child.SceneObject.IsAlive) continue;
+                    DestroyTree(child.SceneObject);
+                    more = true;
+                }
+            }
+            finally { Snapshot<Node>.Return(children); }
+        }
+    }
+
+    private static void Detach(SceneObject o)
+    {
+        if (o.Node.Parent is not null) o.Node.SetParent(null, keepWorld: false);
+        o.Scene?.RemoveRoot(o);
     }
 
     internal void UnloadScene(Scene scene)

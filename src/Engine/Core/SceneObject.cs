@@ -162,6 +162,11 @@ public sealed class SceneObject
         foreach (var c in Node.ChildList) c.SceneObject.SetSceneRecursive(scene);
     }
 
+    /// <summary>
+    /// Brings the subtree's active state in line with the flags, calling enable and disable handlers. Those handlers
+    /// may re-parent, switch or destroy anything, so every walk goes over a copy, skips what has left since, and
+    /// stops when a handler already turned this object back: the nested refresh has then done the rest.
+    /// </summary>
     internal void RefreshActive()
     {
         bool parentActive = Node.Parent is null ? Scene is not null && Scene.IsLive : Node.Parent.SceneObject._activeInHierarchy;
@@ -169,21 +174,48 @@ public sealed class SceneObject
         if (now == _activeInHierarchy)
         {
             // Children may still need a refresh when only the scene changed.
-            foreach (var c in Node.ChildList) c.SceneObject.RefreshActive();
+            RefreshChildren();
             return;
         }
         _activeInHierarchy = now;
-        var rt = Scene?.Runtime;
         if (now)
         {
-            for (int i = 0; i < _components.Count; i++) rt?.ComponentBecameLive(_components[i]);
-            foreach (var c in Node.ChildList) c.SceneObject.RefreshActive();
+            CallComponents(now);
+            if (_activeInHierarchy == now) RefreshChildren();
         }
         else
         {
-            foreach (var c in Node.ChildList) c.SceneObject.RefreshActive();
-            for (int i = 0; i < _components.Count; i++) _components[i].HandleDeactivated();
+            RefreshChildren();
+            if (_activeInHierarchy == now) CallComponents(now);
         }
+    }
+
+    private void RefreshChildren()
+    {
+        var children = Snapshot<Node>.Take(Node.ChildList);
+        try
+        {
+            // A child that moved elsewhere was refreshed by its own re-parenting.
+            foreach (var child in children)
+                if (child.Parent == Node) child.SceneObject.RefreshActive();
+        }
+        finally { Snapshot<Node>.Return(children); }
+    }
+
+    private void CallComponents(bool live)
+    {
+        var rt = Scene?.Runtime;
+        var components = Snapshot<Component>.Take(_components);
+        try
+        {
+            foreach (var c in components)
+            {
+                if (_activeInHierarchy != live) break;
+                if (live) rt?.ComponentBecameLive(c);
+                else c.HandleDeactivated();
+            }
+        }
+        finally { Snapshot<Component>.Return(components); }
     }
 
     internal void MarkDead()

@@ -21,7 +21,8 @@ public sealed class ManualClock : IClock
 
 /// <summary>
 /// Frame timing. All values are seconds. <see cref="DeltaTime"/> is the scaled frame time (0 while
-/// <see cref="TimeScale"/> is 0); inside a physics step it reads the fixed step instead, scaled likewise.
+/// <see cref="TimeScale"/> is 0); inside a physics step it reads the fixed step, the game time the world advances
+/// by in that step. The time scale changes how many fixed steps a frame holds, not how long each one is.
 /// </summary>
 public sealed class Time
 {
@@ -39,7 +40,7 @@ public sealed class Time
     /// <summary>At most this many physics steps run in one frame.</summary>
     public int MaxStepsPerFrame { get; set; } = 8;
 
-    public float DeltaTime => InPhysicsStep ? FixedDeltaTime * TimeScale : _deltaTime;
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : _deltaTime;
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled game time since the first frame.</summary>
     public float TimeSinceStart { get; private set; }

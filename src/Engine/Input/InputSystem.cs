@@ -34,8 +34,15 @@ public sealed class InputSystem
     /// <summary>The pointer that drives the user interface: the touch screen when one exists, otherwise the mouse.</summary>
     public Pointer? PrimaryPointer => _hasTouchscreen ? _touchscreen : _hasMouse ? _mouse : null;
 
-    /// <summary>Drive the virtual left stick with the arrow keys and WASD while no pointer is pressed. Default on.</summary>
+    /// <summary>Whether the arrow keys and WASD count as a stick (<see cref="KeyboardStick"/>). Default on.</summary>
     public bool KeyboardDrivesStick { get; set; } = true;
+
+    /// <summary>
+    /// The arrow keys and WASD read as a stick, length at most 1 (right and up positive); zero while
+    /// <see cref="KeyboardDrivesStick"/> is off or a text field has the keyboard. Nothing writes it into a control by
+    /// itself: the on-screen stick passes it on while no pointer is pressed, and not at all while it is switched off.
+    /// </summary>
+    public Vector2 KeyboardStick { get; private set; }
 
     /// <summary>Says which pointer devices exist; takes effect at once.</summary>
     public void SetDevices(bool touchscreen, bool mouse) { _hasTouchscreen = touchscreen; _hasMouse = mouse; }
@@ -76,11 +83,9 @@ public sealed class InputSystem
         var k = Keyboard;
         float x = (k.IsDown(Key.RightArrow) || k.IsDown(Key.D) ? 1f : 0f) - (k.IsDown(Key.LeftArrow) || k.IsDown(Key.A) ? 1f : 0f);
         float y = (k.IsDown(Key.UpArrow) || k.IsDown(Key.W) ? 1f : 0f) - (k.IsDown(Key.DownArrow) || k.IsDown(Key.S) ? 1f : 0f);
-        bool pointerHeld = PrimaryPointer?.Press.IsPressed ?? false;
-        bool active = KeyboardDrivesStick && !pointerHeld && (x != 0f || y != 0f) && !TextEntryActive;
-        var v = new Vector2(x, y);
+        var v = KeyboardDrivesStick && !TextEntryActive ? new Vector2(x, y) : Vector2.Zero;
         if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
-        Gamepad.LeftStick.SetKeyboardValue(active, v);
+        KeyboardStick = v;
     }
 
     /// <summary>Set by the user interface while a text field has the keyboard, so typing WASD does not steer.</summary>

@@ -3,14 +3,13 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>
-/// A two-dimensional control (a thumb stick). On-screen controls write into it; the keyboard's arrows and WASD
-/// stand in for it while they are held and no pointer is pressed, so desktop players can steer with keys.
+/// A two-dimensional control (a thumb stick) of the virtual gamepad. It reads back exactly what was last written into
+/// it: every source (the on-screen stick's touches, the keyboard, a hardware pad) reaches it through the on-screen
+/// control that owns it, so that switching that control off silences every source at once.
 /// </summary>
 public sealed class StickControl
 {
     private Vector2 _written;
-    private Vector2 _keys;
-    private bool _keysActive;
 
     public StickControl(string path) => Path = path;
 
@@ -18,12 +17,10 @@ public sealed class StickControl
     public string Path { get; }
 
     /// <summary>The current value, each axis in -1 to 1 (right and up positive).</summary>
-    public Vector2 ReadValue() => _keysActive ? _keys : _written;
+    public Vector2 ReadValue() => _written;
 
     /// <summary>Writes a value; it stays until the next write. Values longer than 1 are kept as written.</summary>
     public void WriteValue(Vector2 value) => _written = value;
-
-    internal void SetKeyboardValue(bool active, Vector2 value) { _keysActive = active; _keys = value; }
 
     public override string ToString() => $"{Path} = {ReadValue()}";
 }

@@ -355,7 +355,7 @@ public sealed class ParticleSystem : Component
             case ParticleStopAction.Callback:
                 var comps = SceneObject.Components;
                 for (int i = 0; i < comps.Count; i++)
-                    if (comps[i].IsAlive) Runtime.SafeCall(comps[i], static c => c.OnParticleSystemStopped());
+                    if (comps[i].IsAlive) Runtime.SafeCall(comps[i], static c => c.OnParticleSystemStopped(), nameof(OnParticleSystemStopped));
                 break;
             case ParticleStopAction.Disable: SceneObject.SetActive(false); break;
             case ParticleStopAction.Destroy: Runtime.Destroy(SceneObject); break;

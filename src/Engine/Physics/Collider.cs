@@ -16,8 +16,8 @@ namespace Engine.Physics;
 /// also when the other side left the world (disabled or destroyed). Calls go to the components of both colliders' objects
 /// and of their bodies' objects. Colliders of the same body never report each other.</item>
 /// </list>
-/// Sizes are in world units before the node's scale, which multiplies them (its largest axis for radii). Size, centre,
-/// scale and trigger changes take effect at the next physics step.
+/// Sizes are in world units before the node's scale, which multiplies them (its largest axis for radii). Size, centre
+/// and scale changes take effect at the next physics step; switching <see cref="IsTrigger"/> takes effect at once.
 /// </summary>
 public abstract class Collider : Behaviour
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -8,6 +9,8 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Engine.Physics;
 
 // Trigger overlaps and new contacts: found after the step, then reported. Every list and set here is kept and reused.
+// Jitter's contact sets and tree queries come in an order of their own, so both lists are sorted before anyone is
+// called: the order of calls is part of the game's state.
 public sealed partial class PhysicsWorld
 {
     private readonly struct Pair(Collider a, Collider b)
@@ -17,12 +20,33 @@ public sealed partial class PhysicsWorld
         public long Key => PairKey(A.InstanceId, B.InstanceId);
     }
 
-    private readonly struct Touch(Collider a, Collider b, Vector3 point, Vector3 normalAToB)
+    private readonly struct Touch(long bodies, ulong shapes1, ulong shapes2, Collider a, Collider b, Vector3 point, Vector3 normalAToB)
     {
+        public readonly long Bodies = bodies;
+        public readonly ulong Shape1 = shapes1;
+        public readonly ulong Shape2 = shapes2;
         public readonly Collider A = a;
         public readonly Collider B = b;
         public readonly Vector3 Point = point;
         public readonly Vector3 NormalAToB = normalAToB;
+    }
+
+    // By body pair, then by shape pair: the first touch of a body pair is the one reported.
+    private readonly struct TouchOrder : IComparer<Touch>
+    {
+        public int Compare(Touch x, Touch y)
+        {
+            int c = x.Bodies.CompareTo(y.Bodies);
+            if (c != 0) return c;
+            c = x.Shape1.CompareTo(y.Shape1);
+            return c != 0 ? c : x.Shape2.CompareTo(y.Shape2);
+        }
+    }
+
+    // Overlaps of one trigger, by the other collider's creation order.
+    private readonly struct OverlapOrder : IComparer<Pair>
+    {
+        public int Compare(Pair x, Pair y) => x.B.InstanceId.CompareTo(y.B.InstanceId);
     }
 
     private readonly List<IDynamicTreeProxy> _candidates = new();
@@ -33,6 +57,18 @@ public sealed partial class PhysicsWorld
     private HashSet<long> _touchKeys = new();
     private HashSet<long> _previousTouchKeys = new();
     private readonly List<Touch> _newTouches = new();
+
+    // The lists are short and mostly in order already; the library sorts would box the comparer every call.
+    private static void InsertionSort<T, TOrder>(Span<T> items, TOrder order) where TOrder : struct, IComparer<T>
+    {
+        for (int i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && order.Compare(items[j], item) > 0) { items[j + 1] = items[j]; j--; }
+            items[j + 1] = item;
+        }
+    }
 
     private static long PairKey(long a, long b) => a < b ? (a << 32) | (uint)b : (b << 32) | (uint)a;
 
@@ -48,6 +84,7 @@ public sealed partial class PhysicsWorld
             var trigger = _triggers[i];
             var shape = trigger.Shape!;
             var box = shape.WorldBoundingBox;
+            int first = _overlaps.Count;
             _candidates.Clear();
             tree.Query(_candidates, box);
             for (int k = 0; k < _candidates.Count; k++)
@@ -61,6 +98,8 @@ public sealed partial class PhysicsWorld
                 var pair = new Pair(trigger, other);
                 if (_overlapKeys.Add(pair.Key)) _overlaps.Add(pair);
             }
+            if (_overlaps.Count - first > 1)
+                InsertionSort(CollectionsMarshal.AsSpan(_overlaps)[first..], new OverlapOrder());
         }
         _candidates.Clear();
     }
@@ -89,14 +128,23 @@ public sealed partial class PhysicsWorld
                 if (!_shapeOwners.TryGetValue(data.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(data.Key.Key2, out var c2)) continue;
                 JBody b1 = arbiter.Body1, b2 = arbiter.Body2;
                 long key = PairKey((long)b1.RigidBodyId, (long)b2.RigidBodyId);
-                if (!_touchKeys.Add(key) || _previousTouchKeys.Contains(key)) continue;
+                _touchKeys.Add(key);
+                if (_previousTouchKeys.Contains(key)) continue;
                 // Keys follow shape order, bodies too; make sure c1 sits on body 1.
                 if (c1.Host != b1) (c1, c2) = (c2, c1);
                 var contact = data.Contact0;
                 Vector3 point = b1.Position + contact.RelativePosition1;
-                _newTouches.Add(new Touch(c1, c2, point, contact.Normal));
+                _newTouches.Add(new Touch(key, data.Key.Key1, data.Key.Key2, c1, c2, point, contact.Normal));
             }
         }
+        if (_newTouches.Count < 2) return;
+        // A pair of bodies touching with several shapes, and a pair seen from both bodies, is reported once.
+        var touches = CollectionsMarshal.AsSpan(_newTouches);
+        InsertionSort(touches, new TouchOrder());
+        int kept = 1;
+        for (int i = 1; i < touches.Length; i++)
+            if (touches[i].Bodies != touches[kept - 1].Bodies) touches[kept++] = touches[i];
+        _newTouches.RemoveRange(kept, _newTouches.Count - kept);
     }
 
     private void ReportTriggers()
@@ -164,9 +212,16 @@ public sealed partial class PhysicsWorld
                     default: c.OnTriggerExit(other); break;
                 }
             }
-            catch (Exception e) { LogFailure(c, e); }
+            catch (Exception e) { _runtime.ReportFailure(c, HandlerName(call), e); }
         }
     }
+
+    private static string HandlerName(TriggerCall call) => call switch
+    {
+        TriggerCall.Enter => nameof(Component.OnTriggerEnter),
+        TriggerCall.Stay => nameof(Component.OnTriggerStay),
+        _ => nameof(Component.OnTriggerExit),
+    };
 
     private void Deliver(Collider self, Contact contact)
     {
@@ -184,9 +239,8 @@ public sealed partial class PhysicsWorld
             var c = comps[i];
             if (!c.IsActiveAndEnabled) continue;
             try { c.OnContactEnter(contact); }
-            catch (Exception e) { LogFailure(c, e); }
+            catch (Exception e) { _runtime.ReportFailure(c, nameof(Component.OnContactEnter), e); }
         }
     }
 
-    private void LogFailure(Component c, Exception e) => _runtime.Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 }

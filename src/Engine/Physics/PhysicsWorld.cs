@@ -12,8 +12,9 @@ namespace Engine.Physics;
 /// <summary>
 /// The physics world of a runtime, stepped by the frame loop at the fixed step. Each step: nodes moved by code are read
 /// into their bodies and queued moves, forces and drag applied; the world steps; bodies are written back to their nodes;
-/// then trigger calls (exits, then enters and stays) and contact calls run. Bodies never sleep, and the world runs on
-/// one thread, so the same inputs give the same results.
+/// then trigger calls (exits, then enters and stays) and contact calls run. Bodies never sleep, the world runs on one
+/// thread, the solver takes contacts in a fixed order and reports go out sorted, so the same inputs give the same
+/// results bit for bit.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -98,6 +99,10 @@ public sealed partial class PhysicsWorld : IDisposable
             // Sleeping bodies would drop out of trigger and contact reports; the game keeps few bodies.
             AllowDeactivation = false,
             BroadPhaseFilter = _filter,
+            // Jitter keeps its candidate pairs in a hash set whose hash is seeded afresh in every process, so contacts
+            // reach the solver in an order that changes from run to run, and so do the rounding errors of the result.
+            // The deterministic mode sorts them first; it costs little with the few bodies the game keeps.
+            SolveMode = SolveMode.Deterministic,
         };
         return _world;
     }
@@ -237,6 +242,21 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var c = _colliders[i];
             if (c.SyncShape()) c.AttachedRigidbody?.MarkMassDirty();
+        }
+    }
+
+    /// <summary>Adds every rigidbody's pose and velocities, in the order the bodies entered the world.</summary>
+    internal void AddTo(ref StateHasher h)
+    {
+        h.Add(_bodies.Count);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            h.Add(b.Position);
+            h.Add(b.Rotation);
+            h.Add(b.Velocity);
+            h.Add(b.AngularVelocity);
+            h.Add(b.IsKinematic);
         }
     }
 

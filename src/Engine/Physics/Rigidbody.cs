@@ -36,7 +36,7 @@ public sealed class Rigidbody : Component
     /// <summary>Set by a kinematic MovePosition: the step's sweep velocity is removed again after the step.</summary>
     internal bool SweepActive;
 
-    /// <summary>Total mass in kilograms, above 0. Default 1. Takes effect at once.</summary>
+    /// <summary>Total mass in kilograms, above 0. Default 1. Takes effect at the next physics step.</summary>
     public float Mass
     {
         get => _mass;

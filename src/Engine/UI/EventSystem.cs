@@ -35,8 +35,8 @@ public sealed class EventSystem : Behaviour
         var old = _selected;
         _selected = obj;
         var data = Data;
-        if (old is { IsAlive: true } && Find<IDeselectHandler>(old, ancestors: false) is { } d) d.OnDeselect(data);
-        if (obj is not null && Find<ISelectHandler>(obj, ancestors: false) is { } s) s.OnSelect(data);
+        if (old is { IsAlive: true }) Deliver(Find<IDeselectHandler>(old, ancestors: false), data, static (h, d) => h.OnDeselect(d), nameof(IDeselectHandler.OnDeselect));
+        if (obj is not null) Deliver(Find<ISelectHandler>(obj, ancestors: false), data, static (h, d) => h.OnSelect(d), nameof(ISelectHandler.OnSelect));
     }
 
     /// <summary>Every UI element under <paramref name="eventData"/>'s position, front-most first; the list is cleared first.</summary>
@@ -99,7 +99,7 @@ public sealed class EventSystem : Behaviour
         data.PointerPress = downObj ?? clickObj;
         data.PointerDrag = dragObj;
         SetSelectedGameObject(over is null ? null : FindSelectableObject(over));
-        down?.OnPointerDown(data);
+        Deliver(down, data, static (h, d) => h.OnPointerDown(d), nameof(IPointerDownHandler.OnPointerDown));
     }
 
     private void Move(PointerEventData data)
@@ -109,18 +109,18 @@ public sealed class EventSystem : Behaviour
         {
             if (Vector2.Distance(data.Position, data.PressPosition) < DragThreshold) return;
             data.IsDragging = true;
-            Find<IBeginDragHandler>(drag, ancestors: false)?.OnBeginDrag(data);
+            Deliver(Find<IBeginDragHandler>(drag, ancestors: false), data, static (h, d) => h.OnBeginDrag(d), nameof(IBeginDragHandler.OnBeginDrag));
         }
-        if (data.Delta != Vector2.Zero) Find<IDragHandler>(drag, ancestors: false)?.OnDrag(data);
+        if (data.Delta != Vector2.Zero) Deliver(Find<IDragHandler>(drag, ancestors: false), data, static (h, d) => h.OnDrag(d), nameof(IDragHandler.OnDrag));
     }
 
     private void EndPress(PointerEventData data, SceneObject? over)
     {
-        if (data.PointerPress is { IsAlive: true } press) Find<IPointerUpHandler>(press, out _)?.OnPointerUp(data);
+        if (data.PointerPress is { IsAlive: true } press) Deliver(Find<IPointerUpHandler>(press, out _), data, static (h, d) => h.OnPointerUp(d), nameof(IPointerUpHandler.OnPointerUp));
         SceneObject? clickObj = null;
         var click = over is null ? null : Find<IPointerClickHandler>(over, out clickObj);
-        if (click is not null && clickObj is not null && ReferenceEquals(clickObj, _clickTarget)) click.OnPointerClick(data);
-        if (data.IsDragging && data.PointerDrag is { IsAlive: true } drag) Find<IEndDragHandler>(drag, ancestors: false)?.OnEndDrag(data);
+        if (clickObj is not null && ReferenceEquals(clickObj, _clickTarget)) Deliver(click, data, static (h, d) => h.OnPointerClick(d), nameof(IPointerClickHandler.OnPointerClick));
+        if (data.IsDragging && data.PointerDrag is { IsAlive: true } drag) Deliver(Find<IEndDragHandler>(drag, ancestors: false), data, static (h, d) => h.OnEndDrag(d), nameof(IEndDragHandler.OnEndDrag));
         CancelPress(data);
     }
 
@@ -137,9 +137,17 @@ public sealed class EventSystem : Behaviour
     {
         var target = over is null ? null : FindHoverObject(over);
         if (ReferenceEquals(target, data.PointerEnter)) return;
-        if (data.PointerEnter is { IsAlive: true } old) Find<IPointerExitHandler>(old, ancestors: false)?.OnPointerExit(data);
+        if (data.PointerEnter is { IsAlive: true } old) Deliver(Find<IPointerExitHandler>(old, ancestors: false), data, static (h, d) => h.OnPointerExit(d), nameof(IPointerExitHandler.OnPointerExit));
         data.PointerEnter = target;
-        if (target is not null) Find<IPointerEnterHandler>(target, ancestors: false)?.OnPointerEnter(data);
+        if (target is not null) Deliver(Find<IPointerEnterHandler>(target, ancestors: false), data, static (h, d) => h.OnPointerEnter(d), nameof(IPointerEnterHandler.OnPointerEnter));
+    }
+
+    /// <summary>Calls one handler; one that throws is logged under its own object and the press still ends cleanly.</summary>
+    private void Deliver<T>(T? handler, PointerEventData data, Action<T, PointerEventData> call, string name) where T : class
+    {
+        if (handler is null) return;
+        try { call(handler, data); }
+        catch (Exception e) { Runtime.ReportFailure((Component)(object)handler, name, e); }
     }
 
     private static SceneObject? FindHoverObject(SceneObject over) { Find<IPointerEnterHandler>(over, out var o); return o; }

@@ -1,9 +1,13 @@
 using Engine.Core;
 using Engine.UI;
+using Games.Saves;
 
 namespace Debugs;
 
-/// <summary>The game's debug menu: a "Debug Menu" button, a "Hide menu button" toggle and a scene reload.</summary>
+/// <summary>
+/// The game's debug menu: a "Debug Menu" button, a "Hide menu button" toggle, a scene reload and the save's two
+/// developer commands ("SaveCurrentProgress" writes the record in memory, "DeleteSaveData" removes the file).
+/// </summary>
 public class DebugOption : Behaviour
 {
     private LayoutElement? m_HideDebugMenuSpace;
@@ -31,6 +35,8 @@ public class DebugOption : Behaviour
         menu.EndLayoutGroup();
         m_Content = menu.BeginVerticalLayoutGroup();
         menu.AddButton("Reload scene (Experimental)", OnReload);
+        menu.AddButton("SaveCurrentProgress", OnSaveCurrentProgress);
+        menu.AddButton("DeleteSaveData", SaveDataManager.DeleteSaveData);
         menu.EndLayoutGroup();
         m_Content?.SceneObject.SetActive(false);
     }
@@ -44,6 +50,9 @@ public class DebugOption : Behaviour
         m_HideDebugMenuToggle?.SceneObject.SetActive(open);
         m_Content?.SceneObject.SetActive(open);
     }
+
+    // Instance logs its own warning when the scene has no save manager; the command then does nothing.
+    private static void OnSaveCurrentProgress() => SaveDataManager.Instance?.SaveCurrentProgress();
 
     private void OnReload()
     {

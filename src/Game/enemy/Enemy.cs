@@ -64,10 +64,26 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
         set { if (_targetMove is not null) _targetMove.SteerAngle = value; }
     }
 
+    /// <summary>
+    /// Whether the enemy runs at the player. Following is its only drive and its body has no drag, so a living enemy
+    /// switched off also stands still at once instead of gliding on at its running speed; a fallen one keeps sliding
+    /// under its death push.
+    /// </summary>
     public bool IsTargetFollowing
     {
         get => _targetMove is not null && _targetMove.IsFollowing;
-        set { if (_targetMove is not null) _targetMove.IsFollowing = value; }
+        set
+        {
+            if (_targetMove is not null) _targetMove.IsFollowing = value;
+            if (!value && CurrentGameState is not (ActionState.Lose or ActionState.Reset or ActionState.Inactive)) StandStill();
+        }
+    }
+
+    private void StandStill()
+    {
+        if (_rigid is null || _rigid.IsKinematic) return;
+        _rigid.Velocity = Vector3.Zero;
+        _rigid.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>The current kind; <see cref="EnemyType.Type.Level1"/> until a kind with parameters was set.</summary>

@@ -88,6 +88,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
             if (rule is null) continue;
             _generationRuleData.TryAdd(rule.Type, rule);
         }
+        Runtime.AddStateHashSource(this);
     }
 
     protected override void OnStart()

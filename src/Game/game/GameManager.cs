@@ -95,6 +95,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         _trackedDolly = _virtualCamera?.GetComponent<CameraRigDolly>() ?? _virtualCamera?.GetComponentInChildren<CameraRigDolly>();
         SetJoystickMode(CustomOnScreenStick.StickOperationMode.None);
         BuildFlow();
+        Runtime.AddStateHashSource(this);
     }
 
     protected override void OnStart() => UIFade.Instance?.SetFade(UIFade.FadeState.In);

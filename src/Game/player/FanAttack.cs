@@ -7,6 +7,9 @@ using Games.Audios;
 /// <summary>
 /// The sweep of the fourth attack: a trigger volume that slides forward along the character's facing for a fixed
 /// time and reports every tagged object it enters. While idle it follows the character's position, facing and size.
+/// The volume may hang under the character's own (scaled, moving) node: its placement is worked out in world space,
+/// so a sweep keeps the start, facing and size it began with whatever the character does, and at rest the
+/// character's scale counts once.
 /// </summary>
 public sealed class FanAttack : AttackBase
 {
@@ -22,8 +25,13 @@ public sealed class FanAttack : AttackBase
     [Designer] private Collider? _collider;
     [Designer] private string[] _tagList = Array.Empty<string>();
     private Vector3 _defaultPos;
+    /// <summary>The volume's size relative to the character's.</summary>
     private Vector3 _defaultScale = Vector3.One;
     private Vector3 _attackStartForward;
+    private Vector3 _sweepStart;
+    private Quaternion _sweepRotation = Quaternion.Identity;
+    private Vector3 _sweepScale = Vector3.One;
+    private float _travel;
     private float _count;
 
     public SearchAreaEvent OnDetection { get; } = new();
@@ -45,7 +53,7 @@ public sealed class FanAttack : AttackBase
     {
         base.Init(player);
         _defaultPos = Node.LocalPosition;
-        _defaultScale = Node.LocalScale;
+        _defaultScale = Divide(Node.LossyScale, player.Node.LossyScale);
         _count = 0f;
         IsAttack = false;
         if (_collider is not null) _collider.Enabled = false;
@@ -60,6 +68,10 @@ public sealed class FanAttack : AttackBase
             Node.Rotation = Player.Node.Rotation;
             _attackStartForward = Player.Node.Forward;
         }
+        _sweepStart = Node.Position;
+        _sweepRotation = Node.Rotation;
+        _sweepScale = Node.LossyScale;
+        _travel = 0f;
         _count = 0f;
         IsAttack = true;
         if (_collider is not null) _collider.Enabled = true;
@@ -81,8 +93,8 @@ public sealed class FanAttack : AttackBase
         {
             float dt = Runtime.Time.DeltaTime;
             _count += dt;
-            float step = _attackSpeed * dt;
-            Node.Position += new Vector3(_attackStartForward.X * step, 0f, _attackStartForward.Z * step);
+            _travel += _attackSpeed * dt;
+            PlaceSweep();
             return;
         }
         _effect?.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
@@ -93,6 +105,12 @@ public sealed class FanAttack : AttackBase
         OnEnd?.Invoke();
     }
 
+    // The character's body moves in the physics step and drags a child volume along; pin it back before each step.
+    protected override void OnPhysicsStep()
+    {
+        if (IsAttack) PlaceSweep();
+    }
+
     protected override void OnAfterUpdate()
     {
         if (IsAttack || Player is null) return;
@@ -100,8 +118,24 @@ public sealed class FanAttack : AttackBase
         var p = character.Position;
         Node.Position = new Vector3(p.X, Node.Position.Y, p.Z);
         Node.Rotation = character.Rotation;
-        Node.LocalScale = character.LocalScale * _defaultScale;
+        SetWorldScale(character.LossyScale * _defaultScale);
     }
+
+    private void PlaceSweep()
+    {
+        Node.Position = _sweepStart + new Vector3(_attackStartForward.X, 0f, _attackStartForward.Z) * _travel;
+        Node.Rotation = _sweepRotation;
+        SetWorldScale(_sweepScale);
+    }
+
+    private void SetWorldScale(Vector3 world)
+    {
+        var parent = Node.Parent;
+        Node.LocalScale = parent is null ? world : Divide(world, parent.LossyScale);
+    }
+
+    private static Vector3 Divide(Vector3 a, Vector3 b) =>
+        new(b.X == 0f ? a.X : a.X / b.X, b.Y == 0f ? a.Y : a.Y / b.Y, b.Z == 0f ? a.Z : a.Z / b.Z);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -8,7 +8,9 @@ using Engine.UI;
 /// The on-screen thumb stick. Its own object is the base and <c>_stick</c> the knob. It reads the primary touch
 /// (or the mouse where there is no touch screen), moves the knob and writes a value of length at most 1 into its
 /// virtual control. Dynamic mode shows it where the thumb lands on a permitted area, with fades; Static mode keeps it
-/// shown and engages on a press on the knob; None hides it and sends zero every frame.
+/// shown and engages on a press on the knob; None hides it and sends zero every frame. In the first two modes the
+/// other devices (the arrow keys and WASD) steer through it while no pointer is pressed; the control has no other
+/// writer, so None reads zero whatever any device does.
 /// </summary>
 public class CustomOnScreenStick : OnScreenControl
 {
@@ -32,6 +34,7 @@ public class CustomOnScreenStick : OnScreenControl
     private float _count;
     private bool _firstTapPointIsNotOtherUIExist;
     private bool _isStick;
+    private bool _devicesSteering;
     private readonly List<RaycastResult> _raycastResults = new();
     private PointerEventData? _pointerEventData;
     private StateFuncManager<FadeState>? _fadeStateManager;
@@ -88,6 +91,7 @@ public class CustomOnScreenStick : OnScreenControl
                 if (group is not null) group.BlocksRaycasts = false;
                 _fadeStateManager?.StateUpdate();
                 UpdateDynamicInput();
+                PassOnOtherDevices();
                 break;
             case StickOperationMode.Static:
                 _inputState = InputState.None;
@@ -95,16 +99,30 @@ public class CustomOnScreenStick : OnScreenControl
                 if (group is not null) group.BlocksRaycasts = true;
                 _uiCanvasGroupAlphaChanger?.SetAlpha(1f);
                 UpdateStaticInput();
+                PassOnOtherDevices();
                 break;
             case StickOperationMode.None:
                 _inputState = InputState.None;
                 if (group is not null) group.BlocksRaycasts = false;
                 _uiCanvasGroupAlphaChanger?.SetAlpha(0f);
                 StopStick();
+                _devicesSteering = false;
                 _firstTapPointIsNotOtherUIExist = false;
                 _isStick = false;
                 break;
         }
+    }
+
+    /// <summary>
+    /// While no pointer is pressed the other devices' stick is sent on (today the keyboard's; a hardware pad's would
+    /// join here). Once they let go, zero is sent once, so that a value written by touch is not held over.
+    /// </summary>
+    private void PassOnOtherDevices()
+    {
+        if (PointerSource() is { Press.IsPressed: true }) { _devicesSteering = false; return; }
+        var value = Runtime.Input.KeyboardStick;
+        if (value != Vector2.Zero) { SendValueToControl(value); _devicesSteering = true; }
+        else if (_devicesSteering) { SendValueToControl(Vector2.Zero); _devicesSteering = false; }
     }
 
     /// <summary>The press and position to read: the touch screen's primary touch, else the mouse, else none.</summary>

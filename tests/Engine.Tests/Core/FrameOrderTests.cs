@@ -34,7 +34,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Components_made_during_an_update_start_next_frame_and_destruction_waits_for_the_frame_end()
+    public void Components_made_between_frames_start_next_frame_and_destruction_between_frames_is_at_once()
     {
         using var t = new TestRuntime();
         var calls = new List<string>();
@@ -91,6 +91,74 @@ public class FrameOrderTests
         Assert.True(kept.IsAlive);
         Assert.Equal(new[] { "dropped.disable", "dropped.destroyed", "B built", "kept.update", "kept.after" }, WithoutPhysics(calls));
         Assert.Same(kept, t.Runtime.FindObjectOfType<Recorder>());
+    }
+
+    /// <summary>Destroys <see cref="Target"/> from its update in the frame it is told to, and notes what it sees then.</summary>
+    private sealed class Destroyer : Behaviour
+    {
+        public SceneObject? Target;
+        public List<string>? Calls;
+        public bool Armed;
+        protected internal override void OnUpdate()
+        {
+            if (!Armed || Target is null) return;
+            Armed = false;
+            Runtime.Destroy(Target);
+            Calls?.Add($"asked: alive {Target.IsAlive}, active {Target.ActiveInHierarchy}");
+        }
+    }
+
+    [Fact]
+    public void Destruction_asked_for_inside_a_frame_waits_for_the_frame_end()
+    {
+        using var t = new TestRuntime();
+        var calls = new List<string>();
+        Destroyer destroyer = null!;
+        Recorder victim = null!;
+        t.LoadScene("S", s =>
+        {
+            destroyer = s.CreateObject("destroyer").AddComponent<Destroyer>();
+            destroyer.Calls = calls;
+            victim = s.CreateObject("victim").AddComponent<Recorder>();
+            victim.Label = "victim"; victim.Calls = calls;
+            destroyer.Target = victim.SceneObject;
+        });
+        calls.Clear();
+        destroyer.Armed = true;
+        t.Step();
+        // The victim still gets the rest of the frame; its handlers run after every after-update.
+        Assert.Equal(new[] { "asked: alive True, active True", "victim.update", "victim.after", "victim.disable", "victim.destroyed" },
+            WithoutPhysics(calls));
+        Assert.False(victim.IsAlive);
+    }
+
+    private sealed class StepTimer : Behaviour
+    {
+        public float Seen;
+        protected internal override void OnPhysicsStep() => Seen += Runtime.Time.DeltaTime;
+    }
+
+    [Fact]
+    public void At_half_speed_physics_step_code_sees_the_step_the_world_takes()
+    {
+        using var t = new TestRuntime();
+        StepTimer timer = null!;
+        Engine.Physics.Rigidbody body = null!;
+        t.LoadScene("S", s =>
+        {
+            timer = s.CreateObject("timer").AddComponent<StepTimer>();
+            body = s.CreateObject("body").AddComponent<Engine.Physics.Rigidbody>();
+            body.UseGravity = false;
+            s.CreateObject("nothing");
+        });
+        t.Runtime.Time.TimeScale = 0.5f;
+        body.Velocity = new System.Numerics.Vector3(1f, 0f, 0f);
+        timer.Seen = 0f;
+        float start = body.Node.Position.X;
+        t.Step(60); // 2 s of real time, 1 s of game time
+        float travelled = body.Node.Position.X - start;
+        Assert.Equal(1f, travelled, 1);
+        Assert.True(MathF.Abs(timer.Seen - travelled) < 1e-3f, $"step code saw {timer.Seen} s while the world moved the body {travelled} units at 1 unit/s");
     }
 
     // Frames of 1/30 s hold one or two 0.02 s physics steps, depending on what has accumulated.

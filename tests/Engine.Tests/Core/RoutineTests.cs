@@ -48,4 +48,52 @@ public class RoutineTests
         t.Step(4);
         Assert.True(waited);
     }
+
+    /// <summary>Starts one counting routine from the named place, the first time it gets there.</summary>
+    private sealed class Starter : Behaviour
+    {
+        [Designer] public string Where = "";
+        public readonly List<int> Frames = new();
+        private bool _started;
+
+        protected internal override void OnStart() { StartFrom("OnStart"); StartFrom("a routine"); }
+        protected internal override void OnPhysicsStep() => StartFrom("OnPhysicsStep");
+        protected internal override void OnUpdate() => StartFrom("OnUpdate");
+        protected internal override void OnAfterUpdate() => StartFrom("OnAfterUpdate");
+
+        public void StartFrom(string where)
+        {
+            if (_started || where != Where) return;
+            _started = true;
+            if (where == "a routine") StartRoutine(Outer());
+            else StartRoutine(Count());
+        }
+
+        private IEnumerator Outer() { yield return null; StartRoutine(Count()); }
+
+        private IEnumerator Count()
+        {
+            while (true) { Frames.Add(Runtime.Time.FrameCount); yield return null; }
+        }
+    }
+
+    [Theory]
+    [InlineData("between frames")]
+    [InlineData("OnStart")]
+    [InlineData("OnPhysicsStep")]
+    [InlineData("OnUpdate")]
+    [InlineData("OnAfterUpdate")]
+    [InlineData("a routine")]
+    public void Each_null_yield_waits_one_whole_frame_wherever_the_routine_was_started(string where)
+    {
+        using var t = new TestRuntime();
+        Starter starter = null!;
+        t.LoadScene("S", s => { starter = s.CreateObject("starter").AddComponent<Starter>(); starter.Where = where; });
+        starter.StartFrom("between frames");
+        t.Step(6);
+        var frames = starter.Frames;
+        Assert.True(frames.Count >= 3, $"the routine started from {where} ran only {frames.Count} steps");
+        for (int i = 1; i < frames.Count; i++)
+            Assert.True(frames[i] == frames[0] + i, $"started from {where}, steps ran in frames {string.Join(", ", frames)}: one per frame from the start");
+    }
 }

@@ -77,24 +77,24 @@ public class InputTests
     }
 
     [Fact]
-    public void Arrow_keys_and_wasd_steer_the_left_stick_while_no_pointer_is_pressed()
+    public void Arrow_keys_and_wasd_read_as_a_stick_that_reaches_the_gamepad_only_through_an_on_screen_control()
     {
         var (t, input) = Runtime();
         using var _ = t;
         var stick = t.Runtime.Input.Gamepad.LeftStick;
-        stick.WriteValue(Vector2.Zero);
         input.KeyDown(Key.D).KeyDown(Key.UpArrow);
         t.Step();
-        Assert.Equal(Vector2.Normalize(Vector2.One), stick.ReadValue());
+        Assert.Equal(Vector2.Normalize(Vector2.One), t.Runtime.Input.KeyboardStick);
+        Assert.Equal(Vector2.Zero, stick.ReadValue()); // no hidden second writer behind the controls
 
-        input.PointerDown(new(5, 5));
+        t.Runtime.Input.TextEntryActive = true;
         t.Step();
-        stick.WriteValue(new Vector2(0, -1));
-        Assert.Equal(new Vector2(0, -1), stick.ReadValue());
+        Assert.Equal(Vector2.Zero, t.Runtime.Input.KeyboardStick); // typing WASD does not steer
 
-        input.PointerUp().KeyUp(Key.D).KeyUp(Key.UpArrow);
+        t.Runtime.Input.TextEntryActive = false;
+        input.KeyUp(Key.D).KeyUp(Key.UpArrow).KeyDown(Key.A);
         t.Step();
-        Assert.Equal(new Vector2(0, -1), stick.ReadValue()); // back to what the on-screen control wrote
+        Assert.Equal(new Vector2(-1, 0), t.Runtime.Input.KeyboardStick);
     }
 
     [Fact]

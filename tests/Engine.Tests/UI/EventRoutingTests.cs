@@ -81,6 +81,30 @@ public class EventRoutingTests
         Assert.Equal(Color.White, image.DrawColor);
     }
 
+    private sealed class BrokenPress : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public void OnPointerDown(PointerEventData e) => throw new InvalidOperationException("broken press");
+        public void OnPointerUp(PointerEventData e) => throw new InvalidOperationException("broken release");
+    }
+
+    [Fact]
+    public void A_handler_that_throws_is_logged_under_its_object_and_the_next_tap_still_works()
+    {
+        Recorder rec = null!;
+        using var f = new UiFixture((fx, _) =>
+        {
+            UiFixture.Box(fx.Canvas, "broken", new(100, 100)).SceneObject.AddComponent<BrokenPress>();
+            rec = UiFixture.Box(fx.Canvas, "fine", new(300, 300)).SceneObject.AddComponent<Recorder>();
+        });
+        f.Input.Tap(new Vector2(100, 100)).Wait().Tap(new Vector2(300, 300));
+        f.Step(4);
+        var errors = f.Runtime.Log.Captured.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.StartsWith("'broken' (BrokenPress).OnPointerDown threw InvalidOperationException: broken press", errors[0]);
+        Assert.StartsWith("'broken' (BrokenPress).OnPointerUp threw", errors[1]);
+        Assert.Equal(new[] { "down <300, 300>", "up <300, 300>", "click" }, rec.Calls);
+    }
+
     [Fact]
     public void Listeners_that_throw_are_logged_and_the_others_still_run()
     {

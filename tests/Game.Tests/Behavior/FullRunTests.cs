@@ -26,17 +26,17 @@ public sealed class FullRunTests : IDisposable
     {
         private readonly ManualClock _clock = new();
 
-        public Launch(string dataFolder, int seed, bool steers)
+        /// <param name="input">Scripted input in place of the built-in player.</param>
+        public Launch(string dataFolder, int seed, bool steers, Engine.Input.ScriptedInputBackend? input = null)
         {
             Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = seed, DataFolder = dataFolder, LogToConsole = false });
             Runtime.Resources.LoadImmediately = true;
-            GameSetup.Configure(Runtime, new GameLaunch { Autoplay = true });
-            Player = (AutoPlayer)Runtime.Input.Backend!;
-            Player.Steers = steers;
+            GameSetup.Configure(Runtime, new GameLaunch { Autoplay = input is null });
+            if (input is not null) { Runtime.Input.Backend = input; return; }
+            ((AutoPlayer)Runtime.Input.Backend!).Steers = steers;
         }
 
         public Runtime Runtime { get; }
-        public AutoPlayer Player { get; }
         public GameManager? Manager => Runtime.FindObjectOfType<GameManager>();
         public GameManager.GameState State => Manager?.CurrentGameState ?? GameManager.GameState.None;
 
@@ -45,11 +45,15 @@ public sealed class FullRunTests : IDisposable
             for (int i = 0; i < maxFrames; i++)
             {
                 if (condition()) return i;
-                _clock.Advance(Frame);
-                Runtime.RunFrame(Frame);
+                Step();
             }
             Assert.Fail($"{what} did not happen within {maxFrames} frames (state {State}, level {Manager?.Player?.Level})");
             return maxFrames;
+        }
+
+        public void Step(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++) { _clock.Advance(Frame); Runtime.RunFrame(Frame); }
         }
 
         public void Dispose() => Runtime.Dispose();
@@ -92,6 +96,21 @@ public sealed class FullRunTests : IDisposable
         PlayToClear(seed: 3);
         Assert.Equal(1, CountEvents("fb_mobile_level_achieved"));
         Assert.Equal(1, CountEvents("af_level_achieved"));
+    }
+
+    [Fact]
+    public void Holding_an_arrow_key_on_the_title_screen_leaves_the_character_where_it_stands()
+    {
+        var keys = new Engine.Input.ScriptedInputBackend();
+        using var launch = new Launch(_dataFolder, seed: 1, steers: false, keys);
+        keys.KeyDown(Engine.Input.Key.RightArrow);
+        launch.StepUntil(() => launch.State == GameManager.GameState.TitleWait, 300, "the title");
+        var character = launch.Manager!.Player!.Node;
+        var before = character.Position;
+        launch.Step(60);
+        Assert.Equal(GameManager.GameState.TitleWait, launch.State);
+        Assert.True(System.Numerics.Vector3.Distance(before, character.Position) < 1e-3f,
+            $"the character moved from {before} to {character.Position} before START");
     }
 
     [Fact]

@@ -89,6 +89,28 @@ public class DebugMenuTests
     }
 
     [Fact]
+    public void The_menu_offers_the_saves_developer_commands()
+    {
+        using var m = new Menu();
+        string path = Path.Combine(m.World.DataFolder, Games.Saves.SaveDataManager.SAVE_FILE_NAME);
+        m.Button("Debug Menu").m_Button!.Press();
+        m.Button("SaveCurrentProgress").m_Button!.Press();
+        Assert.True(m.World.Log.Contains("Instance Access Failed", LogLevel.Warning), "without a save manager the command says so");
+        Assert.False(File.Exists(path));
+
+        var saves = m.World.Runtime.CreateObject("SaveDataManager").AddComponent<Games.Saves.SaveDataManager>();
+        saves.LoadSaveData();
+        saves.SaveData!.once = true;
+        m.Button("SaveCurrentProgress").m_Button!.Press();
+        Assert.Contains("\"once\":true", File.ReadAllText(path));
+
+        m.Button("DeleteSaveData").m_Button!.Press();
+        Assert.False(File.Exists(path));
+        m.Button("DeleteSaveData").m_Button!.Press(); // nothing to delete: nothing happens
+        Assert.DoesNotContain(m.World.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void A_missing_template_is_an_error_and_ending_the_top_level_a_warning()
     {
         using var w = new TestRuntime();

@@ -28,6 +28,30 @@ public class EnemyTests
         Assert.InRange(before - Flat(enemy.Node.Position - w.Player.Node.Position), 0.05f, 2f * 2f * TestRuntime.Frame + 1e-3f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Running_enemies_stand_still_once_the_run_is_decided(bool won)
+    {
+        using var w = new EnemyWorld();
+        w.StartPlay();
+        var runners = new[] { w.Spawn(EnemyType.Type.Level1, new Vector3(4f, 0f, 20f)), w.Spawn(EnemyType.Type.Level1, new Vector3(-4f, 0f, 20f)) };
+        w.Step(15);
+        var body = runners[0].GetComponent<Rigidbody>()!;
+        Assert.True(body.Velocity.Length() > 1f, "the enemy runs at the player first");
+
+        if (won) w.Game.OnSuccess(); else w.Game.OnFailed();
+        w.Step();
+        var parked = runners.Select(r => r.Node.Position).ToArray();
+        w.Step(60);
+        for (int i = 0; i < runners.Length; i++)
+        {
+            float speed = runners[i].GetComponent<Rigidbody>()!.Velocity.Length();
+            Assert.True(speed < 1e-3f, $"enemy {i} still moves at {speed} units/s two seconds after the run was decided");
+            Assert.True(Vector3.Distance(parked[i], runners[i].Node.Position) < 1e-3f, $"enemy {i} glided from {parked[i]} to {runners[i].Node.Position}");
+        }
+    }
+
     [Fact]
     public void A_fallen_enemy_goes_back_to_the_pool_only_after_leaving_the_view_and_then_raises_the_players_level()
     {

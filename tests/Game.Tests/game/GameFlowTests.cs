@@ -80,6 +80,28 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void Held_keys_do_not_steer_before_START_or_after_the_run_is_decided()
+    {
+        using var f = new StageWorld();
+        var input = new Engine.Input.ScriptedInputBackend();
+        f.Runtime.Input.Backend = input;
+        input.KeyDown(Engine.Input.Key.RightArrow);
+        var stick = f.Runtime.Input.Gamepad.LeftStick;
+        f.StepUntil(S.TitleWait);
+        f.Step(60);
+        Assert.Equal(System.Numerics.Vector2.Zero, stick.ReadValue());
+
+        f.StartButton.Press();
+        f.StepUntil(S.GameWait);
+        f.Step();
+        Assert.Equal(new System.Numerics.Vector2(1f, 0f), stick.ReadValue());
+
+        f.Game.OnFailed();
+        f.Step(2);
+        Assert.Equal(System.Numerics.Vector2.Zero, stick.ReadValue());
+    }
+
+    [Fact]
     public void A_clear_stops_play_shows_the_clear_screen_saves_and_reloads_without_waiting_for_the_full_fade()
     {
         EnemyManager enemies = null!;

@@ -15,7 +15,8 @@ public class FanAttackTests
         public SphereCollider Volume = null!;
         public int Ends;
 
-        public Fixture(float attackTime, float attackSpeed = 3f)
+        /// <param name="underCharacter">Hang the volume under the character's node, as the game does, at its own size.</param>
+        public Fixture(float attackTime, float attackSpeed = 3f, bool underCharacter = false)
         {
             T.Runtime.Time.FixedDeltaTime = TestRuntime.Frame;
             global::Player player = null!;
@@ -23,8 +24,8 @@ public class FanAttackTests
             {
                 Character = scene.CreateObject("Character");
                 player = Character.AddComponent<global::Player>();
-                var fanObject = scene.CreateObject("FanAttack");
-                fanObject.Node.LocalScale = new Vector3(2f, 1f, 2f);
+                var fanObject = underCharacter ? Character.CreateChild("FanAttack") : scene.CreateObject("FanAttack");
+                if (!underCharacter) fanObject.Node.LocalScale = new Vector3(2f, 1f, 2f);
                 fanObject.Node.Position = new Vector3(0f, 0.5f, 0f);
                 Volume = fanObject.AddComponent<SphereCollider>();
                 Volume.IsTrigger = true;
@@ -77,6 +78,32 @@ public class FanAttackTests
         f.T.Step();
         Assert.Equal(new Vector3(6f, 3f, 6f), f.Fan.Node.LocalScale);  // grows with the character
     }
+
+    [Fact]
+    public void A_volume_under_the_character_keeps_its_own_course_in_a_sweep_and_takes_the_characters_size_once_at_rest()
+    {
+        using var f = new Fixture(0.2f, attackSpeed: 3f, underCharacter: true);
+        f.Fan.AttackStart(); // facing +z
+        f.T.Step();
+        Assert.Equal(new Vector3(0f, 0.5f, 0.1f), Round(f.Fan.Node.Position));
+
+        f.Character.Node.Position = new Vector3(5f, 0f, 0f);
+        f.T.Step();
+        Assert.Equal(new Vector3(0f, 0.5f, 0.2f), Round(f.Fan.Node.Position)); // not dragged along
+
+        f.Character.Node.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        f.T.Step();
+        Assert.Equal(new Vector3(0f, 0.5f, 0.3f), Round(f.Fan.Node.Position)); // still along the facing it began with
+
+        f.T.Step(4);
+        Assert.Equal(1, f.Ends);
+        f.Character.Node.LocalScale = new Vector3(2.6f);
+        f.T.Step();
+        Assert.Equal(new Vector3(2.6f), Round(f.Fan.Node.LossyScale));
+        Assert.Equal((5f, 0f), (Round(f.Fan.Node.Position).X, Round(f.Fan.Node.Position).Z));
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 
     [Fact]
     public void Only_tagged_objects_entering_the_sweep_are_reported()

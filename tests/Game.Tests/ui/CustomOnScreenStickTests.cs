@@ -203,4 +203,34 @@ public class CustomOnScreenStickTests
             Assert.Equal(InputState.None, f.Stick.CurrentInputState);
         }
     }
+
+    [Theory]
+    [InlineData(StickOperationMode.Dynamic)]
+    [InlineData(StickOperationMode.Static)]
+    public void The_keys_steer_through_the_stick_while_no_pointer_is_pressed_and_never_while_it_is_off(StickOperationMode mode)
+    {
+        using var f = new StickFixture(mode);
+        f.Input.KeyDown(Engine.Input.Key.RightArrow);
+        f.Step();
+        Assert.Equal(new Vector2(1f, 0f), f.Value);
+
+        f.Input.PointerDown(StickFixture.StickRest).Wait().PointerMove(StickFixture.StickRest + new Vector2(0f, 25f));
+        f.Step(2);
+        Assert.Equal(new Vector2(0f, 0.5f), f.Value); // a held pointer wins over the keys
+
+        f.Input.PointerUp(StickFixture.StickRest).Wait().KeyUp(Engine.Input.Key.RightArrow);
+        f.Step(2);
+        Assert.Equal(Vector2.Zero, f.Value); // letting go of the keys stops the stick
+
+        f.Stick.CurrentStickOperationMode = StickOperationMode.None;
+        f.Input.KeyDown(Engine.Input.Key.D).KeyDown(Engine.Input.Key.W);
+        for (int i = 0; i < 3; i++)
+        {
+            f.Step();
+            Assert.Equal(Vector2.Zero, f.Value);
+        }
+        f.Stick.CurrentStickOperationMode = mode;
+        f.Step();
+        Assert.Equal(Vector2.Normalize(Vector2.One), f.Value);
+    }
 }

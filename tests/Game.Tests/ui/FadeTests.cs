@@ -138,6 +138,35 @@ public class FadeTests
         Assert.Equal(lastAlpha, panel.Color.A);
     }
 
+    /// <summary>Starts the fade from its update, the way the game flow does.</summary>
+    private sealed class FlowStarter : Behaviour
+    {
+        public UIFade? Fade;
+        protected override void OnUpdate()
+        {
+            if (Fade is null) return;
+            Fade.StartFade();
+            Fade = null;
+        }
+    }
+
+    [Fact]
+    public void A_fade_started_during_a_frame_lasts_as_many_frames_as_one_started_between_frames()
+    {
+        int FramesToEnd(bool fromAnUpdate)
+        {
+            var (w, fade, _) = Panel();
+            using var __ = w;
+            fade.SetFade(UIFade.FadeState.In);
+            if (fromAnUpdate) { w.Runtime.CreateObject("flow").AddComponent<FlowStarter>().Fade = fade; w.Step(dt: 0.1f); }
+            else fade.StartFade();
+            int frames = 0;
+            while (fade.State != UIFade.FadeState.None && frames < 30) { w.Step(dt: 0.1f); frames++; }
+            return frames;
+        }
+        Assert.Equal(FramesToEnd(fromAnUpdate: false), FramesToEnd(fromAnUpdate: true));
+    }
+
     [Fact]
     public void Set_fade_none_leaves_the_panel_alone_and_start_fade_does_nothing()
     {
