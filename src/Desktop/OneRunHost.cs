@@ -7,7 +7,8 @@ namespace Swordfield.Desktop;
 /// Plays one headless run and prints its figures: a "trace" line with the level once a second of play, and a final
 /// "run" line with the result (clear, loss or timeout), the seconds of play, the level reached, the enemies cut down,
 /// the seconds until an enemy first came into view (-1 for never) and the seconds the boss was in view.
-/// A run still undecided after <see cref="PlayTimeLimit"/> seconds of play ends as a timeout.
+/// A run that the game ends at its time limit, or one still undecided here after <see cref="PlayTimeLimit"/> seconds
+/// of play (a limit switched off in the data), is a timeout.
 /// </summary>
 public sealed class OneRunHost(Runtime runtime)
 {
@@ -40,6 +41,7 @@ public sealed class OneRunHost(Runtime runtime)
             }
             if (stats.Result == RunStats.Outcome.Clear) return Report("clear", stats);
             if (stats.Result == RunStats.Outcome.Loss) return Report("loss", stats);
+            if (stats.Result == RunStats.Outcome.TimeUp) return Report("timeout", stats);
             if (stats.Seconds >= PlayTimeLimit) return Report("timeout", stats);
         }
         return Report("timeout", stats);

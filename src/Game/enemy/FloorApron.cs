@@ -15,6 +15,9 @@ public sealed class FloorApron : Behaviour, ICameraPlacer
     /// <summary>Where a checker repeat starts: the field's corner.</summary>
     [Designer] private Vector2 _origin = new(-30f, -30f);
 
+    /// <summary>How far under the field the apron lies: deep enough that the depth buffer never mixes the two.</summary>
+    public const float Depth = -0.05f;
+
     public Node? Target => _target;
 
     /// <summary>Wires the designer values; used by the field builder.</summary>
@@ -27,7 +30,7 @@ public sealed class FloorApron : Behaviour, ICameraPlacer
 
     /// <summary>The apron's position for a target at <paramref name="target"/>: the nearest checker repeat, just under the field.</summary>
     public Vector3 SnappedPosition(Vector3 target) =>
-        new(Snap(target.X, _origin.X, _period.X), -0.01f, Snap(target.Z, _origin.Y, _period.Y));
+        new(Snap(target.X, _origin.X, _period.X), Depth, Snap(target.Z, _origin.Y, _period.Y));
 
     protected override void OnEnable() => Runtime.AddCameraPlacer(this);
 

@@ -50,7 +50,7 @@ public static class FieldBuilder
             renderer.Mesh = Mesh.Plane;
             renderer.Material = ((i + j) % 2 + 2) % 2 == 0 ? light : dark;
         }
-        var sheet = obj.CreateChild("Sheet", new Vector3(0f, -0.02f, 0f));
+        var sheet = obj.CreateChild("Sheet", new Vector3(0f, -0.5f, 0f));
         sheet.Node.LocalScale = new Vector3(SheetSize, 1f, SheetSize);
         var sheetRenderer = sheet.AddComponent<MeshRenderer>();
         sheetRenderer.Mesh = Mesh.Plane;

@@ -22,6 +22,7 @@ public sealed class LevelUI : Behaviour
     [Designer] internal bool m_fixedPos;
     [Designer] internal Node? m_target;
     private Camera? m_camera;
+    private UIRect? m_rect;
     private float m_scaleAnimCount;
     private bool m_isScaleAnim;
     private int m_level;
@@ -61,11 +62,28 @@ public sealed class LevelUI : Behaviour
 
     public void SetTarget(Node? target) => m_target = target;
 
-    /// <summary>Puts the label over its anchor: the anchor's screen point in pixels, depth in z.</summary>
+    /// <summary>
+    /// Puts the label over its anchor: the anchor's screen point in pixels, depth in z. A label whose anchor is on
+    /// screen or just past an edge is kept whole inside the screen rather than cut off; one far outside stays there.
+    /// </summary>
     public void UpdatePos()
     {
         if (m_camera is null || !m_camera.IsAlive || m_target is null) return;
-        Node.Position = m_camera.WorldToScreenPoint(m_target.Position);
+        Node.Position = KeepInside(m_camera.WorldToScreenPoint(m_target.Position));
+    }
+
+    private Vector3 KeepInside(Vector3 point)
+    {
+        m_rect ??= GetComponent<UIRect>();
+        if (m_rect is null || point.Z <= 0f) return point;
+        var size = m_rect.ScreenRect.Size;
+        float hx = size.X * 0.5f, hy = size.Y * 0.5f;
+        float w = m_camera!.PixelWidth, h = m_camera.PixelHeight;
+        // Only labels overlapping the screen are pulled in: the rest belong to characters well out of view.
+        if (point.X < -hx || point.X > w + hx || point.Y < -hy || point.Y > h + hy) return point;
+        if (w > 2f * hx) point.X = Math.Clamp(point.X, hx, w - hx);
+        if (h > 2f * hy) point.Y = Math.Clamp(point.Y, hy, h - hy);
+        return point;
     }
 
     public void SetVisible(bool isVisible)
