@@ -37,7 +37,8 @@ public static class RunInfoBuilder
     private static void AddTitleHint(UITitle title, RunStats stats, ScreenLook look)
     {
         var parent = title.SceneObject.FindChild("Safe Area") ?? title.SceneObject;
-        var rect = UiKit.Child(parent, "First Play Hint", new(0.5f, 0.7f), new(0f, -180f), new(500f, 130f));
+        // Just above the START button, which keeps a fixed height over the bottom edge in every window shape.
+        var rect = UiKit.Child(parent, "First Play Hint", new(0.5f, 0f), new(0f, 345f), new(500f, 130f));
         Line(rect, stats, RunInfoText.Kind.TitleHint, 27f, look);
     }
 

@@ -22,7 +22,8 @@ public sealed class EdgeMarkers : Behaviour
         public Text? Arrow;
     }
 
-    private static readonly string[] s_arrows = { "\u2192", "\u2197", "\u2191", "\u2196", "\u2190", "\u2199", "\u2193", "\u2198" };
+    // The four plain arrows: the bundled font draws them, unlike the diagonal ones.
+    private static readonly string[] s_arrows = { "\u2192", "\u2191", "\u2190", "\u2193" };
     public const string BOSS_TEXT = "BOSS";
 
     [Designer] private Marker[] _markers = Array.Empty<Marker>();
@@ -118,12 +119,12 @@ public sealed class EdgeMarkers : Behaviour
         return text;
     }
 
-    /// <summary>The arrow of the eighth of the circle that <paramref name="d"/> (screen space, y up) points into.</summary>
+    /// <summary>The arrow of the quarter of the circle that <paramref name="d"/> (screen space, y up) points into.</summary>
     public static string ArrowFor(Vector2 d)
     {
         float angle = MathF.Atan2(d.Y, d.X);
-        int sector = (int)MathF.Round(angle / (MathF.PI / 4f));
-        return s_arrows[(sector % 8 + 8) % 8];
+        int sector = (int)MathF.Round(angle / (MathF.PI / 2f));
+        return s_arrows[(sector % 4 + 4) % 4];
     }
 
     private static void SetText(Text text, string value)
