@@ -37,9 +37,9 @@ public static class RunInfoBuilder
     private static void AddTitleHint(UITitle title, RunStats stats, ScreenLook look)
     {
         var parent = title.SceneObject.FindChild("Safe Area") ?? title.SceneObject;
-        // Just above the START button, which keeps a fixed height over the bottom edge in every window shape.
-        var rect = UiKit.Child(parent, "First Play Hint", new(0.5f, 0f), new(0f, 345f), new(500f, 130f));
-        Line(rect, stats, RunInfoText.Kind.TitleHint, 27f, look);
+        // Above the game's name, on the same anchor, so it moves with the title block and stays clear of the hero.
+        var rect = UiKit.Child(parent, "First Play Hint", new(0.5f, 0.7f), new(0f, 140f), new(500f, 110f));
+        Line(rect, stats, RunInfoText.Kind.TitleHint, 24f, look);
     }
 
     private static void AddProgress(UIGame game, RunStats stats, ScreenLook look)

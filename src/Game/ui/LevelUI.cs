@@ -23,6 +23,14 @@ public sealed class LevelUI : Behaviour
     [Designer] internal Node? m_target;
     private Camera? m_camera;
     private UIRect? m_rect;
+    // Shrinks the label of a character that looks small on screen, down to a size still easy to read, so that a
+    // far crowd's labels do not pile over one another.
+    private float m_sizeScale = 1f;
+    private const float MinSizeScale = 0.7f;
+    /// <summary>On-screen height in pixels of a character whose label shows at full size.</summary>
+    private const float FullSizePixels = 90f;
+    /// <summary>World height of a character at scale 1.</summary>
+    private const float CharacterHeight = 1.5f;
     private float m_scaleAnimCount;
     private bool m_isScaleAnim;
     private int m_level;
@@ -69,7 +77,18 @@ public sealed class LevelUI : Behaviour
     public void UpdatePos()
     {
         if (m_camera is null || !m_camera.IsAlive || m_target is null) return;
-        Node.Position = KeepInside(m_camera.WorldToScreenPoint(m_target.Position));
+        var point = m_camera.WorldToScreenPoint(m_target.Position);
+        m_sizeScale = SizeScale(point.Z);
+        if (!m_isScaleAnim) Node.LocalScale = Vector3.One * m_sizeScale;
+        Node.Position = KeepInside(point);
+    }
+
+    private float SizeScale(float depth)
+    {
+        if (depth <= 0f) return 1f;
+        float pixelsPerUnit = m_camera!.PixelHeight / (2f * depth * MathF.Tan(m_camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+        float pixels = CharacterHeight * m_target!.LossyScale.Y * pixelsPerUnit;
+        return Math.Clamp(pixels / FullSizePixels, MinSizeScale, 1f);
     }
 
     private Vector3 KeepInside(Vector3 point)
@@ -99,7 +118,7 @@ public sealed class LevelUI : Behaviour
             // The count may pass 1 on one step; the next step lands on exactly 1 and ends the pop.
             if (m_scaleAnimCount > 1f) { m_scaleAnimCount = 1f; m_isScaleAnim = false; }
             else m_scaleAnimCount += Runtime.Time.DeltaTime / m_scaleAnimDuration;
-            Node.LocalScale = Vector3.One * m_scaleAnimCurve.Evaluate(m_scaleAnimCount);
+            Node.LocalScale = Vector3.One * (m_scaleAnimCurve.Evaluate(m_scaleAnimCount) * m_sizeScale);
         }
         if (m_fixedPos) return;
         UpdatePos();
