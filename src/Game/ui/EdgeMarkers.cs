@@ -31,6 +31,8 @@ public sealed class EdgeMarkers : Behaviour
     [Designer] private Color _targetColor = new(0.27f, 0.63f, 1f, 0.92f);
     private readonly Dictionary<int, string> _levelTexts = new();
     private readonly List<(Enemy Enemy, float Distance)> _picked = new();
+    private readonly Vector2[] _placed = new Vector2[8];
+    private int _placedCount;
 
     public int ShownCount { get; private set; }
 
@@ -45,6 +47,7 @@ public sealed class EdgeMarkers : Behaviour
     {
         Pick();
         int shown = 0;
+        _placedCount = 0;
         var camera = Runtime.Rendering.MainCamera;
         if (camera is not null)
             for (int i = 0; i < _picked.Count && shown < _markers.Length; i++)
@@ -102,13 +105,37 @@ public sealed class EdgeMarkers : Behaviour
         float tx = MathF.Abs(d.X) > 1e-6f ? (0.5f - mx) / MathF.Abs(d.X) : float.MaxValue;
         float ty = MathF.Abs(d.Y) > 1e-6f ? (0.5f - my) / MathF.Abs(d.Y) : float.MaxValue;
         var at = new Vector2(0.5f, 0.5f) + d * MathF.Max(0f, MathF.Min(tx, ty));
-        marker.Rect.Node.Position = new Vector3(at.X * w, at.Y * h, 0f);
+        var pixel = Unstack(new Vector2(at.X * w, at.Y * h), size, sideways: tx < ty, w, h);
+        marker.Rect.Node.Position = new Vector3(pixel, 0f);
         marker.Group.Alpha = 1f;
         bool boss = enemy.Type == EnemyType.Type.Boss;
         if (marker.Plate is not null) marker.Plate.Color = boss ? _bossColor : _targetColor;
         if (marker.Label is not null) SetText(marker.Label, boss ? BOSS_TEXT : LevelText(enemy));
         if (marker.Arrow is not null) SetText(marker.Arrow, ArrowFor(d));
         return true;
+    }
+
+    /// <summary>Slides a marker along its edge past the markers already placed, so that two pointing the same way stay readable.</summary>
+    private Vector2 Unstack(Vector2 at, Vector2 size, bool sideways, float w, float h)
+    {
+        // On a left or right edge the marker slides down (then up); on the top or bottom it slides across.
+        var step = sideways ? new Vector2(0f, -(size.Y + 4f)) : new Vector2(size.X + 4f, 0f);
+        for (int tries = 0; tries < _placed.Length && Overlaps(at, size); tries++)
+        {
+            var next = at + step;
+            bool fits = next.X - size.X * 0.5f >= 0f && next.X + size.X * 0.5f <= w && next.Y - size.Y * 0.5f >= 0f && next.Y + size.Y * 0.5f <= h;
+            if (!fits) { step = -step; next = at + step; }
+            at = next;
+        }
+        if (_placedCount < _placed.Length) _placed[_placedCount++] = at;
+        return at;
+    }
+
+    private bool Overlaps(Vector2 at, Vector2 size)
+    {
+        for (int i = 0; i < _placedCount; i++)
+            if (MathF.Abs(_placed[i].X - at.X) < size.X && MathF.Abs(_placed[i].Y - at.Y) < size.Y) return true;
+        return false;
     }
 
     private string LevelText(Enemy enemy)

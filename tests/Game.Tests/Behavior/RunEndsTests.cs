@@ -68,4 +68,28 @@ public sealed class RunEndsTests : IDisposable
         Assert.Equal(-1, GameManager.Instance!.ClearState);
         Assert.StartsWith("Time up!", Games.Scenes.MainGame.UIs.RunInfoText.ResultText(stats));
     }
+
+    [Fact]
+    public void The_boss_comes_in_over_the_top_of_the_view_with_a_marker_pointing_at_it()
+    {
+        bool checkedEntrance = false;
+        Play(PlayStyle.Auto, 3, runtime =>
+        {
+            if (checkedEntrance) return;
+            var boss = EnemyManager.Instance?.EnemyList?.FirstOrDefault(e => e.Type == EnemyType.Type.Boss && e.SceneObject.ActiveInHierarchy);
+            if (boss is null) return;
+            checkedEntrance = true;
+            var camera = runtime.Rendering.MainCamera!;
+            var v = camera.WorldToViewportPoint(boss.Node.Position);
+            Assert.True(v.Y > 1f && v.X is > 0f and < 1f, $"the boss starts just above the view, at viewport {v}");
+            // Markers are placed in the frame's updates, so the next frame shows the one for the boss.
+            runtime.RunFrame(Frame);
+            var markers = runtime.FindObjectOfType<Games.Scenes.MainGame.UIs.EdgeMarkers>()!;
+            Assert.True(markers.ShownCount >= 1, "a marker points at the boss while it is out of view");
+            var texts = markers.SceneObject.GetComponentsInChildren<Engine.UI.Text>().Select(x => x.Value).ToList();
+            Assert.Contains(Games.Scenes.MainGame.UIs.EdgeMarkers.BOSS_TEXT, texts);
+            Assert.Contains("\u2191", texts);
+        });
+        Assert.True(checkedEntrance, "the boss appeared");
+    }
 }
