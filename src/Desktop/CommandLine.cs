@@ -23,6 +23,10 @@ public sealed class CommandLine
     public int? Balance { get; private set; }
     public int? Jobs { get; private set; }
     public string? OutDir { get; private set; }
+    public bool Version { get; private set; }
+
+    /// <summary>The frame at which --screenshot is taken when --at-frame is not given.</summary>
+    public const int DefaultScreenshotFrame = 60;
 
     public const string Usage = """
         Usage: swordfield [options]
@@ -47,8 +51,12 @@ public sealed class CommandLine
                                players and write DIR/runs.csv and DIR/report.png
           --jobs J             with --balance: runs played at once (default: one per core)
           --out DIR            with --balance: where the report goes (default: balance)
+          --version            print the game's version
           --help               show this text
         """;
+
+    /// <summary>The options as given, for the log's first line.</summary>
+    public static string Describe(IReadOnlyList<string> args) => args.Count == 0 ? "(none)" : string.Join(' ', args);
 
     /// <summary>Parses the arguments; on a problem returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -75,6 +83,7 @@ public sealed class CommandLine
                 case "--balance": if (!TakeInt(args, ref i, a, 1, out var n, out error)) return null; o.Balance = n; break;
                 case "--jobs": if (!TakeInt(args, ref i, a, 1, out var j, out error)) return null; o.Jobs = j; break;
                 case "--out": if (!TakeText(args, ref i, a, out var od, out error)) return null; o.OutDir = od; break;
+                case "--version": o.Version = true; break;
                 case "--frames": if (!TakeInt(args, ref i, a, 1, out var f, out error)) return null; o.Frames = f; break;
                 case "--seed": if (!TakeInt(args, ref i, a, int.MinValue, out var s, out error)) return null; o.Seed = s; break;
                 case "--at-frame": if (!TakeInt(args, ref i, a, 1, out var af, out error)) return null; o.ScreenshotFrame = af; break;
@@ -84,6 +93,13 @@ public sealed class CommandLine
             }
         }
         if (o.ScreenshotFrame is not null && o.ScreenshotFile is null) { error = "--at-frame needs --screenshot FILE."; return null; }
+        if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder name, not an empty one."; return null; }
+        if (o.ScreenshotFile is not null && string.IsNullOrWhiteSpace(o.ScreenshotFile)) { error = "--screenshot needs a file name, not an empty one."; return null; }
+        if (o.ScreenshotFile is not null && o.Frames is int last && (o.ScreenshotFrame ?? DefaultScreenshotFrame) > last)
+        {
+            error = $"--at-frame {o.ScreenshotFrame ?? DefaultScreenshotFrame} comes after the last frame (--frames {last}), so the screenshot would never be taken.";
+            return null;
+        }
         if (o.Showcase && o.UiShowcase) { error = "--showcase and --ui-showcase each open their own scene; pick one."; return null; }
         if (o.ScreenshotFile is not null && o.Headless) { error = "--screenshot needs a window; it cannot be combined with --headless."; return null; }
         if (o.OneRun && !o.Headless) { error = "--one-run plays headless; add --headless."; return null; }

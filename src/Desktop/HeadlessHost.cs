@@ -2,7 +2,10 @@ using Engine.Core;
 
 namespace Swordfield.Desktop;
 
-/// <summary>Runs the game without a window: fixed 1/30 s frames on a manual clock, nothing waits.</summary>
+/// <summary>
+/// Runs the game without a window: fixed 1/30 s frames on a manual clock, nothing waits. A scene that cannot start
+/// ends the run with its message and exit code 1, rather than idling on a dead scene.
+/// </summary>
 public sealed class HeadlessHost(Runtime runtime)
 {
     public const float FrameTime = 1f / 30f;
@@ -16,6 +19,11 @@ public sealed class HeadlessHost(Runtime runtime)
         {
             clock?.Advance(FrameTime);
             runtime.RunFrame(FrameTime);
+            if (runtime.Scenes.StartError is { } error)
+            {
+                Console.Error.WriteLine($"swordfield: the game cannot start: {error}");
+                return 1;
+            }
         }
         runtime.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames.");
         runtime.Log.Info($"State hash after frame {runtime.Time.FrameCount}: {StateHasher.Format(runtime.StateHash())}");

@@ -15,31 +15,41 @@ public static class Program
         }
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
         if (options.Balance is int runs) return new BalanceCommand(runs, options.Jobs, options.OutDir).Run();
+        if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
 
-        if (!options.Headless && !WindowHost.DisplayAvailable())
+        if (!options.Headless && DisplayProbe.Problem() is { } problem)
         {
-            Console.Error.WriteLine("swordfield: no display found (DISPLAY is not set), so no window can open. " +
-                                    "Run with --headless, or start a virtual display, e.g. 'xvfb-run -a swordfield'.");
+            Console.Error.WriteLine(DisplayProbe.Message(problem));
             return 1;
         }
 
-        string dataDir = options.DataDir ?? DataFolders.Default();
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string? homeNote = null;
+        string dataDir = options.DataDir ?? DataFolders.Default(out homeNote);
+        string? folderProblem = DataFolders.Check(dataDir);
+        if (folderProblem is not null && options.DataDir is not null)
         {
-            Console.Error.WriteLine($"swordfield: the data folder '{dataDir}' cannot be created ({e.Message}); saves will not be kept.");
+            Console.Error.WriteLine($"swordfield: --data-dir '{dataDir}' cannot hold the game's data ({folderProblem}). Name a folder you can write to.");
+            return 2;
         }
 
+        // A run without --seed still gets a known seed, so that the log says how to repeat it.
+        int seed = options.Seed ?? Random.Shared.Next();
         using var runtime = new Runtime(new RuntimeOptions
         {
             Clock = options.Headless ? new ManualClock() : new SystemClock(),
-            Seed = options.Seed,
+            Seed = seed,
             DataFolder = dataDir,
+            DataFolderProblem = folderProblem,
             LogFile = true,
             // A single run reports to whoever started it on standard output; its log goes to the file only.
             LogToConsole = !options.OneRun,
         });
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = options.Autoplay, Style = options.Player ?? Debugs.PlayStyle.Auto, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
+        runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {CommandLine.Describe(args)}");
+        if (homeNote is not null) runtime.Log.Warning(homeNote);
+        // One line for the whole folder: the log file, saves and outboxes then stay quiet about it.
+        if (folderProblem is not null)
+            runtime.Log.Error($"The data folder '{dataDir}' cannot be used ({folderProblem}); the game runs on, but no save, log file or outbox is kept. Use --data-dir to choose another folder.");
+        GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = options.Autoplay, Style = options.Player ?? Debugs.PlayStyle.Auto, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
 
         if (options.OneRun) return new OneRunHost(runtime).Run(options.Frames);
         return options.Headless

@@ -22,10 +22,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the default device; null (with the device closed again) when there is none.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
-        InitAudioDevice();
-        if (IsAudioDeviceReady()) return new RaylibAudioOutput();
-        CloseAudioDevice();
-        return null;
+        // Without a sound card the device layers print a screenful; the host logs one line of its own instead.
+        bool ready = QuietNative.Run(() =>
+        {
+            InitAudioDevice();
+            if (IsAudioDeviceReady()) return true;
+            CloseAudioDevice();
+            return false;
+        });
+        return ready ? new RaylibAudioOutput() : null;
     }
 
     public void Start(in AudioPlayback playback)

@@ -33,16 +33,27 @@ public sealed unsafe class UiFonts : IFontMetrics, IDisposable
     private static Font[] Load(string path, int[] cps, Action<string> reportError)
     {
         var fonts = new Font[Sizes.Length];
+        string? problem = FontFileCheck.Problem(path);
+        if (problem is not null) reportError($"The font '{path}' cannot be used ({problem}); text uses the built-in font.");
         for (int i = 0; i < Sizes.Length; i++)
         {
-            fonts[i] = File.Exists(path) ? LoadFontEx(path, Sizes[i], cps, cps.Length) : GetFontDefault();
-            if (IsFontValid(fonts[i]) && fonts[i].Texture.Id != 0)
+            fonts[i] = problem is null ? LoadFontEx(path, Sizes[i], cps, cps.Length) : GetFontDefault();
+            if (problem is null && (!IsFontValid(fonts[i]) || fonts[i].GlyphCount == 0 || fonts[i].Texture.Id == 0))
+            {
+                // Sound on the outside but unreadable inside: say so once and keep the built-in font.
+                if (IsFontValid(fonts[i])) UnloadFont(fonts[i]);
+                problem = "the font library could not read it";
+                reportError($"The font '{path}' cannot be used ({problem}); text uses the built-in font.");
+                for (int j = 0; j < i; j++) UnloadFont(fonts[j]);
+                for (int j = 0; j < Sizes.Length; j++) fonts[j] = GetFontDefault();
+                break;
+            }
+            if (problem is null)
             {
                 GenTextureMipmaps(ref fonts[i].Texture);
                 SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
             }
         }
-        if (!File.Exists(path)) reportError($"The font '{path}' is missing; text uses the built-in font.");
         return fonts;
     }
 

@@ -69,6 +69,9 @@ public sealed class UiRenderer : IDrawPass
             case SpriteShape.RoundedRectangle:
                 DrawRectangleRounded(rect, Math.Clamp(sprite.CornerRadius * 2f, 0f, 1f), segments / 4, c);
                 break;
+            case SpriteShape.RoundedOutline:
+                DrawRectangleRoundedLinesEx(rect, Math.Clamp(sprite.CornerRadius * 2f, 0f, 1f), segments / 4, sprite.RingThickness, c);
+                break;
             case SpriteShape.Circle:
                 if (Math.Abs(rect.Width - rect.Height) < 0.5f) DrawCircleSector(centre, rect.Width * 0.5f, 0f, 360f, segments, c);
                 else DrawEllipse((int)centre.X, (int)centre.Y, rect.Width * 0.5f, rect.Height * 0.5f, c);

@@ -1,5 +1,7 @@
 using Engine.Core;
+using Engine.Input;
 using Raylib_cs;
+using Swordfield.Scenes;
 using static Raylib_cs.Raylib;
 
 namespace Swordfield.Desktop;
@@ -22,29 +24,31 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
 
     private readonly List<IDrawPass> _passes = new();
 
-    /// <summary>Raylib crashes the process when it opens a window with no display, so look first. Its window layer speaks X11 only.</summary>
-    public static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     public int Run()
     {
+        var placement = new WindowPlacementKeeper(GameSetup.Settings);
+        var (width, height) = placement.OpeningSize(DefaultWidth, DefaultHeight);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(DefaultWidth, DefaultHeight, Title);
+        InitWindow(width, height, Title);
         SetExitKey(KeyboardKey.Null);
         if (!IsWindowReady())
         {
             runtime.Log.Error("The window could not be opened.");
             return 1;
         }
-        int fps = -1;
+        int fps = -1, framesRun = 0;
+        bool? screenshotSaved = null;
         try
         {
+            WindowIcon.Apply();
+            placement.Restore();
             _passes.Add(new SceneRenderer(runtime));
             _passes.Add(new UiRenderer(runtime));
+            _passes.Add(new StartErrorScreen(runtime));
             runtime.Input.Backend ??= new RaylibInputBackend(); // the autoplayer, when asked for, steers instead
             OpenAudio();
-            int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? 60;
+            int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame;
             int limit = options.Frames ?? int.MaxValue;
             if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
             for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested; frame++)
@@ -56,17 +60,36 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
                 runtime.RunFrame(fixedStep ? 1f / Math.Max(1, fps) : GetFrameTime());
                 BeginDrawing();
                 foreach (var pass in _passes) pass.Draw();
-                if (frame == screenshotAt) SaveScreenshot(options.ScreenshotFile!);
+                if (frame == screenshotAt) screenshotSaved = SaveScreenshot(options.ScreenshotFile!);
                 EndDrawing();
+                if (FullscreenAsked(runtime.Input.Keyboard)) placement.ToggleFullscreen();
+                placement.Track();
+                framesRun = frame;
             }
+            placement.Keep();
         }
         finally
         {
             foreach (var pass in _passes) pass.Dispose();
             CloseWindow();
         }
-        return 0;
+        return ScreenshotExitCode(screenshotSaved, framesRun);
     }
+
+    /// <summary>A screenshot asked for but not written, or never taken because the run ended first, fails the run.</summary>
+    private int ScreenshotExitCode(bool? saved, int framesRun)
+    {
+        if (options.ScreenshotFile is null || saved == true) return 0;
+        if (saved is null)
+            runtime.Log.Error($"The screenshot '{options.ScreenshotFile}' was not taken: the run ended after frame {framesRun}, " +
+                              $"before frame {options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame}.");
+        return 1;
+    }
+
+    /// <summary>F11, or Alt+Enter, read from the frame's input like every other key.</summary>
+    private static bool FullscreenAsked(Keyboard keys) =>
+        keys.WasPressedThisFrame(Key.F11) ||
+        ((keys.IsDown(Key.LeftAlt) || keys.IsDown(Key.RightAlt)) && (keys.WasPressedThisFrame(Key.Enter) || keys.WasPressedThisFrame(Key.NumpadEnter)));
 
     /// <summary>Sound through the device when there is one; otherwise the null output stays and the game goes on silent.</summary>
     private void OpenAudio()
@@ -76,7 +99,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
         else runtime.Log.Info("No audio device could be opened; sounds are recorded, not played.");
     }
 
-    private void SaveScreenshot(string file)
+    private bool SaveScreenshot(string file)
     {
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
@@ -84,13 +107,23 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
         {
             string full = Path.GetFullPath(file);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (ExportImage(image, full)) runtime.Log.Info($"Screenshot saved to {full}");
-            else runtime.Log.Error($"Screenshot could not be written to {full}");
+            // The exporter can report success for a file a full disk left empty, so look at what landed.
+            if (ExportImage(image, full) && IsPng(full)) { runtime.Log.Info($"Screenshot saved to {full}"); return true; }
+            runtime.Log.Error($"Screenshot could not be written to {full}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             runtime.Log.Error($"Screenshot could not be written to {file}: {e.Message}");
         }
         finally { UnloadImage(image); }
+        return false;
+    }
+
+    private static bool IsPng(string path)
+    {
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        Span<byte> head = stackalloc byte[8];
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read);
+        return stream.Length > 8 && stream.ReadAtLeast(head, 8, throwOnEndOfStream: false) == 8 && head.SequenceEqual(signature);
     }
 }

@@ -15,9 +15,10 @@ public sealed partial class RepeatedProcessTests
     [GeneratedRegex("(?m)^[^ ]+ |\"time\":\"[^\"]*\"")]
     private static partial Regex Stamps();
 
-    // The data folder's files with the wall-clock stamps of log lines and events taken out.
+    // The data folder's files with the wall-clock stamps of log lines and events taken out, and the folder's own
+    // name, which the log's first line gives with the options.
     private static string Files(string dir) => string.Join("\n", Directory.GetFiles(dir).Order(StringComparer.Ordinal)
-        .Select(f => Path.GetFileName(f) + ":" + Stamps().Replace(File.ReadAllText(f), "")));
+        .Select(f => Path.GetFileName(f) + ":" + Stamps().Replace(File.ReadAllText(f), "").Replace(dir, "DIR", StringComparison.Ordinal)));
 
     [Fact]
     public async Task Parallel_processes_with_one_seed_end_in_one_state_with_the_same_files()

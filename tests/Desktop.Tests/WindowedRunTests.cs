@@ -50,4 +50,20 @@ public class WindowedRunTests(DisplayFixture fixture)
         var png = Screenshot(fixture, 400, "--autoplay");
         Assert.True(png.DistinctColours() > 40, $"a busy play frame shows many colours, got {png.DistinctColours()}");
     }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_a_message()
+    {
+        if (fixture.Display.Display is null)
+        {
+            if (Environment.GetEnvironmentVariable("CI") == "true") Assert.Fail("CI must provide Xvfb for the windowed tests.");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("sf-shot-").FullName;
+        var r = Executable.Run(new[] { "--screenshot", "/proc/sf-shot.png", "--at-frame", "3", "--data-dir", dir },
+            new Dictionary<string, string?> { ["DISPLAY"] = fixture.Display.Display });
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("Screenshot could not be written", r.Output + r.Error);
+        Assert.DoesNotContain("Screenshot saved", r.Output + r.Error);
+    }
 }

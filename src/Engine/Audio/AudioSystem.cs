@@ -58,6 +58,12 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         _runtime.Log.Info($"Audio output: {output.Description}.");
     }
 
+    /// <summary>Silences every voice at once (a paused game); sources may start new ones afterwards.</summary>
+    public void StopAll()
+    {
+        for (int i = 0; i < _voices.Count; i++) if (_voices[i].Active) Release(i);
+    }
+
     internal void AddListener(AudioListener l) { if (!_listeners.Contains(l)) _listeners.Add(l); }
     internal void RemoveListener(AudioListener l) => _listeners.Remove(l);
 

@@ -20,7 +20,8 @@ public struct CurveKey
 /// </summary>
 public sealed class Curve
 {
-    private CurveKey[] _keys = Array.Empty<CurveKey>();
+    // Designer data must give at least one key: an empty curve reads 0 everywhere, which hides whatever it scales.
+    [DesignerLength(1)] private CurveKey[] _keys = Array.Empty<CurveKey>();
 
     public Curve() => _keys = Array.Empty<CurveKey>();
 

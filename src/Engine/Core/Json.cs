@@ -6,6 +6,8 @@ namespace Engine.Core;
 /// <summary>
 /// JSON for plain records: keys are the public field names in declaration order, output is compact,
 /// unknown keys are ignored and missing keys leave the defaults the record's initialisers set.
+/// Tables and the save are read strictly (no comments, no trailing commas, numbers only as numbers, so no NaN or
+/// infinity); designer files, which people edit by hand, may also carry comments and trailing commas.
 /// </summary>
 public static class Json
 {
@@ -13,12 +15,17 @@ public static class Json
     {
         IncludeFields = true,
         WriteIndented = false,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        NumberHandling = JsonNumberHandling.Strict,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         // Designers write enumeration values by name; numbers still read.
         Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
+    };
+
+    /// <summary>The reading rules of hand-edited designer files: <see cref="Options"/> plus comments and trailing commas.</summary>
+    public static readonly JsonSerializerOptions DesignerOptions = new(Options)
+    {
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
@@ -27,13 +34,13 @@ public static class Json
     public static T? FromJson<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
 
     /// <summary>Parses a record, or gives null with the reason when the text is not a record of that shape.</summary>
-    public static T? TryFromJson<T>(string? text, out string? error) where T : class
+    public static T? TryFromJson<T>(string? text, out string? error, JsonSerializerOptions? options = null) where T : class
     {
         error = null;
         if (string.IsNullOrWhiteSpace(text)) { error = "empty"; return null; }
         try
         {
-            var v = JsonSerializer.Deserialize<T>(text, Options);
+            var v = JsonSerializer.Deserialize<T>(text, options ?? Options);
             if (v is null) error = "null document";
             return v;
         }

@@ -6,12 +6,17 @@ public readonly record struct LogEntry(LogLevel Level, string Message, int Frame
 
 /// <summary>
 /// The three-level log. Every line goes to the console, to "log.txt" in the data folder when one is set,
-/// and to <see cref="Captured"/>, which tests read.
+/// and to <see cref="Captured"/>, which tests read. A warning or error repeated word for word is printed and filed
+/// once; its repeats are counted and reported at 10, 100, 1000... repeats and when the log closes, so a fault that
+/// recurs every frame cannot flood the file (<see cref="Captured"/> still records each call). The file is capped
+/// at <see cref="MaxFileBytes"/>: when full it becomes "log.1.txt" (replacing the older one) and a new file starts.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<LogEntry> _captured = new();
     private StreamWriter? _file;
+    private long _fileBytes;
+    private readonly Dictionary<string, int> _repeats = new(StringComparer.Ordinal);
     private readonly Func<int> _frame;
 
     internal Log(Func<int> frame) => _frame = frame;
@@ -22,6 +27,8 @@ public sealed class Log : IDisposable
     public IReadOnlyList<LogEntry> Captured => _captured;
     /// <summary>The most lines kept in <see cref="Captured"/>; older ones are dropped.</summary>
     public int CaptureLimit { get; set; } = 20000;
+    /// <summary>The size at which the log file is rotated to "log.1.txt". Default 4 MiB.</summary>
+    public long MaxFileBytes { get; set; } = 4L << 20;
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -37,34 +44,126 @@ public sealed class Log : IDisposable
 
     public void ClearCapture() => _captured.Clear();
 
-    /// <summary>Appends to a log file; a file that cannot be opened is reported once and skipped.</summary>
+    /// <summary>The file lines are appended to, or null (console and capture only).</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>How many other files (log-2.txt ...) an instance tries when another instance holds the log.</summary>
+    public const int MaxSharedInstances = 8;
+
+    /// <summary>
+    /// Appends to a log file, held for this process alone: a second instance sharing the data folder would tear the
+    /// first one's lines, so it takes "log-2.txt" (and so on) instead and says so. A file that cannot be opened (a
+    /// device or FIFO is not even tried) is reported once and skipped. A last line left without its newline by an
+    /// earlier crash gets one first.
+    /// </summary>
     public void OpenFile(string path)
     {
-        try
+        string? busy = null;
+        for (int n = 1; n <= MaxSharedInstances + 1; n++)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _file = null;
-            Write(LogLevel.Warning, $"Log file '{path}' cannot be written ({e.Message}); logging to the console only.");
+            string candidate = n == 1 ? path : Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}-{n}{Path.GetExtension(path)}");
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (Services.Files.SafeFile.Check(candidate, long.MaxValue, out _) is { } problem) throw new UnauthorizedAccessException($"it {problem}");
+                // Done before taking the lock; a file another instance holds cannot be opened here, so it is left alone.
+                Services.Files.SafeFile.EndWithNewline(candidate);
+                // FileShare.None takes an exclusive lock on the file, which another instance's open then fails on.
+                _file = Open(candidate);
+                FilePath = candidate;
+                _fileBytes = _file.BaseStream.Length;
+                if (_fileBytes >= MaxFileBytes) Rotate();
+                if (busy is not null) Write(LogLevel.Info, $"Another instance is writing '{busy}'; this one logs to '{candidate}'.");
+                return;
+            }
+            catch (IOException e) when (IsLocked(e) && n <= MaxSharedInstances) { _file?.Dispose(); _file = null; busy ??= path; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file?.Dispose();
+                _file = null;
+                Write(LogLevel.Warning, $"Log file '{candidate}' cannot be written ({e.Message}); logging to the console only.");
+                return;
+            }
         }
     }
+
+    private static StreamWriter Open(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.None)) { AutoFlush = false };
+
+    // A lock held by another process shows as a sharing violation: the file exists and could otherwise be opened.
+    private static bool IsLocked(IOException e) => e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException);
 
     private void Write(LogLevel level, string message)
     {
         if (_captured.Count >= CaptureLimit) _captured.RemoveRange(0, CaptureLimit / 4);
         _captured.Add(new LogEntry(level, message, _frame()));
         string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
-        if (WriteToConsole && level >= ConsoleLevel)
+        if (level >= LogLevel.Warning && IsRepeat(prefix + message, out int times))
         {
-            if (level == LogLevel.Error) Console.Error.WriteLine(prefix + message);
-            else Console.WriteLine(prefix + message);
+            if (times < 10 || !IsPowerOfTen(times)) return;
+            message = RepeatNote(message, times, "so far");
         }
-        try { _file?.WriteLine($"{DateTime.UtcNow:O} {prefix}{message}"); }
-        catch (IOException) { _file = null; }
+        Emit(level, prefix + message);
     }
 
-    public void Dispose() { _file?.Dispose(); _file = null; }
+    private bool IsRepeat(string key, out int times)
+    {
+        if (_repeats.Count >= 4096) _repeats.Clear();
+        _repeats.TryGetValue(key, out times);
+        _repeats[key] = ++times;
+        return times > 1;
+    }
+
+    private static bool IsPowerOfTen(int n) { while (n % 10 == 0) n /= 10; return n == 1; }
+
+    private static string RepeatNote(string message, int times, string when)
+    {
+        int end = message.IndexOf('\n');
+        return $"(repeated {times} times {when}) {(end < 0 ? message : message[..end])}";
+    }
+
+    private void Emit(LogLevel level, string line)
+    {
+        if (WriteToConsole && level >= ConsoleLevel)
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine(line);
+            else Console.WriteLine(line);
+        }
+        if (_file is null) return;
+        try
+        {
+            // The whole line goes out in one flush, so a reader never sees half of it.
+            string filed = $"{DateTime.UtcNow:O} {line}\n";
+            _file.Write(filed);
+            _file.Flush();
+            _fileBytes += System.Text.Encoding.UTF8.GetByteCount(filed);
+            if (_fileBytes >= MaxFileBytes) Rotate();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _file = null; }
+    }
+
+    /// <summary>Moves the full file aside as "log.1.txt" (one older file is kept) and starts a new one.</summary>
+    private void Rotate()
+    {
+        _file?.Dispose();
+        _file = null;
+        string path = FilePath!;
+        string older = Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+        File.Move(path, older, overwrite: true);
+        _file = Open(path);
+        _fileBytes = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (key, times) in _repeats)
+        {
+            if (times == 1 || IsPowerOfTen(times)) continue;
+            int space = key.IndexOf(' ') + 1;
+            Emit(key.StartsWith("[error]", StringComparison.Ordinal) ? LogLevel.Error : LogLevel.Warning, key[..space] + RepeatNote(key[space..], times, "in all"));
+        }
+        _repeats.Clear();
+        _file?.Dispose();
+        _file = null;
+    }
 }

@@ -59,7 +59,8 @@ public sealed partial class Runtime : IDisposable
         if (options.AssetsRoot is not null) Resources.Root = options.AssetsRoot;
         Settings = new AppSettings();
         DataFolder = options.DataFolder ?? DataFolders.Default();
-        if (options.LogFile) Log.OpenFile(System.IO.Path.Combine(DataFolder, "log.txt"));
+        DataFolderProblem = options.DataFolderProblem;
+        if (options.LogFile && DataFolderProblem is null) Log.OpenFile(System.IO.Path.Combine(DataFolder, "log.txt"));
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
@@ -90,8 +91,15 @@ public sealed partial class Runtime : IDisposable
     public RenderRegistry Rendering { get; }
     public UISystem UI { get; }
     public Screen Screen { get; } = new();
+    /// <summary>The designer data file read last while a scene was built, so that a build failure can name it.</summary>
+    internal string? LastDesignerResource { get; set; }
     /// <summary>The persistent per-user data folder (saves, outboxes, the log file).</summary>
     public string DataFolder { get; }
+    /// <summary>
+    /// Why the data folder cannot be used, or null. The host reports it once; what would write there (the log file,
+    /// saves, outboxes) then stays quiet instead of adding a line of its own for the same folder.
+    /// </summary>
+    public string? DataFolderProblem { get; }
     /// <summary>True while a frame runs; drawing must happen outside it.</summary>
     public bool InFrame => _inFrame;
 
@@ -115,22 +123,24 @@ public sealed partial class Runtime : IDisposable
         try
         {
             Time.BeginFrame(deltaSeconds);
-            Input.BeginFrame();
+            // Each system runs inside its own guard, so a fault in one is logged and the frame goes on.
+            try { Input.BeginFrame(); } catch (Exception e) { ReportSystemFault("input", e); }
             if (Scenes.PendingLoad is not null && !_firstSceneLoaded)
             {
                 _firstSceneLoaded = true;
                 foreach (var hook in _beforeFirstSceneHooks) SafeInvoke(hook, "before-first-scene hook");
             }
-            Scenes.ApplyPendingLoad();
+            try { Scenes.ApplyPendingLoad(); } catch (Exception e) { ReportSystemFault("the scene load", e); }
             RunStarts();
             RunPhysicsSteps();
             RunList(_updateList, static c => c.OnUpdate(), nameof(Component.OnUpdate));
-            Routines.AdvanceAll();
-            Animation.Update(Time.DeltaTime);
+            try { Routines.AdvanceAll(); } catch (Exception e) { ReportSystemFault("the routines", e); }
+            try { Animation.Update(Time.DeltaTime); } catch (Exception e) { ReportSystemFault("animation", e); }
             RunList(_afterUpdateList, static c => c.OnAfterUpdate(), nameof(Component.OnAfterUpdate));
             PlaceCameras();
-            for (int i = 0; i < _frameSystems.Count; i++) _frameSystems[i].OnFrame(this);
-            ApplyDestruction();
+            for (int i = 0; i < _frameSystems.Count; i++)
+                try { _frameSystems[i].OnFrame(this); } catch (Exception e) { ReportSystemFault(_frameSystems[i].GetType().Name, e); }
+            try { ApplyDestruction(); } catch (Exception e) { ReportSystemFault("destruction", e); }
         }
         finally { _inFrame = false; }
     }
@@ -169,7 +179,7 @@ public sealed partial class Runtime : IDisposable
             try
             {
                 RunList(_physicsList, static c => c.OnPhysicsStep(), nameof(Component.OnPhysicsStep));
-                Physics.Step(step);
+                try { Physics.Step(step); } catch (Exception e) { ReportSystemFault("the physics step", e); }
             }
             finally { Time.InPhysicsStep = false; }
         }
@@ -206,6 +216,10 @@ public sealed partial class Runtime : IDisposable
         try { call(c); }
         catch (Exception e) { ReportFailure(c, name, e); }
     }
+
+    /// <summary>Logs a fault of a whole engine system; the log folds repeats of the same fault into a count.</summary>
+    private void ReportSystemFault(string system, Exception e) =>
+        Log.Error($"Engine: {system} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     /// <summary>Logs an exception that a component's handler threw; for engine parts that call handlers themselves.</summary>
     internal void ReportFailure(Component c, string name, Exception e) =>
@@ -260,8 +274,16 @@ public sealed partial class Runtime : IDisposable
     {
         Batch(() =>
         {
+            LastDesignerResource = null;
             try { builder(scene); }
-            catch (Exception e) { Log.Error($"Scene '{scene.Name}' could not be built: {e}"); }
+            catch (Exception e)
+            {
+                // Name the designer file read last: a build usually fails on the data it was just given.
+                string source = LastDesignerResource is null ? "" : $" while using designer data '{LastDesignerResource}'";
+                Log.Error($"Scene '{scene.Name}' could not be built{source}: {e}");
+                Scenes.ReportStartError($"the scene could not be built{source} ({e.GetType().Name}: {e.Message}). " +
+                                        "Fix or restore that file and start again.");
+            }
         });
     }
 
@@ -505,4 +527,6 @@ public sealed class RuntimeOptions
     public bool LogToConsole { get; init; } = true;
     /// <summary>Also write the log to "log.txt" in the data folder.</summary>
     public bool LogFile { get; init; }
+    /// <summary>Why <see cref="DataFolder"/> cannot be used, when the host found out (see <see cref="Runtime.DataFolderProblem"/>).</summary>
+    public string? DataFolderProblem { get; init; }
 }

@@ -25,6 +25,20 @@ public sealed class SceneManager
     public int LoadCount { get; private set; }
     public string? PendingLoad => _pending;
 
+    /// <summary>
+    /// Why the active scene cannot start (what is wrong, in which file and field, what to do), or null. The hosts
+    /// show it: the window draws it instead of the scene, a headless run ends with exit code 1. A new load clears it.
+    /// </summary>
+    public string? StartError { get; private set; }
+
+    /// <summary>Records that the active scene cannot start; the first report stands and is logged once.</summary>
+    public void ReportStartError(string message)
+    {
+        if (StartError is not null) return;
+        StartError = message;
+        _runtime.Log.Error($"Scene '{ActiveScene?.Name}' cannot start: {message}");
+    }
+
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -43,6 +57,7 @@ public sealed class SceneManager
         if (_pending is null) return false;
         string name = _pending;
         _pending = null;
+        StartError = null;
         if (ActiveScene is not null) _runtime.UnloadScene(ActiveScene);
         var scene = new Scene(_runtime, name);
         ActiveScene = scene;

@@ -17,6 +17,7 @@ public sealed class InputSystem
     private bool _hasTouchscreen;
     private bool _hasMouse = true;
     private int _nextTouchId = 1;
+    private Vector2 _padStick;
 
     internal InputSystem(Runtime runtime) => _runtime = runtime;
 
@@ -34,7 +35,7 @@ public sealed class InputSystem
     /// <summary>The pointer that drives the user interface: the touch screen when one exists, otherwise the mouse.</summary>
     public Pointer? PrimaryPointer => _hasTouchscreen ? _touchscreen : _hasMouse ? _mouse : null;
 
-    /// <summary>Whether the arrow keys and WASD count as a stick (<see cref="KeyboardStick"/>). Default on.</summary>
+    /// <summary>Whether the arrow keys, WASD and a pad's stick count as a stick (<see cref="DeviceStick"/>). Default on.</summary>
     public bool KeyboardDrivesStick { get; set; } = true;
 
     /// <summary>
@@ -43,6 +44,15 @@ public sealed class InputSystem
     /// itself: the on-screen stick passes it on while no pointer is pressed, and not at all while it is switched off.
     /// </summary>
     public Vector2 KeyboardStick { get; private set; }
+
+    /// <summary>A plugged-in pad's left stick with its dead zone cut off (zero without a pad).</summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>
+    /// What the devices other than the pointer steer with: the pad's stick while it is pushed past its dead zone,
+    /// else <see cref="KeyboardStick"/>. Like that one it is only passed on by the on-screen stick.
+    /// </summary>
+    public Vector2 DeviceStick { get; private set; }
 
     /// <summary>Says which pointer devices exist; takes effect at once.</summary>
     public void SetDevices(bool touchscreen, bool mouse) { _hasTouchscreen = touchscreen; _hasMouse = mouse; }
@@ -65,6 +75,41 @@ public sealed class InputSystem
     }
 
     public void FeedMouseScroll(Vector2 notches) => _mouse.FeedScroll(notches);
+
+    /// <summary>
+    /// Says whether a physical pad is plugged in (feed it every frame, so a pad plugged in mid-run is taken up at
+    /// once). Unplugging releases its buttons and centres its stick.
+    /// </summary>
+    public void FeedGamepadConnected(bool connected, string? name = null)
+    {
+        if (connected == Gamepad.IsConnected) return;
+        Gamepad.IsConnected = connected;
+        Gamepad.PadName = connected ? name : null;
+        if (connected) _runtime.Log.Info($"Gamepad connected: {name ?? "unnamed pad"}.");
+        else
+        {
+            Gamepad.ReleaseAllButtons();
+            _padStick = Vector2.Zero;
+            _runtime.Log.Info("Gamepad disconnected.");
+        }
+    }
+
+    /// <summary>The physical pad's left stick, each axis -1..1, right and up positive, before the dead zone.</summary>
+    public void FeedGamepadStick(Vector2 value) { if (Gamepad.IsConnected) _padStick = value; }
+
+    public void FeedGamepadButton(GamepadButton button, bool down) { if (Gamepad.IsConnected) Gamepad.FeedButton(button, down); }
+
+    /// <summary>Whether the window has the keyboard focus; a change shows in <see cref="FocusLostThisFrame"/> for one frame.</summary>
+    public void FeedFocus(bool focused)
+    {
+        if (HasFocus && !focused) FocusLostThisFrame = true;
+        HasFocus = focused;
+    }
+
+    /// <summary>The window has the focus (true unless a backend says otherwise).</summary>
+    public bool HasFocus { get; private set; } = true;
+    /// <summary>The focus went away during this frame.</summary>
+    public bool FocusLostThisFrame { get; private set; }
     public void FeedKey(Key key, bool down) => Keyboard.FeedKey(key, down);
     public void FeedCharacter(char c) => Keyboard.FeedCharacter(c);
 
@@ -73,12 +118,24 @@ public sealed class InputSystem
         _touchscreen.PrimaryTouch.BeginFrame(default);
         _mouse.BeginFrame();
         Keyboard.BeginFrame();
+        Gamepad.BeginFrame();
+        FocusLostThisFrame = false;
         try { Backend?.Sample(this); }
         catch (Exception e) { _runtime.Log.Error($"Input could not be read: {e.Message}"); }
-        UpdateKeyboardStick();
+        UpdateDeviceStick();
     }
 
-    private void UpdateKeyboardStick()
+    /// <summary>A stick value with the dead zone cut off and the rest stretched back to 0..1, so steering starts gently.</summary>
+    public static Vector2 ApplyDeadZone(Vector2 raw, float deadZone)
+    {
+        float length = raw.Length();
+        deadZone = Math.Clamp(deadZone, 0f, 0.95f);
+        if (length <= deadZone) return Vector2.Zero;
+        float scaled = Math.Min(1f, (length - deadZone) / (1f - deadZone));
+        return raw / length * scaled;
+    }
+
+    private void UpdateDeviceStick()
     {
         var k = Keyboard;
         float x = (k.IsDown(Key.RightArrow) || k.IsDown(Key.D) ? 1f : 0f) - (k.IsDown(Key.LeftArrow) || k.IsDown(Key.A) ? 1f : 0f);
@@ -86,6 +143,8 @@ public sealed class InputSystem
         var v = KeyboardDrivesStick && !TextEntryActive ? new Vector2(x, y) : Vector2.Zero;
         if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
         KeyboardStick = v;
+        GamepadStick = ApplyDeadZone(_padStick, Gamepad.DeadZone);
+        DeviceStick = KeyboardDrivesStick && GamepadStick != Vector2.Zero ? GamepadStick : KeyboardStick;
     }
 
     /// <summary>Set by the user interface while a text field has the keyboard, so typing WASD does not steer.</summary>

@@ -7,12 +7,13 @@ namespace Engine.Input;
 /// the frame that is sampled next, and <see cref="Wait"/> moves later events that many frames further on.
 /// Pointer events drive the primary touch (<paramref name="touchscreen"/> true, the default) or the left mouse
 /// button. Positions are screen pixels, origin bottom-left, y up. The pointer stays where it was last put.
+/// A scripted gamepad is plugged in with <see cref="GamepadConnect"/>; its stick and buttons keep their last state.
 /// </summary>
 public sealed class ScriptedInputBackend(bool touchscreen = true) : IInputBackend
 {
-    private enum Kind { Down, Move, Up, KeyDown, KeyUp, Character }
+    private enum Kind { Down, Move, Up, KeyDown, KeyUp, Character, PadConnect, PadStick, PadButton, Focus }
 
-    private readonly record struct Event(Kind Kind, Vector2 Position, Key Key, char Character);
+    private readonly record struct Event(Kind Kind, Vector2 Position, Key Key, char Character, GamepadButton Button = default, bool Flag = false);
 
     private readonly List<List<Event>> _frames = new();
     private readonly Stack<List<Event>> _spare = new();
@@ -33,6 +34,24 @@ public sealed class ScriptedInputBackend(bool touchscreen = true) : IInputBacken
     public ScriptedInputBackend PointerUp(Vector2 position) => Add(new(Kind.Up, position, Key.None, '\0'));
     public ScriptedInputBackend KeyDown(Key key) => Add(new(Kind.KeyDown, _queuedPosition, key, '\0'));
     public ScriptedInputBackend KeyUp(Key key) => Add(new(Kind.KeyUp, _queuedPosition, key, '\0'));
+
+    /// <summary>Plugs a pad in (or pulls it out) in the current frame.</summary>
+    public ScriptedInputBackend GamepadConnect(bool connected = true) => Add(new(Kind.PadConnect, _queuedPosition, Key.None, '\0', Flag: connected));
+    /// <summary>Moves the pad's left stick (raw, before the dead zone); it stays there until moved again.</summary>
+    public ScriptedInputBackend GamepadStick(Vector2 value) => Add(new(Kind.PadStick, value, Key.None, '\0'));
+    public ScriptedInputBackend GamepadButtonDown(GamepadButton button) => Add(new(Kind.PadButton, _queuedPosition, Key.None, '\0', button, true));
+    public ScriptedInputBackend GamepadButtonUp(GamepadButton button) => Add(new(Kind.PadButton, _queuedPosition, Key.None, '\0', button, false));
+
+    /// <summary>Button down now, up <paramref name="heldFrames"/> frames later (at least 1).</summary>
+    public ScriptedInputBackend GamepadButtonTap(GamepadButton button, int heldFrames = 1)
+    {
+        GamepadButtonDown(button);
+        Wait(Math.Max(1, heldFrames));
+        return GamepadButtonUp(button);
+    }
+
+    /// <summary>The window gains or loses the focus in the current frame.</summary>
+    public ScriptedInputBackend Focus(bool focused) => Add(new(Kind.Focus, _queuedPosition, Key.None, '\0', Flag: focused));
 
     /// <summary>Queues typed characters (what a text field receives), all in the current frame.</summary>
     public ScriptedInputBackend Type(string text)
@@ -95,6 +114,10 @@ public sealed class ScriptedInputBackend(bool touchscreen = true) : IInputBacken
             case Kind.KeyDown: input.FeedKey(e.Key, true); break;
             case Kind.KeyUp: input.FeedKey(e.Key, false); break;
             case Kind.Character: input.FeedCharacter(e.Character); break;
+            case Kind.PadConnect: input.FeedGamepadConnected(e.Flag, "Scripted pad"); break;
+            case Kind.PadStick: input.FeedGamepadStick(e.Position); break;
+            case Kind.PadButton: input.FeedGamepadButton(e.Button, e.Flag); break;
+            case Kind.Focus: input.FeedFocus(e.Flag); break;
         }
     }
 

@@ -23,19 +23,19 @@ public sealed class ParticleSystem : Component
     public const float Gravity = 9.81f;
 
     /// <summary>Seconds of one cycle (default 5). Bursts are timed within it; a non-looping system stops emitting at its end.</summary>
-    [Designer] public float Duration = 5f;
+    [Designer, DesignerRange(0.01, 3600)] public float Duration = 5f;
     /// <summary>Whether a new cycle starts when one ends (default true).</summary>
     [Designer] public bool Looping = true;
     /// <summary>Start playing, from empty, whenever the object becomes active (default true).</summary>
     [Designer] public bool PlayOnAwake = true;
     /// <summary>Seconds between <see cref="Play"/> and the first emission (default 0).</summary>
-    [Designer] public float StartDelay;
+    [Designer, DesignerRange(0, 3600)] public float StartDelay;
     /// <summary>Seconds a particle lives (default 5).</summary>
-    [Designer] public MinMaxFloat StartLifetime = 5f;
+    [Designer, DesignerRange(0, 600)] public MinMaxFloat StartLifetime = 5f;
     /// <summary>World units per second at birth, along the shape's direction (default 5).</summary>
     [Designer] public MinMaxFloat StartSpeed = 5f;
     /// <summary>Quad edge length in world units at birth (default 1).</summary>
-    [Designer] public MinMaxFloat StartSize = 1f;
+    [Designer, DesignerRange(0, 1000)] public MinMaxFloat StartSize = 1f;
     /// <summary>Colour at birth (default white).</summary>
     [Designer] public MinMaxColor StartColor = Color.White;
     /// <summary>Degrees about the view axis at birth (default 0).</summary>
@@ -47,17 +47,17 @@ public sealed class ParticleSystem : Component
     /// <summary>Fraction of its speed a particle loses per second, 0 (default) to 1 and beyond.</summary>
     [Designer] public float Drag;
     /// <summary>Most particles alive at once (default 200); read when the system first comes alive.</summary>
-    [Designer] public int MaxParticles = 200;
+    [Designer, DesignerRange(0, 100_000)] public int MaxParticles = 200;
     /// <summary>Particles per second while emitting (default 10).</summary>
-    [Designer] public float EmissionRate = 10f;
+    [Designer, DesignerRange(0, 100_000)] public float EmissionRate = 10f;
     /// <summary>Particles emitted at once at set times of each cycle (default none).</summary>
     [Designer] public ParticleBurst[] Bursts = Array.Empty<ParticleBurst>();
     /// <summary>Where particles start and which way they fly (default <see cref="EmitterShape.Cone"/> along the node's forward axis).</summary>
     [Designer] public EmitterShape Shape = EmitterShape.Cone;
     /// <summary>Radius of the shape in world units (default 1).</summary>
-    [Designer] public float ShapeRadius = 1f;
+    [Designer, DesignerRange(0, 1000)] public float ShapeRadius = 1f;
     /// <summary>Half-angle of the cone's spread in degrees (default 25).</summary>
-    [Designer] public float ConeAngle = 25f;
+    [Designer, DesignerRange(0, 180)] public float ConeAngle = 25f;
     /// <summary>Local (default): particles move with the emitter. World: they stay where they were born.</summary>
     [Designer] public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
     /// <summary>Multiplies the start colour from <see cref="ColorOverLifetimeStart"/> at birth to <see cref="ColorOverLifetimeEnd"/> at death when set.</summary>

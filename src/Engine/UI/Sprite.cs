@@ -19,7 +19,7 @@ public sealed class Sprite
     public Color Color { get; private init; } = Color.White;
     /// <summary>Rounded rectangles: corner radius as a fraction of the shorter side (0 to 0.5).</summary>
     public float CornerRadius { get; private init; }
-    /// <summary>Rings: thickness as a fraction of the radius (0 to 1).</summary>
+    /// <summary>Rings: thickness as a fraction of the radius (0 to 1). Rounded outlines: line width in pixels.</summary>
     public float RingThickness { get; private init; }
     /// <summary>An image file relative to the assets folder, or null for generated sprites.</summary>
     public string? TexturePath { get; private init; }
@@ -33,6 +33,10 @@ public sealed class Sprite
 
     public static Sprite RoundedRectangle(float cornerRadius = 0.25f, Color? color = null) =>
         new("RoundedRectangle") { Shape = SpriteShape.RoundedRectangle, CornerRadius = Math.Clamp(cornerRadius, 0f, 0.5f), Color = color ?? Color.White };
+
+    /// <summary>A rounded rectangle's outline, <paramref name="lineWidth"/> pixels wide, drawn inside the rectangle.</summary>
+    public static Sprite RoundedOutline(float cornerRadius = 0.25f, float lineWidth = 4f, Color? color = null) =>
+        new("RoundedOutline") { Shape = SpriteShape.RoundedOutline, CornerRadius = Math.Clamp(cornerRadius, 0f, 0.5f), RingThickness = Math.Max(1f, lineWidth), Color = color ?? Color.White };
 
     public static Sprite Circle(Color? color = null) => new("Circle") { Shape = SpriteShape.Circle, Color = color ?? Color.White };
 

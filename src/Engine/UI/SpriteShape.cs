@@ -8,4 +8,6 @@ public enum SpriteShape
     RoundedRectangle = 1,
     Circle = 2,
     Ring = 3,
+    /// <summary>The outline of a rounded rectangle, e.g. a focus frame round a button.</summary>
+    RoundedOutline = 4,
 }

@@ -21,8 +21,8 @@ public sealed class SEParam
     public sealed class SEData
     {
         [Designer] public AudioClip? m_Clip;
-        [Designer] public float m_Volume = 1f;
-        [Designer] public int m_MaxPlayingCount = 1;
+        [Designer, DesignerRange(0, 1)] public float m_Volume = 1f;
+        [Designer, DesignerRange(1, 32)] public int m_MaxPlayingCount = 1;
 
         public AudioClip? Clip => m_Clip;
         public float Volume => m_Volume;

@@ -17,6 +17,9 @@ public abstract class DataTableComponent<T, TTable, TData> : SingletonComponent<
     /// <summary>True once the table has loaded and passed its checks; written only by the component.</summary>
     public bool IsLoadComplate { get; private set; }
 
+    /// <summary>Why the table could not be loaded (file, record and field, and what to do), or null while it loads or once it has.</summary>
+    public string? LoadError { get; private set; }
+
     /// <summary>Which resource this component loads.</summary>
     protected abstract DataTableImport.Table TableKind { get; }
 
@@ -48,14 +51,21 @@ public abstract class DataTableComponent<T, TTable, TData> : SingletonComponent<
     private IEnumerator Load()
     {
         IsLoadComplate = false;
+        LoadError = null;
         yield return DataTableImport.LoadTableData(TableKind);
         string path = DataTableImport.GetTablePath(TableKind);
         string? text = DataTableImport.GetTableData(TableKind);
-        if (text is null) yield break; // the import has logged why
+        if (text is null)
+        {
+            // The import has logged why.
+            LoadError = $"the table \"{path}\" is missing or cannot be read. Restore the shipped assets/{path}.json.";
+            yield break;
+        }
         string? error = Parse(text, out var table);
         if (error is not null)
         {
             Runtime.Log.Error($"Table resource \"{path}\" cannot be used: {error}");
+            LoadError = $"the table \"{path}\" cannot be used: {error} Fix that record or restore the shipped file.";
             yield break;
         }
         _table = table!;
@@ -69,8 +79,8 @@ public abstract class DataTableComponent<T, TTable, TData> : SingletonComponent<
         if (table is null) return $"not a valid table document ({jsonError}).";
         var elements = ElementsOf(table);
         if (elements is null) return "\"Elements\" is null; it must be an array of records.";
-        for (int i = 0; i < elements.Length; i++)
-            if (elements[i] is null) return $"\"Elements\"[{i}] is null; it must be a record.";
+        if (elements.Length == 0) return "\"Elements\" is empty; it must hold at least one record.";
+        if (DesignerData.Validate(elements, "Elements") is { } bad) return bad + ".";
         return Build(elements);
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Text.Json.Serialization;
 
 /// <summary>
@@ -6,6 +7,12 @@ using System.Text.Json.Serialization;
 /// </summary>
 public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table, EnemyTable.Data>
 {
+    /// <summary>
+    /// The highest maximum level a stage may have. The game keeps one size entry per level, so an absurd count
+    /// must be refused here rather than exhaust memory when the run starts.
+    /// </summary>
+    public const int MAX_STAGE_LEVEL = 100_000;
+
     public sealed class Table
     {
         [JsonRequired] public Data[] Elements = Array.Empty<Data>();
@@ -21,7 +28,7 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
     {
         /// <summary>An <see cref="EnemyType.Type"/> value.</summary>
         public int Type;
-        public int Num;
+        [DesignerRange(0, MAX_STAGE_LEVEL)] public int Num;
     }
 
     /// <summary>A stage's counts by kind. The game keeps a <see cref="Copy"/> to count spawns down.</summary>
@@ -66,18 +73,42 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
             long levelSum = 0;
             foreach (var entry in data.EnemyDataList)
             {
-                if (entry is null) return $"stage {data.Id} has a null entry in \"EnemyDataList\".";
-                if (entry.Num < 0) return $"stage {data.Id} has a negative count ({entry.Num}) of enemy type {entry.Type}.";
                 if (!record.EnemyNumData.TryAdd((EnemyType.Type)entry.Type, entry.Num))
                     return $"stage {data.Id} lists enemy type {entry.Type} twice.";
                 if (Enum.IsDefined((LevelExistsEnemyType)entry.Type)) levelSum += (long)entry.Type * entry.Num;
             }
             // The game asks for one size entry per level up to the maximum level plus one.
-            if (levelSum >= int.MaxValue) return $"stage {data.Id} has a maximum level of {levelSum}, too large to play.";
+            if (levelSum > MAX_STAGE_LEVEL) return $"stage {data.Id} has a maximum level of {levelSum}; at most {MAX_STAGE_LEVEL} can be played.";
             reformat[i] = record;
         }
         _reformatTable = new ReformatTable { Elements = reformat };
         return null;
+    }
+
+    /// <summary>
+    /// Why a stage cannot be cleared by play, or null. Cutting an enemy adds its level, only enemies at or below the
+    /// character's level can be cut, and the boss stands at the sum of all the others, so every other enemy must come
+    /// within reach in turn, starting from <paramref name="startLevel"/>.
+    /// </summary>
+    public static string? WhyNotClearable(ReformatData stage, int startLevel)
+    {
+        long level = startLevel;
+        var left = new List<EnemyType.Type>();
+        foreach (var kind in EnemyType.ENEMY_TYPE_LIST)
+            if (kind != EnemyType.Type.Boss && stage.GetEnemyNum(kind) > 0) left.Add(kind);
+        for (bool cut = true; cut && left.Count > 0;)
+        {
+            cut = false;
+            for (int i = left.Count - 1; i >= 0; i--)
+            {
+                if ((int)left[i] > level) continue;
+                level += (long)(int)left[i] * stage.GetEnemyNum(left[i]);
+                left.RemoveAt(i);
+                cut = true;
+            }
+        }
+        return left.Count == 0 ? null
+            : $"cannot be cleared by play: from level {startLevel} the character reaches only level {level}, so the {left[0]} enemies (level {(int)left[0]}) never come within reach.";
     }
 
     /// <summary>A new list of every stage's counts in file order, or null while not loaded.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Engine.Core;
 
 /// <summary>The player level size table: fixed character sizes at chosen levels of each stage.</summary>
 public sealed class PlayerLevelSizeTable : DataTableComponent<PlayerLevelSizeTable, PlayerLevelSizeTable.Table, PlayerLevelSizeTable.Data>
@@ -11,9 +12,9 @@ public sealed class PlayerLevelSizeTable : DataTableComponent<PlayerLevelSizeTab
     public sealed class Data
     {
         public int Id;
-        public int Level;
+        [DesignerRange(1, EnemyTable.MAX_STAGE_LEVEL)] public int Level;
         /// <summary>The character's uniform scale once it reaches <see cref="Level"/>.</summary>
-        public float Size;
+        [DesignerRange(0.01, 100)] public float Size;
     }
 
     protected override DataTableImport.Table TableKind => DataTableImport.Table.PlayerLevelSize;

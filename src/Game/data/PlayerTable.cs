@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Engine.Core;
 
 /// <summary>The player table: for each stage, the character's smallest and largest size and magnification.</summary>
 public sealed class PlayerTable : DataTableComponent<PlayerTable, PlayerTable.Table, PlayerTable.Data>
@@ -12,11 +13,11 @@ public sealed class PlayerTable : DataTableComponent<PlayerTable, PlayerTable.Ta
     {
         public int Id;
         /// <summary>The scale at the starting level.</summary>
-        public float MinSize;
+        [DesignerRange(0.01, 100)] public float MinSize;
         /// <summary>The scale at the highest level.</summary>
-        public float MaxSize;
-        public float MinMagnification;
-        public float MaxMagnification;
+        [DesignerRange(0.01, 100)] public float MaxSize;
+        [DesignerRange(0.01, 100)] public float MinMagnification;
+        [DesignerRange(0.01, 100)] public float MaxMagnification;
     }
 
     /// <summary>One entry of the per-level curve.</summary>

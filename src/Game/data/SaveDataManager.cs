@@ -1,6 +1,6 @@
-using System.Text;
 using Common.Singleton;
 using Engine.Core;
+using Engine.Services.Files;
 
 namespace Games.Saves;
 
@@ -12,10 +12,8 @@ namespace Games.Saves;
 public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
 {
     public const string SAVE_FILE_NAME = "savedata.json";
-    private const string TEMP_SUFFIX = ".tmp";
-
-    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
-
+    /// <summary>Appended to the save's name for the copy kept of a file that could not be read.</summary>
+    public const string UNREADABLE_SUFFIX = ".unreadable";
     /// <summary>A load has completed, with the file's record or a fresh one.</summary>
     public bool IsLoaded { get; private set; }
     public bool IsLoading { get; private set; }
@@ -38,21 +36,18 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
 
     private SaveData? ReadRecord(string path)
     {
-        string text;
-        try
+        if (!SafeFile.TryReadText(path, out var text, out var problem))
         {
-            if (!File.Exists(path)) return null;
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Runtime.Log.Warning($"Save file \"{path}\" cannot be read ({e.Message}); starting from a fresh record.");
+            if (problem is not null) Runtime.Log.Warning($"Save file \"{path}\" {problem}; starting from a fresh record.");
             return null;
         }
         var record = Json.TryFromJson<SaveData>(text, out var error);
         if (record is null)
         {
-            Runtime.Log.Warning($"Save file \"{path}\" is not a valid save record ({error}); starting from a fresh record.");
+            // The next save replaces the file, so keep what was there for whoever wants to mend it by hand.
+            string kept = path + UNREADABLE_SUFFIX;
+            string note = !string.IsNullOrWhiteSpace(text) && SafeFile.TryWriteText(kept, text, out _) ? $"; the old file is kept as \"{kept}\"" : "";
+            Runtime.Log.Warning($"Save file \"{path}\" is not a valid save record ({error}); starting from a fresh record{note}.");
             return null;
         }
         record.stage_data?.RemoveAll(static s => s is null);
@@ -69,24 +64,10 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
             return;
         }
         SaveData.stage_data ??= new List<SaveData.StageData>();
+        if (Runtime.DataFolderProblem is not null) return; // reported once when the game started
         string path = GetSavePath();
-        string temp = path + TEMP_SUFFIX;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            byte[] bytes = s_utf8.GetBytes(Json.ToJson(SaveData));
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Runtime.Log.Error($"Save file \"{path}\" could not be written ({e.Message}); progress is kept in memory only.");
-            TryDelete(temp);
-        }
+        if (!SafeFile.TryWriteText(path, Json.ToJson(SaveData), out var problem))
+            Runtime.Log.Error($"Save file \"{path}\" could not be written ({problem}); progress is kept in memory only.");
     }
 
     /// <summary>Replaces the record in memory with a fresh one; the file is not touched.</summary>
@@ -109,6 +90,7 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
     /// <summary>True when the save file cannot be opened for exclusive reading and writing, a missing file included.</summary>
     public bool IsSaveFileLocked()
     {
+        if (SafeFile.Check(GetSavePath(), SafeFile.DefaultMaxBytes, out bool missing) is not null || missing) return true;
         try
         {
             using var stream = new FileStream(GetSavePath(), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
@@ -118,11 +100,5 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
         {
             return true;
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

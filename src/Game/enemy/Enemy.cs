@@ -175,6 +175,7 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
         var gm = GameManager.Instance;
         if (gm is not null && gm.EnemyLevelData.TryGetValue(Type, out int level) && level == gm.MaxLevel && gm.ClearState == 0)
             gm.OnSuccess();
+        if (gm is not null && gm.IsAlive) gm.GetComponent<RunLog>()?.EnemyCutDown(Type);
         OnDeadAction?.Invoke();
     }
 

@@ -33,6 +33,7 @@ public sealed partial class GameManager
     {
         var save = SaveDataManager.Instance;
         if (save is not null && !save.IsLoaded) save.LoadSaveData();
+        if (TableError() is { } error) { Runtime.Scenes.ReportStartError(error); return GameState.Init; }
         if (save is null || save.IsLoading || !TablesLoaded()) return GameState.Init;
         if (!TakeStageData()) return GameState.Init;
 
@@ -46,28 +47,50 @@ public sealed partial class GameManager
         return GameState.FadeIn;
     }
 
+    /// <summary>Why a table cannot be used, or null; no run can start without all three.</summary>
+    private static string? TableError() =>
+        EnemyTable.Instance?.LoadError ?? PlayerTable.Instance?.LoadError ?? PlayerLevelSizeTable.Instance?.LoadError;
+
     private static bool TablesLoaded() =>
         EnemyTable.Instance is { IsLoadComplate: true } &&
         PlayerTable.Instance is { IsLoadComplate: true } &&
         PlayerLevelSizeTable.Instance is { IsLoadComplate: true };
 
-    /// <summary>Takes the stage's counts, levels and size curve; a stage missing from a table is logged and retried.</summary>
+    /// <summary>
+    /// Takes the stage's counts, levels and size curve. A stage missing from a table stops the run from starting,
+    /// with the table named (the flow stays in Init behind the error screen).
+    /// </summary>
     private bool TakeStageData()
     {
         var enemyTable = EnemyTable.Instance!;
         var counts = enemyTable.GetReformatData(CurrentStageId);
-        if (counts is null) { Runtime.Log.Error($"GameManager: the enemy table has no stage {CurrentStageId}."); return false; }
+        if (counts is null) return StageMissing(DataTableImport.Table.Enemy);
+        if (counts.GetEnemyNum(EnemyType.Type.Boss) < 1)
+        {
+            Runtime.Scenes.ReportStartError($"stage {CurrentStageId} in the table \"{DataTableImport.GetTablePath(DataTableImport.Table.Enemy)}\" " +
+                                            "has no boss (an entry of \"Type\" -1 with \"Num\" 1 or more), so it could never be cleared. Add one or restore the shipped file.");
+            return false;
+        }
         var levels = enemyTable.GetLevelData(CurrentStageId);
-        if (!levels.TryGetValue(EnemyType.Type.Boss, out int maxLevel)) { Runtime.Log.Error($"GameManager: stage {CurrentStageId} has no maximum level."); return false; }
+        int maxLevel = levels[EnemyType.Type.Boss];
         var sizes = PlayerTable.Instance!.GetEqualizationData(CurrentStageId, (uint)(maxLevel + 1));
-        if (sizes is null) { Runtime.Log.Error($"GameManager: the player table has no stage {CurrentStageId}."); return false; }
+        if (sizes is null) return StageMissing(DataTableImport.Table.Player);
 
+        if (EnemyTable.WhyNotClearable(counts, Player.DEFAULT_LEVEL) is { } why)
+            Runtime.Log.Warning($"The table \"{DataTableImport.GetTablePath(DataTableImport.Table.Enemy)}\": stage {CurrentStageId} {why}");
         _enemyData = counts;
         _remainingEnemyData = counts.Copy();
         _enemyLevelData = levels;
         _maxLevel = maxLevel;
         _playerLevelDataList = sizes;
         return true;
+    }
+
+    private bool StageMissing(DataTableImport.Table table)
+    {
+        Runtime.Scenes.ReportStartError($"the table \"{DataTableImport.GetTablePath(table)}\" has no stage {CurrentStageId}. " +
+                                        "Add a record with that \"Id\" or restore the shipped file.");
+        return false;
     }
 
     private GameState FadeInState()

@@ -22,7 +22,13 @@ public sealed class AttackMotionSettings
         public bool MakeSpecialAttack => _makeSpecialAttack;
     }
 
-    [Designer] internal Settings[] _settingsList = Array.Empty<Settings>();
+    /// <summary>One entry per attack, in <see cref="AttackType"/> order.</summary>
+    [Designer, DesignerLength(4)] internal Settings[] _settingsList =
+    [
+        new(), new(),
+        new() { _doNotPlayOtherMotions = true },
+        new() { _doNotPlayOtherMotions = true, _doNotAttackWhilePlayingMotion = true, _makeSpecialAttack = true },
+    ];
 
     public Settings[] SettingsList => _settingsList;
 

@@ -4,10 +4,14 @@ using Engine.Core;
 public sealed class EnemyAttackSettings
 {
     [Designer] internal bool _isAttackOverrideLevel;
-    [Designer] internal int _attackOverrideLevel;
-    [Designer] internal AttackMotionSettings.AttackType _overrideAttackType;
+    [Designer, DesignerRange(0, 1_000_000_000)] internal int _attackOverrideLevel = 1000;
+    [Designer] internal AttackMotionSettings.AttackType _overrideAttackType = AttackMotionSettings.AttackType.Attack4;
     /// <summary>Indexed by the enemy kind's index (<see cref="EnemyType.GetIndex"/>), six entries.</summary>
-    [Designer] internal AttackMotionSettings.AttackType[] _attackTypes = Array.Empty<AttackMotionSettings.AttackType>();
+    [Designer, DesignerLength(6)] internal AttackMotionSettings.AttackType[] _attackTypes =
+    [
+        AttackMotionSettings.AttackType.Attack1, AttackMotionSettings.AttackType.Attack2, AttackMotionSettings.AttackType.Attack1,
+        AttackMotionSettings.AttackType.Attack3, AttackMotionSettings.AttackType.Attack2, AttackMotionSettings.AttackType.Attack4,
+    ];
 
     public bool IsAttackOverrideLevel => _isAttackOverrideLevel;
     public int AttackOverrideLevel => _attackOverrideLevel;

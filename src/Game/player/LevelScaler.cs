@@ -8,7 +8,7 @@ using Engine.Core;
 public sealed class LevelScaler : Behaviour
 {
     /// <summary>Seconds one growth step takes.</summary>
-    [Designer] internal float _scaleTime = 0.5f;
+    [Designer, DesignerRange(0.01, 10)] internal float _scaleTime = 0.6f;
     private readonly Vector3Lerp _scaler = new();
     private int _level;
     private float _scale;

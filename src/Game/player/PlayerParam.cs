@@ -3,15 +3,16 @@ using Engine.Core;
 /// <summary>The character's tuning values: movement, turning and when the special spins play.</summary>
 public sealed class PlayerParam
 {
-    [Designer] internal float _inputRangeMax = 1f;
-    [Designer] internal float _moveSpeed = 5f;
-    [Designer] internal float _maxMoveSpeed = 8f;
-    [Designer] internal float _moveForceMultiplier = 10f;
-    [Designer] internal float _rotSpeed = 0.3f;
-    [Designer] internal bool _playDataLevelUpMotion;
+    [Designer, DesignerRange(0.01, 10)] internal float _inputRangeMax = 1f;
+    [Designer, DesignerRange(0.1, 100)] internal float _moveSpeed = 6f;
+    [Designer, DesignerRange(0.1, 100)] internal float _maxMoveSpeed = 9f;
+    [Designer, DesignerRange(0.1, 1000)] internal float _moveForceMultiplier = 12f;
+    [Designer, DesignerRange(0.01, 1)] internal float _rotSpeed = 0.35f;
+    [Designer] internal bool _playDataLevelUpMotion = true;
     [Designer] internal bool _playLevelUpMotion;
-    [Designer] internal int _levelUpMotionTiming;
-    [Designer] internal bool[] _fellDownMotionPlayEnemyList = Array.Empty<bool>();
+    [Designer, DesignerRange(1, 1_000_000)] internal int _levelUpMotionTiming = 100;
+    /// <summary>One per enemy kind, in kind order.</summary>
+    [Designer, DesignerLength(6)] internal bool[] _fellDownMotionPlayEnemyList = { false, false, false, false, true, true };
 
     public float InputRangeMax => _inputRangeMax;
     public float MoveSpeed => _moveSpeed;

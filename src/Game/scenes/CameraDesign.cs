@@ -8,22 +8,19 @@ public sealed class CameraDesign
 {
     public const string RESOURCE_PATH = "params/camera";
 
-    [Designer] public float[][] Waypoints = { new[] { 0f, 9.5f, -8f }, new[] { 0f, 30f, -26f } };
+    [Designer, DesignerRange(-1000, 1000), DesignerLength(1, 64, ElementLength = 3)]
+    public float[][] Waypoints = { new[] { 0f, 9.5f, -8f }, new[] { 0f, 14f, -12.5f }, new[] { 0f, 22f, -19f }, new[] { 0f, 30f, -26f } };
     [Designer] public bool Smooth = true;
-    [Designer] public float PositionDamping = 0.25f;
-    [Designer] public float RotationDamping = 0.2f;
-    [Designer] public float[] LookAtOffset = { 0f, 1f, 1.5f };
-    [Designer] public float FieldOfView = 45f;
+    [Designer, DesignerRange(0, 10)] public float PositionDamping = 0.25f;
+    [Designer, DesignerRange(0, 10)] public float RotationDamping = 0.2f;
+    [Designer, DesignerRange(-100, 100), DesignerLength(3, 3)] public float[] LookAtOffset = { 0f, 1f, 1.5f };
+    /// <summary>Vertical field of view in degrees.</summary>
+    [Designer, DesignerRange(5, 170)] public float FieldOfView = 45f;
 
     public static CameraDesign Load(Runtime runtime)
     {
         var design = new CameraDesign();
         DesignerData.Load(runtime, design, RESOURCE_PATH);
-        if (design.Waypoints.Length == 0)
-        {
-            runtime.Log.Error($"Designer data '{RESOURCE_PATH}': the camera path needs at least one waypoint; the built-in path is used.");
-            design.Waypoints = new CameraDesign().Waypoints;
-        }
         return design;
     }
 

@@ -93,17 +93,7 @@ public static class CharacterBuilder
         player._enemyAttackSettings = LoadData(runtime, new EnemyAttackSettings(), ENEMY_ATTACK_PATH);
         player._attackMotionSettings = LoadData(runtime, new AttackMotionSettings(), ATTACK_MOTION_PATH);
         player._fanAttack = fan;
-        CheckLengths(runtime, player, design);
         return player;
-    }
-
-    private static void CheckLengths(Runtime runtime, Player player, CharacterDesign design)
-    {
-        int kinds = EnemyType.ENEMY_TYPE_LIST.Length;
-        DesignerChecks.RequireLength(runtime, PLAYER_PARAM_PATH, "_fellDownMotionPlayEnemyList", player._playerParam.FellDownMotionPlayEnemyList, kinds, "one per enemy kind");
-        DesignerChecks.RequireLength(runtime, ENEMY_ATTACK_PATH, "_attackTypes", player._enemyAttackSettings.AttackTypes, kinds, "one per enemy kind");
-        DesignerChecks.RequireLength(runtime, ATTACK_MOTION_PATH, "_settingsList", player._attackMotionSettings.SettingsList, 4, "one per attack");
-        DesignerChecks.RequireLength(runtime, CharacterDesign.RESOURCE_PATH, "EffectOffsets", design.EffectOffsets, 5, "one per effect kind");
     }
 
     private static T LoadData<T>(Runtime runtime, T target, string path) where T : class

@@ -149,7 +149,8 @@ public static class EffectTemplates
 
     private static SceneObject Tuned(Runtime runtime, SceneObject root, ParticleSystem main, string name)
     {
-        if (runtime.Resources.LoadText(ParamsFolder + name) is not null) DesignerData.Load(runtime, main, ParamsFolder + name);
+        // The file tunes a few values of an effect built in code, so it need not name every field.
+        if (runtime.Resources.LoadText(ParamsFolder + name) is not null) DesignerData.Load(runtime, main, ParamsFolder + name, complete: false);
         root.Node.LocalPosition = new Vector3(0f, 0.8f, 0f);
         return root;
     }

@@ -9,39 +9,58 @@ public sealed class EnemyDesign
 
     public sealed class RuleData
     {
-        public int Type = 1;
-        public float GenerationRange;
+        [DesignerOneOf(1, 50, 100, 200, 500, -1)] public int Type = 1;
+        [DesignerRange(0, 1)] public float GenerationRange;
         /// <summary>Seconds of play after which the kind may appear at any level; negative for never.</summary>
-        public float GenerationTime = -1f;
+        [DesignerRange(-1, 3600)] public float GenerationTime = -1f;
     }
 
     public sealed class KindData
     {
-        public int Type = 1;
-        public float MoveSpeed = 2f;
+        [DesignerOneOf(1, 50, 100, 200, 500, -1)] public int Type = 1;
+        [DesignerRange(0, 100)] public float MoveSpeed = 2f;
     }
 
-    [Designer] public uint MaxGenerationNum = 60;
-    [Designer] public uint MaxInstancePointGenerationNum = 2;
-    [Designer] public uint GenerationIntervalTime = 3;
-    [Designer] public RuleData[] GenerationRules = Array.Empty<RuleData>();
-    [Designer] public KindData[] Kinds = Array.Empty<KindData>();
+    [Designer, DesignerRange(1, EnemyManager.MAX_GENERATION_LIMIT)] public uint MaxGenerationNum = 13;
+    [Designer, DesignerRange(1, EnemyManager.MAX_INSTANCE_POINT_GENERATION_LIMIT)] public uint MaxInstancePointGenerationNum = 2;
+    /// <summary>Seconds between waves.</summary>
+    [Designer, DesignerRange(0, 3600)] public uint GenerationIntervalTime = 4;
+    [Designer, DesignerLength(1, 64)] public RuleData[] GenerationRules = DefaultRules();
+    [Designer, DesignerLength(1, 64)] public KindData[] Kinds = DefaultKinds();
     /// <summary>Least and most degrees an enemy's run is turned from the straight line to the player.</summary>
-    [Designer] public float[] SteerAngles = { 0f, 0f };
-    [Designer] public float Mass = 1f;
-    [Designer] public float Drag;
-    [Designer] public float BodyRadius = 0.4f;
-    [Designer] public float BodyHeight = 1.4f;
+    [Designer, DesignerLength(2, 2)] public float[] SteerAngles = { 12f, 40f };
+    [Designer, DesignerRange(0.01, 1000)] public float Mass = 1f;
+    [Designer, DesignerRange(0, 100)] public float Drag;
+    [Designer, DesignerRange(0.05, 10)] public float BodyRadius = 0.4f;
+    [Designer, DesignerRange(0.1, 20)] public float BodyHeight = 1.4f;
 
     /// <summary>The values from the data file; a missing or broken file is logged and the built-in values stay.</summary>
     public static EnemyDesign Load(Runtime runtime)
     {
         var design = new EnemyDesign();
         DesignerData.Load(runtime, design, RESOURCE_PATH);
-        design.MaxGenerationNum = Math.Min(design.MaxGenerationNum, (uint)EnemyManager.MAX_GENERATION_LIMIT);
-        design.MaxInstancePointGenerationNum = Math.Min(design.MaxInstancePointGenerationNum, (uint)EnemyManager.MAX_INSTANCE_POINT_GENERATION_LIMIT);
-        design.GenerationRules ??= Array.Empty<RuleData>();
-        design.Kinds ??= Array.Empty<KindData>();
+        // A kind without a rule never spawns, and a stage whose kinds cannot all appear can never be cleared.
+        foreach (var kind in EnemyType.ENEMY_TYPE_LIST)
+        {
+            if (Array.Exists(design.GenerationRules, r => r.Type == (int)kind)) continue;
+            runtime.Log.Error($"Designer data '{RESOURCE_PATH}': 'GenerationRules' has no rule for {kind} (Type {(int)kind}), so it would never appear; " +
+                              "every rule keeps its shipped default.");
+            design.GenerationRules = DefaultRules();
+            break;
+        }
         return design;
     }
+
+    private static RuleData[] DefaultRules() =>
+    [
+        new() { Type = 1, GenerationRange = 0f }, new() { Type = 50, GenerationRange = 0.5f, GenerationTime = 7.5f },
+        new() { Type = 100, GenerationRange = 0.6f }, new() { Type = 200, GenerationRange = 0.5f }, new() { Type = 500, GenerationRange = 0.5f },
+        new() { Type = -1, GenerationRange = 1f },
+    ];
+
+    private static KindData[] DefaultKinds() =>
+    [
+        new() { Type = 1, MoveSpeed = 2f }, new() { Type = 50, MoveSpeed = 2.8f }, new() { Type = 100, MoveSpeed = 2.3f },
+        new() { Type = 200, MoveSpeed = 2.6f }, new() { Type = 500, MoveSpeed = 2.9f }, new() { Type = -1, MoveSpeed = 2f },
+    ];
 }

@@ -11,4 +11,6 @@ public sealed record GameLaunch
     public bool Showcase { get; init; }
     /// <summary>Open the screens' showcase instead of the game (ignored when <see cref="Showcase"/> is set).</summary>
     public bool UiShowcase { get; init; }
+    /// <summary>The random generator's seed, for the log; null when the caller did not say.</summary>
+    public int? Seed { get; init; }
 }

@@ -96,6 +96,8 @@ public static class GameMainScene
         gm._uiGameClear = screens.Clear;
         gm._uiGameOver = screens.Over;
         gm._virtualCamera = rig;
+        gm.SceneObject.AddComponent<PauseController>().Setup(gm, screens.Pause, screens.Stick);
+        gm.SceneObject.AddComponent<RunLog>().Setup(gm);
         var stats = gm.SceneObject.AddComponent<RunStats>();
         stats.Setup(gm, RunDesign.Load(scene.Runtime).PlayTimeLimit);
         return stats;

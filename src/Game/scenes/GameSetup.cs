@@ -1,4 +1,5 @@
 using Engine.Core;
+using Games.Saves;
 
 namespace Swordfield.Scenes;
 
@@ -11,9 +12,14 @@ public static class GameSetup
     /// <summary>The options of the current launch.</summary>
     public static GameLaunch Launch { get; private set; } = new();
 
+    /// <summary>The player's settings of the current launch, read from the data folder.</summary>
+    public static SettingsStore Settings { get; private set; } = null!;
+
     public static void Configure(Runtime runtime, GameLaunch? launch = null)
     {
         Launch = launch ?? new GameLaunch();
+        Settings = new SettingsStore(runtime);
+        Settings.Load();
         if (Launch.Autoplay) runtime.Input.Backend = new Debugs.AutoPlayer(runtime, Launch.Style);
         RegisterStartup(runtime);
         runtime.Scenes.Register(BootScene.Name, BootScene.Build);

@@ -8,7 +8,7 @@ public sealed class RunDesign
     public const string RESOURCE_PATH = "params/run";
 
     /// <summary>Seconds of play after which an undecided run is lost; 0 for no limit.</summary>
-    [Designer] public float PlayTimeLimit = 300f;
+    [Designer, DesignerRange(0, 36000)] public float PlayTimeLimit = 300f;
 
     public static RunDesign Load(Runtime runtime)
     {

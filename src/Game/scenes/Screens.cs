@@ -6,7 +6,7 @@ using Games.Scenes.MainGame.UIs;
 namespace Swordfield.Scenes;
 
 /// <summary>
-/// The user-interface pieces one scene's builder made, for the game flow's wiring: the four screens, the fade
+/// The user-interface pieces one scene's builder made, for the game flow's wiring: the four screens, the pause screen, the sound toast, the fade
 /// panel, the stick, the debug menu, the event system, and the container the level labels go in.
 /// </summary>
 public sealed record Screens(
@@ -20,4 +20,6 @@ public sealed record Screens(
     DebugOption DebugOption,
     EventSystem EventSystem,
     SceneObject LevelLabels,
-    ParticlePlayer Confetti);
+    ParticlePlayer Confetti,
+    UIPause Pause,
+    UISoundToast SoundToast);

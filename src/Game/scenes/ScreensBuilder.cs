@@ -20,7 +20,9 @@ public static class ScreensBuilder
     public const int GAME_ORDER = 5;
     public const int STICK_ORDER = 20;
     public const int SCREEN_ORDER = 30;
+    public const int PAUSE_ORDER = 40;
     public const int FADE_ORDER = 100;
+    public const int TOAST_ORDER = 150;
     public const int DEBUG_ORDER = 200;
 
     public const string GAME_TITLE = "Swordfield";
@@ -43,8 +45,10 @@ public static class ScreensBuilder
         var clear = BuildClear(scene, look, confetti);
         var over = BuildOver(scene, look);
         var fade = BuildFade(scene, look);
+        var pause = BuildPause(scene, look);
+        var toast = BuildSoundToast(scene, look);
         var (menu, option) = BuildDebugMenu(scene, look);
-        return new Screens(title, game, clear, over, fade, stick, menu, option, eventSystem, levelLabels, confetti);
+        return new Screens(title, game, clear, over, fade, stick, menu, option, eventSystem, levelLabels, confetti, pause, toast);
     }
 
     private static T Screen<T>(Scene scene, string name, int order, out SceneObject root) where T : UICanvasBase, new()
@@ -68,19 +72,40 @@ public static class ScreensBuilder
     /// The screen's one button, a fixed height above the bottom edge where a thumb rests, so it keeps clear of
     /// anything laid along the bottom on short (landscape) windows too.
     /// </summary>
-    private static UIRect MainButtonRect(SceneObject parent, string name) =>
-        UiKit.Child(parent, name, new(0.5f, 0f), new(0f, 215f), new(300f, 100f));
+    private static UIRect MainButtonRect(SceneObject parent, string name)
+    {
+        var rect = UiKit.Child(parent, name, new(0.5f, 0f), new(0f, 215f), new(300f, 100f));
+        Landscape(parent, rect, new(LANDSCAPE_SIDE, 0f));
+        return rect;
+    }
+
+    /// <summary>How far right of the middle the buttons go in landscape windows: clear of the character, inside any landscape canvas.</summary>
+    private const float LANDSCAPE_SIDE = 290f;
+
+    /// <summary>How much higher the result titles sit in landscape windows, where the view is short and the character fills its middle.</summary>
+    private const float RESULT_TITLE_LIFT = 130f;
+
+    /// <summary>Gives an element a landscape place, through the orientation layout of the canvas it is on.</summary>
+    private static void Landscape(SceneObject anyChild, UIRect rect, Vector2 shift)
+    {
+        var root = anyChild;
+        while (root.Node.Parent is not null) root = root.Node.Parent.SceneObject;
+        var layout = root.GetComponent<UIOrientationLayout>() ?? root.AddComponent<UIOrientationLayout>();
+        layout.Add(rect, shift);
+    }
 
     private static UITitle BuildTitle(Scene scene, ScreenLook look)
     {
         var screen = Screen<UITitle>(scene, "Title Screen", SCREEN_ORDER, out var root);
         UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
         var safe = SafeArea(root);
-        UiKit.Label(UiKit.Child(safe, "Title", new(0.5f, 0.7f), Vector2.Zero, new(520f, 130f)), GAME_TITLE, 92f, look.titleColor, bold: true);
+        UiKit.Label(UiKit.Child(safe, "Title", new(0.5f, 0.7f), Vector2.Zero, new(520f, 130f)), GAME_TITLE, 84f, look.titleColor, bold: true);
         UiKit.Label(UiKit.Child(safe, "Tagline", new(0.5f, 0.7f), new(0f, -95f), new(500f, 40f)),
             "Cut down smaller foes to grow.", 24f, ((Color)look.titleColor).WithAlpha(0.85f));
         var start = UiKit.Button(MainButtonRect(safe, "Start Button"), "START", look.buttonColor, look.buttonTextColor, 42f);
         screen.SetStartButton(start);
+        // Escape on the title closes the game: the save and the outboxes are written as they change, so nothing waits.
+        Navigable(root, start).OnBack += scene.Runtime.Quit;
         return screen;
     }
 
@@ -95,6 +120,7 @@ public static class ScreensBuilder
     private static UIResultTitle ResultTitle(SceneObject parent, string text, ColorChangerSettingAsset colors, bool loops, ScreenLook look)
     {
         var rect = UiKit.Child(parent, "Result Title", new(0.5f, 0.5f), new(0f, 130f), new(520f, 120f));
+        Landscape(parent, rect, new(0f, RESULT_TITLE_LIFT));
         var label = UiKit.Label(rect, text, 68f, colors.DefaultColor, bold: true);
         var scaler = rect.SceneObject.AddComponent<Scaler>();
         scaler.Setup(look.resultTitleCurve, look.resultTitleStartMagnification);
@@ -114,11 +140,13 @@ public static class ScreensBuilder
         var band = UiKit.Child(root, "Band", new(0.5f, 0.5f), new(0f, 130f), new(0f, 190f));
         band.AnchorMin = new(0f, 0.5f); band.AnchorMax = new(1f, 0.5f);
         band.SizeDelta = new(0f, 190f);
+        Landscape(root, band, new(0f, RESULT_TITLE_LIFT));
         UiKit.Image(band, look.screenDim, catchesTouches: false);
         var safe = SafeArea(root);
         var title = ResultTitle(safe, "STAGE CLEAR", look.clearTitleColors, look.clearTitleLoops, look);
         var next = UiKit.Button(MainButtonRect(safe, "Next Button"), "NEXT", look.buttonColor, look.buttonTextColor, 42f);
         screen.Setup(title, next, [confetti]);
+        Navigable(root, next);
         return screen;
     }
 
@@ -130,7 +158,80 @@ public static class ScreensBuilder
         var title = ResultTitle(safe, "GAME OVER", look.overTitleColors, look.overTitleLoops, look);
         var retry = UiKit.Button(MainButtonRect(safe, "Retry Button"), "RETRY", look.buttonColor, look.buttonTextColor, 42f);
         screen.Setup(title, retry);
+        Navigable(root, retry);
         return screen;
+    }
+
+    /// <summary>Keyboard and gamepad control of a screen's buttons, with a frame drawn round the focused one.</summary>
+    private static UIMenuNavigator Navigable(SceneObject root, params Button[] buttons)
+    {
+        var frames = new Graphic?[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var rect = UiKit.Fill(buttons[i].SceneObject, "Focus Frame");
+            rect.SizeDelta = new(14f, 14f);
+            var frame = UiKit.Image(rect, Color.White, Sprite.RoundedOutline(0.3f, 5f), catchesTouches: false);
+            frame.Enabled = false;
+            frames[i] = frame;
+        }
+        var navigator = root.AddComponent<UIMenuNavigator>();
+        navigator.Setup(buttons, frames);
+        return navigator;
+    }
+
+    private static UIPause BuildPause(Scene scene, ScreenLook look)
+    {
+        var screen = Screen<UIPause>(scene, "Pause Screen", PAUSE_ORDER, out var root);
+        UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
+        var safe = SafeArea(root);
+        var content = UiKit.Fill(safe, "Content");
+        Landscape(root, content, new(LANDSCAPE_SIDE, 0f));
+        UiKit.Label(UiKit.Child(content.SceneObject, "Paused Title", new(0.5f, 0.5f), new(0f, 250f), new(520f, 110f)), "PAUSED", 72f, look.titleColor, bold: true);
+
+        var main = Panel(content.SceneObject, "Pause Menu");
+        var resume = PauseButton(main, "Resume Button", "RESUME", 90f, look);
+        var settings = PauseButton(main, "Settings Button", "SETTINGS", -30f, look);
+        var quit = PauseButton(main, "Quit Button", "QUIT", -150f, look);
+        Navigable(main.SceneObject, resume, settings, quit);
+
+        var panel = Panel(content.SceneObject, "Settings Panel");
+        var volumeText = UiKit.Label(UiKit.Child(panel.SceneObject, "Volume", UiKit.Centre, new(0f, 130f), new(480f, 60f)), "Volume 100%", 40f, look.titleColor, bold: true);
+        var down = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Down Button", UiKit.Centre, new(-80f, 40f), new(140f, 90f)), "-", look.buttonColor, look.buttonTextColor, 56f);
+        var up = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Up Button", UiKit.Centre, new(80f, 40f), new(140f, 90f)), "+", look.buttonColor, look.buttonTextColor, 56f);
+        var mute = PauseButton(panel, "Mute Button", "", -80f, look);
+        var muteText = mute.SceneObject.Node.Children[0].SceneObject.GetComponent<Text>()!;
+        var back = PauseButton(panel, "Back Button", "BACK", -200f, look);
+        Navigable(panel.SceneObject, down, up, mute, back);
+
+        screen.Setup(new UIPause.Parts(resume, settings, quit, main.SceneObject.GetComponent<CanvasGroup>()!,
+            down, up, mute, back, panel.SceneObject.GetComponent<CanvasGroup>()!, volumeText, muteText), GameSetup.Settings);
+        return screen;
+    }
+
+    /// <summary>One of the pause screen's swapped panels: a canvas group over the safe area.</summary>
+    private static UIRect Panel(SceneObject parent, string name)
+    {
+        var rect = UiKit.Fill(parent, name);
+        rect.SceneObject.AddComponent<CanvasGroup>();
+        return rect;
+    }
+
+    private static Button PauseButton(UIRect panel, string name, string label, float y, ScreenLook look) =>
+        UiKit.Button(UiKit.Child(panel.SceneObject, name, UiKit.Centre, new(0f, y), new(320f, 90f)), label, look.buttonColor, look.buttonTextColor, 38f);
+
+    private static UISoundToast BuildSoundToast(Scene scene, ScreenLook look)
+    {
+        var root = UiKit.Canvas(scene, "Sound Toast", TOAST_ORDER);
+        var safe = SafeArea(root);
+        // Low on the screen, clear of the title, the menus and the testers' button in the top corner.
+        var rect = UiKit.Child(safe, "Toast", new(0.5f, 0f), new(0f, 70f), new(460f, 64f));
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        UiKit.Image(rect, look.screenDim, Sprite.RoundedRectangle(0.3f), catchesTouches: false);
+        var text = UiKit.Label(UiKit.Fill(rect.SceneObject, "Label"), "", 30f, look.titleColor, bold: true);
+        var toast = root.AddComponent<UISoundToast>();
+        toast.Setup(text, group, GameSetup.Settings);
+        return toast;
     }
 
     private static UIFade BuildFade(Scene scene, ScreenLook look)

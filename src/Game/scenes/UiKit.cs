@@ -13,13 +13,16 @@ internal static class UiKit
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
 
-    /// <summary>A root canvas over the whole screen, drawn in <paramref name="sortingOrder"/>.</summary>
+    /// <summary>
+    /// A root canvas over the whole screen, drawn in <paramref name="sortingOrder"/>. The whole 540 x 960 layout fits
+    /// inside any window (the scale follows the tighter side), so text and buttons never run off a narrow or short one.
+    /// </summary>
     public static SceneObject Canvas(Scene scene, string name, int sortingOrder)
     {
         var obj = scene.CreateObject(name);
         obj.AddComponent<UIRect>();
         obj.AddComponent<Canvas>().SortingOrder = sortingOrder;
-        obj.AddComponent<CanvasScaler>();
+        obj.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         return obj;
     }
 

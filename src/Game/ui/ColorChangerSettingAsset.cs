@@ -8,7 +8,7 @@ public class ColorChangerSettingAsset
 {
     [Designer, JsonInclude, JsonPropertyName("_defaultColor"), JsonConverter(typeof(HexColor32JsonConverter))]
     private Color32 _defaultColor = new(255, 255, 255, 255);
-    [Designer, JsonInclude, JsonPropertyName("_colorInfoList")]
+    [Designer, JsonInclude, JsonPropertyName("_colorInfoList"), DesignerLength(1, 64)]
     private ColorInfo[] _colorInfoList = Array.Empty<ColorInfo>();
 
     public ColorChangerSettingAsset() { }

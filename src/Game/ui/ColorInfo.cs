@@ -12,9 +12,9 @@ public class ColorInfo
     // Kept for the designers; the player blends linearly in time and does not read it.
     [JsonInclude, JsonPropertyName("_transitionCurve")]
     private Curve? _transitionCurve;
-    [JsonInclude, JsonPropertyName("_transitionTime")]
+    [JsonInclude, JsonPropertyName("_transitionTime"), DesignerRange(0, 60)]
     private float _transitionTime;
-    [JsonInclude, JsonPropertyName("_displayTime")]
+    [JsonInclude, JsonPropertyName("_displayTime"), DesignerRange(0, 60)]
     private float _displayTime;
 
     public ColorInfo() { }

@@ -9,7 +9,7 @@ using Engine.UI;
 /// (or the mouse where there is no touch screen), moves the knob and writes a value of length at most 1 into its
 /// virtual control. Dynamic mode shows it where the thumb lands on a permitted area, with fades; Static mode keeps it
 /// shown and engages on a press on the knob; None hides it and sends zero every frame. In the first two modes the
-/// other devices (the arrow keys and WASD) steer through it while no pointer is pressed; the control has no other
+/// other devices (a gamepad's stick, the arrow keys and WASD) steer through it while no pointer is pressed; the control has no other
 /// writer, so None reads zero whatever any device does.
 /// </summary>
 public class CustomOnScreenStick : OnScreenControl
@@ -114,13 +114,13 @@ public class CustomOnScreenStick : OnScreenControl
     }
 
     /// <summary>
-    /// While no pointer is pressed the other devices' stick is sent on (today the keyboard's; a hardware pad's would
-    /// join here). Once they let go, zero is sent once, so that a value written by touch is not held over.
+    /// While no pointer is pressed the other devices' stick is sent on (a pad's stick past its dead zone, else the
+    /// arrow keys and WASD). Once they let go, zero is sent once, so that a value written by touch is not held over.
     /// </summary>
     private void PassOnOtherDevices()
     {
         if (PointerSource() is { Press.IsPressed: true }) { _devicesSteering = false; return; }
-        var value = Runtime.Input.KeyboardStick;
+        var value = Runtime.Input.DeviceStick;
         if (value != Vector2.Zero) { SendValueToControl(value); _devicesSteering = true; }
         else if (_devicesSteering) { SendValueToControl(Vector2.Zero); _devicesSteering = false; }
     }
@@ -142,7 +142,8 @@ public class CustomOnScreenStick : OnScreenControl
             {
                 _tapPos = p;
                 _fadeStateManager?.ChangeState(FadeState.FadeIn);
-                Node.Position = new Vector3(p.X, p.Y, 0f);
+                var at = OnScreen(p);
+                Node.Position = new Vector3(at.X, at.Y, 0f);
                 StartStick();
             }
         }
@@ -187,6 +188,23 @@ public class CustomOnScreenStick : OnScreenControl
             _tapPos = pointer.Position;
             UpdateStick();
         }
+    }
+
+    /// <summary>
+    /// Where the base goes for a press at <paramref name="p"/>: there, or pulled in from the window's edges so that the
+    /// whole stick, the knob at full reach included, stays on screen. The knob still follows the finger from where it landed.
+    /// </summary>
+    private Vector2 OnScreen(Vector2 p)
+    {
+        var rect = GetComponent<UIRect>();
+        if (rect is null) return p;
+        float scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        float knobHalf = _stick is not null ? MathF.Max(_stick.SizeDelta.X, _stick.SizeDelta.Y) * 0.5f : 0f;
+        float reach = MathF.Max(MathF.Max(rect.SizeDelta.X, rect.SizeDelta.Y) * 0.5f, _movementRange + knobHalf) * scale;
+        var screen = Runtime.Screen;
+        float x = Math.Clamp(p.X, reach, MathF.Max(reach, screen.Width - reach));
+        float y = Math.Clamp(p.Y, reach, MathF.Max(reach, screen.Height - reach));
+        return new Vector2(x, y);
     }
 
     private UIRect? KnobParentRect() => _stick?.Node.Parent?.SceneObject.GetComponentInParent<UIRect>();

@@ -14,10 +14,10 @@ public sealed class LevelUI : Behaviour
     [Designer] internal CanvasGroup? m_CanvasGroup;
     [Designer] internal Image? m_Bg;
     /// <summary>Scale factor of the pop over normalised time 0 to 1.</summary>
-    [Designer] internal Curve m_scaleAnimCurve = Curve.Constant(1f);
+    [Designer] internal Curve m_scaleAnimCurve = new(new[] { new CurveKey(0f, 1f, 0f, 4f), new CurveKey(0.4f, 1.4f), new CurveKey(1f, 1f) });
     [Designer] internal NumberUIImage? m_number;
     /// <summary>Seconds the pop lasts.</summary>
-    [Designer] internal float m_scaleAnimDuration = 0.2f;
+    [Designer, DesignerRange(0.01, 10)] internal float m_scaleAnimDuration = 0.25f;
     /// <summary>Neither follow the anchor nor refresh the colour each physics step.</summary>
     [Designer] internal bool m_fixedPos;
     [Designer] internal Node? m_target;

@@ -33,6 +33,19 @@ public class OutboxTests
         Assert.Equal("v", JsonDocument.Parse(attribution[1]).RootElement.GetProperty("params").GetProperty("k").GetString());
     }
 
+    [Fact]
+    public void A_record_cut_short_by_an_earlier_run_does_not_swallow_the_next_one()
+    {
+        using var w = new TestRuntime();
+        string path = Path.Combine(w.DataFolder, AttributionSdk.OutboxFile);
+        File.WriteAllText(path, "{\"op\":\"start\"}\n{\"op\":\"ev");
+        AttributionSdk.For(w.Runtime).StartSdk();
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("{\"op\":\"ev", lines[1]);
+        Assert.Equal("start", Op(lines[2]));
+    }
+
     private static string Op(string line) => JsonDocument.Parse(line).RootElement.GetProperty("op").GetString()!;
 
     [Fact]

@@ -50,6 +50,22 @@ public class EnemyTableTests
         Assert.Equal(110, table.GetLevelData(1)[EnemyType.Type.Boss]);
     }
 
+    [Theory]
+    [InlineData(new[] { 1, 55, 50, 10, 100, 6, 200, 4, 500, 2 }, null)]           // the shipped stage
+    [InlineData(new[] { 1, 10, 50, 2 }, "reaches only level 11, so the Level50 enemies")]
+    [InlineData(new[] { 50, 3 }, "reaches only level 1, so the Level50 enemies")]
+    [InlineData(new[] { 1, 49, 50, 1, 100, 1 }, null)]                           // 50 just in reach, then 100
+    [InlineData(new int[0], null)]                                                 // the boss alone
+    public void A_stage_is_clearable_only_when_every_kind_comes_within_reach_in_turn(int[] typeAndCount, string? why)
+    {
+        var stage = new EnemyTable.ReformatData { Id = 1 };
+        for (int i = 0; i < typeAndCount.Length; i += 2) stage.EnemyNumData[(EnemyType.Type)typeAndCount[i]] = typeAndCount[i + 1];
+        stage.EnemyNumData[EnemyType.Type.Boss] = 1;
+        var answer = EnemyTable.WhyNotClearable(stage, startLevel: 1);
+        if (why is null) Assert.Null(answer);
+        else Assert.Contains(why, answer);
+    }
+
     [Fact]
     public void Kinds_are_indexed_in_declaration_order()
     {

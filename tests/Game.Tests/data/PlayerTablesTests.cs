@@ -2,7 +2,7 @@ namespace Game.Tests.Data;
 
 public class PlayerTablesTests
 {
-    private const string Player = """{"Elements":[{"Id":1,"MinSize":1,"MaxSize":3,"MinMagnification":2,"MaxMagnification":4},{"Id":1,"MinSize":9,"MaxSize":9}]}""";
+    private const string Player = """{"Elements":[{"Id":1,"MinSize":1,"MaxSize":3,"MinMagnification":2,"MaxMagnification":4},{"Id":1,"MinSize":9,"MaxSize":9,"MinMagnification":1,"MaxMagnification":1}]}""";
     private const string Sizes = """{"Elements":[{"Id":1,"Level":50,"Size":1.5},{"Id":1,"Level":100,"Size":2},{"Id":2,"Level":50,"Size":7},{"Id":1,"Level":50,"Size":9}]}""";
 
     [Theory]

@@ -13,7 +13,7 @@ public class RunRecordsTests
     [InlineData("[1,2,3]", "not a valid records file")]
     [InlineData("{\"clears\":\"many\"}", "not a valid records file")]
     [InlineData("{\"bestClearSeconds\":-4,\"clears\":1,\"plays\":1}", "impossible values")]
-    [InlineData("{\"bestClearSeconds\":\"NaN\",\"clears\":1,\"plays\":1}", "impossible values")]
+    [InlineData("{\"bestClearSeconds\":\"NaN\",\"clears\":1,\"plays\":1}", "replaced")]
     [InlineData("{\"bestClearSeconds\":50,\"clears\":0,\"plays\":3}", "impossible values")]
     [InlineData("{\"clears\":5,\"plays\":2}", "impossible values")]
     [InlineData("{\"plays\":-1}", "impossible values")]
@@ -52,13 +52,14 @@ public class RunRecordsTests
     }
 
     [Fact]
-    public void A_records_file_that_cannot_be_written_is_logged_and_the_records_stay_in_memory()
+    public void A_records_file_that_cannot_be_read_or_written_is_logged_and_the_records_stay_in_memory()
     {
         using var t = new TestRuntime();
-        // A folder where the file should be: there is nothing to read, and replacing it fails.
+        // A folder where the file should be: it is refused unread, and replacing it fails.
         Directory.CreateDirectory(PathOf(t));
         var records = RunRecordsFile.Load(t.DataFolder, t.Log);
         Assert.Equal(0, records.plays);
+        Assert.Contains(t.Lines(LogLevel.Warning), l => l.Contains("Records file") && l.Contains("folder"));
 
         records.Record(cleared: true, 60f);
         Assert.False(RunRecordsFile.Save(t.DataFolder, records, t.Log));

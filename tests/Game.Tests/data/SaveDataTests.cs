@@ -58,6 +58,9 @@ public class SaveDataTests
     [InlineData("", false)]
     [InlineData("""{"stage_id":0,"once":tr""", false)]   // truncated
     [InlineData("""{"once":"yes"}""", false)]            // wrong type
+    [InlineData("""{"once":true,}""", false)]            // trailing comma: not JSON
+    [InlineData("""{"once":true /* set */}""", false)]   // comment: not JSON
+    [InlineData("""{"stage_id":"1","once":true}""", false)] // a number written as a string
     [InlineData("null", false)]
     [InlineData("[]", false)]
     public void A_file_loads_its_fields_and_anything_unreadable_loads_as_a_fresh_record(string text, bool once)
@@ -71,6 +74,23 @@ public class SaveDataTests
         Assert.Equal(0, m.SaveData.GetClearCount(1));
         if (text.Contains("stageId\":3")) Assert.Equal((4, 9, 0), (m.SaveData.stage_clear_count, m.SaveData.GetHighScore(3), m.SaveData.GetClearCount(3)));
         Assert.Equal(text, File.ReadAllText(SavePath(t))); // loading never touches the file
+        // What the next save will replace is kept when it could not be read (an empty file holds nothing to keep).
+        string kept = SavePath(t) + SaveDataManager.UNREADABLE_SUFFIX;
+        Assert.Equal(!once && text.Length > 0, File.Exists(kept));
+        if (File.Exists(kept)) Assert.Equal(text, File.ReadAllText(kept));
+    }
+
+    [Fact]
+    public void A_save_file_that_is_a_link_to_a_device_is_refused_unread_and_a_fresh_record_is_used()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var t = new TestRuntime();
+        File.CreateSymbolicLink(SavePath(t), "/dev/zero");
+        var m = Manager(t);
+        m.LoadSaveData();
+        Assert.Equal(0, m.SaveData!.stage_clear_count);
+        Assert.Single(t.Lines(LogLevel.Warning), l => l.Contains("savedata.json") && l.Contains("not a regular file"));
+        Assert.False(File.Exists(SavePath(t) + SaveDataManager.UNREADABLE_SUFFIX));
     }
 
     [Fact]

@@ -6,9 +6,9 @@ namespace Game.Tests.Enemies;
 
 public class EnemyManagerTests
 {
-    /// <summary>An enemy table with stage 1 holding the given counts by kind.</summary>
+    /// <summary>An enemy table with stage 1 holding the given counts by kind and its boss.</summary>
     private static string Stage(params (int Type, int Num)[] counts) =>
-        "{\"Elements\":[{\"Id\":1,\"EnemyDataList\":[" + string.Join(",", counts.Select(c => $"{{\"Type\":{c.Type},\"Num\":{c.Num}}}")) + "]}]}";
+        "{\"Elements\":[{\"Id\":1,\"EnemyDataList\":[" + string.Join(",", counts.Append((Type: -1, Num: 1)).Select(c => $"{{\"Type\":{c.Type},\"Num\":{c.Num}}}")) + "]}]}";
 
     [Fact]
     public void At_the_first_frame_every_enemy_is_created_parked_and_listed()

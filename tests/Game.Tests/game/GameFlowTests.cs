@@ -43,17 +43,20 @@ public class GameFlowTests
         Assert.True(enemies.IsTargetFollowing && enemies.IsGeneration);
     }
 
-    [Fact]
-    public void A_stage_missing_from_the_tables_keeps_the_flow_in_Init_with_an_error_each_frame()
+    [Theory]
+    [InlineData("""{"Elements":[{"Id":2,"EnemyDataList":[{"Type":1,"Num":3},{"Type":-1,"Num":1}]}]}""", "has no stage 1")]
+    [InlineData("""{"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":3}]}]}""", "has no boss")]
+    [InlineData("""{"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":-3},{"Type":-1,"Num":1}]}]}""", "'Elements[0].EnemyDataList[0].Num' is -3 but must be from 0 to 100000")]
+    [InlineData("""{"Elements":[{"Id":1,"EnemyDataList":[{"Type":500,"Num":99999},{"Type":-1,"Num":1}]}]}""", "at most 100000 can be played")]
+    public void A_table_that_cannot_start_a_run_keeps_the_flow_in_Init_and_says_why_once(string enemyTable, string why)
     {
-        using var f = new StageWorld(enemyTable: """{"Elements":[{"Id":2,"EnemyDataList":[{"Type":1,"Num":3}]}]}""");
-        f.Step(); // the tables have loaded
-        int before = f.T.Lines(LogLevel.Error).Count;
-
-        f.Step(3);
+        using var f = new StageWorld(enemyTable: enemyTable);
+        f.Step(4);
 
         Assert.Equal(S.Init, f.State);
-        Assert.Equal(before + 3, f.T.Lines(LogLevel.Error).Count(l => l.Contains("no stage 1")));
+        Assert.Contains(why, f.T.Runtime.Scenes.StartError);
+        Assert.Contains("EnemyTable", f.T.Runtime.Scenes.StartError);
+        Assert.Single(f.T.Lines(LogLevel.Error), l => l.Contains("cannot start") && l.Contains(why));
     }
 
     [Fact]

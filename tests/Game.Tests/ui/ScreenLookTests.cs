@@ -31,7 +31,7 @@ public class ScreenLookTests
         w.Runtime.Resources.Root = w.DataFolder; // nothing shipped there
         if (text is not null) w.Runtime.Resources.SetText(ScreenLook.RESOURCE_PATH, text);
         var look = ScreenLook.Load(w.Runtime);
-        Assert.Single(w.Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains(ScreenLook.RESOURCE_PATH));
+        Assert.Contains(w.Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains(ScreenLook.RESOURCE_PATH));
         Assert.Equal(1, look.fadeOut.Length);
     }
 }

@@ -15,11 +15,14 @@ public sealed class JsonLinesOutbox
     private readonly Runtime _runtime;
     private readonly List<string> _records = new();
     private bool _failed;
+    private bool _checked;
 
     public JsonLinesOutbox(Runtime runtime, string fileName)
     {
         _runtime = runtime;
         FilePath = Path.Combine(runtime.DataFolder, fileName);
+        // An unusable data folder has been reported once already.
+        _failed = runtime.DataFolderProblem is not null;
     }
 
     /// <summary>The outbox file's full path.</summary>
@@ -52,6 +55,13 @@ public sealed class JsonLinesOutbox
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            if (!_checked)
+            {
+                // A record cut short by an earlier crash must not swallow the first record of this run.
+                _checked = true;
+                if (Files.SafeFile.Check(FilePath, long.MaxValue, out _) is { } problem) throw new IOException($"it {problem}");
+                Files.SafeFile.EndWithNewline(FilePath);
+            }
             File.AppendAllText(FilePath, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

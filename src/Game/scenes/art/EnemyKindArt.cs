@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Swordfield.Scenes.Art;
 
 /// <summary>The look of one enemy kind: its colour ("#RRGGBB") and uniform size factor.</summary>
@@ -5,5 +7,5 @@ public sealed class EnemyKindArt
 {
     public string Name = "";
     public string Color = "#C04040";
-    public float Scale = 1f;
+    [DesignerRange(0.05, 20)] public float Scale = 1f;
 }

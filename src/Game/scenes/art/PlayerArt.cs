@@ -16,14 +16,14 @@ public sealed class PlayerArt
     [Designer] public string BladeColor = "#DCE6F0";
     [Designer] public string HiltColor = "#C9A23A";
     /// <summary>Height of the hips above the ground.</summary>
-    [Designer] public float HipHeight = 0.55f;
-    [Designer] public float TorsoHeight = 0.5f;
-    [Designer] public float TorsoWidth = 0.42f;
-    [Designer] public float HeadSize = 0.36f;
-    [Designer] public float ArmLength = 0.46f;
-    [Designer] public float LegLength = 0.55f;
-    [Designer] public float LimbThickness = 0.14f;
-    [Designer] public float SwordLength = 0.8f;
+    [Designer, DesignerRange(0.01, 10)] public float HipHeight = 0.55f;
+    [Designer, DesignerRange(0.01, 10)] public float TorsoHeight = 0.5f;
+    [Designer, DesignerRange(0.01, 10)] public float TorsoWidth = 0.42f;
+    [Designer, DesignerRange(0.01, 10)] public float HeadSize = 0.36f;
+    [Designer, DesignerRange(0.01, 10)] public float ArmLength = 0.46f;
+    [Designer, DesignerRange(0.01, 10)] public float LegLength = 0.55f;
+    [Designer, DesignerRange(0.01, 10)] public float LimbThickness = 0.14f;
+    [Designer, DesignerRange(0.01, 10)] public float SwordLength = 0.8f;
 
     /// <summary>The values in the data file, or the built-in ones (with a logged error) when it is missing or malformed.</summary>
     public static PlayerArt Load(Runtime runtime) => RigParts.LoadArt(runtime, new PlayerArt(), PATH);

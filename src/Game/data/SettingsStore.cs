@@ -1,0 +1,97 @@
+using Engine.Core;
+using Engine.Services.Files;
+
+namespace Games.Saves;
+
+/// <summary>
+/// Loads, holds and writes the player's <see cref="GameSettings"/>. A missing file gives the defaults quietly; a
+/// malformed or out-of-range one gives the defaults with one warning and is left as it is until the next change
+/// is written. Writes go to a temporary file that then replaces the old one in one step, so a failing write never
+/// loses the old file. Changes made through the store reach the sound at once.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FILE_NAME = "settings.json";
+    /// <summary>Far above any real settings file; a bigger one is not read.</summary>
+    private const long MAX_BYTES = 64 * 1024;
+    /// <summary>One press of a volume button.</summary>
+    public const float VOLUME_STEP = 0.1f;
+
+    private readonly Runtime _runtime;
+
+    public SettingsStore(Runtime runtime)
+    {
+        _runtime = runtime;
+        FilePath = Path.Combine(runtime.DataFolder, FILE_NAME);
+    }
+
+    public string FilePath { get; }
+    public GameSettings Current { get; private set; } = new();
+
+    /// <summary>Raised after every change made through the store (the screens redraw their figures).</summary>
+    public event Action? Changed;
+
+    /// <summary>Reads the file; on any problem keeps the defaults and logs one warning. Applies the volume.</summary>
+    public void Load()
+    {
+        Current = Read() ?? new GameSettings();
+        ApplyAudio();
+    }
+
+    private GameSettings? Read()
+    {
+        // Regular files only, up to the limit: a device, FIFO or link to one is refused without being opened.
+        if (!SafeFile.TryReadText(FilePath, out var text, out var problem, MAX_BYTES))
+            return problem is null ? null : Reject($"it {problem}");
+        var loaded = Json.TryFromJson<GameSettings>(text, out var error);
+        if (loaded is null) return Reject($"it is not a settings record ({error})");
+        return loaded.Problem() is { } bad ? Reject(bad) : loaded;
+    }
+
+    private GameSettings? Reject(string why)
+    {
+        _runtime.Log.Warning($"Settings file '{FilePath}' is not used because {why}; the default settings apply.");
+        return null;
+    }
+
+    /// <summary>Writes the settings; a failed write is logged, keeps the old file and returns false.</summary>
+    public bool Save()
+    {
+        if (_runtime.DataFolderProblem is not null) return false; // reported once when the game started
+        if (SafeFile.TryWriteText(FilePath, Json.ToJson(Current), out var problem)) return true;
+        _runtime.Log.Warning($"Settings could not be written to '{FilePath}' ({problem}); the old file is kept.");
+        return false;
+    }
+
+    /// <summary>Sets the master volume (clamped to 0..1 and kept to the step's grid), writes and applies it.</summary>
+    public void SetVolume(float volume)
+    {
+        if (!float.IsFinite(volume)) return;
+        // Dividing by the step count keeps the figure short in the file (0.9, not 0.90000004).
+        float stepped = MathF.Round(volume / VOLUME_STEP) / MathF.Round(1f / VOLUME_STEP);
+        Change(s => s.volume = Math.Clamp(stepped, GameSettings.MIN_VOLUME, GameSettings.MAX_VOLUME));
+    }
+
+    public void ToggleMute() => Change(s => s.muted = !s.muted);
+
+    public void SetFullscreen(bool on) => Change(s => s.fullscreen = on);
+
+    /// <summary>Remembers the window's place; sizes below the minimum are ignored.</summary>
+    public void SetWindow(WindowPlacement placement)
+    {
+        var next = Current.Copy();
+        next.window = placement;
+        if (next.Problem() is not null) return;
+        Change(s => s.window = placement);
+    }
+
+    private void Change(Action<GameSettings> edit)
+    {
+        edit(Current);
+        ApplyAudio();
+        Save();
+        Changed?.Invoke();
+    }
+
+    private void ApplyAudio() => _runtime.Audio.MasterVolume = Current.EffectiveVolume;
+}

@@ -1,0 +1,68 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+using Games.Saves;
+
+namespace Games.Scenes.MainGame.UIs;
+
+/// <summary>
+/// M mutes and unmutes on every screen, paused or not. Whenever the volume or mute changes, a short line saying the
+/// new sound setting shows for <see cref="SHOW_SECONDS"/> and fades. It counts unscaled time, so it also shows and
+/// goes while the game is paused.
+/// </summary>
+public class UISoundToast : Behaviour
+{
+    public const float SHOW_SECONDS = 1.5f;
+    private const float FADE_SECONDS = 0.3f;
+
+    [Designer] private Text? _text;
+    [Designer] private CanvasGroup? _group;
+    private SettingsStore? _settings;
+    private float _left;
+    private float _shownVolume = -1f;
+    private bool _shownMuted;
+
+    public bool IsShowing => _left > 0f;
+    public string Message => _text?.Value ?? "";
+
+    public void Setup(Text text, CanvasGroup group, SettingsStore? settings)
+    {
+        _text = text;
+        _group = group;
+        _settings = settings;
+    }
+
+    protected override void OnCreate()
+    {
+        if (_group is not null) _group.Alpha = 0f;
+        if (_settings is null) return;
+        _shownVolume = _settings.Current.volume;
+        _shownMuted = _settings.Current.muted;
+        _settings.Changed += OnSettingsChanged;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_settings is not null) _settings.Changed -= OnSettingsChanged;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Runtime.Input.Keyboard.WasPressedThisFrame(Key.M)) _settings?.ToggleMute();
+        if (_left <= 0f) return;
+        _left -= Runtime.Time.UnscaledDeltaTime;
+        if (_group is not null) _group.Alpha = Math.Clamp(_left / FADE_SECONDS, 0f, 1f);
+    }
+
+    private void OnSettingsChanged()
+    {
+        var s = _settings!.Current;
+        // Other settings (the window's place, fullscreen) change quietly.
+        if (s.volume == _shownVolume && s.muted == _shownMuted) return;
+        _shownVolume = s.volume;
+        _shownMuted = s.muted;
+        if (_text is not null) _text.Value = s.muted ? "Sound off (M)" : $"Sound on, volume {MathF.Round(s.volume * 100f)}%";
+        _left = SHOW_SECONDS;
+        if (_group is not null) _group.Alpha = 1f;
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Physics;
+using Games.Scenes.MainGame.UIs;
+using Swordfield.Scenes;
+
+namespace Game.Tests.Behavior;
+
+/// <summary>
+/// The real main scene driven by a scripted keyboard and gamepad: the screens' buttons pressed without a pointer,
+/// the focus moved, the pause stopping game time, physics and sound, and quitting from the title and the pause screen.
+/// </summary>
+public sealed class KeyboardAndPauseTests : IDisposable
+{
+    private const float Frame = 1f / 30f;
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-keys-").FullName;
+    private readonly ManualClock _clock = new();
+    private readonly Runtime _runtime;
+    private readonly ScriptedInputBackend _input = new(touchscreen: false);
+
+    public KeyboardAndPauseTests()
+    {
+        _runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = 4, DataFolder = _dataFolder, LogToConsole = false });
+        _runtime.Resources.LoadImmediately = true;
+        GameSetup.Configure(_runtime);
+        _runtime.Input.Backend = _input;
+    }
+
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    private GameManager Manager => _runtime.FindObjectOfType<GameManager>()!;
+    private GameManager.GameState State => _runtime.FindObjectOfType<GameManager>()?.CurrentGameState ?? GameManager.GameState.None;
+    private PauseController Pause => _runtime.FindObjectOfType<PauseController>()!;
+    private UIPause PauseScreen => _runtime.FindObjectOfType<UIPause>()!;
+
+    private void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) { _clock.Advance(Frame); _runtime.RunFrame(Frame); }
+    }
+
+    private void StepUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) Step();
+        Assert.True(condition(), $"{what} did not happen within {maxFrames} frames (state {State})");
+    }
+
+    private void Key(Key key) { _input.KeyTap(key); Step(2); }
+
+    private void ToTitle()
+    {
+        StepUntil(() => State == GameManager.GameState.TitleWait, 200, "the title showing");
+        Step(2);
+    }
+
+    private void ToPlay()
+    {
+        ToTitle();
+        Key(Engine.Input.Key.Enter);
+        StepUntil(() => State == GameManager.GameState.GameWait, 120, "Enter starting play");
+    }
+
+    [Fact]
+    public void Pausing_with_P_stops_game_time_physics_and_sound_and_P_resumes()
+    {
+        ToPlay();
+        var body = Manager.Player!.GetComponent<Rigidbody>()!;
+        _input.KeyDown(Engine.Input.Key.RightArrow);
+        Step(10);
+        Key(Engine.Input.Key.P);
+        Assert.True(Pause.IsPaused, "P pauses a run in play");
+        Assert.True(PauseScreen.CanvasGroupAlphaChanger!.CanvasGroup!.Alpha >= 0.99f, "the pause screen shows");
+        Assert.Equal(0, _runtime.Audio.PlayingVoiceCount);
+        float gameTime = _runtime.Time.TimeSinceStart;
+        var place = body.SceneObject.Node.Position;
+        Step(60);
+        Assert.Equal(gameTime, _runtime.Time.TimeSinceStart);
+        Assert.Equal(place, body.SceneObject.Node.Position);
+
+        _input.KeyUp(Engine.Input.Key.RightArrow);
+        Key(Engine.Input.Key.P);
+        Assert.False(Pause.IsPaused, "P resumes");
+        Step(5);
+        Assert.True(_runtime.Time.TimeSinceStart > gameTime, "game time runs again after resuming");
+    }
+
+    [Fact]
+    public void Enter_presses_retry_on_the_game_over_screen()
+    {
+        ToPlay();
+        StepUntil(() => State == GameManager.GameState.FailedWait, 30 * 120, "the run being lost");
+        Step(90);
+        Assert.Contains(_runtime.Log.Captured, e => e.Message.StartsWith("Run started: stage 1, seed", StringComparison.Ordinal));
+        Assert.Contains(_runtime.Log.Captured, e => e.Message.StartsWith("Game over at level ", StringComparison.Ordinal));
+        int loads = _runtime.Scenes.LoadCount;
+        Key(Engine.Input.Key.Enter);
+        StepUntil(() => _runtime.Scenes.LoadCount > loads, 200, "retry reloading the scene");
+    }
+
+    [Theory]
+    [InlineData("Space")]
+    [InlineData("NumpadEnter")]
+    [InlineData("pad South")]
+    public void Space_numpad_enter_and_the_pad_south_button_press_start_too(string how)
+    {
+        ToTitle();
+        if (how == "pad South") { _input.GamepadConnect().GamepadButtonTap(GamepadButton.South); Step(2); }
+        else Key(Enum.Parse<Key>(how));
+        StepUntil(() => State == GameManager.GameState.GameWait, 120, how + " starting play");
+    }
+
+    [Fact]
+    public void Alt_enter_is_left_to_the_window_and_does_not_press_start()
+    {
+        ToTitle();
+        _input.KeyDown(Engine.Input.Key.LeftAlt);
+        Key(Engine.Input.Key.Enter);
+        Step(30);
+        Assert.Equal(GameManager.GameState.TitleWait, State);
+    }
+
+    [Fact]
+    public void Escape_on_the_title_quits_with_the_save_and_outboxes_already_on_disk()
+    {
+        // A cleared run first (the built-in player steers and taps), so that there is progress to keep.
+        var autoplayer = new Debugs.AutoPlayer(_runtime);
+        _runtime.Input.Backend = autoplayer;
+        StepUntil(() => State == GameManager.GameState.SuccessWait, 30 * 300, "the built-in player clearing the stage");
+        StepUntil(() => State == GameManager.GameState.TitleWait, 30 * 20, "the next run's title");
+        _runtime.Input.Backend = _input;
+        Step(2);
+        Key(Engine.Input.Key.Escape);
+        Assert.True(_runtime.QuitRequested, "Escape on the title closes the game");
+        // Nothing is written on the way out: what the run earned is on disk already.
+        Assert.Contains("\"once\":true", File.ReadAllText(Path.Combine(_dataFolder, "savedata.json")));
+        Assert.Contains(Directory.GetFiles(_dataFolder, "*.jsonl"), f => File.ReadAllText(f).Contains("level_achieved", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_pause_menu_moves_its_focus_with_arrows_and_tab_and_its_items_do_what_they_say()
+    {
+        ToPlay();
+        Key(Engine.Input.Key.Escape);
+        Assert.True(Pause.IsPaused, "Escape pauses a run in play");
+        var menu = PauseScreen.Controls!;
+        var navigator = menu.Resume.SceneObject.GetComponentInParent<UIMenuNavigator>()!;
+        Assert.Same(menu.Resume, navigator.FocusedButton);
+        Key(Engine.Input.Key.DownArrow);
+        Assert.Same(menu.Settings, navigator.FocusedButton);
+        Key(Engine.Input.Key.Tab);
+        Assert.Same(menu.Quit, navigator.FocusedButton);
+        _input.KeyDown(Engine.Input.Key.LeftShift);
+        Key(Engine.Input.Key.Tab);
+        _input.KeyUp(Engine.Input.Key.LeftShift);
+        Assert.Same(menu.Settings, navigator.FocusedButton);
+
+        // Settings: the key that opened the panel does not also press its first item.
+        Key(Engine.Input.Key.Enter);
+        Assert.True(PauseScreen.IsSettingsOpen);
+        Assert.Equal(1f, GameSetup.Settings.Current.volume);
+        Key(Engine.Input.Key.Enter);            // "-"
+        Assert.Equal(0.9f, GameSetup.Settings.Current.volume, 3);
+        Key(Engine.Input.Key.RightArrow);
+        Key(Engine.Input.Key.Space);            // "+"
+        Key(Engine.Input.Key.Space);
+        Assert.Equal(1f, GameSetup.Settings.Current.volume, 3);
+        Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // sound off
+        Assert.True(GameSetup.Settings.Current.muted);
+        Assert.Equal(0f, _runtime.Audio.MasterVolume);
+        Assert.Contains("\"muted\":true", File.ReadAllText(Path.Combine(_dataFolder, "settings.json")));
+        Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // back
+        Assert.False(PauseScreen.IsSettingsOpen);
+        Assert.True(Pause.IsPaused, "the settings do not end the pause");
+
+        menu.Resume.Press();
+        Step();
+        Assert.False(Pause.IsPaused, "Resume resumes");
+        Key(Engine.Input.Key.P);
+        menu.Quit.Press();
+        Step();
+        Assert.True(_runtime.QuitRequested, "Quit closes the game");
+    }
+
+    [Fact]
+    public void Losing_the_focus_pauses_a_run_in_play_but_not_the_title()
+    {
+        ToTitle();
+        _input.Focus(false).Wait().Focus(true);
+        Step(3);
+        Assert.False(Pause.IsPaused, "the title is not paused by focus loss");
+        Key(Engine.Input.Key.Enter);
+        StepUntil(() => State == GameManager.GameState.GameWait, 120, "play starting");
+        _input.Focus(false);
+        Step();
+        Assert.True(Pause.IsPaused, "focus loss pauses play");
+        _input.Focus(true);
+        Step(5);
+        Assert.True(Pause.IsPaused, "getting the focus back leaves the choice to the player");
+        _input.GamepadConnect().GamepadButtonTap(GamepadButton.Start);
+        Step(2);
+        Assert.False(Pause.IsPaused, "the pad's Start resumes");
+    }
+
+    [Fact]
+    public void The_pad_stick_steers_the_hero_through_the_virtual_stick()
+    {
+        ToPlay();
+        var hero = Manager.Player!.Node;
+        var from = hero.Position;
+        _input.GamepadConnect().GamepadStick(new Vector2(1f, 0f));
+        Step(20);
+        Assert.True(hero.Position.X - from.X > 0.5f, $"the hero ran right ({from} -> {hero.Position})");
+    }
+
+    [Fact]
+    public void M_mutes_anywhere_shows_it_briefly_and_keeps_it_for_the_next_launch()
+    {
+        ToTitle();
+        var toast = _runtime.FindObjectOfType<UISoundToast>()!;
+        Key(Engine.Input.Key.M);
+        Assert.True(toast.IsShowing);
+        Assert.Equal("Sound off (M)", toast.Message);
+        Assert.Equal(0f, _runtime.Audio.MasterVolume);
+        Step(60);
+        Assert.False(toast.IsShowing, "the note goes after a moment");
+        var relaunch = new Games.Saves.SettingsStore(_runtime);
+        relaunch.Load();
+        Assert.True(relaunch.Current.muted);
+    }
+}

@@ -1,0 +1,110 @@
+using Games.Saves;
+
+namespace Game.Tests.Data;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly TestRuntime _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    private string FilePath => Path.Combine(_t.DataFolder, SettingsStore.FILE_NAME);
+
+    private SettingsStore Load()
+    {
+        var store = new SettingsStore(_t.Runtime);
+        store.Load();
+        return store;
+    }
+
+    private int Warnings => _t.Log.Captured.Count(e => e.Level == Engine.Core.LogLevel.Warning);
+
+    [Fact]
+    public void No_file_gives_the_defaults_without_a_warning()
+    {
+        var s = Load().Current;
+        Assert.Equal((1f, false, false, (WindowPlacement?)null), (s.volume, s.muted, s.fullscreen, s.window));
+        Assert.Equal(0, Warnings);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"volume\":\"loud\"}")]
+    [InlineData("{\"volume\":1.5}")]
+    [InlineData("{\"volume\":-0.1}")]
+    [InlineData("{\"volume\":NaN}")]
+    [InlineData("{\"window\":{\"x\":0,\"y\":0,\"width\":100,\"height\":900}}")]
+    [InlineData("{\"window\":{\"x\":9000000,\"y\":0,\"width\":800,\"height\":600}}")]
+    public void A_malformed_or_out_of_range_file_gives_the_defaults_one_warning_and_is_left_alone(string text)
+    {
+        File.WriteAllText(FilePath, text);
+        var store = Load();
+        Assert.Equal(1f, store.Current.volume);
+        Assert.Null(store.Current.window);
+        Assert.Equal(1, Warnings);
+        Assert.Equal(text, File.ReadAllText(FilePath));
+        Assert.Equal(1f, _t.Runtime.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void A_file_too_big_to_be_settings_is_not_read()
+    {
+        File.WriteAllText(FilePath, "{\"volume\":0.5," + new string(' ', 100_000) + "}");
+        Assert.Equal(1f, Load().Current.volume);
+        Assert.Equal(1, Warnings);
+    }
+
+    [Fact]
+    public void Changes_reach_the_sound_at_once_and_come_back_after_a_relaunch()
+    {
+        var store = Load();
+        store.SetVolume(0.7f);
+        store.ToggleMute();
+        store.SetFullscreen(true);
+        store.SetWindow(new WindowPlacement(40, 50, 800, 600));
+        Assert.Equal(0f, _t.Runtime.Audio.MasterVolume);
+        store.ToggleMute();
+        Assert.Equal(0.7f, _t.Runtime.Audio.MasterVolume, 3);
+
+        var again = Load().Current;
+        Assert.Equal((0.7f, false, true), (again.volume, again.muted, again.fullscreen));
+        Assert.Equal(new WindowPlacement(40, 50, 800, 600), again.window);
+        Assert.Equal(0, Warnings);
+    }
+
+    [Theory]
+    [InlineData(1.4f, 1f)]
+    [InlineData(-3f, 0f)]
+    [InlineData(0.44f, 0.4f)]
+    public void Volumes_are_kept_in_range_and_on_the_step_grid(float asked, float kept)
+    {
+        var store = Load();
+        store.SetVolume(asked);
+        Assert.Equal(kept, store.Current.volume, 4);
+        Assert.Null(store.Current.Problem());
+    }
+
+    [Fact]
+    public void A_window_below_the_minimum_size_is_not_remembered()
+    {
+        var store = Load();
+        store.SetWindow(new WindowPlacement(0, 0, 200, 200));
+        Assert.Null(store.Current.window);
+    }
+
+    [Fact]
+    public void A_failing_write_keeps_the_old_file_and_says_so()
+    {
+        var store = Load();
+        store.SetVolume(0.5f);
+        string before = File.ReadAllText(FilePath);
+        // A folder where the temporary file must go makes the write fail the way a full or read-only disk would.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        store.SetVolume(0.2f);
+        Assert.Equal(before, File.ReadAllText(FilePath));
+        Assert.Contains(_t.Log.Captured, e => e.Level == Engine.Core.LogLevel.Warning && e.Message.Contains("the old file is kept"));
+        Assert.Equal(0.2f, _t.Runtime.Audio.MasterVolume, 3);
+    }
+}

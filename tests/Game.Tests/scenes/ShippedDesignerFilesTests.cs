@@ -1,0 +1,90 @@
+using System.Text.Json;
+using Engine.Core;
+using Engine.Particles;
+using Games.Audios;
+using Games.Scenes.MainGame.UIs;
+using Swordfield.Scenes;
+using Swordfield.Scenes.Art;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>
+/// The shipped designer files are the one source of the designer values: each sets every data field of what it
+/// fills and names none that does not exist, and the built-in defaults (the fallback for a bad value) are the
+/// same values, so a value refused at load falls back to what shipped.
+/// </summary>
+public class ShippedDesignerFilesTests
+{
+    private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Files that tune only a few values of something built in code (its defaults differ per use).</summary>
+    private static readonly string[] Overlays = { "params/effects/", "params/sounds/" };
+
+    /// <summary>Every designer file and what it fills.</summary>
+    public static readonly Dictionary<string, Type> Files = new()
+    {
+        [CharacterDesign.RESOURCE_PATH] = typeof(CharacterDesign),
+        [EnemyDesign.RESOURCE_PATH] = typeof(EnemyDesign),
+        [FieldDesign.RESOURCE_PATH] = typeof(FieldDesign),
+        [CameraDesign.RESOURCE_PATH] = typeof(CameraDesign),
+        [RunDesign.RESOURCE_PATH] = typeof(RunDesign),
+        [ScreenLook.RESOURCE_PATH] = typeof(ScreenLook),
+        [PlayerArt.PATH] = typeof(PlayerArt),
+        [EnemyArt.PATH] = typeof(EnemyArt),
+        [CharacterBuilder.PLAYER_PARAM_PATH] = typeof(PlayerParam),
+        [CharacterBuilder.ATTACK_MOTION_PATH] = typeof(AttackMotionSettings),
+        [CharacterBuilder.ENEMY_ATTACK_PATH] = typeof(EnemyAttackSettings),
+        [CharacterBuilder.LEVEL_SCALER_PATH] = typeof(LevelScaler),
+        [LevelLabelBuilder.LABEL_PATH] = typeof(LevelUI),
+        [LevelLabelBuilder.MANAGER_PATH] = typeof(LevelUIManager),
+        ["params/effects/Attack1"] = typeof(ParticleSystem), ["params/effects/Attack2"] = typeof(ParticleSystem),
+        ["params/effects/Attack3"] = typeof(ParticleSystem), ["params/effects/Attack4"] = typeof(ParticleSystem),
+        ["params/effects/Confetti"] = typeof(ParticleSystem), ["params/effects/LevelUp"] = typeof(ParticleSystem),
+        ["params/sounds/Attack1"] = typeof(SEParam.SEData), ["params/sounds/Attack2"] = typeof(SEParam.SEData),
+        ["params/sounds/Attack3"] = typeof(SEParam.SEData), ["params/sounds/Clear"] = typeof(SEParam.SEData),
+        ["params/sounds/Fall"] = typeof(SEParam.SEData), ["params/sounds/Over"] = typeof(SEParam.SEData),
+    };
+
+    public static TheoryData<string> Paths => new(Files.Keys);
+
+    [Fact]
+    public void Every_file_under_params_is_listed_here()
+    {
+        var shipped = Directory.GetFiles(Path.Combine(Assets, "params"), "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(Assets, f)[..^".json".Length].Replace('\\', '/')).Order();
+        Assert.Equal(shipped, Files.Keys.Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void A_shipped_file_sets_every_data_field_names_no_other_and_matches_the_built_in_defaults(string path)
+    {
+        using var t = new TestRuntime();
+        var type = Files[path];
+        bool overlay = Overlays.Any(path.StartsWith);
+        object loaded = Activator.CreateInstance(type, nonPublic: true)!;
+        object defaults = Activator.CreateInstance(type, nonPublic: true)!;
+
+        var problems = DesignerData.Apply(loaded, File.ReadAllText(Path.Combine(Assets, path + ".json")), complete: !overlay);
+
+        Assert.True(problems.Count == 0, $"{path}: {string.Join("; ", problems)}");
+        if (overlay) return;
+        foreach (var field in DesignerData.DataFields(type))
+            Assert.True(Same(field.GetValue(defaults), field.GetValue(loaded)),
+                $"{path}: the built-in default of '{field.Name}' is {Show(field.GetValue(defaults))} but the file says {Show(field.GetValue(loaded))}");
+    }
+
+    private static bool Same(object? a, object? b) => Show(a) == Show(b);
+
+    private static string Show(object? v) => v is null ? "null" : JsonSerializer.Serialize(v, v.GetType(), new JsonSerializerOptions(Json.Options) { IncludeFields = true }) + Private(v);
+
+    /// <summary>Records that keep their values in private fields (colour sequences) compare by those too.</summary>
+    private static string Private(object v)
+    {
+        if (v is System.Collections.IEnumerable list and not string) return string.Concat(list.Cast<object?>().Select(x => x is null ? "null" : Private(x)));
+        var t = v.GetType();
+        if (t.IsPrimitive || t.IsEnum || v is string) return "";
+        return string.Concat(t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
+            .Select(f => $"|{f.Name}={JsonSerializer.Serialize(f.GetValue(v), f.FieldType, Json.Options)}"));
+    }
+}
