@@ -73,8 +73,10 @@ public static class RunInfoBuilder
     private static void AddResult(UICanvasBase screen, RunStats stats, ScreenLook look)
     {
         var parent = screen.SceneObject.FindChild("Safe Area") ?? screen.SceneObject;
-        var rect = UiKit.Child(parent, "Result Figures", new(0.5f, 0.5f), new(0f, -10f), new(520f, 130f));
-        Line(rect, stats, RunInfoText.Kind.Result, 27f, look);
+        var rect = UiKit.Child(parent, "Result Figures", new(0.5f, 0.5f), new(0f, -10f), new(520f, 110f));
+        // The clear screen leaves the field bright for the confetti; a plate keeps the figures readable over it.
+        if (screen is UIGameClear) UiKit.Image(rect, look.screenDim, Sprite.RoundedRectangle(0.25f), catchesTouches: false);
+        Line(UiKit.Fill(rect.SceneObject, "Text"), stats, RunInfoText.Kind.Result, 27f, look);
     }
 
     private static void Line(UIRect rect, RunStats stats, RunInfoText.Kind kind, float fontSize, ScreenLook look)
