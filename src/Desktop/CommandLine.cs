@@ -103,6 +103,7 @@ public sealed class CommandLine
         if (o.Showcase && o.UiShowcase) { error = "--showcase and --ui-showcase each open their own scene; pick one."; return null; }
         if (o.ScreenshotFile is not null && o.Headless) { error = "--screenshot needs a window; it cannot be combined with --headless."; return null; }
         if (o.OneRun && !o.Headless) { error = "--one-run plays headless; add --headless."; return null; }
+        if (o.OneRun && !o.Autoplay) { error = "--one-run needs someone to press START; add --player STYLE or --autoplay."; return null; }
         if ((o.Jobs is not null || o.OutDir is not null) && o.Balance is null) { error = "--jobs and --out belong to --balance N."; return null; }
         if (o.Balance is not null && (o.Showcase || o.UiShowcase || o.ScreenshotFile is not null))
         { error = "--balance plays its own headless runs; it cannot be combined with a showcase or a screenshot."; return null; }

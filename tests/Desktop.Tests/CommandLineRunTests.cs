@@ -23,6 +23,7 @@ public class CommandLineRunTests
     [InlineData("--showcase", "--ui-showcase")]
     [InlineData("--player", "sleepy")]
     [InlineData("--one-run")]
+    [InlineData("--headless", "--one-run")]
     [InlineData("--jobs", "4")]
     [InlineData("--balance", "0")]
     [InlineData("--balance", "3", "--showcase")]
