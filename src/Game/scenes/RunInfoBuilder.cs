@@ -19,6 +19,7 @@ public static class RunInfoBuilder
         AddTitleHint(screens.Title, stats, look);
         AddProgress(screens.Game, stats, look);
         AddEdgeMarkers(screens.Game, look);
+        screens.LevelLabels.AddComponent<LabelSpreader>();
         AddResult(screens.Clear, stats, look);
         AddResult(screens.Over, stats, look);
     }

@@ -209,3 +209,37 @@ public class LevelLabelPlacementTests
         Assert.True(whollyInside == inside, $"label at {rect.X},{rect.Y} size {rect.Width}x{rect.Height} on a {w}x{h} screen");
     }
 }
+
+public class LabelSpreaderTests
+{
+    [Fact]
+    public void Labels_of_characters_standing_together_are_lifted_apart_not_piled()
+    {
+        using var t = new TestRuntime();
+        var labels = new List<LevelUI>();
+        Node target = null!;
+        t.LoadScene("Labels", s =>
+        {
+            var cam = s.CreateObject("Main Camera");
+            cam.Tag = Engine.Rendering.Camera.MainCameraTag;
+            cam.AddComponent<Engine.Rendering.Camera>();
+            target = s.CreateObject("Anchor").Node;
+            target.Position = new Vector3(0f, 0f, 10f);
+            var canvas = Swordfield.Scenes.UiKit.Canvas(s, "Canvas", 0);
+            var container = Swordfield.Scenes.UiKit.Fill(canvas, "Level Labels").SceneObject;
+            container.AddComponent<LabelSpreader>();
+            var template = Swordfield.Scenes.LevelLabelBuilder.BuildTemplate(t.Runtime);
+            for (int i = 0; i < 3; i++) labels.Add(t.Runtime.Instantiate(template, container.Node));
+        });
+        foreach (var label in labels) label.Init(target, 50, _ => new Color32(255, 0, 0, 255));
+        labels[2].SetVisible(false);
+        t.Step(2);
+
+        var a = labels[0].SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        var b = labels[1].SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        Assert.True(a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y, $"two shown labels of one spot overlap: {a.Y}..{a.Y + a.Height} and {b.Y}..{b.Y + b.Height}");
+        Assert.Equal(a.X, b.X, 2);
+        var hidden = labels[2].Node.Position;
+        Assert.Equal(MathF.Min(a.Y, b.Y) + a.Height / 2f, hidden.Y, 1);
+    }
+}
