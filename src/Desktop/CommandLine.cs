@@ -14,6 +14,8 @@ public sealed class CommandLine
     public bool UiShowcase { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public int? ScreenshotFrame { get; private set; }
+    public string? RecordFile { get; private set; }
+    public string? ReplayFile { get; private set; }
     public bool Help { get; private set; }
     /// <summary>How the built-in player steers; setting one turns on the built-in player.</summary>
     public Debugs.PlayStyle? Player { get; private set; }
@@ -51,6 +53,9 @@ public sealed class CommandLine
                                players and write DIR/runs.csv and DIR/report.png
           --jobs J             with --balance: runs played at once (default: one per core)
           --out DIR            with --balance: where the report goes (default: balance)
+          --record FILE        record the run (seed, options, every frame's input) to FILE
+          --replay FILE        play a recorded run back (in the window, or with --headless)
+                               and check that it ends in the recorded state
           --version            print the game's version
           --help               show this text
         """;
@@ -89,6 +94,8 @@ public sealed class CommandLine
                 case "--at-frame": if (!TakeInt(args, ref i, a, 1, out var af, out error)) return null; o.ScreenshotFrame = af; break;
                 case "--data-dir": if (!TakeText(args, ref i, a, out var d, out error)) return null; o.DataDir = d; break;
                 case "--screenshot": if (!TakeText(args, ref i, a, out var sf, out error)) return null; o.ScreenshotFile = sf; break;
+                case "--record": if (!TakeText(args, ref i, a, out var rf, out error)) return null; o.RecordFile = rf; break;
+                case "--replay": if (!TakeText(args, ref i, a, out var pf, out error)) return null; o.ReplayFile = pf; break;
                 default: error = $"Unknown option '{a}'. Run 'swordfield --help' for the list of options."; return null;
             }
         }
@@ -107,8 +114,24 @@ public sealed class CommandLine
         if ((o.Jobs is not null || o.OutDir is not null) && o.Balance is null) { error = "--jobs and --out belong to --balance N."; return null; }
         if (o.Balance is not null && (o.Showcase || o.UiShowcase || o.ScreenshotFile is not null))
         { error = "--balance plays its own headless runs; it cannot be combined with a showcase or a screenshot."; return null; }
+        if (o.ReplayFile is not null && o.ReplayClash() is { } clash) { error = $"--replay plays the run as it was recorded; it cannot be combined with {clash}."; return null; }
         return o;
     }
+
+    /// <summary>The options that shape a run, as they are kept in a recording and given back to its replay.</summary>
+    public IReadOnlyList<string> RunShapingOptions()
+    {
+        var list = new List<string>();
+        if (Autoplay) list.Add("--autoplay");
+        if (Showcase) list.Add("--showcase");
+        if (UiShowcase) list.Add("--ui-showcase");
+        if (Player is Debugs.PlayStyle style) { list.Add("--player"); list.Add(StyleName(style)); }
+        return list;
+    }
+
+    // The recording fixes the seed, the shaping options and the length; recording a replay again is not offered.
+    private string? ReplayClash() =>
+        Seed is not null ? "--seed" : RunShapingOptions().Count > 0 ? RunShapingOptions()[0] : Frames is not null ? "--frames" : RecordFile is not null ? "--record" : null;
 
     /// <summary>The names the balance report and --player use for the built-in player's styles.</summary>
     public static string StyleName(Debugs.PlayStyle style) => style switch

@@ -27,6 +27,10 @@ public class CommandLineRunTests
     [InlineData("--jobs", "4")]
     [InlineData("--balance", "0")]
     [InlineData("--balance", "3", "--showcase")]
+    [InlineData("--record")]
+    [InlineData("--replay", "run.swrec", "--seed", "1")]
+    [InlineData("--replay", "run.swrec", "--autoplay")]
+    [InlineData("--headless", "--replay", "no-such-file.swrec")]
     [InlineData("--headless", "--data-dir", "")]
     [InlineData("--headless", "--data-dir", "/proc/version")]           // a file, not a folder
     [InlineData("--headless", "--data-dir", "/proc/no-such/Swordfield")] // cannot be made
@@ -65,7 +69,7 @@ public class CommandLineRunTests
         var r = Executable.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
         foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--autoplay", "--showcase", "--ui-showcase", "--screenshot", "--at-frame",
-                     "--player", "--one-run", "--balance", "--jobs", "--out" })
+                     "--record", "--replay", "--player", "--one-run", "--balance", "--jobs", "--out" })
             Assert.Contains(o, r.Output);
     }
 
