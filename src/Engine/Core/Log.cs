@@ -1,9 +1,5 @@
 namespace Engine.Core;
 
-public enum LogLevel { Info, Warning, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
-
 /// <summary>
 /// The three-level log. Every line goes to the console, to "log.txt" in the data folder when one is set,
 /// and to <see cref="Captured"/>, which tests read. A warning or error repeated word for word is printed and filed

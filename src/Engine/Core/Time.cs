@@ -1,24 +1,5 @@
 namespace Engine.Core;
 
-/// <summary>A source of real time in seconds; the headless host and tests drive a manual one.</summary>
-public interface IClock
-{
-    double Seconds { get; }
-}
-
-public sealed class SystemClock : IClock
-{
-    private readonly System.Diagnostics.Stopwatch _watch = System.Diagnostics.Stopwatch.StartNew();
-    public double Seconds => _watch.Elapsed.TotalSeconds;
-}
-
-/// <summary>A clock that moves only when told to; used headless so that runs repeat exactly.</summary>
-public sealed class ManualClock : IClock
-{
-    public double Seconds { get; set; }
-    public void Advance(double seconds) => Seconds += seconds;
-}
-
 /// <summary>
 /// Frame timing. All values are seconds. <see cref="DeltaTime"/> is the scaled frame time (0 while
 /// <see cref="TimeScale"/> is 0); inside a physics step it reads the fixed step, the game time the world advances
