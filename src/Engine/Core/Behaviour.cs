@@ -1,13 +1,10 @@
-using System.Collections;
-using Engine.Physics;
-
 namespace Engine.Core;
-
 /// <summary>A component that can be switched on and off by its <see cref="Enabled"/> flag.</summary>
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
+    /// <summary>The <see cref="Enabled"/> flag.</summary>
     public override bool IsEnabledSelf => _enabled;
 
     internal void SetEnabledSilently(bool enabled) => _enabled = enabled;

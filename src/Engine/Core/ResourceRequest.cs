@@ -19,8 +19,10 @@ public sealed class ResourceRequest : IYieldCondition
         _readyFrame = readyFrame;
     }
 
+    /// <summary>The resource path asked for.</summary>
     public string Path { get; }
 
+    /// <summary>False in the frame the load was asked for, true from the next frame on (waiting for the read then if it is still running). Game thread.</summary>
     public bool IsDone
     {
         get
@@ -32,5 +34,6 @@ public sealed class ResourceRequest : IYieldCondition
     }
     /// <summary>The text, or null when the resource does not exist or could not be read (see <see cref="Error"/>).</summary>
     public string? Text => _task.IsCompletedSuccessfully ? _task.Result : null;
+    /// <summary>Why there is no text ("not found", or the read's error), or null once the text is there or while loading.</summary>
     public string? Error => _task.IsFaulted ? _task.Exception!.InnerException!.Message : _task.IsCompletedSuccessfully && _task.Result is null ? "not found" : null;
 }

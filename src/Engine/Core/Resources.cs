@@ -19,6 +19,7 @@ public sealed class Resources
 
     /// <summary>Text that overrides (or stands in for) a file; tests use it for malformed tables.</summary>
     public void SetText(string path, string text) { lock (_texts) _texts[path] = text; }
+    /// <summary>Removes text set with <see cref="SetText"/>; the file (if any) shows again from the next load. Any thread.</summary>
     public void RemoveText(string path) { lock (_texts) _texts.Remove(path); }
 
     /// <summary>Reads a text resource now. Null when it does not exist.</summary>

@@ -19,7 +19,9 @@ public sealed class Routine
     /// <summary>The frame count when it was started; the routine pass of that frame leaves it alone.</summary>
     internal int StartFrame { get; }
 
+    /// <summary>The component that started it (its disabling stops the routine), or null for an engine routine.</summary>
     public Component? Owner { get; }
+    /// <summary>True once it ran to its end, threw, or was stopped; it never resumes then.</summary>
     public bool IsFinished { get; private set; }
 
     internal void Stop() { IsFinished = true; _stack.Clear(); }

@@ -10,8 +10,10 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>Routines waiting to resume, finished ones included until the end of the next routine pass.</summary>
     public int Count => _routines.Count;
 
+    /// <summary>Starts a routine: it runs to its first yield at once, then a step per frame from the next frame's routine pass. An owner that is not active gets a finished routine and a warning. Game thread only.</summary>
     public Routine Start(Component? owner, IEnumerator body)
     {
         if (owner is not null && !owner.IsActiveAndEnabled)
@@ -25,8 +27,10 @@ public sealed class RoutineRunner
         return routine;
     }
 
+    /// <summary>Stops the routine at once; it does not resume.</summary>
     public void Stop(Routine routine) => routine.Stop();
 
+    /// <summary>Stops every routine of <paramref name="owner"/>, at once.</summary>
     public void StopAll(Component owner)
     {
         for (int i = 0; i < _routines.Count; i++) if (_routines[i].Owner == owner) _routines[i].Stop();
