@@ -26,6 +26,7 @@ public sealed class LevelUI : Behaviour
     private bool m_isScaleAnim;
     private int m_level;
     private Func<int, Color32>? _getColor;
+    private int _placedFrame = -1;
 
     public int Level => m_level;
     public bool IsScaleAnim => m_isScaleAnim;
@@ -66,6 +67,7 @@ public sealed class LevelUI : Behaviour
     {
         if (m_camera is null || !m_camera.IsAlive || m_target is null) return;
         Node.Position = m_camera.WorldToScreenPoint(m_target.Position);
+        _placedFrame = Runtime.Time.FrameCount;
     }
 
     public void SetVisible(bool isVisible)
@@ -86,6 +88,13 @@ public sealed class LevelUI : Behaviour
         if (m_fixedPos) return;
         UpdatePos();
         if (_getColor is not null) SetPlateColor(_getColor(m_level));
+    }
+
+    // With time stopped (a paused run, the testers' menu) no physics step comes, yet the window can still be
+    // resized or go fullscreen; placing the label once in such a frame keeps it over its character.
+    protected override void OnAfterUpdate()
+    {
+        if (!m_fixedPos && _placedFrame != Runtime.Time.FrameCount) UpdatePos();
     }
 
     private void SetPlateColor(Color32 color)
