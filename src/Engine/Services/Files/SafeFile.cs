@@ -51,7 +51,11 @@ public static class SafeFile
     /// Replaces <paramref name="path"/> with <paramref name="text"/> in one step through an exclusive temporary file.
     /// Returns false with the reason when nothing was changed.
     /// </summary>
-    public static bool TryWriteText(string path, string text, out string? problem)
+    public static bool TryWriteText(string path, string text, out string? problem) =>
+        TryWriteBytes(path, s_utf8.GetBytes(text), out problem);
+
+    /// <summary>As <see cref="TryWriteText"/>, for bytes (an image, say).</summary>
+    public static bool TryWriteBytes(string path, ReadOnlySpan<byte> bytes, out string? problem)
     {
         problem = null;
         string temp = path + TempSuffix;
@@ -63,7 +67,7 @@ public static class SafeFile
             File.Delete(temp);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(s_utf8.GetBytes(text));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
