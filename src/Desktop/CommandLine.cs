@@ -71,7 +71,9 @@ public sealed class CommandLine
         if (o.ScreenshotFile is not null && string.IsNullOrWhiteSpace(o.ScreenshotFile)) { error = "--screenshot needs a file name, not an empty one."; return null; }
         if (o.ScreenshotFile is not null && o.Frames is int last && (o.ScreenshotFrame ?? DefaultScreenshotFrame) > last)
         {
-            error = $"--at-frame {o.ScreenshotFrame ?? DefaultScreenshotFrame} comes after the last frame (--frames {last}), so the screenshot would never be taken.";
+            error = o.ScreenshotFrame is int at
+                ? $"--at-frame {at} comes after the last frame (--frames {last}), so the screenshot would never be taken."
+                : $"--screenshot is taken at frame {DefaultScreenshotFrame} unless --at-frame says otherwise, and that comes after the last frame (--frames {last}); add --at-frame {last} or fewer.";
             return null;
         }
         if (o.Showcase && o.UiShowcase) { error = "--showcase and --ui-showcase each open their own scene; pick one."; return null; }

@@ -34,6 +34,16 @@ public class CommandLineRunTests
     }
 
     [Fact]
+    public void A_screenshot_after_the_last_frame_names_the_default_frame_without_blaming_an_option_not_given()
+    {
+        var r = Executable.Run(new[] { "--screenshot", "shot.png", "--frames", "10" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.DoesNotContain("--at-frame 60 comes after", r.Error);
+        Assert.Contains("frame 60", r.Error);
+        Assert.Contains("--at-frame 10 or fewer", r.Error);
+    }
+
+    [Fact]
     public void With_no_home_folder_the_data_goes_to_a_stated_folder_instead_of_the_current_directory()
     {
         var cwd = TempDir();
