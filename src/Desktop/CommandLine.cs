@@ -14,6 +14,8 @@ public sealed class CommandLine
     public bool UiShowcase { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public int? ScreenshotFrame { get; private set; }
+    public string? RecordFile { get; private set; }
+    public string? ReplayFile { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -35,6 +37,9 @@ public sealed class CommandLine
                                the fade, the stick and the debug menu, driven with the mouse
           --screenshot FILE    save what the window shows as a PNG (with --at-frame)
           --at-frame N         the frame at which --screenshot is taken (default 60)
+          --record FILE        record the run (seed, options, every frame's input) to FILE
+          --replay FILE        play a recorded run back (in the window, or with --headless)
+                               and check that it ends in the recorded state
           --version            print the game's version
           --help               show this text
         """;
@@ -63,6 +68,8 @@ public sealed class CommandLine
                 case "--at-frame": if (!TakeInt(args, ref i, a, 1, out var af, out error)) return null; o.ScreenshotFrame = af; break;
                 case "--data-dir": if (!TakeText(args, ref i, a, out var d, out error)) return null; o.DataDir = d; break;
                 case "--screenshot": if (!TakeText(args, ref i, a, out var sf, out error)) return null; o.ScreenshotFile = sf; break;
+                case "--record": if (!TakeText(args, ref i, a, out var rf, out error)) return null; o.RecordFile = rf; break;
+                case "--replay": if (!TakeText(args, ref i, a, out var pf, out error)) return null; o.ReplayFile = pf; break;
                 default: error = $"Unknown option '{a}'. Run 'swordfield --help' for the list of options."; return null;
             }
         }
@@ -78,8 +85,23 @@ public sealed class CommandLine
         }
         if (o.Showcase && o.UiShowcase) { error = "--showcase and --ui-showcase each open their own scene; pick one."; return null; }
         if (o.ScreenshotFile is not null && o.Headless) { error = "--screenshot needs a window; it cannot be combined with --headless."; return null; }
+        if (o.ReplayFile is not null && o.ReplayClash() is { } clash) { error = $"--replay plays the run as it was recorded; it cannot be combined with {clash}."; return null; }
         return o;
     }
+
+    /// <summary>The options that shape a run, as they are kept in a recording and given back to its replay.</summary>
+    public IReadOnlyList<string> RunShapingOptions()
+    {
+        var list = new List<string>();
+        if (Autoplay) list.Add("--autoplay");
+        if (Showcase) list.Add("--showcase");
+        if (UiShowcase) list.Add("--ui-showcase");
+        return list;
+    }
+
+    // The recording fixes the seed, the shaping options and the length; recording a replay again is not offered.
+    private string? ReplayClash() =>
+        Seed is not null ? "--seed" : RunShapingOptions().Count > 0 ? RunShapingOptions()[0] : Frames is not null ? "--frames" : RecordFile is not null ? "--record" : null;
 
     private static bool TakeText(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
     {

@@ -1,24 +1,31 @@
 using Engine.Core;
+using Engine.Recording;
 
 namespace Swordfield.Desktop;
 
 /// <summary>
-/// Runs the game without a window: fixed 1/30 s frames on a manual clock, nothing waits. A scene that cannot start
-/// ends the run with its message and exit code 1, rather than idling on a dead scene.
+/// Runs the game without a window: fixed 1/30 s frames on a manual clock (a replay's own frames), nothing waits. A
+/// scene that cannot start ends the run with its message and exit code 1, rather than idling on a dead scene.
 /// </summary>
-public sealed class HeadlessHost(Runtime runtime)
+public sealed class HeadlessHost(Runtime runtime, RunReplay? replay = null)
 {
     public const float FrameTime = 1f / 30f;
 
-    /// <summary>Runs <paramref name="frames"/> frames (or until the game asks to quit) and returns the exit code.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames (or until the game asks to quit, or the replay ends) and returns the exit code.</summary>
     public int Run(int? frames)
     {
         int limit = frames ?? int.MaxValue;
         var clock = runtime.Clock as ManualClock;
         for (int i = 0; i < limit && !runtime.QuitRequested; i++)
         {
-            clock?.Advance(FrameTime);
-            runtime.RunFrame(FrameTime);
+            float step = FrameTime;
+            if (replay is not null)
+            {
+                if (!replay.NextFrame(out step, out int width, out int height)) break;
+                runtime.Screen.Resize(width, height);
+            }
+            clock?.Advance(step);
+            runtime.RunFrame(step);
             if (runtime.Scenes.StartError is { } error)
             {
                 Console.Error.WriteLine($"swordfield: the game cannot start: {error}");

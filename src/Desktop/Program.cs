@@ -1,20 +1,30 @@
 using Engine.Core;
+using Engine.Recording;
 using Swordfield.Scenes;
 
 namespace Swordfield.Desktop;
 
+/// <summary>Exit codes: 0 done, 1 cannot start, 2 bad options or input file, 3 a replay that does not reproduce its recording.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
-        if (options is null)
-        {
-            Console.Error.WriteLine($"swordfield: {error}");
-            return 2;
-        }
+        if (options is null) return Fail(2, error!);
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
         if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
+
+        RunReplay? replay = null;
+        var launch = options;
+        if (options.ReplayFile is not null)
+        {
+            try { replay = RunReplay.Load(options.ReplayFile); }
+            catch (RecordingException e) { return Fail(2, $"cannot replay: {e.Message}"); }
+            if (replay.Header.GameVersion != GameVersion.Text)
+                return Fail(2, $"cannot replay: '{options.ReplayFile}' was recorded by Swordfield {replay.Header.GameVersion}; this is {GameVersion.Text}, and only the same build repeats a run.");
+            launch = CommandLine.Parse(replay.Header.Options, out error);
+            if (launch is null) return Fail(2, $"cannot replay: the recording's options are not understood ({error}).");
+        }
 
         if (!options.Headless && DisplayProbe.Problem() is { } problem)
         {
@@ -23,16 +33,41 @@ public static class Program
         }
 
         string? homeNote = null;
-        string dataDir = options.DataDir ?? DataFolders.Default(out homeNote);
+        bool temporaryData = false;
+        string dataDir;
+        if (replay is not null)
+        {
+            var folder = RecordedRuns.ReplayFolder(replay.Header, options.DataDir, out temporaryData, out error);
+            if (folder is null) return Fail(2, $"cannot replay: {error}");
+            dataDir = folder;
+        }
+        else dataDir = options.DataDir ?? DataFolders.Default(out homeNote);
         string? folderProblem = DataFolders.Check(dataDir);
         if (folderProblem is not null && options.DataDir is not null)
+            return Fail(2, $"--data-dir '{dataDir}' cannot hold the game's data ({folderProblem}). Name a folder you can write to.");
+
+        try { return Run(args, options, launch, replay, dataDir, homeNote, folderProblem); }
+        finally
         {
-            Console.Error.WriteLine($"swordfield: --data-dir '{dataDir}' cannot hold the game's data ({folderProblem}). Name a folder you can write to.");
-            return 2;
+            if (temporaryData) try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static int Run(string[] args, CommandLine options, CommandLine launch, RunReplay? replay, string dataDir, string? homeNote, string? folderProblem)
+    {
+        // A run without --seed still gets a known seed, so that the log says how to repeat it and a recording keeps it.
+        int seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
+        RunRecorder? recorder = null;
+        if (options.RecordFile is not null)
+        {
+            var header = RecordedRuns.Header(options, seed, dataDir);
+            try { recorder = new RunRecorder(new FileStream(options.RecordFile, FileMode.Create, FileAccess.Write, FileShare.Read), header); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail(2, $"the recording '{options.RecordFile}' cannot be written ({e.Message}).");
+            }
         }
 
-        // A run without --seed still gets a known seed, so that the log says how to repeat it.
-        int seed = options.Seed ?? Random.Shared.Next();
         using var runtime = new Runtime(new RuntimeOptions
         {
             Clock = options.Headless ? new ManualClock() : new SystemClock(),
@@ -46,10 +81,51 @@ public static class Program
         // One line for the whole folder: the log file, saves and outboxes then stay quiet about it.
         if (folderProblem is not null)
             runtime.Log.Error($"The data folder '{dataDir}' cannot be used ({folderProblem}); the game runs on, but no save, log file or outbox is kept. Use --data-dir to choose another folder.");
-        GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = options.Autoplay, Showcase = options.Showcase, UiShowcase = options.UiShowcase });
+        GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = launch.Autoplay, Showcase = launch.Showcase, UiShowcase = launch.UiShowcase });
+        if (recorder is not null)
+        {
+            runtime.FrameObserver = recorder;
+            runtime.Input.Recorder = recorder;
+        }
+        if (replay is not null)
+        {
+            // The recorded input stands in for every device and for the built-in player.
+            runtime.Input.Backend = replay;
+            runtime.FrameObserver = replay;
+        }
 
-        return options.Headless
-            ? new HeadlessHost(runtime).Run(options.Frames)
-            : new WindowHost(runtime, options).Run();
+        int code;
+        using (recorder)
+        {
+            code = options.Headless ? new HeadlessHost(runtime, replay).Run(options.Frames) : new WindowHost(runtime, options, replay).Run();
+            if (recorder is not null)
+            {
+                recorder.Finish(runtime);
+                runtime.Log.Info($"Recorded {recorder.Frames} frames (seed {seed}) to {options.RecordFile}, state hash {StateHasher.Format(runtime.StateHash())}.");
+            }
+        }
+        return code == 0 && replay is not null ? Verdict(runtime, replay) : code;
+    }
+
+    private static int Verdict(Runtime runtime, RunReplay replay)
+    {
+        string hash = StateHasher.Format(runtime.StateHash());
+        if (!replay.Finished)
+        {
+            runtime.Log.Info($"The replay was stopped after {replay.FramesPlayed} of {replay.FrameCount} frames; its end was not checked.");
+            return 0;
+        }
+        if (replay.FirstMismatchFrame is int at)
+            return Fail(3, $"the replay does not reproduce the recording: the state differs by frame {at} (final state hash {hash}, recorded {StateHasher.Format(replay.FinalHash)}).");
+        if (runtime.StateHash() != replay.FinalHash)
+            return Fail(3, $"the replay does not reproduce the recording: it ends with state hash {hash}, the recording with {StateHasher.Format(replay.FinalHash)}.");
+        runtime.Log.Info($"The replay reproduced the recording: {replay.FrameCount} frames, state hash {hash}.");
+        return 0;
+    }
+
+    private static int Fail(int code, string message)
+    {
+        Console.Error.WriteLine($"swordfield: {message}");
+        return code;
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Recording;
 using Engine.Services.Files;
 using Raylib_cs;
 using Swordfield.Scenes;
@@ -15,9 +16,10 @@ public interface IDrawPass : IDisposable
 
 /// <summary>
 /// The windowed host: a resizable portrait window titled "Swordfield". Each frame it runs the engine, then draws
-/// the scene and the user interface, then waits for the game's target frame rate.
+/// the scene and the user interface, then waits for the game's target frame rate. A replay brings its own time steps
+/// and screen size, so the window's clock and size do not change the run.
 /// </summary>
-public sealed class WindowHost(Runtime runtime, CommandLine options)
+public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? replay = null)
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -55,10 +57,22 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
             for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested; frame++)
             {
                 if (fps != runtime.Settings.TargetFrameRate) { fps = runtime.Settings.TargetFrameRate; SetTargetFPS(Math.Max(0, fps)); }
-                runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-                // The autoplayer runs on whole frames at the target rate, so that a seeded run looks the same every time.
-                bool fixedStep = frame == 1 || options.Autoplay;
-                runtime.RunFrame(fixedStep ? 1f / Math.Max(1, fps) : GetFrameTime());
+                float step;
+                if (replay is not null)
+                {
+                    if (!replay.NextFrame(out step, out int recordedWidth, out int recordedHeight)) break;
+                    if (frame == 1) SetWindowSize(recordedWidth, recordedHeight);
+                    runtime.Screen.Resize(recordedWidth, recordedHeight);
+                }
+                else
+                {
+                    runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+                    // The autoplayer runs on whole frames at the target rate, so that a seeded run looks the same every time.
+                    // The first frame runs before the game has set its rate; it takes the headless step, so that a
+                    // seeded autoplay run in the window is the very run it is headless.
+                    step = frame == 1 ? HeadlessHost.FrameTime : options.Autoplay ? 1f / Math.Max(1, fps) : GetFrameTime();
+                }
+                runtime.RunFrame(step);
                 BeginDrawing();
                 foreach (var pass in _passes) pass.Draw();
                 if (frame == screenshotAt) screenshotSaved = SaveScreenshot(options.ScreenshotFile!);
@@ -74,6 +88,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options)
             foreach (var pass in _passes) pass.Dispose();
             CloseWindow();
         }
+        runtime.Log.Info($"State hash after frame {runtime.Time.FrameCount}: {StateHasher.Format(runtime.StateHash())}");
         return ScreenshotExitCode(screenshotSaved, framesRun);
     }
 

@@ -21,6 +21,10 @@ public class CommandLineRunTests
     [InlineData("--frames", "0")]
     [InlineData("--at-frame", "5")]
     [InlineData("--showcase", "--ui-showcase")]
+    [InlineData("--record")]
+    [InlineData("--replay", "run.swrec", "--seed", "1")]
+    [InlineData("--replay", "run.swrec", "--autoplay")]
+    [InlineData("--headless", "--replay", "no-such-file.swrec")]
     [InlineData("--headless", "--data-dir", "")]
     [InlineData("--headless", "--data-dir", "/proc/version")]           // a file, not a folder
     [InlineData("--headless", "--data-dir", "/proc/no-such/Swordfield")] // cannot be made
@@ -68,7 +72,7 @@ public class CommandLineRunTests
     {
         var r = Executable.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
-        foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--autoplay", "--showcase", "--ui-showcase", "--screenshot", "--at-frame" })
+        foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--autoplay", "--showcase", "--ui-showcase", "--screenshot", "--at-frame", "--record", "--replay" })
             Assert.Contains(o, r.Output);
     }
 

@@ -26,7 +26,7 @@ public interface ICameraPlacer
 /// 1 input is sampled; 2 a scene load asked for earlier takes effect; 3 <c>OnStart</c> of new components;
 /// 4 fixed physics steps (<c>OnPhysicsStep</c>, world step, trigger and contact calls, bodies written back);
 /// 5 <c>OnUpdate</c>; 6 routines; 7 animation; 8 <c>OnAfterUpdate</c>, then camera placers, then frame systems;
-/// 9 destruction asked for during the frame.
+/// 9 destruction asked for during the frame. A <see cref="FrameObserver"/> (recording, replay) is told before step 1 and after step 9.
 /// There is one current runtime per process (<see cref="Current"/>); tests make a fresh one each.
 /// </summary>
 public sealed partial class Runtime : IDisposable
@@ -103,6 +103,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>True while a frame runs; drawing must happen outside it.</summary>
     public bool InFrame => _inFrame;
 
+    /// <summary>Told of the start and end of every frame (a recording or a replay); null by default.</summary>
+    public IFrameObserver? FrameObserver { get; set; }
+
     /// <summary>True once the game asked to end; hosts stop after the current frame.</summary>
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
@@ -122,6 +125,7 @@ public sealed partial class Runtime : IDisposable
         _inFrame = true;
         try
         {
+            FrameObserver?.BeginFrame(deltaSeconds, Screen);
             Time.BeginFrame(deltaSeconds);
             // Each system runs inside its own guard, so a fault in one is logged and the frame goes on.
             try { Input.BeginFrame(); } catch (Exception e) { ReportSystemFault("input", e); }
@@ -143,6 +147,7 @@ public sealed partial class Runtime : IDisposable
             try { ApplyDestruction(); } catch (Exception e) { ReportSystemFault("destruction", e); }
         }
         finally { _inFrame = false; }
+        FrameObserver?.EndFrame(this);
     }
 
     private void RunStarts()

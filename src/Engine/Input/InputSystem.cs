@@ -24,6 +24,9 @@ public sealed class InputSystem
     /// <summary>Feeds the devices each frame; null leaves every device idle.</summary>
     public IInputBackend? Backend { get; set; }
 
+    /// <summary>Told of every feed that changes a device, for recorded runs; null records nothing.</summary>
+    public IInputRecorder? Recorder { get; set; }
+
     /// <summary>The touch screen, or null when the device has none (the usual desktop case).</summary>
     public Touchscreen? Touchscreen => _hasTouchscreen ? _touchscreen : null;
     /// <summary>The mouse, or null when the device has none.</summary>
@@ -55,26 +58,47 @@ public sealed class InputSystem
     public Vector2 DeviceStick { get; private set; }
 
     /// <summary>Says which pointer devices exist; takes effect at once.</summary>
-    public void SetDevices(bool touchscreen, bool mouse) { _hasTouchscreen = touchscreen; _hasMouse = mouse; }
+    public void SetDevices(bool touchscreen, bool mouse)
+    {
+        if (touchscreen == _hasTouchscreen && mouse == _hasMouse) return;
+        Recorder?.Record(new InputEvent(InputEventKind.Devices, touchscreen, mouse ? 1 : 0, default));
+        _hasTouchscreen = touchscreen;
+        _hasMouse = mouse;
+    }
 
     // ---- Feeding (backends call these from Sample) -----------------------------------------------
 
     /// <summary>Feeds the primary touch: whether a finger is down and where. A new contact gets a new touch id.</summary>
     public void FeedTouch(bool down, Vector2 position)
     {
-        bool starting = down && !_touchscreen.PrimaryTouch.Press.IsPressed;
-        _touchscreen.PrimaryTouch.Feed(down, position, starting ? _nextTouchId++ : _touchscreen.PrimaryTouch.TouchId);
+        var touch = _touchscreen.PrimaryTouch;
+        if (down == touch.Press.IsPressed && position == touch.Position) return;
+        Recorder?.Record(new InputEvent(InputEventKind.Touch, down, 0, position));
+        bool starting = down && !touch.Press.IsPressed;
+        touch.Feed(down, position, starting ? _nextTouchId++ : touch.TouchId);
     }
 
-    public void FeedMousePosition(Vector2 position) => _mouse.FeedPosition(position);
+    public void FeedMousePosition(Vector2 position)
+    {
+        if (position == _mouse.Position) return;
+        Recorder?.Record(new InputEvent(InputEventKind.MousePosition, false, 0, position));
+        _mouse.FeedPosition(position);
+    }
 
     public void FeedMouseButton(MouseButton button, bool down)
     {
         var control = button switch { MouseButton.Right => _mouse.RightButton, MouseButton.Middle => _mouse.MiddleButton, _ => _mouse.LeftButton };
+        if (down == control.IsPressed) return;
+        Recorder?.Record(new InputEvent(InputEventKind.MouseButton, down, (int)button, default));
         control.Feed(down);
     }
 
-    public void FeedMouseScroll(Vector2 notches) => _mouse.FeedScroll(notches);
+    public void FeedMouseScroll(Vector2 notches)
+    {
+        if (notches == Vector2.Zero) return;
+        Recorder?.Record(new InputEvent(InputEventKind.MouseScroll, false, 0, notches));
+        _mouse.FeedScroll(notches);
+    }
 
     /// <summary>
     /// Says whether a physical pad is plugged in (feed it every frame, so a pad plugged in mid-run is taken up at
@@ -83,6 +107,7 @@ public sealed class InputSystem
     public void FeedGamepadConnected(bool connected, string? name = null)
     {
         if (connected == Gamepad.IsConnected) return;
+        Recorder?.Record(new InputEvent(InputEventKind.GamepadConnected, connected, 0, default));
         Gamepad.IsConnected = connected;
         Gamepad.PadName = connected ? name : null;
         if (connected) _runtime.Log.Info($"Gamepad connected: {name ?? "unnamed pad"}.");
@@ -95,13 +120,25 @@ public sealed class InputSystem
     }
 
     /// <summary>The physical pad's left stick, each axis -1..1, right and up positive, before the dead zone.</summary>
-    public void FeedGamepadStick(Vector2 value) { if (Gamepad.IsConnected) _padStick = value; }
+    public void FeedGamepadStick(Vector2 value)
+    {
+        if (!Gamepad.IsConnected || value == _padStick) return;
+        Recorder?.Record(new InputEvent(InputEventKind.GamepadStick, false, 0, value));
+        _padStick = value;
+    }
 
-    public void FeedGamepadButton(GamepadButton button, bool down) { if (Gamepad.IsConnected) Gamepad.FeedButton(button, down); }
+    public void FeedGamepadButton(GamepadButton button, bool down)
+    {
+        if (!Gamepad.IsConnected || Gamepad[button].IsPressed == down) return;
+        Recorder?.Record(new InputEvent(InputEventKind.GamepadButton, down, (int)button, default));
+        Gamepad.FeedButton(button, down);
+    }
 
     /// <summary>Whether the window has the keyboard focus; a change shows in <see cref="FocusLostThisFrame"/> for one frame.</summary>
     public void FeedFocus(bool focused)
     {
+        if (focused == HasFocus) return;
+        Recorder?.Record(new InputEvent(InputEventKind.Focus, focused, 0, default));
         if (HasFocus && !focused) FocusLostThisFrame = true;
         HasFocus = focused;
     }
@@ -110,8 +147,19 @@ public sealed class InputSystem
     public bool HasFocus { get; private set; } = true;
     /// <summary>The focus went away during this frame.</summary>
     public bool FocusLostThisFrame { get; private set; }
-    public void FeedKey(Key key, bool down) => Keyboard.FeedKey(key, down);
-    public void FeedCharacter(char c) => Keyboard.FeedCharacter(c);
+
+    public void FeedKey(Key key, bool down)
+    {
+        if (key == Key.None || down == Keyboard.IsDown(key)) return;
+        Recorder?.Record(new InputEvent(InputEventKind.Key, down, (int)key, default));
+        Keyboard.FeedKey(key, down);
+    }
+
+    public void FeedCharacter(char c)
+    {
+        Recorder?.Record(new InputEvent(InputEventKind.Character, false, c, default));
+        Keyboard.FeedCharacter(c);
+    }
 
     internal void BeginFrame()
     {

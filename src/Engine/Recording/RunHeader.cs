@@ -1,0 +1,14 @@
+namespace Engine.Recording;
+
+/// <summary>
+/// What a recorded run started from: the build that made it, the seed, the launch options that shape the run and the
+/// data files it found. Everything else that decides the run is the input and frame times recorded after it.
+/// </summary>
+public sealed class RunHeader
+{
+    public required string GameVersion { get; init; }
+    public required int Seed { get; init; }
+    /// <summary>The command-line options that shape the run, e.g. "--autoplay".</summary>
+    public IReadOnlyList<string> Options { get; init; } = Array.Empty<string>();
+    public IReadOnlyList<RecordedFile> StartFiles { get; init; } = Array.Empty<RecordedFile>();
+}

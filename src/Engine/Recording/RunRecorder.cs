@@ -1,0 +1,133 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+
+namespace Engine.Recording;
+
+/// <summary>
+/// Writes a recorded run: attach it as the runtime's <see cref="Runtime.FrameObserver"/> and the input system's
+/// <see cref="InputSystem.Recorder"/>, and call <see cref="Finish"/> when the run ends. Frames go into a buffer made
+/// once and reach the stream in large blocks, so recording allocates nothing per frame. Every
+/// <see cref="CheckpointEvery"/> frames the state hash is written too, so that a replay can tell where it parted.
+/// </summary>
+public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
+{
+    private const int FlushAt = 60 * 1024;
+
+    private readonly Stream _output;
+    private readonly byte[] _buffer = new byte[FlushAt + 4096];
+    private int _used;
+    private float _lastStep = float.NaN;
+    private int _lastWidth, _lastHeight;
+    private bool _finished;
+
+    /// <summary>Starts a recording on <paramref name="output"/> (which it owns) with the header written at once.</summary>
+    public RunRecorder(Stream output, RunHeader header)
+    {
+        _output = output;
+        using var w = new BinaryWriter(output, System.Text.Encoding.UTF8, leaveOpen: true);
+        w.Write(RecordingFormat.Magic);
+        w.Write(RecordingFormat.Version);
+        w.Write(header.GameVersion);
+        w.Write(header.Seed);
+        w.Write((ushort)header.Options.Count);
+        foreach (var o in header.Options) w.Write(o);
+        w.Write((ushort)header.StartFiles.Count);
+        foreach (var f in header.StartFiles)
+        {
+            w.Write(f.Name);
+            w.Write(f.Content.Length);
+            w.Write(f.Content);
+        }
+    }
+
+    /// <summary>Frames between two state-hash checkpoints. Default 300 (10 s at 30 frames a second).</summary>
+    public int CheckpointEvery { get; init; } = 300;
+    /// <summary>Frames recorded so far.</summary>
+    public int Frames { get; private set; }
+
+    public void BeginFrame(float deltaSeconds, Screen screen)
+    {
+        byte flags = 0;
+        // Compared by bits: a replay must see the very same float.
+        if (BitConverter.SingleToUInt32Bits(deltaSeconds) != BitConverter.SingleToUInt32Bits(_lastStep)) flags |= RecordingFormat.NewTimeStep;
+        if (screen.Width != _lastWidth || screen.Height != _lastHeight) flags |= RecordingFormat.NewScreen;
+        Put(RecordingFormat.FrameTag);
+        Put(flags);
+        if ((flags & RecordingFormat.NewTimeStep) != 0) { PutSingle(deltaSeconds); _lastStep = deltaSeconds; }
+        if ((flags & RecordingFormat.NewScreen) != 0)
+        {
+            PutU16(screen.Width);
+            PutU16(screen.Height);
+            _lastWidth = screen.Width;
+            _lastHeight = screen.Height;
+        }
+    }
+
+    public void Record(in InputEvent e)
+    {
+        Put((byte)e.Kind);
+        switch (e.Kind)
+        {
+            case InputEventKind.Devices: Put(e.Down ? (byte)1 : (byte)0); Put((byte)e.Code); break;
+            case InputEventKind.Touch: Put(e.Down ? (byte)1 : (byte)0); PutVector(e.Value); break;
+            case InputEventKind.MousePosition or InputEventKind.MouseScroll: PutVector(e.Value); break;
+            case InputEventKind.MouseButton: Put((byte)e.Code); Put(e.Down ? (byte)1 : (byte)0); break;
+            case InputEventKind.Key: PutU16(e.Code); Put(e.Down ? (byte)1 : (byte)0); break;
+            case InputEventKind.Character: PutU16(e.Code); break;
+            case InputEventKind.GamepadConnected or InputEventKind.Focus: Put(e.Down ? (byte)1 : (byte)0); break;
+            case InputEventKind.GamepadStick: PutVector(e.Value); break;
+            case InputEventKind.GamepadButton: Put((byte)e.Code); Put(e.Down ? (byte)1 : (byte)0); break;
+        }
+    }
+
+    public void EndFrame(Runtime runtime)
+    {
+        Frames++;
+        if (CheckpointEvery > 0 && Frames % CheckpointEvery == 0)
+        {
+            Put(RecordingFormat.CheckpointTag);
+            PutU32((uint)Frames);
+            PutU64(runtime.StateHash());
+        }
+        if (_used >= FlushAt) Flush();
+    }
+
+    /// <summary>Ends the recording with the frame count and the final state hash, and closes the stream.</summary>
+    public void Finish(Runtime runtime)
+    {
+        if (_finished) return;
+        Put(RecordingFormat.EndTag);
+        PutU32((uint)Frames);
+        PutU64(runtime.StateHash());
+        Flush();
+        _output.Flush();
+        _finished = true;
+        _output.Dispose();
+    }
+
+    /// <summary>Closes the stream; a recording not finished is left cut short, and a replay says so.</summary>
+    public void Dispose()
+    {
+        if (_finished) return;
+        Flush();
+        _finished = true;
+        _output.Dispose();
+    }
+
+    private void Flush()
+    {
+        if (_used == 0) return;
+        _output.Write(_buffer, 0, _used);
+        _used = 0;
+    }
+
+    private void Room(int bytes) { if (_used + bytes > _buffer.Length) Flush(); }
+    private void Put(byte b) { Room(1); _buffer[_used++] = b; }
+    private void PutU16(int v) { Room(2); BinaryPrimitives.WriteUInt16LittleEndian(_buffer.AsSpan(_used), (ushort)v); _used += 2; }
+    private void PutU32(uint v) { Room(4); BinaryPrimitives.WriteUInt32LittleEndian(_buffer.AsSpan(_used), v); _used += 4; }
+    private void PutU64(ulong v) { Room(8); BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan(_used), v); _used += 8; }
+    private void PutSingle(float v) { Room(4); BinaryPrimitives.WriteSingleLittleEndian(_buffer.AsSpan(_used), v); _used += 4; }
+    private void PutVector(Vector2 v) { PutSingle(v.X); PutSingle(v.Y); }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using System.Text;
+using Engine.Core;
+using Engine.Input;
+using Engine.Recording;
+
+namespace Engine.Tests.Recording;
+
+public class RunRecordingTests
+{
+    /// <summary>Writes down, each frame, what the game could read from the devices.</summary>
+    private sealed class InputProbe : Behaviour
+    {
+        public readonly StringBuilder Seen = new();
+
+        protected internal override void OnUpdate()
+        {
+            var input = Runtime.Input;
+            var touch = input.Touchscreen?.PrimaryTouch;
+            var mouse = input.Mouse;
+            Seen.Append($"{Runtime.Time.FrameCount} {Runtime.Time.DeltaTime} {Runtime.Screen.Width}x{Runtime.Screen.Height} ")
+                .Append($"t={touch?.Press.IsPressed}{touch?.Press.WasPressedThisFrame}{touch?.Press.WasReleasedThisFrame}@{touch?.Position}#{touch?.TouchId} ")
+                .Append($"m={mouse?.Position} {mouse?.RightButton.WasPressedThisFrame}{mouse?.RightButton.WasReleasedThisFrame} s={mouse?.Scroll} ")
+                .Append($"k={input.Keyboard.IsDown(Key.A)}{input.Keyboard.WasPressedThisFrame(Key.Space)}{input.Keyboard.WasReleasedThisFrame(Key.Space)} ")
+                .Append($"p={input.Gamepad.IsConnected} {input.GamepadStick} {input.Gamepad.WasPressedThisFrame(GamepadButton.South)} f={input.FocusLostThisFrame} ")
+                .Append($"c={input.Keyboard.TypedCharacters} r={Runtime.Random.Range(0, 1000)}\n");
+        }
+    }
+
+    /// <summary>A mix of every kind of input, including a key pressed and released within one frame.</summary>
+    private sealed class Mixed : IInputBackend
+    {
+        private int _frame;
+
+        public void Sample(InputSystem input)
+        {
+            _frame++;
+            input.SetDevices(touchscreen: _frame > 3, mouse: true);
+            input.FeedMousePosition(new Vector2(_frame * 3, 100));
+            if (_frame % 4 == 0) input.FeedTouch(_frame % 8 == 0, new Vector2(10 + _frame, 20));
+            if (_frame == 5) { input.FeedMouseButton(MouseButton.Right, true); input.FeedMouseButton(MouseButton.Right, false); }
+            if (_frame == 6) input.FeedMouseScroll(new Vector2(0, -1));
+            input.FeedKey(Key.A, _frame is >= 7 and < 12);
+            if (_frame == 9) { input.FeedKey(Key.Space, true); input.FeedKey(Key.Space, false); }
+            if (_frame == 10) { input.FeedCharacter('h'); input.FeedCharacter('é'); }
+            input.FeedGamepadConnected(_frame is >= 12 and < 30, "pad");
+            input.FeedGamepadStick(new Vector2(0.05f * (_frame % 20), -0.5f));
+            input.FeedGamepadButton(GamepadButton.South, _frame % 5 == 0);
+            input.FeedFocus(_frame != 25);
+        }
+    }
+
+    private static string Run(int seed, IInputBackend backend, Action<Runtime> attach, RunReplay? replay = null, int frames = 40, Action<Runtime>? finish = null)
+    {
+        using var t = new TestRuntime(seed);
+        t.Runtime.Input.Backend = backend;
+        attach(t.Runtime);
+        InputProbe? probe = null;
+        t.Runtime.Scenes.Register("Probe", s => probe = s.CreateObject("Probe").AddComponent<InputProbe>());
+        t.Runtime.Scenes.LoadScene("Probe");
+        for (int i = 0; i < frames; i++)
+        {
+            float step = i % 3 == 0 ? 1f / 60f : 1f / 30f;
+            int width = i < 20 ? 540 : 600;
+            if (replay is not null && !replay.NextFrame(out step, out width, out _)) break;
+            t.Runtime.Screen.Resize(width, 960);
+            t.Step(1, step);
+        }
+        finish?.Invoke(t.Runtime);
+        return probe!.Seen.ToString();
+    }
+
+    private static byte[] Record(int seed, out string seen, int checkpointEvery = 10)
+    {
+        var stream = new MemoryStream();
+        var recorder = new RunRecorder(stream, new RunHeader { GameVersion = "test", Seed = seed, Options = new[] { "--x" } }) { CheckpointEvery = checkpointEvery };
+        seen = Run(seed, new Mixed(), r => { r.Input.Recorder = recorder; r.FrameObserver = recorder; }, finish: recorder.Finish);
+        return stream.ToArray();
+    }
+
+    [Fact]
+    public void A_replay_feeds_every_frame_the_same_input_time_step_and_screen_size()
+    {
+        var file = Record(5, out var recorded);
+        var replay = RunReplay.Parse(file);
+        Assert.Equal(new[] { "--x" }, replay.Header.Options);
+        string replayed = Run(5, replay, r => r.FrameObserver = replay, replay, frames: 1000);
+        Assert.Equal(recorded, replayed);
+        Assert.True(replay.Finished);
+        Assert.Null(replay.FirstMismatchFrame);
+    }
+
+    [Fact]
+    public void A_replay_that_parts_from_the_recording_names_the_first_checkpoint_that_differs()
+    {
+        var replay = RunReplay.Parse(Record(5, out _));
+        // Another seed: the same input, but the generator's state differs from the first frame on.
+        Run(6, replay, r => r.FrameObserver = replay, replay, frames: 1000);
+        Assert.Equal(10, replay.FirstMismatchFrame);
+    }
+
+    [Fact]
+    public void Every_cut_short_copy_and_every_foreign_file_is_refused_with_a_reason()
+    {
+        var file = Record(5, out _);
+        for (int length = 0; length < file.Length; length++)
+        {
+            var e = Assert.Throws<RecordingException>(() => RunReplay.Parse(file[..length]));
+            Assert.False(string.IsNullOrWhiteSpace(e.Message));
+        }
+        var other = (byte[])file.Clone();
+        other[8] = 2;
+        Assert.Contains("format version 2", Assert.Throws<RecordingException>(() => RunReplay.Parse(other)).Message);
+        Assert.Contains("not a Swordfield recording", Assert.Throws<RecordingException>(() => RunReplay.Parse("{\"stage_id\":0}"u8.ToArray())).Message);
+        var longer = file.Concat(new byte[] { 0x10, 0 }).ToArray();
+        Assert.Contains("after its end", Assert.Throws<RecordingException>(() => RunReplay.Parse(longer)).Message);
+    }
+
+    [Fact]
+    public void Recording_allocates_nothing_per_frame_checkpoints_included()
+    {
+        using var t = new TestRuntime();
+        var recorder = new RunRecorder(new MemoryStream(1 << 20), new RunHeader { GameVersion = "test", Seed = 1 }) { CheckpointEvery = 7 };
+        t.Runtime.Input.Backend = new Mixed();
+        t.Runtime.Input.Recorder = recorder;
+        t.Runtime.FrameObserver = recorder;
+        t.LoadScene("Steady", s => s.CreateObject("Probe"));
+        t.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(200);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+        Assert.Equal(231, recorder.Frames);
+    }
+}
