@@ -66,16 +66,14 @@ public sealed class CommandLine
                 case "--frames": if (!TakeInt(args, ref i, a, 1, out var f, out error)) return null; o.Frames = f; break;
                 case "--seed": if (!TakeInt(args, ref i, a, int.MinValue, out var s, out error)) return null; o.Seed = s; break;
                 case "--at-frame": if (!TakeInt(args, ref i, a, 1, out var af, out error)) return null; o.ScreenshotFrame = af; break;
-                case "--data-dir": if (!TakeText(args, ref i, a, out var d, out error)) return null; o.DataDir = d; break;
-                case "--screenshot": if (!TakeText(args, ref i, a, out var sf, out error)) return null; o.ScreenshotFile = sf; break;
-                case "--record": if (!TakeText(args, ref i, a, out var rf, out error)) return null; o.RecordFile = rf; break;
-                case "--replay": if (!TakeText(args, ref i, a, out var pf, out error)) return null; o.ReplayFile = pf; break;
+                case "--data-dir": if (!TakeName(args, ref i, a, "a folder name", out var d, out error)) return null; o.DataDir = d; break;
+                case "--screenshot": if (!TakeName(args, ref i, a, "a file name", out var sf, out error)) return null; o.ScreenshotFile = sf; break;
+                case "--record": if (!TakeName(args, ref i, a, "a file name", out var rf, out error)) return null; o.RecordFile = rf; break;
+                case "--replay": if (!TakeName(args, ref i, a, "a file name", out var pf, out error)) return null; o.ReplayFile = pf; break;
                 default: error = $"Unknown option '{a}'. Run 'swordfield --help' for the list of options."; return null;
             }
         }
         if (o.ScreenshotFrame is not null && o.ScreenshotFile is null) { error = "--at-frame needs --screenshot FILE."; return null; }
-        if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder name, not an empty one."; return null; }
-        if (o.ScreenshotFile is not null && string.IsNullOrWhiteSpace(o.ScreenshotFile)) { error = "--screenshot needs a file name, not an empty one."; return null; }
         if (o.ScreenshotFile is not null && o.Frames is int last && (o.ScreenshotFrame ?? DefaultScreenshotFrame) > last)
         {
             error = o.ScreenshotFrame is int at
@@ -102,6 +100,14 @@ public sealed class CommandLine
     // The recording fixes the seed, the shaping options and the length; recording a replay again is not offered.
     private string? ReplayClash() =>
         Seed is not null ? "--seed" : RunShapingOptions().Count > 0 ? RunShapingOptions()[0] : Frames is not null ? "--frames" : RecordFile is not null ? "--record" : null;
+
+    private static bool TakeName(IReadOnlyList<string> args, ref int i, string name, string what, out string value, out string? error)
+    {
+        if (!TakeText(args, ref i, name, out value, out error)) return false;
+        if (!string.IsNullOrWhiteSpace(value)) return true;
+        error = $"{name} needs {what}, not an empty one.";
+        return false;
+    }
 
     private static bool TakeText(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
     {

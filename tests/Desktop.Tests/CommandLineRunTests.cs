@@ -26,6 +26,10 @@ public class CommandLineRunTests
     [InlineData("--replay", "run.swrec", "--autoplay")]
     [InlineData("--headless", "--replay", "no-such-file.swrec")]
     [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--headless", "--record", "")]
+    [InlineData("--headless", "--replay", " ")]
+    [InlineData("--headless", "--replay", "/dev/zero")]                 // a device: never read, never ends
+    [InlineData("--headless", "--replay", "/tmp")]                      // a folder
     [InlineData("--headless", "--data-dir", "/proc/version")]           // a file, not a folder
     [InlineData("--headless", "--data-dir", "/proc/no-such/Swordfield")] // cannot be made
     [InlineData("--screenshot", "shot.png", "--frames", "10")]           // taken at frame 60 by default

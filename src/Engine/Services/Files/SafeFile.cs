@@ -27,6 +27,15 @@ public static class SafeFile
     public static bool TryReadText(string path, out string text, out string? problem, long maxBytes = DefaultMaxBytes)
     {
         text = "";
+        if (!TryReadBytes(path, out var bytes, out problem, maxBytes)) return false;
+        text = Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
+        return true;
+    }
+
+    /// <summary>As <see cref="TryReadText"/>, for the bytes of a file (a recording, say).</summary>
+    public static bool TryReadBytes(string path, out byte[] bytes, out string? problem, long maxBytes = DefaultMaxBytes)
+    {
+        bytes = [];
         problem = Check(path, maxBytes, out bool missing);
         if (missing || problem is not null) return false;
         try
@@ -37,7 +46,7 @@ public static class SafeFile
             int total = 0, n;
             while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
             if (total > maxBytes) { problem = $"is larger than {maxBytes} bytes"; return false; }
-            text = Encoding.UTF8.GetString(buffer, 0, total).TrimStart('\uFEFF');
+            bytes = buffer.AsSpan(0, total).ToArray();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
