@@ -188,6 +188,28 @@ public sealed class KeyboardAndPauseTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_settings_goes_back_to_the_pause_menu_and_only_then_resumes()
+    {
+        ToPlay();
+        Key(Engine.Input.Key.Escape);
+        PauseScreen.Controls!.Settings.Press();
+        Step();
+        Assert.True(PauseScreen.IsSettingsOpen);
+
+        Key(Engine.Input.Key.Escape);
+        Assert.False(PauseScreen.IsSettingsOpen, "Escape leaves the settings");
+        Assert.True(Pause.IsPaused, "Escape on the settings goes back one page; the run stays paused");
+        Key(Engine.Input.Key.Escape);
+        Assert.False(Pause.IsPaused, "Escape on the pause menu resumes");
+
+        Key(Engine.Input.Key.P);
+        PauseScreen.Controls.Settings.Press();
+        Step();
+        Key(Engine.Input.Key.P);
+        Assert.False(Pause.IsPaused, "P resumes from any page");
+    }
+
+    [Fact]
     public void Losing_the_focus_pauses_a_run_in_play_but_not_the_title()
     {
         ToTitle();
