@@ -17,6 +17,14 @@ public sealed class CommandLine
     public string? RecordFile { get; private set; }
     public string? ReplayFile { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>How the built-in player steers; setting one turns on the built-in player.</summary>
+    public Debugs.PlayStyle? Player { get; private set; }
+    /// <summary>End a headless launch when its first play is decided, or after the play time limit, and print its figures.</summary>
+    public bool OneRun { get; private set; }
+    /// <summary>Runs per player for the balance report; null when no report is asked for.</summary>
+    public int? Balance { get; private set; }
+    public int? Jobs { get; private set; }
+    public string? OutDir { get; private set; }
     public bool Version { get; private set; }
 
     /// <summary>The frame at which --screenshot is taken when --at-frame is not given.</summary>
@@ -37,6 +45,14 @@ public sealed class CommandLine
                                the fade, the stick and the debug menu, driven with the mouse
           --screenshot FILE    save what the window shows as a PNG (with --at-frame)
           --at-frame N         the frame at which --screenshot is taken (default 60)
+          --player STYLE       the built-in player's style: auto, still or careless
+                               (turns on --autoplay)
+          --one-run            with --headless: stop when the first play is decided, or after
+                               300 s of play, and print its result, time, level and kills
+          --balance N          play N seeded headless runs with each of the three built-in
+                               players and write DIR/runs.csv and DIR/report.png
+          --jobs J             with --balance: runs played at once (default: one per core)
+          --out DIR            with --balance: where the report goes (default: balance)
           --record FILE        record the run (seed, options, every frame's input) to FILE
           --replay FILE        play a recorded run back (in the window, or with --headless)
                                and check that it ends in the recorded state
@@ -62,6 +78,16 @@ public sealed class CommandLine
                 case "--showcase": o.Showcase = true; break;
                 case "--ui-showcase": o.UiShowcase = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--one-run": o.OneRun = true; break;
+                case "--player":
+                    if (!TakeText(args, ref i, a, out var p, out error)) return null;
+                    if (!TryStyle(p, out var style)) { error = $"--player needs auto, still or careless, not '{p}'."; return null; }
+                    o.Player = style;
+                    o.Autoplay = true;
+                    break;
+                case "--balance": if (!TakeInt(args, ref i, a, 1, out var n, out error)) return null; o.Balance = n; break;
+                case "--jobs": if (!TakeInt(args, ref i, a, 1, out var j, out error)) return null; o.Jobs = j; break;
+                case "--out": if (!TakeName(args, ref i, a, "a folder name", out var od, out error)) return null; o.OutDir = od; break;
                 case "--version": o.Version = true; break;
                 case "--frames": if (!TakeInt(args, ref i, a, 1, out var f, out error)) return null; o.Frames = f; break;
                 case "--seed": if (!TakeInt(args, ref i, a, int.MinValue, out var s, out error)) return null; o.Seed = s; break;
@@ -83,6 +109,11 @@ public sealed class CommandLine
         }
         if (o.Showcase && o.UiShowcase) { error = "--showcase and --ui-showcase each open their own scene; pick one."; return null; }
         if (o.ScreenshotFile is not null && o.Headless) { error = "--screenshot needs a window; it cannot be combined with --headless."; return null; }
+        if (o.OneRun && !o.Headless) { error = "--one-run plays headless; add --headless."; return null; }
+        if (o.OneRun && !o.Autoplay) { error = "--one-run needs someone to press START; add --player STYLE or --autoplay."; return null; }
+        if ((o.Jobs is not null || o.OutDir is not null) && o.Balance is null) { error = "--jobs and --out belong to --balance N."; return null; }
+        if (o.Balance is not null && (o.Showcase || o.UiShowcase || o.ScreenshotFile is not null))
+        { error = "--balance plays its own headless runs; it cannot be combined with a showcase or a screenshot."; return null; }
         if (o.ReplayFile is not null && o.ReplayClash() is { } clash) { error = $"--replay plays the run as it was recorded; it cannot be combined with {clash}."; return null; }
         return o;
     }
@@ -94,6 +125,7 @@ public sealed class CommandLine
         if (Autoplay) list.Add("--autoplay");
         if (Showcase) list.Add("--showcase");
         if (UiShowcase) list.Add("--ui-showcase");
+        if (Player is Debugs.PlayStyle style) { list.Add("--player"); list.Add(StyleName(style)); }
         return list;
     }
 
@@ -106,6 +138,22 @@ public sealed class CommandLine
         if (!TakeText(args, ref i, name, out value, out error)) return false;
         if (!string.IsNullOrWhiteSpace(value)) return true;
         error = $"{name} needs {what}, not an empty one.";
+        return false;
+    }
+
+    /// <summary>The names the balance report and --player use for the built-in player's styles.</summary>
+    public static string StyleName(Debugs.PlayStyle style) => style switch
+    {
+        Debugs.PlayStyle.Still => "still",
+        Debugs.PlayStyle.Careless => "careless",
+        _ => "auto",
+    };
+
+    private static bool TryStyle(string text, out Debugs.PlayStyle style)
+    {
+        foreach (var s in new[] { Debugs.PlayStyle.Auto, Debugs.PlayStyle.Still, Debugs.PlayStyle.Careless })
+            if (StyleName(s) == text) { style = s; return true; }
+        style = Debugs.PlayStyle.Auto;
         return false;
     }
 

@@ -12,6 +12,7 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options is null) return Fail(2, error!);
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (options.Balance is int runs) return new BalanceCommand(runs, options.Jobs, options.OutDir).Run();
         if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
 
         RunReplay? replay = null;
@@ -75,13 +76,15 @@ public static class Program
             DataFolder = dataDir,
             DataFolderProblem = folderProblem,
             LogFile = true,
+            // A single run reports to whoever started it on standard output; its log goes to the file only.
+            LogToConsole = !options.OneRun,
         });
         runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {CommandLine.Describe(args)}");
         if (homeNote is not null) runtime.Log.Warning(homeNote);
         // One line for the whole folder: the log file, saves and outboxes then stay quiet about it.
         if (folderProblem is not null)
             runtime.Log.Error($"The data folder '{dataDir}' cannot be used ({folderProblem}); the game runs on, but no save, log file or outbox is kept. Use --data-dir to choose another folder.");
-        GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = launch.Autoplay, Showcase = launch.Showcase, UiShowcase = launch.UiShowcase });
+        GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = launch.Autoplay, Style = launch.Player ?? Debugs.PlayStyle.Auto, Showcase = launch.Showcase, UiShowcase = launch.UiShowcase });
         if (recorder is not null)
         {
             runtime.FrameObserver = recorder;
@@ -94,6 +97,7 @@ public static class Program
             runtime.FrameObserver = replay;
         }
 
+        if (options.OneRun) return new OneRunHost(runtime).Run(options.Frames);
         int code;
         using (recorder)
         {

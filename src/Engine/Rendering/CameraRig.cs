@@ -37,6 +37,18 @@ public sealed class CameraRig : Behaviour, ICameraPlacer
     /// <summary>Seconds of aim smoothing, 0 or more. Default 0.</summary>
     public float RotationDamping { get => _rotationDamping; set => _rotationDamping = Math.Max(0f, value); }
 
+    /// <summary>
+    /// Moves the body (and the camera it drives) by <paramref name="offset"/> world units at once, keeping the gap the
+    /// damping is still closing: for a target that jumps, such as a wrap at the edge of a looping world, the view stays
+    /// exactly as it was. Takes effect immediately; call it in the frame the target jumps, before cameras are placed.
+    /// </summary>
+    public void Shift(Vector3 offset)
+    {
+        Node.Position += offset;
+        var camera = _camera ?? Runtime.Rendering.MainCamera;
+        if (camera is not null && camera.Node != Node) camera.Node.Position += offset;
+    }
+
     /// <summary>Makes the next placement jump straight to the target instead of damping toward it.</summary>
     public void Snap() => _placed = false;
 

@@ -9,7 +9,8 @@ namespace Debugs;
 /// <summary>
 /// A built-in player that plays through the same input a person uses: it taps the title, next and retry buttons and
 /// steers by dragging on the screen, where the thumb stick appears. It chases the nearest enemy it can cut down and
-/// keeps away from stronger ones. With <see cref="Steers"/> off it only presses the buttons and lets the character stand.
+/// keeps away from stronger ones. With <see cref="Steers"/> off it only presses the buttons and lets the character stand;
+/// the careless style runs at the nearest enemy whatever its level, as a new player might.
 /// </summary>
 public sealed class AutoPlayer : IInputBackend
 {
@@ -31,7 +32,12 @@ public sealed class AutoPlayer : IInputBackend
     private float _wanderAngle;
     private UICanvasBase? _watched;
     private int _watchedFor;
-    private readonly List<Vector3> _strong = new();
+    /// <summary>Frames without a level gained after which the player takes more risk to reach the enemies it needs.</summary>
+    private const int STALL_FRAMES = 150;
+    // Where each strong enemy stands, how fast it runs and how far its body reaches.
+    private readonly List<(Vector3 At, float Speed, float Reach)> _strong = new();
+    private int _lastLevel;
+    private int _framesWithoutGain;
     private GameManager? _gameManager;
     private int _screenWidth, _screenHeight;
 
@@ -41,7 +47,10 @@ public sealed class AutoPlayer : IInputBackend
         Steers = steers;
     }
 
+    public AutoPlayer(Runtime runtime, PlayStyle style) : this(runtime, style != PlayStyle.Still) => Style = style;
+
     public bool Steers { get; set; }
+    public PlayStyle Style { get; set; }
     /// <summary>Buttons tapped so far (title, next, retry).</summary>
     public int Taps { get; private set; }
 
@@ -120,8 +129,10 @@ public sealed class AutoPlayer : IInputBackend
     private float CanvasScale() => MathF.Min(_runtime.Screen.Width / 540f, _runtime.Screen.Height / 960f);
 
     /// <summary>
-    /// Toward the weak enemy that is closest once the strong enemies near it are counted against it, and away from
-    /// strong enemies that come close; a slow wander when nothing is in sight.
+    /// Toward the weak enemy that is closest once the strong enemies near it are counted against it. When strong
+    /// enemies are about, each of a ring of headings is tried a second and a half ahead (the strong ones closing in
+    /// at their own speed) and the one that gains most on the target without coming within reach is taken. A slow
+    /// wander when nothing is in sight; the careless style runs at the nearest enemy of any level.
     /// </summary>
     private Vector2 ChooseDirection(GameManager gm, Player player)
     {
@@ -129,7 +140,9 @@ public sealed class AutoPlayer : IInputBackend
         var levels = gm.EnemyLevelData;
         Vector3 me = player.Node.Position;
         float size = MathF.Max(1f, player.Node.LocalScale.X);
-        Vector2 flee = Vector2.Zero, chase = Vector2.Zero;
+        if (player.Level != _lastLevel) { _lastLevel = player.Level; _framesWithoutGain = 0; }
+        else _framesWithoutGain++;
+        Vector2 chase = Vector2.Zero;
         float bestScore = float.MaxValue;
         if (enemies is not null)
         {
@@ -137,30 +150,61 @@ public sealed class AutoPlayer : IInputBackend
             for (int i = 0; i < enemies.Count; i++)
             {
                 if (!IsThreat(enemies[i], levels, player.Level, out bool stronger)) continue;
-                Vector3 at = enemies[i].Node.Position;
-                Vector2 d = Flat(at - me);
+                if (stronger && Style != PlayStyle.Careless) continue;
+                Vector2 d = Flat(enemies[i].Node.Position - me);
                 float dist = d.Length();
                 if (dist < 1e-3f) continue;
-                if (stronger)
-                {
-                    if (dist < DANGER_RADIUS * size)
-                    {
-                        float closeness = 1f - dist / (DANGER_RADIUS * size);
-                        flee -= d / dist * closeness * closeness * 3f;
-                    }
-                    continue;
-                }
-                float score = dist + 3f * StrongNear(at, size);
+                // A long wait for a kill means the enemies it needs trail behind stronger ones: then only distance counts.
+                bool stalled = _framesWithoutGain > STALL_FRAMES;
+                float score = Style == PlayStyle.Careless || stalled ? dist : dist + 3f * StrongNear(enemies[i].Node.Position, size);
                 if (score < bestScore) { bestScore = score; chase = d / dist; }
             }
         }
-        Vector2 want = chase + flee;
-        if (want.LengthSquared() < 1e-4f)
+        if (Style != PlayStyle.Careless && _strong.Count > 0) return SafestHeading(me, size, chase, player._playerParam.MoveSpeed);
+        if (chase.LengthSquared() < 1e-4f)
         {
             _wanderAngle += 0.02f;
-            want = new Vector2(MathF.Cos(_wanderAngle), MathF.Sin(_wanderAngle));
+            return new Vector2(MathF.Cos(_wanderAngle), MathF.Sin(_wanderAngle));
         }
-        return Vector2.Normalize(want);
+        return chase;
+    }
+
+    private const int HEADINGS = 24;
+    private static readonly float[] s_horizons = { 0.25f, 0.5f, 0.9f, 1.5f };
+
+    /// <summary>The heading that best gains on <paramref name="chase"/> while keeping every strong enemy out of reach.</summary>
+    private Vector2 SafestHeading(Vector3 me, float size, Vector2 chase, float speed)
+    {
+        Vector2 here = Flat(me);
+        Vector2 best = chase;
+        float bestValue = float.MinValue;
+        bool hasTarget = chase.LengthSquared() > 1e-4f;
+        for (int h = 0; h < HEADINGS; h++)
+        {
+            float angle = h * (MathF.Tau / HEADINGS);
+            var u = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            float value = hasTarget ? 3f * Vector2.Dot(u, chase) : 0f;
+            for (int s = 0; s < _strong.Count; s++)
+            {
+                var (at, enemySpeed, reach) = _strong[s];
+                Vector2 e = Flat(at);
+                float reachAll = reach + 0.9f * size;
+                for (int k = 0; k < s_horizons.Length; k++)
+                {
+                    float t = s_horizons[k];
+                    Vector2 p = here + u * speed * t;
+                    Vector2 toMe = p - e;
+                    float gap = toMe.Length();
+                    Vector2 eAt = gap > 1e-3f ? e + toMe / gap * MathF.Min(gap, enemySpeed * t) : e;
+                    float clearance = Vector2.Distance(p, eAt) - reachAll;
+                    // Nearer moments weigh more: they are the surest and leave the least room to turn.
+                    float weight = 1f / (1f + k);
+                    value -= clearance <= 0f ? 50f * weight : weight * 2f / ((clearance + 0.5f) * (clearance + 0.5f));
+                }
+            }
+            if (value > bestValue) { bestValue = value; best = u; }
+        }
+        return best;
     }
 
     /// <summary>Notes where the strong enemies stand, once per frame, so that weighing each weak one costs only the strong few.</summary>
@@ -168,7 +212,8 @@ public sealed class AutoPlayer : IInputBackend
     {
         _strong.Clear();
         for (int i = 0; i < enemies.Count; i++)
-            if (IsThreat(enemies[i], levels, playerLevel, out bool stronger) && stronger) _strong.Add(enemies[i].Node.Position);
+            if (IsThreat(enemies[i], levels, playerLevel, out bool stronger) && stronger)
+                _strong.Add((enemies[i].Node.Position, enemies[i].MoveSpeed, 0.6f * enemies[i].Node.LocalScale.X));
     }
 
     private static bool IsThreat(Enemy e, Dictionary<EnemyType.Type, int> levels, int playerLevel, out bool stronger)
@@ -186,7 +231,7 @@ public sealed class AutoPlayer : IInputBackend
         int n = 0;
         float r = DANGER_RADIUS * 0.5f * size;
         for (int i = 0; i < _strong.Count; i++)
-            if (Flat(_strong[i] - at).Length() < r) n++;
+            if (Flat(_strong[i].At - at).Length() < r) n++;
         return n;
     }
 

@@ -54,6 +54,16 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
 
     public Node? LevelUIPos => _levelUiPos;
 
+    /// <summary>Running speed in world units per second.</summary>
+    public float MoveSpeed => _targetMove?.MoveSpeed ?? 0f;
+
+    /// <summary>Degrees this enemy's run is turned from the straight line to the player (see <see cref="TargetMove.SteerAngle"/>).</summary>
+    public float SteerAngle
+    {
+        get => _targetMove?.SteerAngle ?? 0f;
+        set { if (_targetMove is not null) _targetMove.SteerAngle = value; }
+    }
+
     /// <summary>
     /// Whether the enemy runs at the player. Following is its only drive and its body has no drag, so a living enemy
     /// switched off also stands still at once instead of gliding on at its running speed; a fallen one keeps sliding
@@ -157,6 +167,7 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
     /// <summary>Cut down by the player standing at <paramref name="attackerPos"/>.</summary>
     public void OnDeath(Vector3 attackerPos)
     {
+        if (CurrentGameState != ActionState.Lose) EnemyManager.Instance?.CountFall();
         if (_skinMesh is not null && _enemyParam?.DeathBodyMaterial is { } death) _skinMesh.Material = death;
         _deathDirection = VectorMath.SafeNormalize(Node.Position - attackerPos);
         _actionStateManager?.ChangeState(ActionState.Lose);

@@ -11,7 +11,13 @@ public sealed class EnemyInstancePointManager : Behaviour
     private Node? _sortTarget;
     private readonly Func<EnemyInstancePoint, EnemyInstancePoint, bool> _fartherLast;
 
-    public EnemyInstancePointManager() => _fartherLast = FartherLast;
+    private readonly Func<EnemyInstancePoint, EnemyInstancePoint, bool> _nearerLast;
+
+    public EnemyInstancePointManager()
+    {
+        _fartherLast = FartherLast;
+        _nearerLast = NearerLast;
+    }
 
     /// <summary>Wires the camera and the spawn points; used by the field builder.</summary>
     public void Setup(Camera? camera, EnemyInstancePoint[] instancePointList)
@@ -42,12 +48,19 @@ public sealed class EnemyInstancePointManager : Behaviour
     }
 
     /// <summary>The same slots as <see cref="GetPoints(Node, int, int, bool)"/>, written into <paramref name="result"/> (cleared first), so that waves allocate nothing.</summary>
-    public void GetPoints(Node target, int max, int num, bool isLoop, List<EnemyInstancePoint> result)
+    public void GetPoints(Node target, int max, int num, bool isLoop, List<EnemyInstancePoint> result) =>
+        GetPoints(target, max, num, isLoop, result, nearestFirst: false);
+
+    /// <summary>
+    /// As <see cref="GetPoints(Node, int, int, bool, List{EnemyInstancePoint})"/>, nearest hidden points first when
+    /// <paramref name="nearestFirst"/> is set: the opening wave comes from just outside the view, so play starts at once.
+    /// </summary>
+    public void GetPoints(Node target, int max, int num, bool isLoop, List<EnemyInstancePoint> result, bool nearestFirst)
     {
         result.Clear();
         CollectHidden();
         _sortTarget = target;
-        _sort.SortInPlace(_sortInstancePointList, _fartherLast);
+        _sort.SortInPlace(_sortInstancePointList, nearestFirst ? _nearerLast : _fartherLast);
         _sortTarget = null;
         var sorted = _sortInstancePointList;
         if (sorted.Count == 0 || max <= 0) return;
@@ -82,10 +95,33 @@ public sealed class EnemyInstancePointManager : Behaviour
         }
     }
 
+    // True means swap: the farther of the two goes behind.
+    private bool NearerLast(EnemyInstancePoint a, EnemyInstancePoint b) => FartherLast(b, a);
+
     // True means swap: the nearer of the two goes behind.
     private bool FartherLast(EnemyInstancePoint a, EnemyInstancePoint b)
     {
         var target = _sortTarget!.Position;
         return (a.Node.Position - target).LengthSquared() < (b.Node.Position - target).LengthSquared();
+    }
+
+    /// <summary>Viewport height just above the top of the view: a point there is out of sight but about to come in.</summary>
+    private const float BeyondTop = 1.06f;
+
+    /// <summary>
+    /// The ground point just beyond the top edge of the view, straight ahead: an enemy placed there walks into sight
+    /// at once and crosses the whole screen toward the character. False without a camera or when the top of the view
+    /// shows no ground.
+    /// </summary>
+    public bool TryPointBeyondView(out System.Numerics.Vector3 point)
+    {
+        point = default;
+        if (_camera is null) return false;
+        var ray = _camera.ViewportPointToRay(new System.Numerics.Vector3(0.5f, BeyondTop, 0f));
+        if (ray.Direction.Y > -1e-3f) return false;
+        float distance = -ray.Origin.Y / ray.Direction.Y;
+        point = ray.Origin + ray.Direction * distance;
+        point.Y = 0f;
+        return true;
     }
 }

@@ -27,8 +27,40 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
     private float _generationIntervalCount;
     private bool _isFirstGeneration;
     private bool _isTargetFollowing;
+    private bool _openingDone;
+    private readonly Dictionary<EnemyType.Type, float> _generationTimeData = new();
+    private float _playSeconds;
+    private float _steerAngleMin;
+    private float _steerAngleMax;
 
     public bool IsGeneration { get => _isGeneration; set => _isGeneration = value; }
+
+    /// <summary>
+    /// Each spawned enemy runs turned by an angle drawn between these (degrees, to a random side), so that a crowd
+    /// spreads out; 0 and 0 keep every run straight. Used by the enemy builder.
+    /// </summary>
+    public void SetSteerSpread(float minDegrees, float maxDegrees)
+    {
+        _steerAngleMin = Math.Clamp(Math.Min(minDegrees, maxDegrees), 0f, 80f);
+        _steerAngleMax = Math.Clamp(Math.Max(minDegrees, maxDegrees), 0f, 80f);
+    }
+
+    /// <summary>
+    /// Seconds of play after which a kind may appear whatever the player's level (besides its level rule): the
+    /// stronger kinds then join a run in which the player gains no levels, such as one in which nobody plays.
+    /// Used by the enemy builder; a negative time never applies.
+    /// </summary>
+    public void SetGenerationTime(EnemyType.Type type, float seconds)
+    {
+        if (seconds >= 0f) _generationTimeData[type] = seconds;
+        else _generationTimeData.Remove(type);
+    }
+
+    /// <summary>Enemies cut down in this scene so far.</summary>
+    public int FallenCount { get; private set; }
+
+    /// <summary>Counts one enemy cut down; enemies call it once as they fall.</summary>
+    public void CountFall() => FallenCount++;
 
     /// <summary>Whether spawned enemies run at the player; changed through <see cref="SetTargetFollowing"/>.</summary>
     public bool IsTargetFollowing => _isTargetFollowing;
@@ -88,10 +120,11 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         var gm = GameManager.Instance;
         if (gm is not null && gm.CurrentGameState == GameManager.GameState.GameWait)
         {
+            _playSeconds += Runtime.Time.DeltaTime;
             if (!_isFirstGeneration)
             {
-                Generation((int)_maxGenerationNum, true);
                 _isFirstGeneration = true;
+                Generation((int)_maxGenerationNum, true);
             }
             else if (_generationIntervalCount >= _generationIntervalTime)
             {
@@ -125,12 +158,17 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
             if (!_generationRuleData.TryGetValue(kind, out var rule)) continue;
             float progress = (float)player.Level / (float)stageLevel;
             int left = remaining.GetEnemyNum(kind);
-            if (progress >= rule.GenerationRange && left >= 1) _probabilityData[(int)kind] = left;
+            bool due = _generationTimeData.TryGetValue(kind, out float time) && _playSeconds >= time;
+            if ((progress >= rule.GenerationRange || due) && left >= 1) _probabilityData[(int)kind] = left;
         }
         if (_probabilityData.Count == 0) return;
 
         var slots = _slots;
-        _instancePointManager.GetPoints(player.Node, (int)_maxInstancePointGenerationNum, num, isLoop, slots);
+        // The opening wave (taken before any other) spawns nearest first, so that the first enemies are in view within
+        // seconds of START; later waves come from the far side, out of sight for as long as possible.
+        bool opening = _isFirstGeneration && !_openingDone;
+        _openingDone |= _isFirstGeneration;
+        _instancePointManager.GetPoints(player.Node, (int)_maxInstancePointGenerationNum, num, isLoop, slots, nearestFirst: opening);
         for (int i = 0; i < slots.Count; i++)
         {
             if (_probabilityData.Count == 0) return;
@@ -138,7 +176,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
             {
                 int key = Probability.Lottery(_probabilityData);
                 var kind = (EnemyType.Type)key;
-                int spawned = Actived(kind, 1, slots[i].Node.Position, null);
+                int spawned = Actived(kind, 1, SpawnPosition(kind, slots[i]), null);
                 _probabilityData[key] -= spawned;
                 int left = remaining.GetEnemyNum(kind) - spawned;
                 if (remaining.EnemyNumData.ContainsKey(kind)) remaining.EnemyNumData[kind] = left;
@@ -163,10 +201,28 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
             if (enemy is null) continue;
             enemy.IsTargetFollowing = _isTargetFollowing;
             enemy.SetType(type);
+            enemy.SteerAngle = PickSteerAngle();
             enemy.Node.LocalPosition = pos;
             count++;
         }
         return count;
+    }
+
+    // The boss makes an entrance: it comes in over the top of the screen and crosses the whole view toward the
+    // character, so the finale is seen rather than decided at a screen edge.
+    private Vector3 SpawnPosition(EnemyType.Type kind, EnemyInstancePoint slot)
+    {
+        if (kind == EnemyType.Type.Boss && _instancePointManager is not null && _instancePointManager.TryPointBeyondView(out var ahead))
+            return ahead - Node.Position;
+        return slot.Node.Position;
+    }
+
+    private float PickSteerAngle()
+    {
+        if (_steerAngleMax <= 0f) return 0f;
+        var random = Runtime.Random;
+        float angle = random.Range(_steerAngleMin, _steerAngleMax);
+        return random.Value < 0.5f ? -angle : angle;
     }
 
     /// <summary>Takes a fallen enemy back: the player's level rises by the enemy kind's stage level first.</summary>

@@ -4,7 +4,8 @@ using Engine.Core;
 
 /// <summary>
 /// Watches one node against the field rectangle after every frame's updates and reports when it enters
-/// (<see cref="HasIn"/>) or leaves (<see cref="HasOut"/>). The first check always reports one of the two.
+/// (<see cref="HasIn"/>) or leaves (<see cref="HasOut"/>). The first check always reports one of the two; a leave
+/// handler that puts the node back inside gets the enter report in the same frame.
 /// </summary>
 public sealed class RectCollisionDetection : Behaviour
 {
@@ -48,7 +49,13 @@ public sealed class RectCollisionDetection : Behaviour
         bool wasIn = _in;
         _in = hit;
         if (hit && !wasIn) HasIn?.Invoke();
-        else if (!hit && wasIn) HasOut?.Invoke();
+        else if (!hit && wasIn)
+        {
+            HasOut?.Invoke();
+            // A leave handler that brings the node back (a wrap to the opposite edge) makes it inside again now. Left
+            // "outside", a node that stepped straight back over that edge next frame would never be reported again.
+            if (GetHit()) { _in = true; HasIn?.Invoke(); }
+        }
     }
 
     private bool GetHit()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Common.Singleton;
 using Analytics;
 using Engine.Core;
@@ -80,6 +81,10 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         ClearState = -1;
         _gameStateManager?.ChangeState(GameState.Failed);
     }
+
+    /// <summary>Moves the following camera with a character that jumped, keeping its lag: the view does not change.
+    /// The path holds offsets from the character, so it needs no move of its own.</summary>
+    public void ShiftCamera(Vector3 offset) => _virtualCamera?.Shift(offset);
 
     // Deliberately not the single-instance registration: the scene's one GameManager is always found by search,
     // so a reloaded scene never meets a stale registration.

@@ -4,7 +4,8 @@ public sealed partial class Player
 {
     /// <summary>
     /// Answers the field edge: moves the character to the opposite edge on every axis on which it is at or past
-    /// the field's half-extent, and shifts the spawned enemies by the same jump so that distances are kept.
+    /// the field's half-extent, and shifts the spawned enemies, the camera rig and the floor by the same jump so that
+    /// distances are kept and the view does not move: the wrap is invisible.
     /// </summary>
     private void TeleportOpposite()
     {
@@ -14,5 +15,6 @@ public sealed partial class Player
         var after = LoopField.WrapOpposite(before, MathF.Abs(start.X), MathF.Abs(start.Y));
         Node.Position = after;
         EnemyManager.Instance?.TeleportOpposite(before, after);
+        GameManager.Instance?.ShiftCamera(after - before);
     }
 }

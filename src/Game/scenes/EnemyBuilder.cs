@@ -25,6 +25,9 @@ public static class EnemyBuilder
         var manager = spawner.AddComponent<EnemyManager>();
         manager.Setup(template, design.MaxGenerationNum, points, design.MaxInstancePointGenerationNum,
             design.GenerationIntervalTime, BuildRules(design));
+        foreach (var rule in design.GenerationRules)
+            if (rule is not null) manager.SetGenerationTime((EnemyType.Type)rule.Type, rule.GenerationTime);
+        if (design.SteerAngles is { Length: >= 2 } angles) manager.SetSteerSpread(angles[0], angles[1]);
         return manager;
     }
 

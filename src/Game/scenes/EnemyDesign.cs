@@ -11,6 +11,8 @@ public sealed class EnemyDesign
     {
         [DesignerOneOf(1, 50, 100, 200, 500, -1)] public int Type = 1;
         [DesignerRange(0, 1)] public float GenerationRange;
+        /// <summary>Seconds of play after which the kind may appear at any level; negative for never.</summary>
+        [DesignerRange(-1, 3600)] public float GenerationTime = -1f;
     }
 
     public sealed class KindData
@@ -19,12 +21,14 @@ public sealed class EnemyDesign
         [DesignerRange(0, 100)] public float MoveSpeed = 2f;
     }
 
-    [Designer, DesignerRange(1, EnemyManager.MAX_GENERATION_LIMIT)] public uint MaxGenerationNum = 32;
+    [Designer, DesignerRange(1, EnemyManager.MAX_GENERATION_LIMIT)] public uint MaxGenerationNum = 13;
     [Designer, DesignerRange(1, EnemyManager.MAX_INSTANCE_POINT_GENERATION_LIMIT)] public uint MaxInstancePointGenerationNum = 2;
     /// <summary>Seconds between waves.</summary>
-    [Designer, DesignerRange(0, 3600)] public uint GenerationIntervalTime = 5;
+    [Designer, DesignerRange(0, 3600)] public uint GenerationIntervalTime = 4;
     [Designer, DesignerLength(1, 64)] public RuleData[] GenerationRules = DefaultRules();
     [Designer, DesignerLength(1, 64)] public KindData[] Kinds = DefaultKinds();
+    /// <summary>Least and most degrees an enemy's run is turned from the straight line to the player.</summary>
+    [Designer, DesignerLength(2, 2)] public float[] SteerAngles = { 12f, 40f };
     [Designer, DesignerRange(0.01, 1000)] public float Mass = 1f;
     [Designer, DesignerRange(0, 100)] public float Drag;
     [Designer, DesignerRange(0.05, 10)] public float BodyRadius = 0.4f;
@@ -49,13 +53,14 @@ public sealed class EnemyDesign
 
     private static RuleData[] DefaultRules() =>
     [
-        new() { Type = 1, GenerationRange = 0f }, new() { Type = 50, GenerationRange = 0.1f }, new() { Type = 100, GenerationRange = 0.4f },
-        new() { Type = 200, GenerationRange = 0.5f }, new() { Type = 500, GenerationRange = 0.5f }, new() { Type = -1, GenerationRange = 0.6f },
+        new() { Type = 1, GenerationRange = 0f }, new() { Type = 50, GenerationRange = 0.5f, GenerationTime = 7.5f },
+        new() { Type = 100, GenerationRange = 0.6f }, new() { Type = 200, GenerationRange = 0.5f }, new() { Type = 500, GenerationRange = 0.5f },
+        new() { Type = -1, GenerationRange = 1f },
     ];
 
     private static KindData[] DefaultKinds() =>
     [
-        new() { Type = 1, MoveSpeed = 1.6f }, new() { Type = 50, MoveSpeed = 2f }, new() { Type = 100, MoveSpeed = 2.3f },
-        new() { Type = 200, MoveSpeed = 2.6f }, new() { Type = 500, MoveSpeed = 2.9f }, new() { Type = -1, MoveSpeed = 3.2f },
+        new() { Type = 1, MoveSpeed = 2f }, new() { Type = 50, MoveSpeed = 2.8f }, new() { Type = 100, MoveSpeed = 2.3f },
+        new() { Type = 200, MoveSpeed = 2.6f }, new() { Type = 500, MoveSpeed = 2.9f }, new() { Type = -1, MoveSpeed = 2f },
     ];
 }

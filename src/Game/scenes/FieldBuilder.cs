@@ -23,7 +23,42 @@ public static class FieldBuilder
         var loop = floor.AddComponent<LoopPanel>();
         loop.Setup(follow, centre.Node, p1.Node, p2.Node, p3.Node,
             new Vector3(2f * design.HalfWidth, 0f, 2f * design.HalfDepth), LoopPanel.PosType.UpRight);
+        BuildApron(scene, follow, design, light, dark);
         return loop;
+    }
+
+    // Tiles of the apron around its snapped centre: the camera looks along +z from behind, so the view reaches
+    // about 15 units behind the character, 45 ahead and 70 to the sides at full pull-back in a wide window.
+    private const int ApronBehind = 4, ApronAhead = 7, ApronSide = 7;
+    private const float SheetSize = 4000f;
+
+    /// <summary>
+    /// The floor beyond the panels: checker tiles that follow the character on the checker's own grid, and a plain
+    /// sheet under them to the horizon, so that no window shape or camera distance shows the sky below the horizon.
+    /// </summary>
+    public static FloorApron BuildApron(Scene scene, Node follow, FieldDesign design, Material light, Material dark)
+    {
+        var obj = scene.CreateObject("Floor Apron");
+        float tileW = 2f * design.HalfWidth / design.FloorTiles;
+        float tileD = 2f * design.HalfDepth / design.FloorTiles;
+        for (int i = -ApronSide; i < ApronSide; i++)
+        for (int j = -ApronBehind; j < ApronAhead; j++)
+        {
+            var tile = obj.CreateChild($"Tile{i}_{j}", new Vector3((i + 0.5f) * tileW, 0f, (j + 0.5f) * tileD));
+            tile.Node.LocalScale = new Vector3(tileW, 1f, tileD);
+            var renderer = tile.AddComponent<MeshRenderer>();
+            renderer.Mesh = Mesh.Plane;
+            renderer.Material = ((i + j) % 2 + 2) % 2 == 0 ? light : dark;
+        }
+        var sheet = obj.CreateChild("Sheet", new Vector3(0f, -0.5f, 0f));
+        sheet.Node.LocalScale = new Vector3(SheetSize, 1f, SheetSize);
+        var sheetRenderer = sheet.AddComponent<MeshRenderer>();
+        sheetRenderer.Mesh = Mesh.Plane;
+        sheetRenderer.Material = new Material("FieldFar", Color.Lerp(light.Color, dark.Color, 0.5f));
+        var apron = obj.AddComponent<FloorApron>();
+        apron.Setup(follow, new Vector2(2f * tileW, 2f * tileD), new Vector2(-design.HalfWidth, -design.HalfDepth));
+        obj.Node.Position = apron.SnappedPosition(follow.Position);
+        return apron;
     }
 
     /// <summary>A grid of spawn points over the field, tested against <paramref name="camera"/>.</summary>

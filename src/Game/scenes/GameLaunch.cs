@@ -5,6 +5,8 @@ public sealed record GameLaunch
 {
     /// <summary>A built-in player steers and presses the buttons.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>How the built-in player steers (with <see cref="Autoplay"/>).</summary>
+    public Debugs.PlayStyle Style { get; init; }
     /// <summary>Open the art showcase instead of the game.</summary>
     public bool Showcase { get; init; }
     /// <summary>Open the screens' showcase instead of the game (ignored when <see cref="Showcase"/> is set).</summary>

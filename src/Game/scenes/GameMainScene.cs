@@ -32,7 +32,8 @@ public static class GameMainScene
 
         var screens = ScreensBuilder.AddScreens(scene, camera);
         screens.Game.SetLevelUiManager(LevelLabelBuilder.AddManager(screens.LevelLabels));
-        AddGameManager(scene, player, screens, rig);
+        var stats = AddGameManager(scene, player, screens, rig);
+        RunInfoBuilder.AddTo(screens, stats, ScreenLook.Load(runtime));
     }
 
     private static Camera AddCamera(Scene scene, CameraDesign design)
@@ -85,7 +86,7 @@ public static class GameMainScene
         return rig;
     }
 
-    private static void AddGameManager(Scene scene, Player player, Screens screens, CameraRig rig)
+    private static RunStats AddGameManager(Scene scene, Player player, Screens screens, CameraRig rig)
     {
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gm._player = player;
@@ -97,5 +98,8 @@ public static class GameMainScene
         gm._virtualCamera = rig;
         gm.SceneObject.AddComponent<PauseController>().Setup(gm, screens.Pause, screens.Stick);
         gm.SceneObject.AddComponent<RunLog>().Setup(gm);
+        var stats = gm.SceneObject.AddComponent<RunStats>();
+        stats.Setup(gm, RunDesign.Load(scene.Runtime).PlayTimeLimit);
+        return stats;
     }
 }

@@ -20,7 +20,7 @@ public static class GameSetup
         Launch = launch ?? new GameLaunch();
         Settings = new SettingsStore(runtime);
         Settings.Load();
-        if (Launch.Autoplay) runtime.Input.Backend = new Debugs.AutoPlayer(runtime);
+        if (Launch.Autoplay) runtime.Input.Backend = new Debugs.AutoPlayer(runtime, Launch.Style);
         RegisterStartup(runtime);
         runtime.Scenes.Register(BootScene.Name, BootScene.Build);
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);

@@ -22,6 +22,15 @@ public sealed class LevelUI : Behaviour
     [Designer] internal bool m_fixedPos;
     [Designer] internal Node? m_target;
     private Camera? m_camera;
+    private UIRect? m_rect;
+    // Shrinks the label of a character that looks small on screen, down to a size still easy to read, so that a
+    // far crowd's labels do not pile over one another.
+    private float m_sizeScale = 1f;
+    private const float MinSizeScale = 0.7f;
+    /// <summary>On-screen height in pixels of a character whose label shows at full size.</summary>
+    private const float FullSizePixels = 90f;
+    /// <summary>World height of a character at scale 1.</summary>
+    private const float CharacterHeight = 1.5f;
     private float m_scaleAnimCount;
     private bool m_isScaleAnim;
     private int m_level;
@@ -62,12 +71,40 @@ public sealed class LevelUI : Behaviour
 
     public void SetTarget(Node? target) => m_target = target;
 
-    /// <summary>Puts the label over its anchor: the anchor's screen point in pixels, depth in z.</summary>
+    /// <summary>
+    /// Puts the label over its anchor: the anchor's screen point in pixels, depth in z. A label whose anchor is on
+    /// screen or just past an edge is kept whole inside the screen rather than cut off; one far outside stays there.
+    /// </summary>
     public void UpdatePos()
     {
         if (m_camera is null || !m_camera.IsAlive || m_target is null) return;
-        Node.Position = m_camera.WorldToScreenPoint(m_target.Position);
+        var point = m_camera.WorldToScreenPoint(m_target.Position);
+        m_sizeScale = SizeScale(point.Z);
+        if (!m_isScaleAnim) Node.LocalScale = Vector3.One * m_sizeScale;
+        Node.Position = KeepInside(point);
         _placedFrame = Runtime.Time.FrameCount;
+    }
+
+    private float SizeScale(float depth)
+    {
+        if (depth <= 0f) return 1f;
+        float pixelsPerUnit = m_camera!.PixelHeight / (2f * depth * MathF.Tan(m_camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+        float pixels = CharacterHeight * m_target!.LossyScale.Y * pixelsPerUnit;
+        return Math.Clamp(pixels / FullSizePixels, MinSizeScale, 1f);
+    }
+
+    private Vector3 KeepInside(Vector3 point)
+    {
+        m_rect ??= GetComponent<UIRect>();
+        if (m_rect is null || point.Z <= 0f) return point;
+        var size = m_rect.ScreenRect.Size;
+        float hx = size.X * 0.5f, hy = size.Y * 0.5f;
+        float w = m_camera!.PixelWidth, h = m_camera.PixelHeight;
+        // Only labels overlapping the screen are pulled in: the rest belong to characters well out of view.
+        if (point.X < -hx || point.X > w + hx || point.Y < -hy || point.Y > h + hy) return point;
+        if (w > 2f * hx) point.X = Math.Clamp(point.X, hx, w - hx);
+        if (h > 2f * hy) point.Y = Math.Clamp(point.Y, hy, h - hy);
+        return point;
     }
 
     public void SetVisible(bool isVisible)
@@ -83,7 +120,7 @@ public sealed class LevelUI : Behaviour
             // The count may pass 1 on one step; the next step lands on exactly 1 and ends the pop.
             if (m_scaleAnimCount > 1f) { m_scaleAnimCount = 1f; m_isScaleAnim = false; }
             else m_scaleAnimCount += Runtime.Time.DeltaTime / m_scaleAnimDuration;
-            Node.LocalScale = Vector3.One * m_scaleAnimCurve.Evaluate(m_scaleAnimCount);
+            Node.LocalScale = Vector3.One * (m_scaleAnimCurve.Evaluate(m_scaleAnimCount) * m_sizeScale);
         }
         if (m_fixedPos) return;
         UpdatePos();

@@ -9,7 +9,7 @@ public sealed partial class RepeatedRunTests
 {
     private const float Frame = 1f / 30f;
     // Past the first clear of seed 53 and into the next play.
-    private const int Frames = 2400;
+    private const int Frames = 4800;
 
     private sealed record Outcome(List<ulong> Hashes, Dictionary<string, string> Files, int ClearState);
 

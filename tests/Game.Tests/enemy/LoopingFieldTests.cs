@@ -59,13 +59,17 @@ public class LoopingFieldTests
 
         player.Node.Position = new Vector3(31f, 0f, 5f);
         t.Step();
-        Assert.Equal(new[] { "in", "out" }, log);
-        Assert.Equal(new Vector3(-30f, 0f, 5f), player.Node.Position);
-
-        t.Step();
+        // The wrap brought the node back in, so the enter report comes in the same frame.
         Assert.Equal(new[] { "in", "out", "in" }, log);
+        Assert.Equal(new Vector3(-30f, 0f, 5f), player.Node.Position);
         t.Step();
         Assert.Equal(3, log.Count);
+
+        // Straight back over the edge it arrived on, the very next frame: that is a new crossing and wraps again.
+        player.Node.Position = new Vector3(-30.5f, 0f, 5f);
+        t.Step();
+        Assert.Equal(new[] { "in", "out", "in", "out", "in" }, log);
+        Assert.Equal(new Vector3(30f, 0f, 5f), player.Node.Position);
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public class ShippedDesignerFilesTests
         [EnemyDesign.RESOURCE_PATH] = typeof(EnemyDesign),
         [FieldDesign.RESOURCE_PATH] = typeof(FieldDesign),
         [CameraDesign.RESOURCE_PATH] = typeof(CameraDesign),
+        [RunDesign.RESOURCE_PATH] = typeof(RunDesign),
         [ScreenLook.RESOURCE_PATH] = typeof(ScreenLook),
         [PlayerArt.PATH] = typeof(PlayerArt),
         [EnemyArt.PATH] = typeof(EnemyArt),

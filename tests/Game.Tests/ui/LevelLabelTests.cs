@@ -194,3 +194,71 @@ public class LevelLabelTests
 
     private static Color32 ToBytes(Color c) => new((byte)MathF.Round(c.R * 255), (byte)MathF.Round(c.G * 255), (byte)MathF.Round(c.B * 255), (byte)MathF.Round(c.A * 255));
 }
+
+public class LevelLabelPlacementTests
+{
+    [Theory]
+    [InlineData(1.02f, 0.5f, true)]   // just past the right edge: pulled in whole
+    [InlineData(-0.01f, 1.01f, true)] // past the top-left corner: pulled in on both axes
+    [InlineData(0.5f, 0.5f, true)]    // in the middle: where its anchor is
+    [InlineData(1.6f, 0.5f, false)]   // far out of view: left where it is, off screen
+    public void A_label_whose_anchor_is_near_the_screen_stays_whole_inside_it(float vx, float vy, bool inside)
+    {
+        using var t = new TestRuntime();
+        Engine.Rendering.Camera camera = null!;
+        LevelUI label = null!;
+        Node target = null!;
+        t.LoadScene("Labels", s =>
+        {
+            var cam = s.CreateObject("Main Camera");
+            cam.Tag = Engine.Rendering.Camera.MainCameraTag;
+            camera = cam.AddComponent<Engine.Rendering.Camera>();
+            target = s.CreateObject("Anchor").Node;
+            var canvas = Swordfield.Scenes.UiKit.Canvas(s, "Canvas", 0);
+            label = t.Runtime.Instantiate(Swordfield.Scenes.LevelLabelBuilder.BuildTemplate(t.Runtime), canvas.Node);
+        });
+        // Ten units in front of the camera, at the viewport point asked for.
+        target.Position = camera.ViewportToWorldPoint(new Vector3(vx, vy, 10f));
+        label.Init(target, 50, _ => new Color32(255, 0, 0, 255));
+        t.Step();
+
+        var rect = label.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        float w = t.Runtime.Screen.Width, h = t.Runtime.Screen.Height;
+        bool whollyInside = rect.X >= -0.01f && rect.Y >= -0.01f && rect.X + rect.Width <= w + 0.01f && rect.Y + rect.Height <= h + 0.01f;
+        Assert.True(whollyInside == inside, $"label at {rect.X},{rect.Y} size {rect.Width}x{rect.Height} on a {w}x{h} screen");
+    }
+}
+
+public class LabelSpreaderTests
+{
+    [Fact]
+    public void Labels_of_characters_standing_together_are_lifted_apart_not_piled()
+    {
+        using var t = new TestRuntime();
+        var labels = new List<LevelUI>();
+        Node target = null!;
+        t.LoadScene("Labels", s =>
+        {
+            var cam = s.CreateObject("Main Camera");
+            cam.Tag = Engine.Rendering.Camera.MainCameraTag;
+            cam.AddComponent<Engine.Rendering.Camera>();
+            target = s.CreateObject("Anchor").Node;
+            target.Position = new Vector3(0f, 0f, 10f);
+            var canvas = Swordfield.Scenes.UiKit.Canvas(s, "Canvas", 0);
+            var container = Swordfield.Scenes.UiKit.Fill(canvas, "Level Labels").SceneObject;
+            container.AddComponent<LabelSpreader>();
+            var template = Swordfield.Scenes.LevelLabelBuilder.BuildTemplate(t.Runtime);
+            for (int i = 0; i < 3; i++) labels.Add(t.Runtime.Instantiate(template, container.Node));
+        });
+        foreach (var label in labels) label.Init(target, 50, _ => new Color32(255, 0, 0, 255));
+        labels[2].SetVisible(false);
+        t.Step(2);
+
+        var a = labels[0].SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        var b = labels[1].SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        Assert.True(a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y, $"two shown labels of one spot overlap: {a.Y}..{a.Y + a.Height} and {b.Y}..{b.Y + b.Height}");
+        Assert.Equal(a.X, b.X, 2);
+        var hidden = labels[2].Node.Position;
+        Assert.Equal(MathF.Min(a.Y, b.Y) + a.Height / 2f, hidden.Y, 1);
+    }
+}

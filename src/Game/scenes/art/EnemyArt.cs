@@ -24,10 +24,10 @@ public sealed class EnemyArt
     private static EnemyKindArt[] DefaultKinds() =>
     [
         new() { Name = "Level1", Color = "#F29CC0", Scale = 0.8f },
-        new() { Name = "Level50", Color = "#4FA3E0", Scale = 1.1f },
-        new() { Name = "Level100", Color = "#E0B040", Scale = 1.5f },
-        new() { Name = "Level200", Color = "#E07A3A", Scale = 2.1f },
-        new() { Name = "Level500", Color = "#B04FD0", Scale = 3.0f },
-        new() { Name = "Boss", Color = "#D03A3A", Scale = 4.5f },
+        new() { Name = "Level50", Color = "#F2D34A", Scale = 1.1f },
+        new() { Name = "Level100", Color = "#E8893A", Scale = 1.5f },
+        new() { Name = "Level200", Color = "#8C5A3C", Scale = 2.1f },
+        new() { Name = "Level500", Color = "#9C5BD6", Scale = 3.0f },
+        new() { Name = "Boss", Color = "#3A3A40", Scale = 4.5f },
     ];
 }

@@ -1,0 +1,88 @@
+using Engine.Core;
+using Games.Saves;
+
+/// <summary>
+/// The figures of one play: seconds of game time since START, the level reached, the enemies cut down and how the
+/// play ended. The clock stops when the play is decided, so the result screens and the balance runs read the same
+/// time. A play still undecided at the time limit is lost ("time up"), so no run can go on for ever, whoever plays.
+/// Each decided play is added to the player's records.
+/// </summary>
+public sealed class RunStats : Behaviour
+{
+    public enum Outcome { Playing = 0, Clear = 1, Loss = 2, TimeUp = 3 }
+
+    [Designer] internal GameManager? _gameManager;
+    /// <summary>Seconds of play after which an undecided play is lost; 0 or less for no limit.</summary>
+    [Designer] internal float _timeLimit = 300f;
+    private bool _started;
+    private bool _timeUp;
+
+    public void Setup(GameManager gameManager, float timeLimit)
+    {
+        _gameManager = gameManager;
+        _timeLimit = timeLimit;
+    }
+
+    /// <summary>Seconds of play since START; stops when the play is decided.</summary>
+    public float Seconds { get; private set; }
+    public float TimeLimit => _timeLimit;
+    public bool Started => _started;
+    public Outcome Result { get; private set; }
+    public int Level => _gameManager?.Player?.Level ?? Player.DEFAULT_LEVEL;
+    public int Kills => EnemyManager.Instance?.FallenCount ?? 0;
+    /// <summary>Seconds of play before the first enemy came into view; negative until one has.</summary>
+    public float FirstSightSeconds { get; private set; } = -1f;
+    /// <summary>Seconds the boss was in view, alive.</summary>
+    public float BossSightSeconds { get; private set; }
+    /// <summary>The records as they stand, this play included once it is decided.</summary>
+    public RunRecords Records { get; private set; } = new();
+    /// <summary>This play's clear beat the best time.</summary>
+    public bool NewBest { get; private set; }
+
+    protected override void OnStart() => Records = RunRecordsFile.Load(Runtime.DataFolder, Runtime.Log);
+
+    protected override void OnUpdate()
+    {
+        var gm = _gameManager;
+        if (gm is null || Result != Outcome.Playing) return;
+        if (gm.ClearState != 0)
+        {
+            Decide(gm.ClearState > 0 ? Outcome.Clear : _timeUp ? Outcome.TimeUp : Outcome.Loss);
+            return;
+        }
+        if (gm.CurrentGameState == GameManager.GameState.GameWait) _started = true;
+        if (!_started) return;
+        Seconds += Runtime.Time.DeltaTime;
+        WatchTheView();
+        if (_timeLimit > 0f && Seconds >= _timeLimit)
+        {
+            _timeUp = true;
+            gm.OnFailed();
+        }
+    }
+
+    private void Decide(Outcome result)
+    {
+        Result = result;
+        NewBest = Records.Record(result == Outcome.Clear, Seconds);
+        RunRecordsFile.Save(Runtime.DataFolder, Records, Runtime.Log);
+    }
+
+    private void WatchTheView()
+    {
+        var camera = Runtime.Rendering.MainCamera;
+        var enemies = EnemyManager.Instance?.EnemyList;
+        if (camera is null || enemies is null) return;
+        bool anyInView = false, bossInView = false;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (!e.SceneObject.ActiveInHierarchy || e.CurrentGameState == Enemy.ActionState.Lose) continue;
+            if (!CameraExtension.CheckReflected(camera, e.Node.Position)) continue;
+            anyInView = true;
+            if (e.Type == EnemyType.Type.Boss) bossInView = true;
+        }
+        if (anyInView && FirstSightSeconds < 0f) FirstSightSeconds = Seconds;
+        if (bossInView) BossSightSeconds += Runtime.Time.DeltaTime;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Games.Scenes.MainGame.UIs;
+
+namespace Swordfield.Scenes;
+
+/// <summary>
+/// Adds the run's figures to the built screens: the title's backdrop fading in and its first-play hint, the in-game
+/// progress toward the boss, and the result figures on the clear and game-over screens.
+/// </summary>
+public static class RunInfoBuilder
+{
+    private const float BackdropFadeSeconds = 0.6f;
+
+    public static void AddTo(Screens screens, RunStats stats, ScreenLook look)
+    {
+        FadeInTitleBackdrop(screens.Title);
+        AddTitleHint(screens.Title, stats, look);
+        AddProgress(screens.Game, stats, look);
+        AddEdgeMarkers(screens.Game, look);
+        screens.LevelLabels.AddComponent<LabelSpreader>();
+        AddResult(screens.Clear, stats, look);
+        AddResult(screens.Over, stats, look);
+    }
+
+    private static void FadeInTitleBackdrop(UITitle title)
+    {
+        var dim = title.SceneObject.FindChild("Dim");
+        var screenGroup = title.CanvasGroupAlphaChanger?.CanvasGroup;
+        if (dim is null || screenGroup is null) return;
+        var fader = UiKit.Fader(dim);
+        // The backdrop takes no touches, so its own group only fades it.
+        if (fader.CanvasGroup is { } group) group.BlocksRaycasts = false;
+        title.SceneObject.AddComponent<FadeInWithScreen>().Setup(screenGroup, fader, BackdropFadeSeconds);
+    }
+
+    private static void AddTitleHint(UITitle title, RunStats stats, ScreenLook look)
+    {
+        var parent = title.SceneObject.FindChild("Safe Area") ?? title.SceneObject;
+        // Above the game's name, on the same anchor, so it moves with the title block and stays clear of the hero.
+        var rect = UiKit.Child(parent, "First Play Hint", new(0.5f, 0.7f), new(0f, 140f), new(500f, 110f));
+        Line(rect, stats, RunInfoText.Kind.TitleHint, 24f, look);
+    }
+
+    private static void AddProgress(UIGame game, RunStats stats, ScreenLook look)
+    {
+        // Top centre, below the corner button's row, where no thumb rests.
+        var rect = UiKit.Child(game.SceneObject, "Progress", new(0.5f, 1f), new(0f, -112f), new(520f, 44f));
+        UiKit.Image(rect, new Color(0.04f, 0.06f, 0.1f, 0.45f), Sprite.RoundedRectangle(0.5f), catchesTouches: false);
+        Line(UiKit.Fill(rect.SceneObject, "Text"), stats, RunInfoText.Kind.Progress, 24f, look);
+    }
+
+    private const int EdgeMarkerCount = 4;
+
+    private static void AddEdgeMarkers(UIGame game, ScreenLook look)
+    {
+        var layer = UiKit.Fill(game.SceneObject, "Edge Markers").SceneObject;
+        var markers = new EdgeMarkers.Marker[EdgeMarkerCount];
+        for (int i = 0; i < markers.Length; i++)
+        {
+            var rect = UiKit.Child(layer, $"Marker{i}", Vector2.Zero, Vector2.Zero, new(104f, 40f));
+            var group = rect.SceneObject.AddComponent<CanvasGroup>();
+            group.BlocksRaycasts = false;
+            group.Alpha = 0f;
+            var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);
+            var label = UiKit.Label(UiKit.Child(rect.SceneObject, "Label", new(0.5f, 0.5f), new(-14f, 0f), new(70f, 36f)), "", 22f, Color.White, bold: true);
+            var arrow = UiKit.Label(UiKit.Child(rect.SceneObject, "Arrow", new(0.5f, 0.5f), new(34f, 0f), new(30f, 36f)), "", 26f, Color.White, bold: true);
+            markers[i] = new EdgeMarkers.Marker { Rect = rect, Group = group, Plate = plate, Label = label, Arrow = arrow };
+        }
+        layer.AddComponent<EdgeMarkers>().Setup(markers, new Color(0.16f, 0.16f, 0.2f, 0.92f), new Color(0.27f, 0.63f, 1f, 0.92f));
+    }
+
+    private static void AddResult(UICanvasBase screen, RunStats stats, ScreenLook look)
+    {
+        var parent = screen.SceneObject.FindChild("Safe Area") ?? screen.SceneObject;
+        var rect = UiKit.Child(parent, "Result Figures", new(0.5f, 0.5f), new(0f, -10f), new(520f, 110f));
+        // The clear screen leaves the field bright for the confetti; a plate keeps the figures readable over it.
+        if (screen is UIGameClear) UiKit.Image(rect, look.screenDim, Sprite.RoundedRectangle(0.25f), catchesTouches: false);
+        Line(UiKit.Fill(rect.SceneObject, "Text"), stats, RunInfoText.Kind.Result, 27f, look);
+    }
+
+    private static void Line(UIRect rect, RunStats stats, RunInfoText.Kind kind, float fontSize, ScreenLook look)
+    {
+        var text = UiKit.Label(rect, "", fontSize, look.titleColor, bold: true);
+        rect.SceneObject.AddComponent<RunInfoText>().Setup(text, stats, kind);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Games.Scenes.MainGame.UIs;
+
+/// <summary>
+/// Plates at the screen's edge that point to enemies out of view: always the boss, and, while no enemy the character
+/// can cut down is in view, the nearest of those it can. Each shows the enemy's level (or "BOSS") and an arrow.
+/// </summary>
+public sealed class EdgeMarkers : Behaviour
+{
+    /// <summary>One marker: its rectangle, group (for showing and hiding), plate and two texts.</summary>
+    public sealed class Marker
+    {
+        public UIRect? Rect;
+        public CanvasGroup? Group;
+        public Image? Plate;
+        public Text? Label;
+        public Text? Arrow;
+    }
+
+    // The four plain arrows: the bundled font draws them, unlike the diagonal ones.
+    private static readonly string[] s_arrows = { "\u2192", "\u2191", "\u2190", "\u2193" };
+    public const string BOSS_TEXT = "BOSS";
+
+    [Designer] private Marker[] _markers = Array.Empty<Marker>();
+    [Designer] private Color _bossColor = new(0.16f, 0.16f, 0.2f, 0.92f);
+    [Designer] private Color _targetColor = new(0.27f, 0.63f, 1f, 0.92f);
+    private readonly Dictionary<int, string> _levelTexts = new();
+    private readonly List<(Enemy Enemy, float Distance)> _picked = new();
+    private readonly Vector2[] _placed = new Vector2[8];
+    private int _placedCount;
+
+    public int ShownCount { get; private set; }
+
+    public void Setup(Marker[] markers, Color bossColor, Color targetColor)
+    {
+        _markers = markers;
+        _bossColor = bossColor;
+        _targetColor = targetColor;
+    }
+
+    protected override void OnUpdate()
+    {
+        Pick();
+        int shown = 0;
+        _placedCount = 0;
+        var camera = Runtime.Rendering.MainCamera;
+        if (camera is not null)
+            for (int i = 0; i < _picked.Count && shown < _markers.Length; i++)
+                if (Place(_markers[shown], camera, _picked[i].Enemy)) shown++;
+        for (int i = shown; i < _markers.Length; i++)
+            if (_markers[i].Group is { } g) g.Alpha = 0f;
+        ShownCount = shown;
+    }
+
+    /// <summary>The boss first, then the nearest enemies the character can cut down, when none of those is in view.</summary>
+    private void Pick()
+    {
+        _picked.Clear();
+        var gm = GameManager.Instance;
+        var camera = Runtime.Rendering.MainCamera;
+        var enemies = EnemyManager.Instance?.EnemyList;
+        var player = gm?.Player;
+        if (gm is null || camera is null || enemies is null || player is null) return;
+        if (gm.CurrentGameState != GameManager.GameState.GameWait) return;
+        bool beatableInView = false;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (!e.SceneObject.ActiveInHierarchy || e.CurrentGameState != Enemy.ActionState.Move) continue;
+            if (!gm.EnemyLevelData.TryGetValue(e.Type, out int level)) continue;
+            bool inView = CameraExtension.CheckReflected(camera, e.Node.Position);
+            if (level <= player.Level && inView) beatableInView = true;
+            if (e.Type == EnemyType.Type.Boss && !inView) _picked.Insert(0, (e, -1f));
+        }
+        if (beatableInView) return;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (e.Type == EnemyType.Type.Boss || !e.SceneObject.ActiveInHierarchy || e.CurrentGameState != Enemy.ActionState.Move) continue;
+            if (!gm.EnemyLevelData.TryGetValue(e.Type, out int level) || level > player.Level) continue;
+            float distance = Vector3.DistanceSquared(e.Node.Position, player.Node.Position);
+            int at = _picked.Count;
+            while (at > 0 && _picked[at - 1].Distance > distance) at--;
+            if (at < _markers.Length) _picked.Insert(at, (e, distance));
+            if (_picked.Count > _markers.Length) _picked.RemoveAt(_picked.Count - 1);
+        }
+    }
+
+    private bool Place(Marker marker, Camera camera, Enemy enemy)
+    {
+        if (marker.Rect is null || marker.Group is null) return false;
+        var v = camera.WorldToViewportPoint(enemy.Node.Position);
+        var d = new Vector2(v.X - 0.5f, v.Y - 0.5f);
+        // Behind the camera the projection flips; the enemy lies the other way.
+        if (v.Z < 0f) d = -d;
+        if (d.LengthSquared() < 1e-8f) d = new Vector2(0f, -1f);
+        float w = camera.PixelWidth, h = camera.PixelHeight;
+        var size = marker.Rect.ScreenRect.Size;
+        float mx = (size.X * 0.5f + 6f) / w, my = (size.Y * 0.5f + 6f) / h;
+        float tx = MathF.Abs(d.X) > 1e-6f ? (0.5f - mx) / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? (0.5f - my) / MathF.Abs(d.Y) : float.MaxValue;
+        var at = new Vector2(0.5f, 0.5f) + d * MathF.Max(0f, MathF.Min(tx, ty));
+        var pixel = Unstack(new Vector2(at.X * w, at.Y * h), size, sideways: tx < ty, w, h);
+        marker.Rect.Node.Position = new Vector3(pixel, 0f);
+        marker.Group.Alpha = 1f;
+        bool boss = enemy.Type == EnemyType.Type.Boss;
+        if (marker.Plate is not null) marker.Plate.Color = boss ? _bossColor : _targetColor;
+        if (marker.Label is not null) SetText(marker.Label, boss ? BOSS_TEXT : LevelText(enemy));
+        if (marker.Arrow is not null) SetText(marker.Arrow, ArrowFor(d));
+        return true;
+    }
+
+    /// <summary>Slides a marker along its edge past the markers already placed, so that two pointing the same way stay readable.</summary>
+    private Vector2 Unstack(Vector2 at, Vector2 size, bool sideways, float w, float h)
+    {
+        // On a left or right edge the marker slides down (then up); on the top or bottom it slides across.
+        var step = sideways ? new Vector2(0f, -(size.Y + 4f)) : new Vector2(size.X + 4f, 0f);
+        for (int tries = 0; tries < _placed.Length && Overlaps(at, size); tries++)
+        {
+            var next = at + step;
+            bool fits = next.X - size.X * 0.5f >= 0f && next.X + size.X * 0.5f <= w && next.Y - size.Y * 0.5f >= 0f && next.Y + size.Y * 0.5f <= h;
+            if (!fits) { step = -step; next = at + step; }
+            at = next;
+        }
+        if (_placedCount < _placed.Length) _placed[_placedCount++] = at;
+        return at;
+    }
+
+    private bool Overlaps(Vector2 at, Vector2 size)
+    {
+        for (int i = 0; i < _placedCount; i++)
+            if (MathF.Abs(_placed[i].X - at.X) < size.X && MathF.Abs(_placed[i].Y - at.Y) < size.Y) return true;
+        return false;
+    }
+
+    private string LevelText(Enemy enemy)
+    {
+        int level = GameManager.Instance is { } gm && gm.EnemyLevelData.TryGetValue(enemy.Type, out int l) ? l : 1;
+        if (!_levelTexts.TryGetValue(level, out var text))
+            _levelTexts[level] = text = level.ToString(CultureInfo.InvariantCulture);
+        return text;
+    }
+
+    /// <summary>The arrow of the quarter of the circle that <paramref name="d"/> (screen space, y up) points into.</summary>
+    public static string ArrowFor(Vector2 d)
+    {
+        float angle = MathF.Atan2(d.Y, d.X);
+        int sector = (int)MathF.Round(angle / (MathF.PI / 2f));
+        return s_arrows[(sector % 4 + 4) % 4];
+    }
+
+    private static void SetText(Text text, string value)
+    {
+        if (!ReferenceEquals(text.Value, value)) text.Value = value;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+
+namespace Games.Scenes.MainGame.UIs;
+
+/// <summary>
+/// A line of the run's figures on a screen: the title's first-play hint (until the first clear), the in-game
+/// progress toward the boss, or the result figures with the best clear time. The text changes only when its figures
+/// do, so a steady frame writes nothing.
+/// </summary>
+public sealed class RunInfoText : Behaviour
+{
+    public enum Kind { TitleHint = 0, Progress = 1, Result = 2 }
+
+    public const string HINT = "Drag anywhere to move.\nBlue labels: you can cut them down.\nRed labels: they beat you.";
+
+    [Designer] private Text? _text;
+    [Designer] private RunStats? _stats;
+    [Designer] private Kind _kind;
+    private int _shownLevel = -1;
+    private RunStats.Outcome _shownResult = RunStats.Outcome.Playing;
+
+    public void Setup(Text text, RunStats stats, Kind kind)
+    {
+        _text = text;
+        _stats = stats;
+        _kind = kind;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_text is null || _stats is null) return;
+        switch (_kind)
+        {
+            case Kind.TitleHint:
+                // Records load at the scene's first frame; the hint stays until the player has cleared once.
+                string want = _stats.Records.clears == 0 ? HINT : "";
+                if (!ReferenceEquals(_text.Value, want)) _text.Value = want;
+                break;
+            case Kind.Progress:
+                if (_stats.Level == _shownLevel) return;
+                _shownLevel = _stats.Level;
+                _text.Value = ProgressText(_stats.Level, GameManager.Instance?.MaxLevel ?? 0);
+                break;
+            case Kind.Result:
+                if (_stats.Result == _shownResult) return;
+                _shownResult = _stats.Result;
+                _text.Value = ResultText(_stats);
+                break;
+        }
+    }
+
+    /// <summary>How far the character is from the level that beats the boss.</summary>
+    public static string ProgressText(int level, int bossLevel)
+    {
+        if (bossLevel <= 0) return string.Create(CultureInfo.InvariantCulture, $"Level {level}");
+        int toGo = bossLevel - level;
+        return toGo > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"Level {level}  ·  {toGo} more to face the boss")
+            : "Cut down the boss!";
+    }
+
+    /// <summary>The result screen's figures: level, time, enemies cut down, and the best clear.</summary>
+    public static string ResultText(RunStats stats)
+    {
+        var ic = CultureInfo.InvariantCulture;
+        string head = stats.Result == RunStats.Outcome.TimeUp ? "Time up!\n" : "";
+        string figures = string.Format(ic, "Level {0}  ·  {1}  ·  {2} cut down", stats.Level, Clock(stats.Seconds), stats.Kills);
+        string best = stats.Records.bestClearSeconds is float b
+            ? string.Format(ic, "\nBest clear {0}{1}", Clock(b), stats.NewBest ? "  (new best!)" : "")
+            : "\nNo clear yet";
+        return head + figures + best;
+    }
+
+    /// <summary>Minutes, seconds and tenths: 95.24 s reads "1:35.2".</summary>
+    public static string Clock(float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0f) seconds = 0f;
+        int tenths = (int)MathF.Round(seconds * 10f);
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}.{2}", tenths / 600, tenths / 10 % 60, tenths % 10);
+    }
+}
