@@ -106,7 +106,9 @@ public sealed class FullRunTests : IDisposable
         launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
         launch.Step(150);
         launch.Runtime.Screen.Resize(540, 960); // mid-drag
-        launch.StepUntil(() => launch.Manager!.Player!.Level >= 50, 30 * 60, "the level reaching 50 within a minute of the resize");
+        // A thumb left on the old layout either steered the hero in one line forever or let it stand (level 5 to 13
+        // here); playing on, it passes 30 well inside the minute.
+        launch.StepUntil(() => launch.Manager!.Player!.Level >= 30, 30 * 60, "the level reaching 30 within a minute of the resize");
     }
 
     [Fact]
