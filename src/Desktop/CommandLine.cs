@@ -109,12 +109,12 @@ public sealed class CommandLine
         }
         if (o.Showcase && o.UiShowcase) { error = "--showcase and --ui-showcase each open their own scene; pick one."; return null; }
         if (o.ScreenshotFile is not null && o.Headless) { error = "--screenshot needs a window; it cannot be combined with --headless."; return null; }
+        if (o.ReplayFile is not null && o.ReplayClash() is { } clash) { error = $"--replay plays the run as it was recorded; it cannot be combined with {clash}."; return null; }
         if (o.OneRun && !o.Headless) { error = "--one-run plays headless; add --headless."; return null; }
         if (o.OneRun && !o.Autoplay) { error = "--one-run needs someone to press START; add --player STYLE or --autoplay."; return null; }
         if ((o.Jobs is not null || o.OutDir is not null) && o.Balance is null) { error = "--jobs and --out belong to --balance N."; return null; }
         if (o.Balance is not null && (o.Showcase || o.UiShowcase || o.ScreenshotFile is not null))
         { error = "--balance plays its own headless runs; it cannot be combined with a showcase or a screenshot."; return null; }
-        if (o.ReplayFile is not null && o.ReplayClash() is { } clash) { error = $"--replay plays the run as it was recorded; it cannot be combined with {clash}."; return null; }
         return o;
     }
 
@@ -131,7 +131,8 @@ public sealed class CommandLine
 
     // The recording fixes the seed, the shaping options and the length; recording a replay again is not offered.
     private string? ReplayClash() =>
-        Seed is not null ? "--seed" : RunShapingOptions().Count > 0 ? RunShapingOptions()[0] : Frames is not null ? "--frames" : RecordFile is not null ? "--record" : null;
+        Seed is not null ? "--seed" : RunShapingOptions().Count > 0 ? RunShapingOptions()[0] : Frames is not null ? "--frames" :
+        RecordFile is not null ? "--record" : OneRun ? "--one-run" : Balance is not null ? "--balance" : null;
 
     private static bool TakeName(IReadOnlyList<string> args, ref int i, string name, string what, out string value, out string? error)
     {

@@ -57,6 +57,16 @@ public class CommandLineRunTests
         Assert.Contains("--at-frame 10 or fewer", r.Error);
     }
 
+    [Theory]
+    [InlineData("--one-run", "--headless")]
+    [InlineData("--balance", "1")]
+    public void A_replay_with_an_option_that_would_play_another_run_says_they_do_not_mix(params string[] other)
+    {
+        var r = Executable.Run(new[] { "--replay", "run.swrec" }.Concat(other));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains($"cannot be combined with {other[0]}", r.Error);
+    }
+
     [Fact]
     public void With_no_home_folder_the_data_goes_to_a_stated_folder_instead_of_the_current_directory()
     {
