@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Swordfield.Scenes;
 
@@ -17,6 +18,7 @@ public sealed class PlaySession : IDisposable
     {
         Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = seed, DataFolder = _dataFolder, LogToConsole = false });
         Runtime.Resources.LoadImmediately = true;
+        EnemyManager.BenchPoolSize = scenario.Held > EnemyManager.MAX_GENERATION_LIMIT ? (uint)scenario.Held : null;
         scenario.SetUp(Runtime.Resources);
         GameSetup.Configure(Runtime, new GameLaunch { Autoplay = true });
     }
@@ -24,13 +26,20 @@ public sealed class PlaySession : IDisposable
     public Runtime Runtime { get; }
     public int FrameCount { get; private set; }
 
-    public GameManager.GameState State => Runtime.FindObjectOfType<GameManager>()?.CurrentGameState ?? GameManager.GameState.None;
+
+    private GameManager? _gameManager;
+    private EnemyManager? _enemyManager;
+    // Kept while alive: the bench asks every frame, and a search walks the whole scene.
+    private GameManager? Game => _gameManager is { SceneObject.IsAlive: true } ? _gameManager : _gameManager = Runtime.FindObjectOfType<GameManager>();
+    private EnemyManager? Enemies => _enemyManager is { SceneObject.IsAlive: true } ? _enemyManager : _enemyManager = Runtime.FindObjectOfType<EnemyManager>();
+
+    public GameManager.GameState State => Game?.CurrentGameState ?? GameManager.GameState.None;
 
     /// <summary>Enemies out on the field now (0 before the pool exists).</summary>
-    public int SpawnedEnemies => Runtime.FindObjectOfType<EnemyManager>()?.EnemyList is { } all ? CountSpawned(all) : 0;
+    public int SpawnedEnemies => Enemies?.EnemyList is { } all ? CountSpawned(all) : 0;
 
     /// <summary>Enemies in the pool, spawned or parked.</summary>
-    public int PooledEnemies => Runtime.FindObjectOfType<EnemyManager>()?.EnemyList?.Count ?? 0;
+    public int PooledEnemies => Enemies?.EnemyList?.Count ?? 0;
 
     public void Step()
     {
@@ -50,15 +59,23 @@ public sealed class PlaySession : IDisposable
         return condition();
     }
 
+    /// <summary>The enemies out on the field now.</summary>
+    public List<Enemy> LiveEnemies()
+    {
+        var live = new List<Enemy>();
+        if (Enemies?.EnemyList is not { } all) return live;
+        for (int i = 0; i < all.Count; i++)
+            if (IsSpawned(all[i])) live.Add(all[i]);
+        return live;
+    }
+
+    private static bool IsSpawned(Enemy e) => e.CurrentGameState is not (Enemy.ActionState.Reset or Enemy.ActionState.Inactive);
+
     private static int CountSpawned(IReadOnlyList<Enemy> all)
     {
         int n = 0;
         // Parked enemies rest in Reset (never updated) or Inactive (taken back).
-        for (int i = 0; i < all.Count; i++)
-        {
-            var state = all[i].CurrentGameState;
-            if (state != Enemy.ActionState.Reset && state != Enemy.ActionState.Inactive) n++;
-        }
+        for (int i = 0; i < all.Count; i++) if (IsSpawned(all[i])) n++;
         return n;
     }
 

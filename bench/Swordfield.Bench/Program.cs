@@ -1,10 +1,12 @@
 using System.Globalization;
+using Engine.Core;
 
 namespace Swordfield.Bench;
 
 /// <summary>
-/// Plays the real game headless with the built-in player and reports what a frame of play costs: time, bytes
-/// allocated and collections. Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME].
+/// Plays the real game headless with the built-in player and reports what a frame of play costs: time, where it goes,
+/// bytes allocated and collections, and for crowds held at a size the cost of the bare physics library beside it.
+/// Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME].
 /// </summary>
 public static class Program
 {
@@ -33,7 +35,11 @@ public static class Program
             }
         }
 
-        var scenarios = new[] { Scenario.Shipped(), Scenario.FullPool(), Scenario.ThousandLive() };
+        var scenarios = new[]
+        {
+            Scenario.Shipped(), Scenario.FullPool(), Scenario.ThousandLive(),
+            Scenario.HeldAt(100), Scenario.HeldAt(1000), Scenario.HeldAt(3000),
+        };
         var results = new List<FrameStats>();
         foreach (var scenario in scenarios)
         {
@@ -42,25 +48,31 @@ public static class Program
             if (stats is null) return 1;
             results.Add(stats);
         }
-        Print(results, seed, warmup);
+        Report.Print(results, seed, warmup);
         return 0;
     }
 
     private static FrameStats? Run(Scenario scenario, int seed, int warmup, int frames)
     {
         using var session = new PlaySession(scenario, seed);
-        bool playing = session.StepUntil(() => session.State == GameManager.GameState.GameWait && session.SpawnedEnemies > 0, MaxFramesToPlay);
+        int wanted = Math.Max(1, scenario.Held);
+        bool playing = session.StepUntil(() => session.State == GameManager.GameState.GameWait && session.SpawnedEnemies >= wanted, MaxFramesToPlay);
         if (!playing)
         {
-            Console.Error.WriteLine($"{scenario.Name}: play did not start within {MaxFramesToPlay} frames (state {session.State}).");
+            Console.Error.WriteLine($"{scenario.Name}: play did not start within {MaxFramesToPlay} frames (state {session.State}, {session.SpawnedEnemies} enemies out).");
+            foreach (var e in session.Runtime.Log.Captured)
+                if (e.Level >= LogLevel.Warning) Console.Error.WriteLine($"  {e.Level}: {e.Message}");
             return null;
         }
         for (int i = 0; i < warmup && session.State == GameManager.GameState.GameWait; i++) session.Step();
+        using var bare = scenario.Held > 0 ? new BareWorld(session) : null;
+        // The bare world warms up too, so that neither side measures its first-use costs.
+        if (bare is not null) for (int i = 0; i < warmup; i++) bare.Frame(PlaySession.Frame);
         // Start from a clean heap, so that a collection in the stretch is one the stretch caused.
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        return FrameMeter.Measure(scenario.Name, session, frames);
+        return FrameMeter.Measure(scenario, session, frames, bare);
     }
 
     private static bool TryInt(string? text, ref int value, ref int index)
@@ -69,21 +81,5 @@ public static class Program
         value = v;
         index++;
         return true;
-    }
-
-    private static void Print(List<FrameStats> results, int seed, int warmup)
-    {
-        var c = CultureInfo.InvariantCulture;
-        Console.WriteLine($"Swordfield frame benchmark: autoplay, seed {seed}, {warmup} warm-up frames of play, 1/30 s frames, {Environment.ProcessorCount} cores");
-        Console.WriteLine();
-        Console.WriteLine("| scenario     | frames | pooled | spawned   | mean ms | p95 ms | max ms | B/frame | B/frame all | alloc frames | gen0/1/2 | ended in |");
-        Console.WriteLine("|--------------|-------:|-------:|-----------|--------:|-------:|-------:|--------:|------------:|-------------:|----------|----------|");
-        foreach (var r in results)
-            Console.WriteLine(string.Format(c,
-                "| {0,-12} | {1,6} | {2,6} | {3,-9} | {4,7:F3} | {5,6:F3} | {6,6:F3} | {7,7:F1} | {8,11:F1} | {9,12} | {10,-8} | {11,-8} |",
-                r.Scenario, r.Frames, r.PooledEnemies, $"{r.SpawnedAtStart}->{r.SpawnedAtEnd}", r.MeanMs, r.P95Ms, r.MaxMs,
-                r.BytesPerFrame, r.AllBytesPerFrame, r.AllocatingFrames, $"{r.Gen0}/{r.Gen1}/{r.Gen2}", r.EndState));
-        Console.WriteLine();
-        Console.WriteLine("B/frame counts the game thread; B/frame all adds every other thread. Play may end (clear or loss) before the frames run out.");
     }
 }

@@ -7,6 +7,8 @@ public sealed class CommandLine
 {
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
+    /// <summary>The window's frame cap, overriding the game's; 0 for none (for measuring).</summary>
+    public int? Fps { get; private set; }
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public bool Autoplay { get; private set; }
@@ -36,6 +38,8 @@ public sealed class CommandLine
         Options:
           --headless           run without a window, at fixed 1/30 s frames, as fast as possible
           --frames N           stop after N frames (N >= 1)
+          --fps N              cap the window at N frames per second, 0 for no cap (for measuring);
+                               the game's own pace (and the autoplayer's frame length) stays as it is
           --seed N             seed the random generator so that a run repeats exactly
           --data-dir DIR       keep saves, logs and analytics outboxes in DIR
                                (default: $XDG_DATA_HOME/Swordfield or ~/.local/share/Swordfield)
@@ -90,6 +94,7 @@ public sealed class CommandLine
                 case "--out": if (!TakeName(args, ref i, a, "a folder name", out var od, out error)) return null; o.OutDir = od; break;
                 case "--version": o.Version = true; break;
                 case "--frames": if (!TakeInt(args, ref i, a, 1, out var f, out error)) return null; o.Frames = f; break;
+                case "--fps": if (!TakeInt(args, ref i, a, 0, out var fp, out error)) return null; o.Fps = fp; break;
                 case "--seed": if (!TakeInt(args, ref i, a, int.MinValue, out var s, out error)) return null; o.Seed = s; break;
                 case "--at-frame": if (!TakeInt(args, ref i, a, 1, out var af, out error)) return null; o.ScreenshotFrame = af; break;
                 case "--data-dir": if (!TakeName(args, ref i, a, "a folder name", out var d, out error)) return null; o.DataDir = d; break;
@@ -108,6 +113,7 @@ public sealed class CommandLine
             return null;
         }
         if (o.Showcase && o.UiShowcase) { error = "--showcase and --ui-showcase each open their own scene; pick one."; return null; }
+        if (o.Fps is not null && o.Headless) { error = "--fps caps the window; headless runs are never capped."; return null; }
         if (o.ScreenshotFile is not null && o.Headless) { error = "--screenshot needs a window; it cannot be combined with --headless."; return null; }
         if (o.ReplayFile is not null && o.ReplayClash() is { } clash) { error = $"--replay plays the run as it was recorded; it cannot be combined with {clash}."; return null; }
         if (o.OneRun && !o.Headless) { error = "--one-run plays headless; add --headless."; return null; }

@@ -21,6 +21,19 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
     private readonly int _lightDirLoc, _ambientLoc, _lightColorLoc;
     private readonly Raylib_cs.Material _material;
     private readonly Dictionary<PrimitiveShape, (Raylib_cs.Mesh Mesh, Matrix4x4 Fit)> _meshes = new();
+    // Spheres that cover only a few pixels (pupils, hands, far-off heads) look the same with far fewer triangles.
+    private readonly Raylib_cs.Mesh _coarseSphere;
+    private const float CoarseBelowPixels = 14f;
+    // Radius of the sphere around each unit primitive (centred, as fitted).
+    private static readonly Dictionary<PrimitiveShape, float> UnitRadius = new()
+    {
+        [PrimitiveShape.Cube] = 0.8661f, [PrimitiveShape.Sphere] = 0.5f, [PrimitiveShape.Cylinder] = 1.1181f,
+        [PrimitiveShape.Plane] = 0.7072f, [PrimitiveShape.Quad] = 0.7072f, [PrimitiveShape.Capsule] = 1.0f,
+    };
+    private ViewVolume _view;
+
+    /// <summary>Meshes drawn in the last frame (the rest were outside the view).</summary>
+    public int DrawnMeshes { get; private set; }
 
     public SceneRenderer(Runtime runtime)
     {
@@ -38,6 +51,7 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         _meshes[PrimitiveShape.Plane] = (GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
         _meshes[PrimitiveShape.Quad] = (GenMeshPlane(1, 1, 1, 1), Matrix4x4.CreateRotationX(-MathF.PI / 2));
         _meshes[PrimitiveShape.Capsule] = (MeshBuilder.Capsule(0.5f, 0.5f), Matrix4x4.Identity);
+        _coarseSphere = GenMeshSphere(0.5f, 8, 12);
     }
 
     public void Draw()
@@ -51,6 +65,8 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         Rlgl.PushMatrix();
         Rlgl.Scalef(1, 1, -1);
         Rlgl.SetCullFace(0); // the mirror flips the winding of every triangle
+        _view = ViewVolume.Of(camera, GetScreenHeight());
+        DrawnMeshes = 0;
         var renderers = _runtime.Rendering.Renderers;
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i] is MeshRenderer mr && mr.Material is { } m) DrawMeshRenderer(mr, m);
@@ -63,11 +79,21 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
 
     private void DrawMeshRenderer(MeshRenderer renderer, Engine.Rendering.Material material)
     {
-        var (mesh, fit) = _meshes[renderer.Mesh.Shape];
+        var shape = renderer.Mesh.Shape;
+        var (mesh, fit) = _meshes[shape];
         var world = fit * renderer.Node.LocalToWorld;
+        // Parked objects far below the field and everything off screen are skipped.
+        float radius = UnitRadius[shape] * MaxAxisScale(world);
+        if (!_view.MayShow(world.Translation, radius, out float depth)) return;
+        if (shape == PrimitiveShape.Sphere && _view.PixelRadius(radius, depth) < CoarseBelowPixels) mesh = _coarseSphere;
+        DrawnMeshes++;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
         DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
     }
+
+    private static float MaxAxisScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private void SetLight()
     {
@@ -104,6 +130,7 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
     public void Dispose()
     {
         foreach (var (mesh, _) in _meshes.Values) UnloadMesh(mesh);
+        UnloadMesh(_coarseSphere);
         UnloadShader(_lit);
     }
 }

@@ -31,7 +31,7 @@ public sealed class UiRenderer : IDrawPass
 
     public void Draw()
     {
-        _runtime.UI.UpdateLayout();
+        _runtime.UI.UpdateLayoutForDrawing();
         _runtime.UI.CollectDrawList(_graphics);
         int screenHeight = GetScreenHeight();
         foreach (var g in _graphics)
@@ -62,7 +62,12 @@ public sealed class UiRenderer : IDrawPass
             DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rect, Vector2.Zero, 0f, c);
             return;
         }
-        if (sprite.Glyph is { } glyph) { DrawGlyph(glyph, sprite.GlyphBold, rect, c); return; }
+        if (sprite.Glyph is { } glyph)
+        {
+            // A blank digit slot of a level label draws nothing; measuring it would be wasted.
+            if (glyph.Length > 0) DrawGlyph(glyph, sprite.GlyphBold, rect, c);
+            return;
+        }
         int segments = Math.Clamp((int)(Math.Max(rect.Width, rect.Height) * 0.5f), 24, 128);
         switch (sprite.Shape)
         {

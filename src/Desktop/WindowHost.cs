@@ -46,7 +46,8 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
         {
             WindowIcon.Apply();
             placement.Restore();
-            _passes.Add(new SceneRenderer(runtime));
+            var scene = new SceneRenderer(runtime);
+            _passes.Add(scene);
             _passes.Add(new UiRenderer(runtime));
             _passes.Add(new StartErrorScreen(runtime));
             runtime.Input.Backend ??= new RaylibInputBackend(); // the autoplayer, when asked for, steers instead
@@ -54,9 +55,15 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
             int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame;
             int limit = options.Frames ?? int.MaxValue;
             if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
+            var meter = options.Fps is null ? null : new WindowFrameMeter();
             for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested; frame++)
             {
-                if (fps != runtime.Settings.TargetFrameRate) { fps = runtime.Settings.TargetFrameRate; SetTargetFPS(Math.Max(0, fps)); }
+                meter?.BeginFrame();
+                if (fps != runtime.Settings.TargetFrameRate)
+                {
+                    fps = runtime.Settings.TargetFrameRate;
+                    SetTargetFPS(options.Fps ?? Math.Max(0, fps));
+                }
                 float step;
                 if (replay is not null)
                 {
@@ -77,11 +84,13 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
                 foreach (var pass in _passes) pass.Draw();
                 if (frame == screenshotAt) screenshotSaved = SaveScreenshot(options.ScreenshotFile!);
                 EndDrawing();
+                meter?.EndFrame(frame, scene.DrawnMeshes);
                 if (FullscreenAsked(runtime.Input.Keyboard)) placement.ToggleFullscreen();
                 placement.Track();
                 framesRun = frame;
             }
             placement.Keep();
+            if (meter is not null) runtime.Log.Info(meter.Summary());
         }
         finally
         {

@@ -21,6 +21,8 @@ public class CommandLineRunTests
     [InlineData("--frames", "0")]
     [InlineData("--at-frame", "5")]
     [InlineData("--showcase", "--ui-showcase")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--headless", "--fps", "0")]
     [InlineData("--player", "sleepy")]
     [InlineData("--one-run")]
     [InlineData("--headless", "--one-run")]

@@ -90,6 +90,8 @@ public sealed partial class Runtime : IDisposable
     public AudioSystem Audio { get; }
     public RenderRegistry Rendering { get; }
     public UISystem UI { get; }
+    /// <summary>Per-section frame timing, off unless a benchmark switches it on.</summary>
+    public FrameProfile Profile { get; } = new();
     public Screen Screen { get; } = new();
     /// <summary>The designer data file read last while a scene was built, so that a build failure can name it.</summary>
     internal string? LastDesignerResource { get; set; }
@@ -137,14 +139,26 @@ public sealed partial class Runtime : IDisposable
             try { Scenes.ApplyPendingLoad(); } catch (Exception e) { ReportSystemFault("the scene load", e); }
             RunStarts();
             RunPhysicsSteps();
+            long t = Profile.Begin();
             RunList(_updateList, static c => c.OnUpdate(), nameof(Component.OnUpdate));
             try { Routines.AdvanceAll(); } catch (Exception e) { ReportSystemFault("the routines", e); }
+            Profile.End(FrameProfile.Section.GameLogic, t);
+            t = Profile.Begin();
             try { Animation.Update(Time.DeltaTime); } catch (Exception e) { ReportSystemFault("animation", e); }
+            Profile.End(FrameProfile.Section.Animation, t);
+            t = Profile.Begin();
             RunList(_afterUpdateList, static c => c.OnAfterUpdate(), nameof(Component.OnAfterUpdate));
             PlaceCameras();
+            Profile.End(FrameProfile.Section.GameLogic, t);
             for (int i = 0; i < _frameSystems.Count; i++)
+            {
+                t = Profile.Begin();
                 try { _frameSystems[i].OnFrame(this); } catch (Exception e) { ReportSystemFault(_frameSystems[i].GetType().Name, e); }
+                Profile.End(_frameSystems[i] == UI ? FrameProfile.Section.UILayout : FrameProfile.Section.Systems, t);
+            }
+            t = Profile.Begin();
             try { ApplyDestruction(); } catch (Exception e) { ReportSystemFault("destruction", e); }
+            Profile.End(FrameProfile.Section.Systems, t);
         }
         finally { _inFrame = false; }
         FrameObserver?.EndFrame(this);
@@ -183,7 +197,9 @@ public sealed partial class Runtime : IDisposable
             Time.InPhysicsStep = true;
             try
             {
+                long t = Profile.Begin();
                 RunList(_physicsList, static c => c.OnPhysicsStep(), nameof(Component.OnPhysicsStep));
+                Profile.End(FrameProfile.Section.PhysicsLogic, t);
                 try { Physics.Step(step); } catch (Exception e) { ReportSystemFault("the physics step", e); }
             }
             finally { Time.InPhysicsStep = false; }

@@ -23,7 +23,7 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    /// <summary>Physics and ray-cast layer, 0 to 31.</summary>
+    /// <summary>Physics and ray-cast layer, 0 to 31. Set it before the object's colliders enter the world.</summary>
     public int Layer { get; set; }
     public int InstanceId { get; }
     public Node Node { get; }

@@ -60,7 +60,7 @@ public abstract class Collider : Behaviour
     /// <summary>The collider's own shape. Kept when the collider leaves the world, so that switching it back on makes no new shape.</summary>
     internal RigidBodyShape? BaseShape;
     /// <summary>The wrapper that places the base shape on a rigidbody; kept and reused like the base shape.</summary>
-    internal TransformedShape? Wrapper;
+    internal ColliderShape? Wrapper;
     internal bool ShapeDirty = true;
 
     protected void MarkShapeDirty() => ShapeDirty = true;
@@ -113,8 +113,14 @@ public abstract class Collider : Behaviour
         WorldPose(out var pos, out var rot);
         if (OwnsHost)
         {
-            JVector p = pos; JQuaternion q = rot;
-            if (!Near(pos, (Vector3)Host!.Position) || !Near(rot, (Quaternion)Host.Orientation)) { Host.Position = p; Host.Orientation = q; }
+            bool movedHost = !Near(pos, (Vector3)Host!.Position), turnedHost = !Near(rot, (Quaternion)Host.Orientation);
+            if (IsTrigger && (movedHost || turnedHost)) World!.PlaceTrigger(this, pos, rot);
+            else
+            {
+                // Each write re-checks the body's overlaps in the world, so only what changed is written.
+                if (movedHost) Host.Position = pos;
+                if (turnedHost) Host.Orientation = rot;
+            }
             return false;
         }
         // On a rigidbody: keep the offset relative to the body's node, which was synced first.

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (_world is null || ray.Direction == Vector3.Zero || !(maxDistance > 0f)) return false;
+        if (hitTriggers) RefreshTriggerProxies();
         _rayMask = layerMask;
         _rayHitsTriggers = hitTriggers;
         JVector origin = ray.Origin, direction = ray.Direction;

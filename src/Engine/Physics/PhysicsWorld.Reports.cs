@@ -89,19 +89,31 @@ public sealed partial class PhysicsWorld
             tree.Query(_candidates, box);
             for (int k = 0; k < _candidates.Count; k++)
             {
-                if (!TryGetCollider(_candidates[k], out var other) || other == trigger) continue;
+                // Triggers' places in the tree may be stale (see PlaceTrigger); they meet each other below.
+                if (!TryGetCollider(_candidates[k], out var other) || other.IsTrigger) continue;
+                TryPair(trigger, other);
+            }
+            for (int k = 0; k < _triggers.Count; k++)
+            {
+                var other = _triggers[k];
                 // Two triggers meet once: the one registered first reports the pair.
-                if (other.IsTrigger && other.InstanceId < trigger.InstanceId) continue;
-                if (other.AttachedRigidbody is not null && other.AttachedRigidbody == trigger.AttachedRigidbody) continue;
-                if (!LayersCollide(trigger, other)) continue;
-                if (!Overlaps(trigger, other)) continue;
-                var pair = new Pair(trigger, other);
-                if (_overlapKeys.Add(pair.Key)) _overlaps.Add(pair);
+                if (other == trigger || other.InstanceId < trigger.InstanceId) continue;
+                if (JBoundingBox.Disjoint(box, other.Shape!.WorldBoundingBox)) continue;
+                TryPair(trigger, other);
             }
             if (_overlaps.Count - first > 1)
                 InsertionSort(CollectionsMarshal.AsSpan(_overlaps)[first..], new OverlapOrder());
         }
         _candidates.Clear();
+    }
+
+    private void TryPair(Collider trigger, Collider other)
+    {
+        if (other.AttachedRigidbody is not null && other.AttachedRigidbody == trigger.AttachedRigidbody) return;
+        if (!LayersCollide(trigger, other)) return;
+        if (!Overlaps(trigger, other)) return;
+        var pair = new Pair(trigger, other);
+        if (_overlapKeys.Add(pair.Key)) _overlaps.Add(pair);
     }
 
     private static bool Overlaps(Collider a, Collider b)

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly uint[] _layerCollides = new uint[32];
     private readonly LayerFilter _filter;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter;
     private readonly List<Collider> _scratchColliders = new();
     // Own bodies of colliders that left the world, emptied and parked: a collider switched back on takes one of these
     // instead of a new body, so that spawning and killing pooled objects allocates nothing. An empty static body is inert.
@@ -40,6 +41,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _runtime = runtime;
         Array.Fill(_layerCollides, uint.MaxValue);
         _filter = new LayerFilter(this);
+        _treeFilter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && _filter.Filter(a, b);
         _rayPre = RayPre;
     }
 
@@ -61,8 +63,11 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         CheckLayer(layerA, nameof(layerA));
         CheckLayer(layerB, nameof(layerB));
+        bool was = (_layerCollides[layerA] & (1u << layerB)) == 0;
         if (ignore) { _layerCollides[layerA] &= ~(1u << layerB); _layerCollides[layerB] &= ~(1u << layerA); }
         else { _layerCollides[layerA] |= 1u << layerB; _layerCollides[layerB] |= 1u << layerA; }
+        // The tree keeps only pairs that may collide; a changed matrix rebuilds its pairs.
+        if (was != ignore && _world is not null) _world.DynamicTree.Filter = _treeFilter;
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
@@ -83,9 +88,17 @@ public sealed partial class PhysicsWorld : IDisposable
         return (_layerCollides[la] & (1u << lb)) != 0;
     }
 
-    internal bool TryGetCollider(IDynamicTreeProxy proxy, out Collider collider)
+    internal static bool TryGetCollider(IDynamicTreeProxy proxy, out Collider collider)
     {
-        if (proxy is RigidBodyShape s && _shapeOwners.TryGetValue(s.ShapeId, out collider!)) return true;
+        // A collider's shape is either its own body's only shape (the body's tag is the collider) or a wrapper that
+        // names it; a shape whose collider has left the world counts as no collider's.
+        Collider? c = proxy switch
+        {
+            ColliderShape wrapper => wrapper.Owner,
+            RigidBodyShape s => s.RigidBody?.Tag as Collider,
+            _ => null,
+        };
+        if (c is not null && ReferenceEquals(c.Shape, proxy)) { collider = c; return true; }
         collider = null!;
         return false;
     }
@@ -104,6 +117,10 @@ public sealed partial class PhysicsWorld : IDisposable
             // The deterministic mode sorts them first; it costs little with the few bodies the game keeps.
             SolveMode = SolveMode.Deterministic,
         };
+        // Pairs the game filters out are never stored: without this the tree keeps (and re-makes on every move) every
+        // overlap in a crowd of enemies that pass through one another. The broad-phase filter stays for shapes whose
+        // owner was registered after their pair was made.
+        _world.DynamicTree.Filter = _treeFilter;
         return _world;
     }
 
@@ -161,7 +178,7 @@ public sealed partial class PhysicsWorld : IDisposable
         else c.ResizeShape(c.BaseShape, scale);
         if (rb is not null && !c.IsTrigger)
         {
-            var shape = c.Wrapper ??= new TransformedShape(c.BaseShape, JVector.Zero);
+            var shape = c.Wrapper ??= new ColliderShape(c.BaseShape, c);
             shape.Translation = JVector.Zero;
             shape.Transformation = JMatrix.Identity;
             c.Shape = shape;
@@ -224,16 +241,50 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (_world is null || dt <= 0f) return;
+        var profile = _runtime.Profile;
+        long t = profile.Begin();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
         SyncColliders();
+        profile.End(FrameProfile.Section.PoseSync, t);
+        t = profile.Begin();
         _world.Step(dt, multiThread: false);
+        profile.End(FrameProfile.Section.WorldStep, t);
+        t = profile.Begin();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteBack();
         // Triggers and attached shapes are placed from the nodes just written, so reports see this step's poses.
         SyncColliders();
+        profile.End(FrameProfile.Section.PoseSync, t);
+        t = profile.Begin();
         FindTriggerPairs();
         FindContacts();
         ReportTriggers();
         ReportContacts();
+        profile.End(FrameProfile.Section.Contacts, t);
+    }
+
+    // Trigger bodies placed since their places in the tree were last brought up to date.
+    private bool _triggerProxiesStale;
+
+    /// <summary>
+    /// Places a trigger's own body without telling the tree: a trigger never collides, its overlaps are found by asking
+    /// the tree with its own shape's box (kept current here), and every tree update of a trigger moving through a crowd
+    /// would re-check its overlap with each body around it. Ray casts that may hit triggers bring the tree up to date first.
+    /// </summary>
+    internal void PlaceTrigger(Collider trigger, Vector3 position, Quaternion rotation)
+    {
+        var host = trigger.Host!;
+        ref var data = ref host.Data;
+        data.Position = position;
+        data.Orientation = rotation;
+        ((IUpdatableBoundingBox)trigger.Shape!).UpdateWorldBoundingBox(0f);
+        _triggerProxiesStale = true;
+    }
+
+    private void RefreshTriggerProxies()
+    {
+        if (!_triggerProxiesStale || _world is null) return;
+        for (int i = 0; i < _triggers.Count; i++) _world.DynamicTree.Update(_triggers[i].Shape!);
+        _triggerProxiesStale = false;
     }
 
     private void SyncColliders()
@@ -271,7 +322,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (!owner.TryGetCollider(proxyA, out var a) || !owner.TryGetCollider(proxyB, out var b)) return true;
+            if (!TryGetCollider(proxyA, out var a) || !TryGetCollider(proxyB, out var b)) return true;
             if (a.IsTrigger || b.IsTrigger) return false;
             return owner.LayersCollide(a, b);
         }

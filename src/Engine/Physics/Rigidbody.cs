@@ -219,16 +219,22 @@ public sealed class Rigidbody : Component
         var body = Body!;
         var nodePos = Node.Position;
         var nodeRot = Node.Rotation;
+        // Position and rotation go in together, as they always did: the node's rotation, read back through the
+        // hierarchy, need not match the body's to the bit, and the body must carry the node's.
         if (nodePos != _syncedPosition || nodeRot != _syncedRotation)
         {
-            body.Position = nodePos;
-            // Each pose write costs the world a bounds update; a queued rotation overwrites this one just below.
-            if (_pendingRotation is null) body.Orientation = nodeRot;
+            MoveBody(body, nodePos);
+            // A queued rotation overwrites this one just below.
+            if (_pendingRotation is null) TurnBody(body, nodeRot);
             _syncedPosition = nodePos;
             _syncedRotation = nodeRot;
         }
         if (_massDirty) ApplyMass();
-        if (_pendingRotation is Quaternion r) { body.Orientation = r; _pendingRotation = null; }
+        if (_pendingRotation is Quaternion r)
+        {
+            TurnBody(body, r);
+            _pendingRotation = null;
+        }
         if (_pendingPosition is Vector3 p)
         {
             if (_isKinematic) { body.Velocity = (p - nodePos) / step; SweepActive = true; SweepTarget = p; }
@@ -243,6 +249,27 @@ public sealed class Rigidbody : Component
     }
 
     internal Vector3 SweepTarget;
+
+    // A pose written through the body's properties makes the world re-check the body's overlaps at once: every pair of
+    // it is dropped and found again, which in a crowd costs more than the step itself. The world places moving bodies in
+    // its tree during the step anyway, so a turn or a short move goes straight into the body's data, dropping only the
+    // saved contacts as the properties do; the results are the same to the bit. Long moves (spawns, wraps) still go
+    // through the property, so that the tree sees them at once.
+    private const float ShortMove = 0.25f;
+
+    private static void TurnBody(JBody body, Quaternion rotation)
+    {
+        body.Data.Orientation = rotation;
+        body.ClearContactCache();
+    }
+
+    private static void MoveBody(JBody body, Vector3 position)
+    {
+        ref var data = ref body.Data;
+        if (Vector3.DistanceSquared(data.Position, position) > ShortMove * ShortMove) { body.Position = position; return; }
+        data.Position = position;
+        body.ClearContactCache();
+    }
 
     /// <summary>After the world stepped: end a kinematic sweep and write the pose to the node, unless code moved the node meanwhile.</summary>
     internal void WriteBack()

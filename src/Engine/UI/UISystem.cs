@@ -48,7 +48,24 @@ public sealed class UISystem : IFrameSystem
     internal void AddLayoutController(Behaviour b) { if (!_enabledLayoutControllers.Contains(b)) _enabledLayoutControllers.Add(b); }
     internal void RemoveLayoutController(Behaviour b) => _enabledLayoutControllers.Remove(b);
 
-    void IFrameSystem.OnFrame(Runtime runtime) => UpdateLayout();
+    void IFrameSystem.OnFrame(Runtime runtime)
+    {
+        UpdateLayout();
+        _laidOutAtEndOfFrame = runtime.Time.FrameCount;
+    }
+
+    // The frame whose end-of-frame layout pass ran last; drawing right after it needs no second pass.
+    private int _laidOutAtEndOfFrame = -1;
+
+    /// <summary>
+    /// Lays out unless the end-of-frame pass of the frame just run did so: nothing moves between the end of a frame and
+    /// its drawing. Hosts call this before drawing.
+    /// </summary>
+    public void UpdateLayoutForDrawing()
+    {
+        if (_laidOutAtEndOfFrame == _runtime.Time.FrameCount && !_runtime.InFrame) return;
+        UpdateLayout();
+    }
 
     /// <summary>Places canvases, syncs every rectangle to its anchors and runs the layout groups. Safe to call any time.</summary>
     public void UpdateLayout()

@@ -10,6 +10,8 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
 {
     /// <summary>Upper bound of <c>_maxGenerationNum</c>.</summary>
     public const int MAX_GENERATION_LIMIT = 1000;
+    /// <summary>A pool size past the bound, set only by the frame benchmark to measure larger crowds; null in the game.</summary>
+    internal static uint? BenchPoolSize { get; set; }
     /// <summary>Upper bound of <c>_maxInstancePointGenerationNum</c>.</summary>
     public const int MAX_INSTANCE_POINT_GENERATION_LIMIT = 100;
 
@@ -73,7 +75,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         uint maxInstancePointGenerationNum, uint generationIntervalTime, GenerationRule[] generationRuleList)
     {
         _enemyTemplate = enemyTemplate;
-        _maxGenerationNum = Math.Min(maxGenerationNum, MAX_GENERATION_LIMIT);
+        _maxGenerationNum = BenchPoolSize ?? Math.Min(maxGenerationNum, MAX_GENERATION_LIMIT);
         _instancePointManager = instancePointManager;
         _maxInstancePointGenerationNum = Math.Min(maxInstancePointGenerationNum, MAX_INSTANCE_POINT_GENERATION_LIMIT);
         _generationIntervalTime = generationIntervalTime;
@@ -93,7 +95,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
 
     protected override void OnStart()
     {
-        int count = (int)Math.Min(_maxGenerationNum, MAX_GENERATION_LIMIT);
+        int count = (int)(BenchPoolSize ?? Math.Min(_maxGenerationNum, MAX_GENERATION_LIMIT));
         if (_enemyTemplate is null)
         {
             if (count > 0) Runtime.Log.Error("EnemyManager has no enemy template; no enemies are created.");

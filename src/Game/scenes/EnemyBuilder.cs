@@ -71,6 +71,8 @@ public static class EnemyBuilder
         rigid.Mass = design.Mass;
         rigid.Drag = design.Drag;
         rigid.UseGravity = false;
+        // Upright and on the ground: pursuit and pushes move an enemy in the ground plane only, and its turn (it is round
+        // about its vertical axis) stays on its node, so that a running crowd makes no pose writes into the physics world.
         rigid.FreezeRotation = true;
 
         var body = root.AddComponent<CapsuleCollider>();

@@ -67,6 +67,8 @@ public sealed class LevelUI : Behaviour
     {
         m_scaleAnimCount = 0f;
         m_isScaleAnim = true;
+        // A hidden label pops too, as it always did, so it must run.
+        Wake();
     }
 
     public void SetTarget(Node? target) => m_target = target;
@@ -110,21 +112,46 @@ public sealed class LevelUI : Behaviour
     public void SetVisible(bool isVisible)
     {
         if (m_CanvasGroup is not null) m_CanvasGroup.Alpha = isVisible ? 1f : 0f;
+        if (isVisible) Wake();
+        else Rest();
+    }
+
+    /// <summary>
+    /// Switches a label on again, still as it was (a hidden one stays transparent), so that it follows its anchor in
+    /// the physics steps before it is shown. The spawner's kind change comes a frame before the enemy shows.
+    /// </summary>
+    public void Wake()
+    {
+        if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Switches a hidden label off once it is not popping: a pool of a thousand enemies keeps a thousand labels, and
+    /// an idle hidden one would still follow its anchor every step and take part in every layout pass.
+    /// </summary>
+    public void Rest()
+    {
+        if (Alpha <= 0f && !m_isScaleAnim && SceneObject.ActiveSelf) SceneObject.SetActive(false);
     }
 
     protected override void OnPhysicsStep()
     {
         if (m_camera is null || !m_camera.IsAlive) return;
+        bool popEnded = false;
         if (m_isScaleAnim)
         {
             // The count may pass 1 on one step; the next step lands on exactly 1 and ends the pop.
-            if (m_scaleAnimCount > 1f) { m_scaleAnimCount = 1f; m_isScaleAnim = false; }
+            if (m_scaleAnimCount > 1f) { m_scaleAnimCount = 1f; m_isScaleAnim = false; popEnded = true; }
             else m_scaleAnimCount += Runtime.Time.DeltaTime / m_scaleAnimDuration;
             Node.LocalScale = Vector3.One * (m_scaleAnimCurve.Evaluate(m_scaleAnimCount) * m_sizeScale);
         }
-        if (m_fixedPos) return;
-        UpdatePos();
-        if (_getColor is not null) SetPlateColor(_getColor(m_level));
+        if (!m_fixedPos)
+        {
+            UpdatePos();
+            if (_getColor is not null) SetPlateColor(_getColor(m_level));
+        }
+        // A label hidden while it popped goes to rest once the pop is over.
+        if (popEnded) Rest();
     }
 
     // With time stopped (a paused run, the testers' menu) no physics step comes, yet the window can still be

@@ -54,10 +54,12 @@ public sealed class LevelUIManager : Behaviour
         int level = levels.TryGetValue(enemy.Type, out int l) ? l : 1;
         var label = CreateLevelUI(enemy.LevelUIPos, level, _getColor!);
         if (label is null) return;
-        enemy.OnChangedLevelAction += label.ChangeLevel;
+        // A spawn gives the kind a frame before the enemy shows: the label wakes so that it is in place by then.
+        enemy.OnChangedLevelAction += level => { label.Wake(); label.ChangeLevel(level); };
         enemy.OnDeadAction += () => label.SetVisible(false);
-        // Level1 enemies are fodder; their labels never show. The kind is read when the event comes, since pooled enemies change kind.
-        enemy.OnActiveAction += () => { if (enemy.Type != EnemyType.Type.Level1) label.SetVisible(true); };
+        // Level1 enemies are fodder; their labels never show (and go back to rest). The kind is read when the event
+        // comes, since pooled enemies change kind.
+        enemy.OnActiveAction += () => { if (enemy.Type != EnemyType.Type.Level1) label.SetVisible(true); else label.Rest(); };
         enemy.OnInactiveAction += () => label.SetVisible(false);
         label.SetVisible(false);
     }

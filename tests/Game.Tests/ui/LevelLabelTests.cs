@@ -185,6 +185,30 @@ public class LevelLabelTests
     }
 
     [Fact]
+    public void Hidden_labels_are_switched_off_once_they_stop_popping_and_wake_when_their_enemy_spawns()
+    {
+        using var f = new LabelScene(poolSize: 2);
+        Assert.All(f.World.Manager.EnemyList!, e => Assert.False(f.LabelOf(e).SceneObject.ActiveSelf));
+
+        var enemies = f.Spawn(EnemyType.Type.Level1, EnemyType.Type.Level50);
+        Assert.All(enemies, e => Assert.True(f.LabelOf(e).SceneObject.ActiveSelf)); // awake, still hidden, before they show
+        f.World.Step(2);
+        var fodder = f.LabelOf(enemies[0]);
+        var strong = f.LabelOf(enemies[1]);
+        Assert.False(fodder.SceneObject.ActiveSelf, "a level-1 label never shows, so it rests");
+        Assert.True(strong.SceneObject.ActiveSelf);
+        Assert.Equal(1f, strong.Alpha);
+
+        f.Player.LevelUp(50);
+        enemies[1].OnDeath(f.Player.Node.Position);
+        Assert.True(strong.IsScaleAnim && strong.SceneObject.ActiveSelf, "a hidden label finishes its pop");
+        f.World.Step(15);
+        Assert.False(strong.IsScaleAnim);
+        Assert.False(strong.SceneObject.ActiveSelf);
+        Assert.Equal(0f, strong.Alpha);
+    }
+
+    [Fact]
     public void Changing_to_the_level_already_shown_does_not_pop()
     {
         using var f = new LabelScene(poolSize: 1);

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>Turns, short moves and trigger moves reach the world without its property writes, yet are met where they now are.</summary>
+public class PlacementTests
+{
+    private static readonly Vector3 Down = -Vector3.UnitY;
+
+    [Fact]
+    public void A_body_turned_and_nudged_by_code_is_met_where_it_now_is()
+    {
+        using var s = new PhysicsScene();
+        var bar = s.Object("Bar", Vector3.Zero).AddComponent<Rigidbody>();
+        bar.UseGravity = false;
+        bar.FreezeRotation = true;
+        bar.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.2f, 0.2f);
+        var zone = s.Box("Zone", new Vector3(0f, 0f, 1.8f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        var probe = zone.SceneObject.AddComponent<PhysicsProbe>();
+        s.Steps();
+        Assert.Equal(0, probe.Enters);
+
+        // A quarter turn lays the bar along z, into the zone.
+        bar.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        s.Steps();
+        Assert.Equal(1, probe.Enters);
+
+        // A short move of the node: the far end is found at its new place, not the old one.
+        bar.Node.Position = new Vector3(0.15f, 0f, 0f);
+        s.Steps();
+        Assert.True(s.World.Raycast(new Ray(new Vector3(0.2f, 5f, -1.5f), Down), 10f, -1, out var hit));
+        Assert.Equal("Bar", hit.SceneObject.Name);
+        Assert.False(s.World.Raycast(new Ray(new Vector3(-0.1f, 5f, -1.5f), Down), 10f, -1, out _));
+        s.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_trigger_moved_by_code_is_found_there_by_ray_casts_and_by_other_triggers()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        var other = s.Box("Other", new Vector3(3f, 0f, 0f), Vector3.One, trigger: true);
+        var probe = other.SceneObject.AddComponent<PhysicsProbe>();
+        s.Steps();
+        Assert.Equal(0, probe.Enters);
+
+        zone.Node.Position = new Vector3(2.6f, 0f, 0f);
+        s.Steps();
+        Assert.Equal(1, probe.Enters);
+        Assert.True(s.World.Raycast(new Ray(new Vector3(2.3f, 5f, 0f), Down), 10f, -1, out var hit, hitTriggers: true));
+        Assert.Equal("Zone", hit.SceneObject.Name);
+        Assert.False(s.World.Raycast(new Ray(new Vector3(-0.3f, 5f, 0f), Down), 10f, -1, out _, hitTriggers: true));
+        s.AssertNoErrors();
+    }
+}
