@@ -14,7 +14,7 @@ namespace Engine.Animation;
 /// what the layers below gave them.
 /// A clip graph whose output is bound to this animator (<see cref="AnimationGraph.CreateOutput"/>) replaces the
 /// controller's pose while that graph plays.
-/// Calls that change state (<see cref="CrossFadeInFixedTime(int, float, int, float, float)"/>, <see cref="Play"/>)
+/// Calls that change state (<see cref="CrossFadeInFixedTime(int, float, int, float, float)"/>, <see cref="Play(int, int, float)"/>)
 /// take effect at once for the state queries; the pose follows at the next animation step.
 /// </summary>
 public sealed class Animator : Behaviour

@@ -1,7 +1,5 @@
 namespace Engine.Rendering;
 
-public enum PrimitiveShape { Cube, Sphere, Capsule, Cylinder, Plane, Quad }
-
 /// <summary>
 /// A mesh the renderer can draw: one of the primitive shapes, unit-sized and centred at the origin
 /// (a plane lies in x-z with its normal up; a capsule and a cylinder stand along y, height 2 and 2 for diameter 1).

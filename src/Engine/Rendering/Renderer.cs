@@ -11,9 +11,3 @@ public abstract class Renderer : Behaviour
     protected internal override void OnEnable() => Runtime.Rendering.Add(this);
     protected internal override void OnDisable() => Runtime.Rendering.Remove(this);
 }
-
-/// <summary>Draws a mesh at its node's world placement and scale.</summary>
-public sealed class MeshRenderer : Renderer
-{
-    [Designer] public Mesh Mesh = Mesh.Cube;
-}

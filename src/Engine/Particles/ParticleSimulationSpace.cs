@@ -1,0 +1,4 @@
+namespace Engine.Particles;
+
+/// <summary>Whether live particles follow the emitter (local) or stay where they were born (world).</summary>
+public enum ParticleSimulationSpace { Local, World }
