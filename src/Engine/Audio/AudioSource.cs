@@ -64,6 +64,8 @@ public sealed class AudioSource : Behaviour
         return Engine.Core.Runtime.Current.Audio.PlayAtPoint(clip, position, volume);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() { if (PlayOnAwake) Play(); }
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Audio.StopVoices(this, mainOnly: false);
 }

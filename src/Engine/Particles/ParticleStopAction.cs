@@ -3,6 +3,7 @@ namespace Engine.Particles;
 /// <summary>What a system does once it has stopped and its last particle has died.</summary>
 public enum ParticleStopAction
 {
+    /// <summary>Nothing happens; the system stays as it is.</summary>
     None,
     /// <summary>Deactivates the system's scene object.</summary>
     Disable,

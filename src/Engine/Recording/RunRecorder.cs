@@ -47,6 +47,7 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
     /// <summary>Frames recorded so far.</summary>
     public int Frames { get; private set; }
 
+    /// <inheritdoc/>
     public void BeginFrame(float deltaSeconds, Screen screen)
     {
         byte flags = 0;
@@ -65,6 +66,7 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public void Record(in InputEvent e)
     {
         Put((byte)e.Kind);
@@ -82,6 +84,7 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public void EndFrame(Runtime runtime)
     {
         Frames++;

@@ -14,6 +14,7 @@ public sealed class SpriteRenderer : Renderer
     [Designer] public Color Color = Color.White;
     /// <summary>Width and height in world units before the node's scale (default 1 by 1).</summary>
     [Designer] public Vector2 Size = Vector2.One;
+    /// <summary>The outline filled (default a square); read every drawn frame.</summary>
     [Designer] public WorldSpriteShape Shape = WorldSpriteShape.Square;
     /// <summary>Turn to face the camera instead of lying in the node's x-y plane.</summary>
     [Designer] public bool Billboard;
