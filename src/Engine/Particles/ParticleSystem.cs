@@ -74,7 +74,7 @@ public sealed class ParticleSystem : Component
     [Designer] public ParticleBlend Blend = ParticleBlend.Alpha;
     /// <summary>What happens once the system has stopped and all particles have died (default none).</summary>
     [Designer] public ParticleStopAction StopAction = ParticleStopAction.None;
-    /// <summary>Step by real frame time, so that a paused game (time scale 0) still shows the effect.</summary>
+    /// <summary>Step by real frame time, so that a paused game (time scale 0) still shows the effect. Default false.</summary>
     [Designer] public bool UseUnscaledTime;
 
     private Particle[] _particles = Array.Empty<Particle>();

@@ -16,9 +16,9 @@ public sealed class SpriteRenderer : Renderer
     [Designer] public Vector2 Size = Vector2.One;
     /// <summary>The outline filled (default a square); read every drawn frame.</summary>
     [Designer] public WorldSpriteShape Shape = WorldSpriteShape.Square;
-    /// <summary>Turn to face the camera instead of lying in the node's x-y plane.</summary>
+    /// <summary>Turn to face the camera instead of lying in the node's x-y plane. Default false.</summary>
     [Designer] public bool Billboard;
-    /// <summary>Add the colour to what is behind instead of covering it (glows).</summary>
+    /// <summary>Add the colour to what is behind instead of covering it (glows). Default false.</summary>
     [Designer] public bool Additive;
     /// <summary>Higher orders draw later, over lower ones, among sprites (default 0).</summary>
     [Designer] public int SortingOrder;

@@ -21,7 +21,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     [Designer] public Graphic? Placeholder;
     /// <summary>Which characters are accepted (default any).</summary>
     [Designer] public ContentType ContentType = ContentType.Standard;
-    /// <summary>Most characters kept; 0 for no limit.</summary>
+    /// <summary>Most characters kept; 0 (the default) for no limit.</summary>
     [Designer] public int CharacterLimit;
 
     private string _textAtFocus = "";

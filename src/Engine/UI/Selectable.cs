@@ -15,11 +15,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     [Designer] public Graphic? TargetGraphic;
     /// <summary>Tint while nothing happens to the control. Default white.</summary>
     [Designer] public Color NormalColor = Color.White;
-    /// <summary>Tint while the pointer is over the control.</summary>
+    /// <summary>Tint while the pointer is over the control. Default light grey (0.92).</summary>
     [Designer] public Color HighlightedColor = new(0.92f, 0.92f, 0.92f);
-    /// <summary>Tint while the pointer is down on the control.</summary>
+    /// <summary>Tint while the pointer is down on the control. Default grey (0.72).</summary>
     [Designer] public Color PressedColor = new(0.72f, 0.72f, 0.72f);
-    /// <summary>Tint while the control is not interactable.</summary>
+    /// <summary>Tint while the control is not interactable. Default grey (0.78) at half opacity.</summary>
     [Designer] public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>The pointer is over the control (between enter and exit).</summary>
