@@ -91,36 +91,36 @@ public sealed class CommandLine
                     break;
                 case "--balance": if (!TakeInt(args, ref i, a, 1, out var n, out error)) return null; o.Balance = n; break;
                 case "--jobs": if (!TakeInt(args, ref i, a, 1, out var j, out error)) return null; o.Jobs = j; break;
-                case "--out": if (!TakeText(args, ref i, a, out var od, out error)) return null; o.OutDir = od; break;
+                case "--out": if (!TakeName(args, ref i, a, "a folder name", out var od, out error)) return null; o.OutDir = od; break;
                 case "--version": o.Version = true; break;
                 case "--frames": if (!TakeInt(args, ref i, a, 1, out var f, out error)) return null; o.Frames = f; break;
                 case "--fps": if (!TakeInt(args, ref i, a, 0, out var fp, out error)) return null; o.Fps = fp; break;
                 case "--seed": if (!TakeInt(args, ref i, a, int.MinValue, out var s, out error)) return null; o.Seed = s; break;
                 case "--at-frame": if (!TakeInt(args, ref i, a, 1, out var af, out error)) return null; o.ScreenshotFrame = af; break;
-                case "--data-dir": if (!TakeText(args, ref i, a, out var d, out error)) return null; o.DataDir = d; break;
-                case "--screenshot": if (!TakeText(args, ref i, a, out var sf, out error)) return null; o.ScreenshotFile = sf; break;
-                case "--record": if (!TakeText(args, ref i, a, out var rf, out error)) return null; o.RecordFile = rf; break;
-                case "--replay": if (!TakeText(args, ref i, a, out var pf, out error)) return null; o.ReplayFile = pf; break;
+                case "--data-dir": if (!TakeName(args, ref i, a, "a folder name", out var d, out error)) return null; o.DataDir = d; break;
+                case "--screenshot": if (!TakeName(args, ref i, a, "a file name", out var sf, out error)) return null; o.ScreenshotFile = sf; break;
+                case "--record": if (!TakeName(args, ref i, a, "a file name", out var rf, out error)) return null; o.RecordFile = rf; break;
+                case "--replay": if (!TakeName(args, ref i, a, "a file name", out var pf, out error)) return null; o.ReplayFile = pf; break;
                 default: error = $"Unknown option '{a}'. Run 'swordfield --help' for the list of options."; return null;
             }
         }
         if (o.ScreenshotFrame is not null && o.ScreenshotFile is null) { error = "--at-frame needs --screenshot FILE."; return null; }
-        if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder name, not an empty one."; return null; }
-        if (o.ScreenshotFile is not null && string.IsNullOrWhiteSpace(o.ScreenshotFile)) { error = "--screenshot needs a file name, not an empty one."; return null; }
         if (o.ScreenshotFile is not null && o.Frames is int last && (o.ScreenshotFrame ?? DefaultScreenshotFrame) > last)
         {
-            error = $"--at-frame {o.ScreenshotFrame ?? DefaultScreenshotFrame} comes after the last frame (--frames {last}), so the screenshot would never be taken.";
+            error = o.ScreenshotFrame is int at
+                ? $"--at-frame {at} comes after the last frame (--frames {last}), so the screenshot would never be taken."
+                : $"--screenshot is taken at frame {DefaultScreenshotFrame} unless --at-frame says otherwise, and that comes after the last frame (--frames {last}); add --at-frame {last} or fewer.";
             return null;
         }
         if (o.Showcase && o.UiShowcase) { error = "--showcase and --ui-showcase each open their own scene; pick one."; return null; }
         if (o.Fps is not null && o.Headless) { error = "--fps caps the window; headless runs are never capped."; return null; }
         if (o.ScreenshotFile is not null && o.Headless) { error = "--screenshot needs a window; it cannot be combined with --headless."; return null; }
+        if (o.ReplayFile is not null && o.ReplayClash() is { } clash) { error = $"--replay plays the run as it was recorded; it cannot be combined with {clash}."; return null; }
         if (o.OneRun && !o.Headless) { error = "--one-run plays headless; add --headless."; return null; }
         if (o.OneRun && !o.Autoplay) { error = "--one-run needs someone to press START; add --player STYLE or --autoplay."; return null; }
         if ((o.Jobs is not null || o.OutDir is not null) && o.Balance is null) { error = "--jobs and --out belong to --balance N."; return null; }
         if (o.Balance is not null && (o.Showcase || o.UiShowcase || o.ScreenshotFile is not null))
         { error = "--balance plays its own headless runs; it cannot be combined with a showcase or a screenshot."; return null; }
-        if (o.ReplayFile is not null && o.ReplayClash() is { } clash) { error = $"--replay plays the run as it was recorded; it cannot be combined with {clash}."; return null; }
         return o;
     }
 
@@ -137,7 +137,16 @@ public sealed class CommandLine
 
     // The recording fixes the seed, the shaping options and the length; recording a replay again is not offered.
     private string? ReplayClash() =>
-        Seed is not null ? "--seed" : RunShapingOptions().Count > 0 ? RunShapingOptions()[0] : Frames is not null ? "--frames" : RecordFile is not null ? "--record" : null;
+        Seed is not null ? "--seed" : RunShapingOptions().Count > 0 ? RunShapingOptions()[0] : Frames is not null ? "--frames" :
+        RecordFile is not null ? "--record" : OneRun ? "--one-run" : Balance is not null ? "--balance" : null;
+
+    private static bool TakeName(IReadOnlyList<string> args, ref int i, string name, string what, out string value, out string? error)
+    {
+        if (!TakeText(args, ref i, name, out value, out error)) return false;
+        if (!string.IsNullOrWhiteSpace(value)) return true;
+        error = $"{name} needs {what}, not an empty one.";
+        return false;
+    }
 
     /// <summary>The names the balance report and --player use for the built-in player's styles.</summary>
     public static string StyleName(Debugs.PlayStyle style) => style switch

@@ -105,7 +105,13 @@ public static class Program
             if (recorder is not null)
             {
                 recorder.Finish(runtime);
-                runtime.Log.Info($"Recorded {recorder.Frames} frames (seed {seed}) to {options.RecordFile}, state hash {StateHasher.Format(runtime.StateHash())}.");
+                if (recorder.WriteProblem is { } problem)
+                {
+                    // The play itself went on; only the file is lost, and like a screenshot not written, that fails the run.
+                    runtime.Log.Error($"The recording '{options.RecordFile}' could not be written to the end ({problem}); it is cut short and cannot be replayed.");
+                    if (code == 0) code = 1;
+                }
+                else runtime.Log.Info($"Recorded {recorder.Frames} frames (seed {seed}) to {options.RecordFile}, state hash {StateHasher.Format(runtime.StateHash())}.");
             }
         }
         return code == 0 && replay is not null ? Verdict(runtime, replay) : code;

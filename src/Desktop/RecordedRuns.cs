@@ -1,4 +1,5 @@
 using Engine.Recording;
+using Engine.Services.Files;
 
 namespace Swordfield.Desktop;
 
@@ -13,11 +14,9 @@ public static class RecordedRuns
     {
         var files = new List<RecordedFile>();
         if (Directory.Exists(dataDir))
+            // Read as the game reads them: regular files only, so a FIFO or a link to a device is skipped, not waited on.
             foreach (var path in Directory.GetFiles(dataDir, "*.json").Order(StringComparer.Ordinal))
-            {
-                var info = new FileInfo(path);
-                if (info.Length <= MaxStartFileBytes) files.Add(new RecordedFile(info.Name, File.ReadAllBytes(path)));
-            }
+                if (SafeFile.TryReadBytes(path, out var content, out _, MaxStartFileBytes)) files.Add(new RecordedFile(Path.GetFileName(path), content));
         return new RunHeader { GameVersion = GameVersion.Text, Seed = seed, Options = options.RunShapingOptions(), StartFiles = files };
     }
 

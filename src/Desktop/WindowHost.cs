@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.Recording;
+using Engine.Services.Files;
 using Raylib_cs;
 using Swordfield.Scenes;
 using static Raylib_cs.Raylib;
@@ -123,11 +124,13 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
         var image = LoadImageFromScreen();
         try
         {
+            // Encoded here and written through our own file code, so the file is a PNG whatever it is called and
+            // a failed write (a folder of that name, a full disk, no permission) is reported with its reason.
+            var png = EncodePng(image);
             string full = Path.GetFullPath(file);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            // The exporter can report success for a file a full disk left empty, so look at what landed.
-            if (ExportImage(image, full) && IsPng(full)) { runtime.Log.Info($"Screenshot saved to {full}"); return true; }
-            runtime.Log.Error($"Screenshot could not be written to {full}");
+            if (png is null) { runtime.Log.Error($"Screenshot could not be written to {full}: the frame could not be encoded as a PNG"); return false; }
+            if (SafeFile.TryWriteBytes(full, png, out var problem)) { runtime.Log.Info($"Screenshot saved to {full}"); return true; }
+            runtime.Log.Error($"Screenshot could not be written to {full}: {problem}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -137,11 +140,13 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
         return false;
     }
 
-    private static bool IsPng(string path)
+    private static unsafe byte[]? EncodePng(Image image)
     {
-        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        Span<byte> head = stackalloc byte[8];
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read);
-        return stream.Length > 8 && stream.ReadAtLeast(head, 8, throwOnEndOfStream: false) == 8 && head.SequenceEqual(signature);
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data is null) return null;
+        try { return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null; }
+        finally { MemFree(data); }
     }
 }

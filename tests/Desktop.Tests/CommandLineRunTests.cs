@@ -34,6 +34,10 @@ public class CommandLineRunTests
     [InlineData("--replay", "run.swrec", "--autoplay")]
     [InlineData("--headless", "--replay", "no-such-file.swrec")]
     [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--headless", "--record", "")]
+    [InlineData("--headless", "--replay", " ")]
+    [InlineData("--headless", "--replay", "/dev/zero")]                 // a device: never read, never ends
+    [InlineData("--headless", "--replay", "/tmp")]                      // a folder
     [InlineData("--headless", "--data-dir", "/proc/version")]           // a file, not a folder
     [InlineData("--headless", "--data-dir", "/proc/no-such/Swordfield")] // cannot be made
     [InlineData("--screenshot", "shot.png", "--frames", "10")]           // taken at frame 60 by default
@@ -43,6 +47,26 @@ public class CommandLineRunTests
         var r = Executable.Run(args);
         Assert.Equal(2, r.ExitCode);
         Assert.StartsWith("swordfield: ", r.Error);
+    }
+
+    [Fact]
+    public void A_screenshot_after_the_last_frame_names_the_default_frame_without_blaming_an_option_not_given()
+    {
+        var r = Executable.Run(new[] { "--screenshot", "shot.png", "--frames", "10" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.DoesNotContain("--at-frame 60 comes after", r.Error);
+        Assert.Contains("frame 60", r.Error);
+        Assert.Contains("--at-frame 10 or fewer", r.Error);
+    }
+
+    [Theory]
+    [InlineData("--one-run", "--headless")]
+    [InlineData("--balance", "1")]
+    public void A_replay_with_an_option_that_would_play_another_run_says_they_do_not_mix(params string[] other)
+    {
+        var r = Executable.Run(new[] { "--replay", "run.swrec" }.Concat(other));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains($"cannot be combined with {other[0]}", r.Error);
     }
 
     [Fact]

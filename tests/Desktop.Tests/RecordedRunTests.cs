@@ -80,6 +80,19 @@ public sealed class RecordedRunTests(DisplayFixture fixture) : IDisposable
         Assert.Contains("The replay reproduced the recording: 450 frames", r.Output);
     }
 
+    [Fact]
+    public void Recording_over_a_data_folder_with_a_fifo_or_a_device_among_its_files_does_not_wait_on_them()
+    {
+        string data = Path.Combine(_dir, "odd");
+        Directory.CreateDirectory(data);
+        System.Diagnostics.Process.Start("mkfifo", Path.Combine(data, "settings.json")).WaitForExit();
+        File.CreateSymbolicLink(Path.Combine(data, "zero.json"), "/dev/zero");
+        string file = Path.Combine(_dir, "odd.swrec");
+        var r = Executable.Run(new[] { "--headless", "--frames", "30", "--seed", "2", "--record", file, "--data-dir", data }, timeoutSeconds: 60);
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+        Assert.Contains("Recorded 30 frames", r.Output);
+    }
+
     private static string Xdotool(string display, params string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, UseShellExecute = false };

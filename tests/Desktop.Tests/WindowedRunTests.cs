@@ -17,7 +17,9 @@ public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
 public class WindowedRunTests(DisplayFixture fixture)
 {
     /// <summary>Runs the window to a frame and returns the screenshot; fails when no display could be started.</summary>
-    internal static Png Screenshot(DisplayFixture fixture, int frame, params string[] extra)
+    internal static Png Screenshot(DisplayFixture fixture, int frame, params string[] extra) => Screenshot(fixture, "shot.png", frame, extra);
+
+    private static Png Screenshot(DisplayFixture fixture, string name, int frame, params string[] extra)
     {
         // Machines without any means of a display skip these tests before they start (see WindowedFact);
         // reaching here without one means a display should have started and did not.
@@ -26,7 +28,7 @@ public class WindowedRunTests(DisplayFixture fixture)
                 ? "CI must provide a display for the windowed tests: set DISPLAY or install Xvfb (.ci/run does)."
                 : "Xvfb is installed but did not start a display.");
         var dir = Directory.CreateTempSubdirectory("sf-shot-").FullName;
-        var file = Path.Combine(dir, "shot.png");
+        var file = Path.Combine(dir, name);
         var args = new List<string> { "--screenshot", file, "--at-frame", frame.ToString(), "--data-dir", dir, "--seed", "7" };
         args.AddRange(extra);
         var r = Executable.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = fixture.Display.Display });
@@ -41,6 +43,15 @@ public class WindowedRunTests(DisplayFixture fixture)
         var png = Screenshot(fixture, 20);
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.True(png.DistinctColours() >= 3, "a blank or single-colour frame");
+    }
+
+    [WindowedTheory]
+    [InlineData("shot.jpg")]
+    [InlineData("shot")]
+    public void The_screenshot_is_a_png_whatever_the_file_is_called(string name)
+    {
+        var png = Screenshot(fixture, name, 3);
+        Assert.Equal((540, 960), (png.Width, png.Height));
     }
 
     [WindowedFact]

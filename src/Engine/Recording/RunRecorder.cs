@@ -46,6 +46,11 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
     public int CheckpointEvery { get; init; } = 300;
     /// <summary>Frames recorded so far.</summary>
     public int Frames { get; private set; }
+    /// <summary>
+    /// Why the recording could not be written to the end (a full disk, say), or null while every write has landed.
+    /// After the first failed write nothing more is written and the run goes on; the file is left cut short.
+    /// </summary>
+    public string? WriteProblem { get; private set; }
 
     public void BeginFrame(float deltaSeconds, Screen screen)
     {
@@ -102,9 +107,8 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
         PutU32((uint)Frames);
         PutU64(runtime.StateHash());
         Flush();
-        _output.Flush();
         _finished = true;
-        _output.Dispose();
+        Close(flush: true);
     }
 
     /// <summary>Closes the stream; a recording not finished is left cut short, and a replay says so.</summary>
@@ -113,15 +117,31 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
         if (_finished) return;
         Flush();
         _finished = true;
-        _output.Dispose();
+        Close(flush: false);
     }
 
     private void Flush()
     {
         if (_used == 0) return;
-        _output.Write(_buffer, 0, _used);
+        int count = _used;
         _used = 0;
+        if (WriteProblem is not null) return;
+        try { _output.Write(_buffer, 0, count); }
+        catch (Exception e) when (IsWriteFault(e)) { WriteProblem = e.Message; }
     }
+
+    // Closing a file flushes what the stream still holds, so a full disk can show up only here.
+    private void Close(bool flush)
+    {
+        try
+        {
+            if (flush && WriteProblem is null) _output.Flush();
+            _output.Dispose();
+        }
+        catch (Exception e) when (IsWriteFault(e)) { WriteProblem ??= e.Message; }
+    }
+
+    private static bool IsWriteFault(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException;
 
     private void Room(int bytes) { if (_used + bytes > _buffer.Length) Flush(); }
     private void Put(byte b) { Room(1); _buffer[_used++] = b; }

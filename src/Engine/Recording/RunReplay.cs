@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Services.Files;
 
 namespace Engine.Recording;
 
@@ -38,12 +39,15 @@ public sealed class RunReplay : IInputBackend, IFrameObserver
     public int? FirstMismatchFrame { get; private set; }
     public bool Finished => FramesPlayed >= FrameCount;
 
+    /// <summary>Far above any recording of a real session (hours of play take a few megabytes).</summary>
+    public const long MaxFileBytes = 1L << 28;
+
     /// <summary>Reads and checks a recording; throws <see cref="RecordingException"/> with a plain reason when it cannot be played.</summary>
     public static RunReplay Load(string path)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new RecordingException($"'{path}' cannot be read ({e.Message})."); }
+        // Only a regular file of sane size is opened: a device or a FIFO named here would never end or never answer.
+        if (!SafeFile.TryReadBytes(path, out var data, out var problem, MaxFileBytes))
+            throw new RecordingException($"'{path}' {problem ?? "does not exist"}.");
         return Parse(data, $"'{path}'");
     }
 

@@ -39,6 +39,7 @@ public sealed class AutoPlayer : IInputBackend
     private int _lastLevel;
     private int _framesWithoutGain;
     private GameManager? _gameManager;
+    private int _screenWidth, _screenHeight;
 
     public AutoPlayer(Runtime runtime, bool steers = true)
     {
@@ -108,6 +109,12 @@ public sealed class AutoPlayer : IInputBackend
         var player = gm.Player;
         if (player is null) { Release(input); return; }
         Vector2 direction = ChooseDirection(gm, player);
+        // A resized window lets go of the stick; lift the thumb so that it lands afresh on the new layout.
+        var screen = _runtime.Screen;
+        bool resized = screen.Width != _screenWidth || screen.Height != _screenHeight;
+        _screenWidth = screen.Width;
+        _screenHeight = screen.Height;
+        if (resized && _down) { Release(input); return; }
         if (!_down)
         {
             // Land the thumb in the lower middle of the screen, away from the buttons and the debug menu.

@@ -3,10 +3,11 @@ using Engine.Input;
 using Games.Scenes.MainGame.UIs;
 
 /// <summary>
-/// Pauses a run in play: P, Escape or a gamepad's Start toggle it, and the window losing the focus pauses it (title
-/// and result screens are never paused). While paused the time scale is 0, so game time, animation and the physics
-/// stand still; every sound is silenced, the stick is switched off and the pause screen shows. Everything it reads
-/// is this frame's input state, so a recorded run pauses on the same frame when played back.
+/// Pauses a run in play: P, Escape or a gamepad's Start toggle it (Escape on the settings page goes back to the
+/// pause menu first), and the window losing the focus pauses it (title and result screens are never paused). While
+/// paused the time scale is 0, so game time, animation and the physics stand still; every sound is silenced, the
+/// stick is switched off and the pause screen shows. Everything it reads is this frame's input state, so a recorded
+/// run pauses on the same frame when played back.
 /// </summary>
 public class PauseController : Behaviour
 {
@@ -48,6 +49,13 @@ public class PauseController : Behaviour
     {
         var input = Runtime.Input;
         var keys = input.Keyboard;
+        // Escape is also "back": on the settings page it returns to the pause menu rather than dropping the player
+        // straight into the run.
+        if (_paused && InPlay && _screen is { IsSettingsOpen: true } && keys.WasPressedThisFrame(Key.Escape))
+        {
+            _screen.CloseSettings();
+            return;
+        }
         bool toggle = keys.WasPressedThisFrame(Key.P) || keys.WasPressedThisFrame(Key.Escape) || input.Gamepad.WasPressedThisFrame(GamepadButton.Start);
         if (!_paused)
         {

@@ -39,6 +39,7 @@ public class CustomOnScreenStick : OnScreenControl
     private PointerEventData? _pointerEventData;
     private StateFuncManager<FadeState>? _fadeStateManager;
     private InputState _inputState;
+    private int _screenWidth, _screenHeight;
 
     /// <summary>The mode; it takes effect at the stick's next per-frame update.</summary>
     public StickOperationMode CurrentStickOperationMode { get => _stickOperationMode; set => _stickOperationMode = value; }
@@ -82,6 +83,7 @@ public class CustomOnScreenStick : OnScreenControl
 
     protected override void OnUpdate()
     {
+        LetGoOnResize();
         var group = _uiCanvasGroupAlphaChanger?.CanvasGroup;
         switch (_stickOperationMode)
         {
@@ -111,6 +113,23 @@ public class CustomOnScreenStick : OnScreenControl
                 _isStick = false;
                 break;
         }
+    }
+
+    /// <summary>
+    /// A press held while the window changes size lets go of the stick: where it landed and where the finger is now
+    /// were measured on different layouts, so their difference would steer on its own. The next press starts afresh.
+    /// </summary>
+    private void LetGoOnResize()
+    {
+        var screen = Runtime.Screen;
+        bool resized = _screenWidth != 0 && (screen.Width != _screenWidth || screen.Height != _screenHeight);
+        _screenWidth = screen.Width;
+        _screenHeight = screen.Height;
+        if (!resized || !(_firstTapPointIsNotOtherUIExist || _isStick) || PointerSource() is not { Press.IsPressed: true }) return;
+        if (_firstTapPointIsNotOtherUIExist) _fadeStateManager?.ChangeState(FadeState.FadeOut);
+        _firstTapPointIsNotOtherUIExist = false;
+        _isStick = false;
+        StopStick();
     }
 
     /// <summary>

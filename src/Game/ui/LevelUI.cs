@@ -35,6 +35,7 @@ public sealed class LevelUI : Behaviour
     private bool m_isScaleAnim;
     private int m_level;
     private Func<int, Color32>? _getColor;
+    private int _placedFrame = -1;
 
     public int Level => m_level;
     public bool IsScaleAnim => m_isScaleAnim;
@@ -83,6 +84,7 @@ public sealed class LevelUI : Behaviour
         m_sizeScale = SizeScale(point.Z);
         if (!m_isScaleAnim) Node.LocalScale = Vector3.One * m_sizeScale;
         Node.Position = KeepInside(point);
+        _placedFrame = Runtime.Time.FrameCount;
     }
 
     private float SizeScale(float depth)
@@ -150,6 +152,13 @@ public sealed class LevelUI : Behaviour
         }
         // A label hidden while it popped goes to rest once the pop is over.
         if (popEnded) Rest();
+    }
+
+    // With time stopped (a paused run, the testers' menu) no physics step comes, yet the window can still be
+    // resized or go fullscreen; placing the label once in such a frame keeps it over its character.
+    protected override void OnAfterUpdate()
+    {
+        if (!m_fixedPos && _placedFrame != Runtime.Time.FrameCount) UpdatePos();
     }
 
     private void SetPlateColor(Color32 color)

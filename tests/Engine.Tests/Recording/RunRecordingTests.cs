@@ -133,4 +133,35 @@ public class RunRecordingTests
         Assert.Equal(0, after - before);
         Assert.Equal(231, recorder.Frames);
     }
+
+    /// <summary>A file on a disk that fills up: takes <c>room</c> bytes, then every write fails as a full disk does.</summary>
+    private sealed class FillingStream(int room) : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Length + count > room) throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (Length + buffer.Length > room) throw new IOException("No space left on device");
+            base.Write(buffer);
+        }
+    }
+
+    [Fact]
+    public void A_recording_whose_disk_fills_up_says_so_and_lets_the_run_go_on()
+    {
+        var stream = new FillingStream(room: 64);
+        var recorder = new RunRecorder(stream, new RunHeader { GameVersion = "test", Seed = 1, Options = new[] { "--x" } });
+        Assert.Null(recorder.WriteProblem);
+
+        // Frames are buffered; the write that no longer fits comes at the end.
+        Run(1, new Mixed(), r => { r.Input.Recorder = recorder; r.FrameObserver = recorder; }, frames: 40, finish: recorder.Finish);
+        recorder.Dispose();
+
+        Assert.True(recorder.WriteProblem is { } p && p.Contains("No space left on device"), $"the reason is kept for the player: {recorder.WriteProblem}");
+        Assert.Equal(40, recorder.Frames);
+    }
 }

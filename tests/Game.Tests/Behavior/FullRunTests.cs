@@ -99,6 +99,19 @@ public sealed class FullRunTests : IDisposable
     }
 
     [Fact]
+    public void The_built_in_player_goes_on_playing_after_the_window_is_resized_under_its_thumb()
+    {
+        using var launch = new Launch(_dataFolder, seed: 4, steers: true);
+        launch.Runtime.Screen.Resize(360, 360);
+        launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
+        launch.Step(150);
+        launch.Runtime.Screen.Resize(540, 960); // mid-drag
+        // A thumb left on the old layout either steered the hero in one line forever or let it stand (level 5 to 13
+        // here); playing on, it passes 30 well inside the minute.
+        launch.StepUntil(() => launch.Manager!.Player!.Level >= 30, 30 * 60, "the level reaching 30 within a minute of the resize");
+    }
+
+    [Fact]
     public void Holding_an_arrow_key_on_the_title_screen_leaves_the_character_where_it_stands()
     {
         var keys = new Engine.Input.ScriptedInputBackend();

@@ -188,6 +188,53 @@ public sealed class KeyboardAndPauseTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_settings_goes_back_to_the_pause_menu_and_only_then_resumes()
+    {
+        ToPlay();
+        Key(Engine.Input.Key.Escape);
+        PauseScreen.Controls!.Settings.Press();
+        Step();
+        Assert.True(PauseScreen.IsSettingsOpen);
+
+        Key(Engine.Input.Key.Escape);
+        Assert.False(PauseScreen.IsSettingsOpen, "Escape leaves the settings");
+        Assert.True(Pause.IsPaused, "Escape on the settings goes back one page; the run stays paused");
+        Key(Engine.Input.Key.Escape);
+        Assert.False(Pause.IsPaused, "Escape on the pause menu resumes");
+
+        Key(Engine.Input.Key.P);
+        PauseScreen.Controls.Settings.Press();
+        Step();
+        Key(Engine.Input.Key.P);
+        Assert.False(Pause.IsPaused, "P resumes from any page");
+    }
+
+    [Fact]
+    public void A_drag_held_while_the_window_is_resized_lets_go_of_the_hero_until_the_next_press()
+    {
+        ToPlay();
+        var stick = Engine.Input.Gamepad.Current.LeftStick;
+        _input.PointerDown(new Vector2(270f, 300f));
+        Step(2);
+        _input.PointerMove(new Vector2(270f, 340f));
+        Step(2);
+        Assert.True(stick.ReadValue().Y > 0.5f, $"the drag steers up: {stick.ReadValue()}");
+
+        // The finger stays where it is on the glass; the window around it changes size (F11, a resize, a rotation).
+        _runtime.Screen.Resize(360, 360);
+        Step(3);
+        Assert.True(stick.ReadValue() == Vector2.Zero, $"after the resize the old drag no longer steers: {stick.ReadValue()}");
+
+        _input.PointerUp();
+        Step(2);
+        _input.PointerDown(new Vector2(180f, 100f));
+        Step(2);
+        _input.PointerMove(new Vector2(220f, 100f));
+        Step(2);
+        Assert.True(stick.ReadValue().X > 0.5f, $"a new press steers again: {stick.ReadValue()}");
+    }
+
+    [Fact]
     public void Losing_the_focus_pauses_a_run_in_play_but_not_the_title()
     {
         ToTitle();

@@ -166,6 +166,25 @@ public class LevelLabelTests
     }
 
     [Fact]
+    public void Labels_stay_over_their_characters_when_the_window_is_resized_while_time_stands_still()
+    {
+        using var f = new LabelScene(poolSize: 1);
+        var enemy = f.World.Spawn(EnemyType.Type.Level50, EnemyWorld.InView);
+        var label = f.LabelOf(enemy);
+        var camera = f.World.Camera;
+        f.World.Step(2);
+
+        // A paused run, or the testers' menu, stops time, so no physics step comes to move the labels.
+        f.World.Runtime.Time.TimeScale = 0f;
+        f.World.Runtime.Screen.Resize(360, 360);
+        f.World.Step();
+
+        var expected = camera.WorldToScreenPoint(enemy.LevelUIPos!.Position);
+        Assert.True(Vector3.Distance(expected, label.Node.Position) < 0.01f,
+            $"the label should sit at {expected} over its enemy in the resized window, not at {label.Node.Position}");
+    }
+
+    [Fact]
     public void Hidden_labels_are_switched_off_once_they_stop_popping_and_wake_when_their_enemy_spawns()
     {
         using var f = new LabelScene(poolSize: 2);

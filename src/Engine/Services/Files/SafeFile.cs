@@ -27,6 +27,15 @@ public static class SafeFile
     public static bool TryReadText(string path, out string text, out string? problem, long maxBytes = DefaultMaxBytes)
     {
         text = "";
+        if (!TryReadBytes(path, out var bytes, out problem, maxBytes)) return false;
+        text = Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
+        return true;
+    }
+
+    /// <summary>As <see cref="TryReadText"/>, for the bytes of a file (a recording, say).</summary>
+    public static bool TryReadBytes(string path, out byte[] bytes, out string? problem, long maxBytes = DefaultMaxBytes)
+    {
+        bytes = [];
         problem = Check(path, maxBytes, out bool missing);
         if (missing || problem is not null) return false;
         try
@@ -37,7 +46,7 @@ public static class SafeFile
             int total = 0, n;
             while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
             if (total > maxBytes) { problem = $"is larger than {maxBytes} bytes"; return false; }
-            text = Encoding.UTF8.GetString(buffer, 0, total).TrimStart('\uFEFF');
+            bytes = buffer.AsSpan(0, total).ToArray();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -51,7 +60,11 @@ public static class SafeFile
     /// Replaces <paramref name="path"/> with <paramref name="text"/> in one step through an exclusive temporary file.
     /// Returns false with the reason when nothing was changed.
     /// </summary>
-    public static bool TryWriteText(string path, string text, out string? problem)
+    public static bool TryWriteText(string path, string text, out string? problem) =>
+        TryWriteBytes(path, s_utf8.GetBytes(text), out problem);
+
+    /// <summary>As <see cref="TryWriteText"/>, for bytes (an image, say).</summary>
+    public static bool TryWriteBytes(string path, ReadOnlySpan<byte> bytes, out string? problem)
     {
         problem = null;
         string temp = path + TempSuffix;
@@ -63,7 +76,7 @@ public static class SafeFile
             File.Delete(temp);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(s_utf8.GetBytes(text));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
