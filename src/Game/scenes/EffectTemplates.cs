@@ -17,62 +17,54 @@ public static class EffectTemplates
     /// <summary>The table the effect manager plays from: Attack1 to Attack3 and LevelUp.</summary>
     public static EffectParam BuildTable(Runtime runtime)
     {
+        var design = EffectTemplateDesign.Load(runtime);
         var table = new EffectParam { m_Effects = new EffectParam.EffectData?[5] };
-        table.m_Effects[(int)EffectParam.EffectType.Attack1] = new() { m_Template = Slash(runtime) };
-        table.m_Effects[(int)EffectParam.EffectType.Attack2] = new() { m_Template = CrossCut(runtime) };
-        table.m_Effects[(int)EffectParam.EffectType.Attack3] = new() { m_Template = HeavyCleave(runtime) };
-        table.m_Effects[(int)EffectParam.EffectType.LevelUp] = new() { m_Template = LevelUp(runtime) };
+        table.m_Effects[(int)EffectParam.EffectType.Attack1] = new() { m_Template = Slash(runtime, design) };
+        table.m_Effects[(int)EffectParam.EffectType.Attack2] = new() { m_Template = CrossCut(runtime, design) };
+        table.m_Effects[(int)EffectParam.EffectType.Attack3] = new() { m_Template = HeavyCleave(runtime, design) };
+        table.m_Effects[(int)EffectParam.EffectType.LevelUp] = new() { m_Template = LevelUp(runtime, design) };
         return table;
     }
 
     /// <summary>A quick white-blue slash: streaks flung forward in a fan, with a few sparks.</summary>
-    public static SceneObject Slash(Runtime runtime)
-    {
-        var design = EffectTemplateDesign.Load(runtime);
-        var root = new SceneObject("Effect Slash");
-        var main = Burst(root, design.Slash);
-        Sparks(root, design.SlashSparks);
-        return Tuned(runtime, design, root, main, "Attack1");
-    }
+    public static SceneObject Slash(Runtime runtime) => Slash(runtime, EffectTemplateDesign.Load(runtime));
+
+    private static SceneObject Slash(Runtime runtime, EffectTemplateDesign design) =>
+        BurstEffect(runtime, design, "Effect Slash", design.Slash, design.SlashSparks, null, "Attack1");
 
     /// <summary>A wide orange arc that sweeps around the body.</summary>
-    public static SceneObject CrossCut(Runtime runtime)
-    {
-        var design = EffectTemplateDesign.Load(runtime);
-        var root = new SceneObject("Effect CrossCut");
-        var main = Burst(root, design.CrossCut);
-        Sparks(root, design.CrossCutSparks);
-        return Tuned(runtime, design, root, main, "Attack2");
-    }
+    public static SceneObject CrossCut(Runtime runtime) => CrossCut(runtime, EffectTemplateDesign.Load(runtime));
+
+    private static SceneObject CrossCut(Runtime runtime, EffectTemplateDesign design) =>
+        BurstEffect(runtime, design, "Effect CrossCut", design.CrossCut, design.CrossCutSparks, null, "Attack2");
 
     /// <summary>A heavy red-violet cleave: a dense burst that falls back with gravity and a shock ring on the ground.</summary>
-    public static SceneObject HeavyCleave(Runtime runtime)
-    {
-        var design = EffectTemplateDesign.Load(runtime);
-        var root = new SceneObject("Effect HeavyCleave");
-        var main = Burst(root, design.HeavyCleave);
-        Burst(root.CreateChild("Ring"), design.HeavyCleaveRing);
-        return Tuned(runtime, design, root, main, "Attack3");
-    }
+    public static SceneObject HeavyCleave(Runtime runtime) => HeavyCleave(runtime, EffectTemplateDesign.Load(runtime));
+
+    private static SceneObject HeavyCleave(Runtime runtime, EffectTemplateDesign design) =>
+        BurstEffect(runtime, design, "Effect HeavyCleave", design.HeavyCleave, null, design.HeavyCleaveRing, "Attack3");
 
     /// <summary>The wide sweep's trail: a long, flat half-ring of pale streaks.</summary>
-    public static SceneObject WideSweep(Runtime runtime)
-    {
-        var design = EffectTemplateDesign.Load(runtime);
-        var root = new SceneObject("Effect WideSweep");
-        var main = Burst(root, design.WideSweep);
-        Sparks(root, design.WideSweepSparks);
-        return Tuned(runtime, design, root, main, "Attack4");
-    }
+    public static SceneObject WideSweep(Runtime runtime) => WideSweep(runtime, EffectTemplateDesign.Load(runtime));
+
+    private static SceneObject WideSweep(Runtime runtime, EffectTemplateDesign design) =>
+        BurstEffect(runtime, design, "Effect WideSweep", design.WideSweep, design.WideSweepSparks, null, "Attack4");
 
     /// <summary>A golden column of sparks rising around the character, with a ring at its feet.</summary>
-    public static SceneObject LevelUp(Runtime runtime)
+    public static SceneObject LevelUp(Runtime runtime) => LevelUp(runtime, EffectTemplateDesign.Load(runtime));
+
+    private static SceneObject LevelUp(Runtime runtime, EffectTemplateDesign design) =>
+        BurstEffect(runtime, design, "Effect LevelUp", design.LevelUp, null, design.LevelUpRing, "LevelUp");
+
+    /// <summary>A root burst named <paramref name="name"/> with either sparks or a ring beside it, tuned by "params/effects/<paramref name="tuning"/>".</summary>
+    private static SceneObject BurstEffect(Runtime runtime, EffectTemplateDesign design, string name, EffectTemplateDesign.BurstLook main,
+        EffectTemplateDesign.SparksLook? sparks, EffectTemplateDesign.BurstLook? ring, string tuning)
     {
-        var design = EffectTemplateDesign.Load(runtime);
-        var root = new SceneObject("Effect LevelUp");
-        var main = Burst(root, design.LevelUp);
-        Burst(root.CreateChild("Ring"), design.LevelUpRing);
-        return Tuned(runtime, design, root, main, "LevelUp");
+        var root = new SceneObject(name);
+        var system = Burst(root, main);
+        if (sparks is not null) Sparks(root, sparks);
+        if (ring is not null) Burst(root.CreateChild("Ring"), ring);
+        return Tuned(runtime, design, root, system, tuning);
     }
 
     /// <summary>Confetti for the clear screen: paper bits in pairs of colours drifting down over a wide area.</summary>
