@@ -89,9 +89,9 @@ public sealed unsafe partial class SceneRenderer
         if (sprite.Additive) BeginBlendMode(BlendMode.Additive);
         switch (sprite.Shape)
         {
-            case SpriteShape.Disc: Fan(c, right, up, color, 24, 0f); break;
-            case SpriteShape.Ring: Fan(c, right, up, color, 32, 0.7f); break;
-            case SpriteShape.Diamond: Fan(c, right, up, color, 4, 0f); break;
+            case WorldSpriteShape.Disc: Fan(c, right, up, color, 24, 0f); break;
+            case WorldSpriteShape.Ring: Fan(c, right, up, color, 32, 0.7f); break;
+            case WorldSpriteShape.Diamond: Fan(c, right, up, color, 4, 0f); break;
             default: Quad(c, right, up, color); break;
         }
         if (sprite.Additive) { Rlgl.DrawRenderBatchActive(); EndBlendMode(); }

@@ -18,10 +18,13 @@ public sealed class AnimationClip
         IsLooping = isLooping;
     }
 
+    /// <summary>Name for logs and tools.</summary>
     public string Name { get; }
     /// <summary>Length in seconds.</summary>
     public float Length { get; }
+    /// <summary>Whether states playing the clip wrap round at its end by default (they hold the last pose otherwise).</summary>
     public bool IsLooping { get; }
+    /// <summary>One track per bone the clip moves; bones without a track keep what the layers below gave them.</summary>
     public IReadOnlyList<BoneTrack> Tracks => _tracks;
 
     /// <summary>The track of <paramref name="bone"/>, created on first use. Changes after an animator has bound the clip take effect when it rebinds.</summary>
@@ -42,5 +45,6 @@ public sealed class AnimationClip
         return t < 0f ? t + Length : t;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -5,6 +5,7 @@ public sealed class AnimationClipNode : AnimationGraphNode
 {
     internal AnimationClipNode(AnimationGraph graph, AnimationClip clip) : base(graph) { Clip = clip; Loop = clip.IsLooping; }
 
+    /// <summary>The clip this node plays; fixed when the node is made.</summary>
     public AnimationClip Clip { get; }
     /// <summary>Whether the clip wraps around at its end; the clip's own flag by default. Otherwise it holds its last pose.</summary>
     public bool Loop { get; set; }

@@ -15,18 +15,24 @@ public sealed class AnimationGraph
     private readonly List<AnimationOutput> _outputs = new();
     private AnimationSystem? _system;
 
+    /// <summary>A graph with an optional name for logs; it does nothing until <see cref="Play"/>.</summary>
     public AnimationGraph(string? name = null) => Name = name;
 
+    /// <summary>Name for logs, or null.</summary>
     public string? Name { get; }
+    /// <summary>Between <see cref="Play"/> and <see cref="Stop"/> (or <see cref="Destroy"/>).</summary>
     public bool IsPlaying { get; private set; }
     /// <summary>False once destroyed; a destroyed graph ignores every call.</summary>
     public bool IsValid { get; private set; } = true;
+    /// <summary>The outputs made so far, in the order they were made.</summary>
     public IReadOnlyList<AnimationOutput> Outputs => _outputs;
     /// <summary>Changes when the graph's wiring changes, so that outputs rebind their clips.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Adds a mixer with <paramref name="inputCount"/> inputs, each weighing 0 until set; with <paramref name="normalizeWeights"/> the weights are divided by their sum when blending.</summary>
     public AnimationMixer CreateMixer(int inputCount, bool normalizeWeights = false) => Add(new AnimationMixer(this, inputCount, normalizeWeights));
 
+    /// <summary>Adds a node that plays <paramref name="clip"/> from time 0, looping as the clip does; throws on a null clip.</summary>
     public AnimationClipNode CreateClip(AnimationClip clip) => Add(new AnimationClipNode(this, clip ?? throw new ArgumentNullException(nameof(clip))));
 
     /// <summary>Connects output <paramref name="sourceOutput"/> (always 0: a clip node has one) of a clip node to a mixer input.</summary>
@@ -66,6 +72,7 @@ public sealed class AnimationGraph
         _system?.Unregister(this);
     }
 
+    /// <summary>Stops the graph and releases every node and output; animators it drove go back to their controllers at the next animation step. Later calls do nothing.</summary>
     public void Destroy()
     {
         if (!IsValid) return;

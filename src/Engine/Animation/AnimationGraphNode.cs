@@ -5,6 +5,7 @@ public abstract class AnimationGraphNode
 {
     private protected AnimationGraphNode(AnimationGraph graph) => Graph = graph;
 
+    /// <summary>The graph that made this node; nodes connect only within it.</summary>
     public AnimationGraph Graph { get; }
     /// <summary>Local play time in seconds; advances by frame time × <see cref="Speed"/> while the graph plays. Settable at any time.</summary>
     public float Time { get; set; }

@@ -17,7 +17,9 @@ public sealed class AnimationMixer : AnimationGraphNode
         NormalizeWeights = normalizeWeights;
     }
 
+    /// <summary>Number of inputs, fixed when the mixer is made.</summary>
     public int InputCount => _inputs.Length;
+    /// <summary>Whether the input weights are divided by their sum when blending (fixed when the mixer is made).</summary>
     public bool NormalizeWeights { get; }
 
     /// <summary>The clip node on input <paramref name="index"/>, or null when nothing is connected there.</summary>

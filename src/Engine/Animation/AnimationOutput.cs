@@ -7,7 +7,9 @@ public sealed class AnimationOutput
 
     internal AnimationOutput(AnimationGraph graph, string name, Animator? target) { Graph = graph; Name = name; Target = target; }
 
+    /// <summary>The graph that made this output.</summary>
     public AnimationGraph Graph { get; }
+    /// <summary>Name for logs, as given to <see cref="AnimationGraph.CreateOutput"/>.</summary>
     public string Name { get; }
     /// <summary>The animator whose bones are driven; null writes nothing.</summary>
     public Animator? Target { get; }

@@ -6,6 +6,7 @@ namespace Engine.Animation;
 /// The animation step of the frame (after updates and routines, before after-update calls): playing clip graphs
 /// advance, then every enabled animator advances and writes its pose, in the order they were enabled.
 /// Times advance by the scaled frame time, so a time scale of 0 freezes every motion.
+/// Main thread only.
 /// </summary>
 public sealed class AnimationSystem
 {

@@ -14,7 +14,7 @@ namespace Engine.Animation;
 /// what the layers below gave them.
 /// A clip graph whose output is bound to this animator (<see cref="AnimationGraph.CreateOutput"/>) replaces the
 /// controller's pose while that graph plays.
-/// Calls that change state (<see cref="CrossFadeInFixedTime(int, float, int, float, float)"/>, <see cref="Play"/>)
+/// Calls that change state (<see cref="CrossFadeInFixedTime(int, float, int, float, float)"/>, <see cref="Play(int, int, float)"/>)
 /// take effect at once for the state queries; the pose follows at the next animation step.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -51,10 +51,12 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Layers of the controller (0 without one).</summary>
     public int LayerCount => Controller?.Layers.Count ?? 0;
     /// <summary>Number of bones bound so far (0 until the animator is first enabled).</summary>
     public int BoneCount => _binding.Count;
 
+    /// <summary>Name of a layer, or an empty string for a layer that does not exist.</summary>
     public string GetLayerName(int layer) => ValidLayer(layer) ? Controller!.Layers[layer].Name : "";
 
     /// <summary>Index of the layer called <paramref name="name"/>, or -1.</summary>
@@ -91,6 +93,7 @@ public sealed class Animator : Behaviour
         return ValidLayer(layer) && _runs[layer].Next >= 0 ? Info(layer, _runs[layer].Next, _runs[layer].NextTime) : default;
     }
 
+    /// <summary>Whether a cross-fade runs on the layer now; false for a layer that does not exist. Changes at once on a cross-fade call.</summary>
     public bool IsInTransition(int layer) { EnsureStates(); return ValidLayer(layer) && _runs[layer].Next >= 0; }
 
     /// <summary>Whether the layer has a state with that name hash.</summary>
@@ -137,6 +140,7 @@ public sealed class Animator : Behaviour
         run.Next = -1;
     }
 
+    /// <summary><see cref="Play(int, int, float)"/> by state name.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f) => Play(StringToHash(stateName), layer, normalizedTime);
 
     /// <summary>Puts the bones back in their rest pose and finds them again (after the rig or the controller's clips changed).</summary>
@@ -155,6 +159,7 @@ public sealed class Animator : Behaviour
         return i >= 0 ? _binding.GetNode(i) : null;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (!_bound) Bind();
@@ -164,6 +169,7 @@ public sealed class Animator : Behaviour
         Runtime.Animation.Register(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Runtime.Animation.Unregister(this);
 
     /// <summary>Advances play times by <paramref name="deltaTime"/> seconds and writes the pose. The animation system calls it each frame.</summary>

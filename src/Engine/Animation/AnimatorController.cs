@@ -9,11 +9,15 @@ public sealed class AnimatorController
 {
     private readonly List<AnimatorLayer> _layers = new();
 
+    /// <summary>An empty controller named for logs; layers come from <see cref="AddLayer"/>.</summary>
     public AnimatorController(string name = "Controller") => Name = name;
 
+    /// <summary>Controller name, for logs.</summary>
     public string Name { get; }
+    /// <summary>The layers in blend order: the first is the foundation, each later one overrides by its weight.</summary>
     public IReadOnlyList<AnimatorLayer> Layers => _layers;
 
+    /// <summary>Adds a layer on top of the others and returns it; see <see cref="AnimatorLayer"/> for the arguments.</summary>
     public AnimatorLayer AddLayer(string name, float weight = 1f, BoneMask? mask = null)
     {
         var layer = new AnimatorLayer(name, weight, mask);
@@ -21,5 +25,6 @@ public sealed class AnimatorController
         return layer;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

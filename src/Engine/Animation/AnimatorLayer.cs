@@ -18,9 +18,13 @@ public sealed class AnimatorLayer
         Mask = mask;
     }
 
+    /// <summary>Layer name, for <see cref="Animator.GetLayerIndex"/> and logs.</summary>
     public string Name { get; }
+    /// <summary>Weight the layer starts with, 0 to 1 (the first layer always counts in full).</summary>
     public float DefaultWeight { get; }
+    /// <summary>Bones the layer may move, or null for every bone.</summary>
     public BoneMask? Mask { get; }
+    /// <summary>The layer's states in the order they were added.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
     /// <summary>The state entered when the animator starts; the first state added unless set.</summary>
     public string? DefaultState { get; set; }
@@ -51,5 +55,6 @@ public sealed class AnimatorLayer
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

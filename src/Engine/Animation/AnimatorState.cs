@@ -16,14 +16,19 @@ public sealed class AnimatorState
         Loop = loop ?? clip?.IsLooping ?? false;
     }
 
+    /// <summary>State name, as given to <see cref="Animator.Play(string, int, float)"/>.</summary>
     public string Name { get; }
+    /// <summary><see cref="Animator.StringToHash"/> of <see cref="Name"/>.</summary>
     public int NameHash { get; }
+    /// <summary>The clip played, or null for a state that holds the pose.</summary>
     public AnimationClip? Clip { get; }
     /// <summary>Playback speed multiplier; read every frame, so a change takes effect at the next animation step.</summary>
     public float Speed { get; set; }
+    /// <summary>Whether play time wraps round at the clip's end; fixed when the state is made.</summary>
     public bool Loop { get; }
     /// <summary>Length of one pass in seconds at speed 1.</summary>
     public float Length => Clip?.Length ?? 1f;
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

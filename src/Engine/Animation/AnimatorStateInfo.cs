@@ -20,6 +20,7 @@ public readonly struct AnimatorStateInfo
     public float Length { get; }
     /// <summary>The state's speed multiplier.</summary>
     public float Speed { get; }
+    /// <summary>Whether the state's play time wraps round at the clip's end.</summary>
     public bool Loop { get; }
 
     /// <summary>Whether the state is called <paramref name="name"/>.</summary>

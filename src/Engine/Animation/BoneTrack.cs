@@ -18,11 +18,17 @@ public sealed class BoneTrack
 
     /// <summary>Name of the bone (a descendant of the animator's object) that this track moves.</summary>
     public string Bone { get; }
+    /// <summary>Rotation keys in time order (seconds from the clip's start); empty when the track leaves rotation alone.</summary>
     public IReadOnlyList<Keyframe<Quaternion>> Rotations => _rotations;
+    /// <summary>Local position keys in time order (world units); empty when the track leaves position alone.</summary>
     public IReadOnlyList<Keyframe<Vector3>> Positions => _positions;
+    /// <summary>Local scale keys in time order; empty when the track leaves scale alone.</summary>
     public IReadOnlyList<Keyframe<Vector3>> Scales => _scales;
+    /// <summary>The track drives the bone's rotation.</summary>
     public bool HasRotation => _rotations.Count > 0;
+    /// <summary>The track drives the bone's local position.</summary>
     public bool HasPosition => _positions.Count > 0;
+    /// <summary>The track drives the bone's local scale.</summary>
     public bool HasScale => _scales.Count > 0;
 
     /// <summary>Adds a local rotation key at <paramref name="time"/> seconds.</summary>

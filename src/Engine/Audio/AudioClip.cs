@@ -3,6 +3,7 @@ namespace Engine.Audio;
 /// <summary>
 /// A sound held in memory as PCM samples in -1..1, interleaved by channel. Immutable once made; clips are shared
 /// assets, so copying an object keeps the same clip.
+/// Any thread may read a clip.
 /// </summary>
 public sealed class AudioClip
 {
@@ -31,8 +32,11 @@ public sealed class AudioClip
         return new AudioClip(name, f, sampleRate, channels);
     }
 
+    /// <summary>Shown in logs and in what the null output records.</summary>
     public string Name { get; }
+    /// <summary>Frames per second, e.g. 22050 for clips made by <see cref="Synth"/>.</summary>
     public int SampleRate { get; }
+    /// <summary>1 (mono) or 2 (stereo, interleaved left then right).</summary>
     public int Channels { get; }
     /// <summary>Frames (samples per channel).</summary>
     public int FrameCount => _samples.Length / Channels;
@@ -49,5 +53,6 @@ public sealed class AudioClip
         return s;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -8,6 +8,8 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.Audio.AddListener(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Runtime.Audio.RemoveListener(this);
 }

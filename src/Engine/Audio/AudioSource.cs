@@ -17,11 +17,11 @@ public sealed class AudioSource : Behaviour
     [Designer] public float Volume = 1f;
     /// <summary>Playback speed, 1 (default) as recorded; 2 plays an octave up in half the time.</summary>
     [Designer] public float Pitch = 1f;
-    /// <summary>Whether <see cref="Play"/> repeats the clip until <see cref="Stop"/>.</summary>
+    /// <summary>Whether <see cref="Play"/> repeats the clip until <see cref="Stop"/>. Default false.</summary>
     [Designer] public bool Loop;
-    /// <summary>Start <see cref="Clip"/> whenever the source becomes active and enabled.</summary>
+    /// <summary>Start <see cref="Clip"/> whenever the source becomes active and enabled. Default false.</summary>
     [Designer] public bool PlayOnAwake;
-    /// <summary>Silences the source without stopping it.</summary>
+    /// <summary>Silences the source without stopping it; takes effect within the frame. Default false.</summary>
     [Designer] public bool Mute;
     /// <summary>0 (default): heard the same everywhere. 1: volume and pan follow the place relative to the listener.</summary>
     [Designer] public float SpatialBlend;
@@ -64,6 +64,8 @@ public sealed class AudioSource : Behaviour
         return Engine.Core.Runtime.Current.Audio.PlayAtPoint(clip, position, volume);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() { if (PlayOnAwake) Play(); }
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Audio.StopVoices(this, mainOnly: false);
 }

@@ -9,6 +9,7 @@ namespace Engine.Audio;
 /// Voices run on real time, so a paused game (time scale 0) neither stops nor stretches them. Once per frame, after
 /// the after-update calls, ended voices are released, moving sources and listeners update volume and pan, and
 /// finished temporary one-shot sources are put away for reuse.
+/// Main thread only, like the rest of the runtime; only the host's output may hand voices to an audio thread.
 /// </summary>
 public sealed class AudioSystem : IFrameSystem, IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
     public const float OneShotMinDistance = 30f;
     /// <summary>Distance in world units beyond which a positioned one-shot is silent (default 300).</summary>
     public const float OneShotMaxDistance = 300f;
+    /// <summary>Name of the temporary objects that carry positioned one-shots.</summary>
     public const string OneShotObjectName = "One shot audio";
 
     private readonly Runtime _runtime;
@@ -133,6 +135,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         return source;
     }
 
+    /// <inheritdoc/>
     public void OnFrame(Runtime runtime)
     {
         float now = Now;
@@ -224,6 +227,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         return new AudioPlayback(id, v.Clip!, v.Volume, v.Pan, v.Pitch, v.Loop);
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         for (int i = 0; i < _voices.Count; i++) if (_voices[i].Active) Release(i);

@@ -6,10 +6,12 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class NullAudioOutput : IAudioOutput
 {
+    /// <summary>How many of the latest starts <see cref="Recent"/> keeps; <see cref="StartCount"/> counts them all.</summary>
     public const int Capacity = 256;
 
     private readonly List<AudioPlayback> _recent = new(Capacity);
 
+    /// <inheritdoc/>
     public string Description => "null (records what played)";
 
     /// <summary>Every start since creation.</summary>
@@ -19,6 +21,7 @@ public sealed class NullAudioOutput : IAudioOutput
     /// <summary>Voices started and not yet stopped.</summary>
     public int SoundingCount { get; private set; }
 
+    /// <inheritdoc/>
     public void Start(in AudioPlayback playback)
     {
         if (_recent.Count == Capacity) _recent.RemoveAt(0);
@@ -27,8 +30,10 @@ public sealed class NullAudioOutput : IAudioOutput
         SoundingCount++;
     }
 
+    /// <inheritdoc/>
     public void Change(in AudioPlayback playback) { }
 
+    /// <inheritdoc/>
     public void Stop(int voice) { if (SoundingCount > 0) SoundingCount--; }
 
     /// <summary>How many recorded starts played <paramref name="clipName"/>.</summary>
@@ -39,5 +44,6 @@ public sealed class NullAudioOutput : IAudioOutput
         return n;
     }
 
+    /// <inheritdoc/>
     public void Dispose() { }
 }

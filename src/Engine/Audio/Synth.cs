@@ -4,12 +4,25 @@ namespace Engine.Audio;
 /// A few building blocks for making sounds in code: oscillators, noise, a resonant band-pass, envelopes and mixing,
 /// all on mono float buffers in -1..1 at <see cref="SampleRate"/>. Deterministic: the same calls give the same samples.
 /// Meant for start-up, not per frame (every call allocates its buffer).
+/// Keeps no shared state, so any thread may call it.
 /// </summary>
 public static class Synth
 {
+    /// <summary>Samples per second of every buffer made here.</summary>
     public const int SampleRate = 22050;
 
-    public enum Wave { Sine, Square, Saw, Triangle }
+    /// <summary>Oscillator shapes for <see cref="Tone"/>; the square swings between ±0.7 times the amplitude, the others between ±1 times it.</summary>
+    public enum Wave
+    {
+        /// <summary>A pure tone.</summary>
+        Sine,
+        /// <summary>Half the cycle high, half low: hollow and buzzy.</summary>
+        Square,
+        /// <summary>A ramp up, then a drop: bright and brassy.</summary>
+        Saw,
+        /// <summary>Straight up and down: softer than a square, brighter than a sine.</summary>
+        Triangle,
+    }
 
     /// <summary>A buffer of silence <paramref name="seconds"/> long.</summary>
     public static float[] Silence(float seconds) => new float[Math.Max(1, (int)(seconds * SampleRate))];

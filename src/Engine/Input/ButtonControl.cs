@@ -23,5 +23,6 @@ public sealed class ButtonControl
         IsPressed = down;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => IsPressed ? "down" : "up";
 }

@@ -10,7 +10,9 @@ namespace Engine.Input;
 /// </summary>
 public sealed class Gamepad
 {
+    /// <summary>Control path of <see cref="LeftStick"/>, as on-screen controls name it.</summary>
     public const string LeftStickPath = "<Gamepad>/leftStick";
+    /// <summary>Control path of <see cref="RightStick"/>, as on-screen controls name it.</summary>
     public const string RightStickPath = "<Gamepad>/rightStick";
     /// <summary>The default part of the physical stick's travel that counts as centred (worn sticks rest off centre).</summary>
     public const float DefaultDeadZone = 0.2f;
@@ -18,6 +20,7 @@ public sealed class Gamepad
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
     private readonly ButtonControl[] _buttons;
 
+    /// <summary>A gamepad with both sticks centred, every button released and no pad connected.</summary>
     public Gamepad()
     {
         _buttons = new ButtonControl[ButtonCount];
@@ -27,7 +30,9 @@ public sealed class Gamepad
     /// <summary>The virtual gamepad of the current runtime (always present).</summary>
     public static Gamepad Current => Runtime.Current.Input.Gamepad;
 
+    /// <summary>The left stick; on-screen sticks and a physical pad write it, game code reads it.</summary>
     public StickControl LeftStick { get; } = new(LeftStickPath);
+    /// <summary>The right stick; written only by on-screen controls that name it.</summary>
     public StickControl RightStick { get; } = new(RightStickPath);
 
     /// <summary>A physical pad is plugged in and feeding this device.</summary>
@@ -38,7 +43,9 @@ public sealed class Gamepad
     /// <summary>Physical stick travel (0..1) read as centred; beyond it the value is rescaled to start from 0.</summary>
     public float DeadZone { get; set; } = DefaultDeadZone;
 
+    /// <summary>The control of a physical button (released while no pad is connected). Updated at the start of each frame.</summary>
     public ButtonControl this[GamepadButton button] => _buttons[(int)button];
+    /// <summary>The button went down during this frame's input sample.</summary>
     public bool WasPressedThisFrame(GamepadButton button) => _buttons[(int)button].WasPressedThisFrame;
 
     /// <summary>The control a path names, or null. Paths compare without regard to case ("&lt;gamepad&gt;/LeftStick" works).</summary>

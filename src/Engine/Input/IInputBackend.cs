@@ -7,5 +7,6 @@ namespace Engine.Input;
 /// </summary>
 public interface IInputBackend
 {
+    /// <summary>Feeds this frame's device state; called on the main thread at the start of every frame, after the devices' frame flags were cleared.</summary>
     void Sample(InputSystem input);
 }

@@ -6,5 +6,6 @@ namespace Engine.Input;
 /// </summary>
 public interface IInputRecorder
 {
+    /// <summary>One feed call that changed a device; called on the main thread during the input sample.</summary>
     void Record(in InputEvent e);
 }

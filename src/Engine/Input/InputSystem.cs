@@ -8,6 +8,7 @@ namespace Engine.Input;
 /// every device's pressed and released flags are cleared, then the <see cref="Backend"/> feeds this frame's state.
 /// Positions are screen pixels with the origin at the bottom-left corner and y growing upwards.
 /// Which devices exist is the backend's choice (<see cref="SetDevices"/>); by default there is a mouse and no touch screen.
+/// Main thread only: backends feed it from the frame, not from platform callbacks on other threads.
 /// </summary>
 public sealed class InputSystem
 {
@@ -31,6 +32,7 @@ public sealed class InputSystem
     public Touchscreen? Touchscreen => _hasTouchscreen ? _touchscreen : null;
     /// <summary>The mouse, or null when the device has none.</summary>
     public Mouse? Mouse => _hasMouse ? _mouse : null;
+    /// <summary>The keyboard; always present (its keys read released while nothing feeds them).</summary>
     public Keyboard Keyboard { get; } = new();
     /// <summary>The virtual gamepad that on-screen controls write into.</summary>
     public Gamepad Gamepad { get; } = new();
@@ -78,6 +80,7 @@ public sealed class InputSystem
         touch.Feed(down, position, starting ? _nextTouchId++ : touch.TouchId);
     }
 
+    /// <summary>Feeds the mouse pointer's place in screen pixels (origin bottom-left, y up); a feed that changes nothing is not recorded.</summary>
     public void FeedMousePosition(Vector2 position)
     {
         if (position == _mouse.Position) return;
@@ -85,6 +88,7 @@ public sealed class InputSystem
         _mouse.FeedPosition(position);
     }
 
+    /// <summary>Feeds a mouse button's state; a change shows in the button's pressed or released flag for this frame.</summary>
     public void FeedMouseButton(MouseButton button, bool down)
     {
         var control = button switch { MouseButton.Right => _mouse.RightButton, MouseButton.Middle => _mouse.MiddleButton, _ => _mouse.LeftButton };
@@ -93,6 +97,7 @@ public sealed class InputSystem
         control.Feed(down);
     }
 
+    /// <summary>Feeds this frame's wheel movement in notches (positive y away from the user).</summary>
     public void FeedMouseScroll(Vector2 notches)
     {
         if (notches == Vector2.Zero) return;
@@ -127,6 +132,7 @@ public sealed class InputSystem
         _padStick = value;
     }
 
+    /// <summary>Feeds a physical pad button's state; ignored while no pad is connected.</summary>
     public void FeedGamepadButton(GamepadButton button, bool down)
     {
         if (!Gamepad.IsConnected || Gamepad[button].IsPressed == down) return;
@@ -148,6 +154,7 @@ public sealed class InputSystem
     /// <summary>The focus went away during this frame.</summary>
     public bool FocusLostThisFrame { get; private set; }
 
+    /// <summary>Feeds a key's state; a change shows in the key's pressed or released flag for this frame.</summary>
     public void FeedKey(Key key, bool down)
     {
         if (key == Key.None || down == Keyboard.IsDown(key)) return;
@@ -155,6 +162,7 @@ public sealed class InputSystem
         Keyboard.FeedKey(key, down);
     }
 
+    /// <summary>Feeds a typed character, for the text field that has the keyboard.</summary>
     public void FeedCharacter(char c)
     {
         Recorder?.Record(new InputEvent(InputEventKind.Character, false, c, default));

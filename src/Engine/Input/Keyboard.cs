@@ -14,15 +14,20 @@ public sealed class Keyboard
     private readonly ButtonControl[] _keys;
     private readonly StringBuilder _typed = new();
 
+    /// <summary>A keyboard with every key released.</summary>
     public Keyboard()
     {
         _keys = new ButtonControl[KeyCount];
         for (int i = 0; i < _keys.Length; i++) _keys[i] = new ButtonControl();
     }
 
+    /// <summary>The control of a key, updated at the start of each frame.</summary>
     public ButtonControl this[Key key] => _keys[(int)key];
+    /// <summary>The key is held now.</summary>
     public bool IsDown(Key key) => _keys[(int)key].IsPressed;
+    /// <summary>The key went down during this frame's input sample.</summary>
     public bool WasPressedThisFrame(Key key) => _keys[(int)key].WasPressedThisFrame;
+    /// <summary>The key came up during this frame's input sample.</summary>
     public bool WasReleasedThisFrame(Key key) => _keys[(int)key].WasReleasedThisFrame;
 
     /// <summary>Characters typed this frame, in order (already shifted and composed by the platform).</summary>

@@ -12,15 +12,22 @@ public sealed class Mouse : Pointer
     private Vector2 _position;
     private Vector2 _delta;
 
+    /// <summary>The left button; it is the mouse's press for the user interface.</summary>
     public ButtonControl LeftButton { get; } = new();
+    /// <summary>The right button.</summary>
     public ButtonControl RightButton { get; } = new();
+    /// <summary>The middle button (the wheel pressed).</summary>
     public ButtonControl MiddleButton { get; } = new();
     /// <summary>Wheel movement this frame, in notches (positive y away from the user).</summary>
     public Vector2 Scroll { get; private set; }
 
+    /// <inheritdoc/>
     public override ButtonControl Press => LeftButton;
+    /// <inheritdoc/>
     public override Vector2 Position => _position;
+    /// <inheritdoc/>
     public override Vector2 Delta => _delta;
+    /// <inheritdoc/>
     public override int PointerId => 0;
 
     internal void BeginFrame()

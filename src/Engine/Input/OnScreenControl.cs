@@ -51,6 +51,7 @@ public abstract class OnScreenControl : Behaviour
     /// <summary>Writes zero into the control.</summary>
     protected void SentDefaultValueToControl() => SendValueToControl(Vector2.Zero);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         if (Control is { } c) c.WriteValue(Vector2.Zero);

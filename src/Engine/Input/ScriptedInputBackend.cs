@@ -20,6 +20,7 @@ public sealed class ScriptedInputBackend(bool touchscreen = true) : IInputBacken
     private int _cursor;
     private Vector2 _queuedPosition;
 
+    /// <summary>Pointer events drive the primary touch (true) or the left mouse button (false).</summary>
     public bool UsesTouchscreen { get; } = touchscreen;
 
     /// <summary>Frames that still have queued events.</summary>
@@ -28,18 +29,26 @@ public sealed class ScriptedInputBackend(bool touchscreen = true) : IInputBacken
     /// <summary>Where the pointer will be once everything queued has been sampled.</summary>
     public Vector2 QueuedPointerPosition => _queuedPosition;
 
+    /// <summary>Presses the pointer at <paramref name="position"/> in the current frame.</summary>
     public ScriptedInputBackend PointerDown(Vector2 position) => Add(new(Kind.Down, position, Key.None, '\0'));
+    /// <summary>Moves the pointer (held or not) to <paramref name="position"/> in the current frame.</summary>
     public ScriptedInputBackend PointerMove(Vector2 position) => Add(new(Kind.Move, position, Key.None, '\0'));
+    /// <summary>Releases the pointer where it is, in the current frame.</summary>
     public ScriptedInputBackend PointerUp() => Add(new(Kind.Up, _queuedPosition, Key.None, '\0'));
+    /// <summary>Moves the pointer to <paramref name="position"/> and releases it there, in the current frame.</summary>
     public ScriptedInputBackend PointerUp(Vector2 position) => Add(new(Kind.Up, position, Key.None, '\0'));
+    /// <summary>Holds <paramref name="key"/> down from the current frame on.</summary>
     public ScriptedInputBackend KeyDown(Key key) => Add(new(Kind.KeyDown, _queuedPosition, key, '\0'));
+    /// <summary>Releases <paramref name="key"/> in the current frame.</summary>
     public ScriptedInputBackend KeyUp(Key key) => Add(new(Kind.KeyUp, _queuedPosition, key, '\0'));
 
     /// <summary>Plugs a pad in (or pulls it out) in the current frame.</summary>
     public ScriptedInputBackend GamepadConnect(bool connected = true) => Add(new(Kind.PadConnect, _queuedPosition, Key.None, '\0', Flag: connected));
     /// <summary>Moves the pad's left stick (raw, before the dead zone); it stays there until moved again.</summary>
     public ScriptedInputBackend GamepadStick(Vector2 value) => Add(new(Kind.PadStick, value, Key.None, '\0'));
+    /// <summary>Holds a pad button down from the current frame on (ignored while no pad is plugged in).</summary>
     public ScriptedInputBackend GamepadButtonDown(GamepadButton button) => Add(new(Kind.PadButton, _queuedPosition, Key.None, '\0', button, true));
+    /// <summary>Releases a pad button in the current frame.</summary>
     public ScriptedInputBackend GamepadButtonUp(GamepadButton button) => Add(new(Kind.PadButton, _queuedPosition, Key.None, '\0', button, false));
 
     /// <summary>Button down now, up <paramref name="heldFrames"/> frames later (at least 1).</summary>
@@ -92,6 +101,7 @@ public sealed class ScriptedInputBackend(bool touchscreen = true) : IInputBacken
         _cursor = 0;
     }
 
+    /// <inheritdoc/>
     public void Sample(InputSystem input)
     {
         input.SetDevices(touchscreen: UsesTouchscreen, mouse: !UsesTouchscreen);

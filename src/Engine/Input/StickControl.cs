@@ -11,6 +11,7 @@ public sealed class StickControl
 {
     private Vector2 _written;
 
+    /// <summary>A centred stick named by <paramref name="path"/>, e.g. "&lt;Gamepad&gt;/leftStick".</summary>
     public StickControl(string path) => Path = path;
 
     /// <summary>The control path that names this control, e.g. "&lt;Gamepad&gt;/leftStick".</summary>
@@ -22,5 +23,6 @@ public sealed class StickControl
     /// <summary>Writes a value; it stays until the next write. Values longer than 1 are kept as written.</summary>
     public void WriteValue(Vector2 value) => _written = value;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Path} = {ReadValue()}";
 }

@@ -9,7 +9,9 @@ namespace Engine.Particles;
 /// </summary>
 public struct Particle
 {
+    /// <summary>Place in world units (world or emitter-local space, see the type).</summary>
     public Vector3 Position;
+    /// <summary>World units per second, in the same space as <see cref="Position"/>.</summary>
     public Vector3 Velocity;
     /// <summary>Seconds since birth.</summary>
     public float Age;
@@ -17,9 +19,11 @@ public struct Particle
     public float Lifetime;
     /// <summary>Edge length in world units at birth; the drawn size is this times the size-over-lifetime curve.</summary>
     public float StartSize;
+    /// <summary>Colour at birth; the drawn colour is this times the colour-over-lifetime tint.</summary>
     public Color StartColor;
     /// <summary>Degrees about the view axis, and degrees per second.</summary>
     public float Rotation;
+    /// <summary>Degrees per second about the view axis.</summary>
     public float AngularVelocity;
 
     /// <summary>0 at birth, 1 at death.</summary>

@@ -8,5 +8,6 @@ public struct ParticleBurst
     /// <summary>How many particles; a range draws the count at random.</summary>
     public MinMaxFloat Count;
 
+    /// <summary>A burst of <paramref name="count"/> particles at <paramref name="time"/> seconds into each cycle.</summary>
     public ParticleBurst(float time, MinMaxFloat count) { Time = time; Count = count; }
 }

@@ -7,6 +7,7 @@ namespace Engine.Particles;
 /// Steps every enabled particle system of a runtime once per frame (after the after-update calls), then runs the
 /// stop actions of systems that have ended. It draws its own random numbers, so effects never disturb the game's
 /// shared random sequence; the sequence is the same in every run.
+/// Main thread only.
 /// </summary>
 public sealed class ParticleSimulation : IFrameSystem
 {
@@ -30,6 +31,7 @@ public sealed class ParticleSimulation : IFrameSystem
     internal void Register(ParticleSystem system) { if (!_systems.Contains(system)) _systems.Add(system); }
     internal void Unregister(ParticleSystem system) => _systems.Remove(system);
 
+    /// <inheritdoc/>
     public void OnFrame(Runtime runtime)
     {
         // Stop actions may deactivate or destroy systems; walk a copy (kept between frames, so nothing is allocated).

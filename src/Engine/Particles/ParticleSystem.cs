@@ -62,7 +62,9 @@ public sealed class ParticleSystem : Component
     [Designer] public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
     /// <summary>Multiplies the start colour from <see cref="ColorOverLifetimeStart"/> at birth to <see cref="ColorOverLifetimeEnd"/> at death when set.</summary>
     [Designer] public bool UseColorOverLifetime;
+    /// <summary>Tint at birth, multiplied with each particle's start colour. Default white.</summary>
     [Designer] public Color ColorOverLifetimeStart = Color.White;
+    /// <summary>Tint at death; the tint runs straight from the start tint over each particle's life. Default white.</summary>
     [Designer] public Color ColorOverLifetimeEnd = Color.White;
     /// <summary>Multiplies the start size by its value at the particle's normalized age (0 to 1); none keeps the size.</summary>
     [Designer] public Curve? SizeOverLifetime;
@@ -72,7 +74,7 @@ public sealed class ParticleSystem : Component
     [Designer] public ParticleBlend Blend = ParticleBlend.Alpha;
     /// <summary>What happens once the system has stopped and all particles have died (default none).</summary>
     [Designer] public ParticleStopAction StopAction = ParticleStopAction.None;
-    /// <summary>Step by real frame time, so that a paused game (time scale 0) still shows the effect.</summary>
+    /// <summary>Step by real frame time, so that a paused game (time scale 0) still shows the effect. Default false.</summary>
     [Designer] public bool UseUnscaledTime;
 
     private Particle[] _particles = Array.Empty<Particle>();
@@ -88,6 +90,7 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Played and not yet stopped: emitting, waiting for its start delay, or a finished cycle whose particles still live.</summary>
     public bool IsPlaying => _playing && !_paused;
+    /// <summary>Paused: live particles are frozen in place until played again.</summary>
     public bool IsPaused => _paused;
     /// <summary>Not playing, not paused.</summary>
     public bool IsStopped => !_playing && !_paused;
@@ -95,6 +98,7 @@ public sealed class ParticleSystem : Component
     public bool IsEmitting => _emitting;
     /// <summary>Seconds into the current cycle.</summary>
     public float Time => _time;
+    /// <summary>Particles alive now.</summary>
     public int ParticleCount => _count;
     /// <summary>The live particles, oldest first only until the first death (the order is not kept).</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
@@ -166,6 +170,7 @@ public sealed class ParticleSystem : Component
     public Color ColorOf(in Particle p) =>
         UseColorOverLifetime ? p.StartColor * Color.Lerp(ColorOverLifetimeStart, ColorOverLifetimeEnd, p.NormalizedAge) : p.StartColor;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         EnsureBuffer();
@@ -174,6 +179,7 @@ public sealed class ParticleSystem : Component
         if (PlayOnAwake) { _count = 0; _playing = false; _paused = false; PlaySelf(); }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         // Leaving the scene ends the system silently: a deactivated effect must not report itself as stopped.

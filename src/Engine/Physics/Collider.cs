@@ -63,6 +63,7 @@ public abstract class Collider : Behaviour
     internal ColliderShape? Wrapper;
     internal bool ShapeDirty = true;
 
+    /// <summary>For derived shapes: the shape is rebuilt at the next physics step.</summary>
     protected void MarkShapeDirty() => ShapeDirty = true;
 
     /// <summary>Creates the base shape for a world scale.</summary>
@@ -72,7 +73,9 @@ public abstract class Collider : Behaviour
     /// <summary>Extra local rotation of the base shape (capsules along X or Z).</summary>
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.Physics.AddCollider(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => World?.RemoveCollider(this);
 
     /// <summary>The live rigidbody nearest up the hierarchy, or null.</summary>

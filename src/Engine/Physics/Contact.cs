@@ -6,6 +6,7 @@ namespace Engine.Physics;
 /// <summary>What a solid body learns when it starts touching another: the other side's collider and where they touch.</summary>
 public readonly struct Contact
 {
+    /// <summary>A contact with <paramref name="collider"/> at world <paramref name="point"/>, with the surface <paramref name="normal"/> there.</summary>
     public Contact(Collider collider, Vector3 point = default, Vector3 normal = default)
     {
         Collider = collider;

@@ -15,6 +15,7 @@ namespace Engine.Physics;
 /// then trigger calls (exits, then enters and stays) and contact calls run. Bodies never sleep, the world runs on one
 /// thread, the solver takes contacts in a fixed order and reports go out sorted, so the same inputs give the same
 /// results bit for bit.
+/// Main thread only.
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -45,6 +46,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _rayPre = RayPre;
     }
 
+    /// <summary>The runtime this world steps with.</summary>
     public Runtime Runtime => _runtime;
 
     /// <summary>Acceleration of gravity in m/s². Default (0, -9.81, 0). Takes effect at the next step.</summary>
@@ -70,6 +72,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (was != ignore && _world is not null) _world.DynamicTree.Filter = _treeFilter;
     }
 
+    /// <summary>Whether collisions and trigger reports between two layers (0 to 31) are off; takes effect as set by <see cref="IgnoreLayerCollision"/>.</summary>
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA, nameof(layerA));
@@ -311,6 +314,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         _world?.Dispose();

@@ -160,7 +160,9 @@ public sealed class Rigidbody : Component
     /// <summary>Turns the body to <paramref name="rotation"/> in the coming step (world rotation).</summary>
     public void MoveRotation(Quaternion rotation) => _pendingRotation = Quaternion.Normalize(rotation);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.Physics.AddBody(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => World?.RemoveBody(this);
 
     // ---- world side ----------------------------------------------------------------------------

@@ -6,9 +6,12 @@ namespace Engine.Recording;
 /// </summary>
 public sealed class RunHeader
 {
+    /// <summary>The version of the game build that recorded the run.</summary>
     public required string GameVersion { get; init; }
+    /// <summary>The seed the run's randomness started from.</summary>
     public required int Seed { get; init; }
     /// <summary>The command-line options that shape the run, e.g. "--autoplay".</summary>
     public IReadOnlyList<string> Options { get; init; } = Array.Empty<string>();
+    /// <summary>The data files (save, settings) as they were when the run started.</summary>
     public IReadOnlyList<RecordedFile> StartFiles { get; init; } = Array.Empty<RecordedFile>();
 }

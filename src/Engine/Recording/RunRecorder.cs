@@ -52,6 +52,7 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
     /// </summary>
     public string? WriteProblem { get; private set; }
 
+    /// <inheritdoc/>
     public void BeginFrame(float deltaSeconds, Screen screen)
     {
         byte flags = 0;
@@ -70,6 +71,7 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public void Record(in InputEvent e)
     {
         Put((byte)e.Kind);
@@ -87,6 +89,7 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public void EndFrame(Runtime runtime)
     {
         Frames++;

@@ -29,14 +29,17 @@ public sealed class RunReplay : IInputBackend, IFrameObserver
         FinalHash = finalHash;
     }
 
+    /// <summary>What the recorded run started from.</summary>
     public RunHeader Header { get; }
     /// <summary>Frames in the recording.</summary>
     public int FrameCount { get; }
     /// <summary>The state hash the recorded run ended with.</summary>
     public ulong FinalHash { get; }
+    /// <summary>Frames replayed so far.</summary>
     public int FramesPlayed { get; private set; }
     /// <summary>The first checkpoint frame whose state differed from the recording, or null while all agreed.</summary>
     public int? FirstMismatchFrame { get; private set; }
+    /// <summary>Every recorded frame has been replayed.</summary>
     public bool Finished => FramesPlayed >= FrameCount;
 
     /// <summary>Far above any recording of a real session (hours of play take a few megabytes).</summary>
@@ -51,6 +54,7 @@ public sealed class RunReplay : IInputBackend, IFrameObserver
         return Parse(data, $"'{path}'");
     }
 
+    /// <summary>Checks and opens a recording held in memory; <paramref name="name"/> names it in error messages. Throws <see cref="RecordingException"/> when it cannot be played.</summary>
     public static RunReplay Parse(byte[] data, string name = "the recording")
     {
         var magic = RecordingFormat.Magic;
@@ -161,8 +165,10 @@ public sealed class RunReplay : IInputBackend, IFrameObserver
         }
     }
 
+    /// <inheritdoc/>
     public void BeginFrame(float deltaSeconds, Screen screen) { }
 
+    /// <inheritdoc/>
     public void EndFrame(Runtime runtime)
     {
         FramesPlayed++;

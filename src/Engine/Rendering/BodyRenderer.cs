@@ -21,6 +21,7 @@ public sealed class BodyRenderer : Component
         set { _material = value; Apply(); }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCreate()
     {
         if (Parts.Count == 0) SceneObject.GetComponentsInChildren(Parts, includeInactive: true);

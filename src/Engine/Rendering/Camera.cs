@@ -19,13 +19,16 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The tag that makes a camera the main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>Vertical field of view in degrees (default 50).</summary>
     [Designer] public float FieldOfView = 50f;
     /// <summary>Near and far clip distances in world units (defaults 0.3 and 1000).</summary>
     [Designer] public float NearClip = 0.3f;
+    /// <summary>Far clip distance in world units (default 1000).</summary>
     [Designer] public float FarClip = 1000f;
+    /// <summary>Colour the screen is cleared to before drawing (default sky blue).</summary>
     [Designer] public Color ClearColor = new(0.45f, 0.7f, 0.95f);
 
     /// <summary>The main camera of the current runtime (tagged "MainCamera"), or null.</summary>
@@ -38,6 +41,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>Screen size in pixels.</summary>
     public int PixelWidth => Screen.Width;
+    /// <summary>Screen height in pixels.</summary>
     public int PixelHeight => Screen.Height;
 
     /// <summary>World to camera space: x right, y up, z forward (distance in front), in world units.</summary>
@@ -71,7 +75,9 @@ public sealed class Camera : Behaviour
         return new Vector3(v.X * Screen.Width, v.Y * Screen.Height, v.Z);
     }
 
+    /// <summary>Screen pixels to viewport (0..1 across the screen, origin bottom-left); z is passed through.</summary>
     public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / Screen.Width, screen.Y / Screen.Height, screen.Z);
+    /// <summary>Viewport (0..1 across the screen) to screen pixels; z is passed through.</summary>
     public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * Screen.Width, viewport.Y * Screen.Height, viewport.Z);
 
     /// <summary>The world point at viewport (x, y) and <c>z</c> world units in front of the camera.</summary>
@@ -81,6 +87,7 @@ public sealed class Camera : Behaviour
         return Node.Position + Node.TransformDirection(dir * viewport.Z);
     }
 
+    /// <summary>The world point at a screen point in pixels and <c>z</c> world units in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
 
     /// <summary>The ray from the near clip plane through a viewport point, direction normalized.</summary>
@@ -93,6 +100,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>The ray from the near clip plane through a screen point in pixels (origin bottom-left); its z is ignored.</summary>
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
+    /// <summary><see cref="ScreenPointToRay(System.Numerics.Vector3)"/> for a point without depth.</summary>
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
     /// <summary>In camera space, the direction through a viewport point with z = 1 (not normalized).</summary>
@@ -102,6 +110,8 @@ public sealed class Camera : Behaviour
         return new Vector3((vx * 2f - 1f) * tanHalf * Aspect, (vy * 2f - 1f) * tanHalf, 1f);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.Rendering.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Runtime.Rendering.Remove(this);
 }

@@ -23,6 +23,7 @@ public sealed class CameraPath : Component
 
     /// <summary>The waypoints (offsets in world units before the node's rotation and scale). Setting copies the array.</summary>
     public IReadOnlyList<Vector3> Waypoints => _waypoints;
+    /// <summary>Replaces the waypoints with a copy of <paramref name="waypoints"/> (null clears them); takes effect at once.</summary>
     public void SetWaypoints(params Vector3[] waypoints) => _waypoints = (Vector3[])(waypoints ?? Array.Empty<Vector3>()).Clone();
 
     /// <summary>True for a curve through the waypoints, false for straight segments. Default false.</summary>

@@ -52,12 +52,14 @@ public sealed class CameraRig : Behaviour, ICameraPlacer
     /// <summary>Makes the next placement jump straight to the target instead of damping toward it.</summary>
     public void Snap() => _placed = false;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         _placed = false;
         Runtime.AddCameraPlacer(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Runtime.RemoveCameraPlacer(this);
 
     /// <summary>Where the body wants to be this frame.</summary>

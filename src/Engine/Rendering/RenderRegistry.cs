@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>What the host draws: the enabled cameras, lights and renderers of the loaded scenes, kept as they enable and disable.</summary>
+/// <summary>What the host draws: the enabled cameras, lights and renderers of the loaded scenes, kept as they enable and disable. Main thread only; the host reads it between frames.</summary>
 public sealed class RenderRegistry
 {
     private readonly Runtime _runtime;
@@ -12,8 +12,11 @@ public sealed class RenderRegistry
 
     internal RenderRegistry(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
+    /// <summary>Enabled renderers, in the order they were enabled.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
+    /// <summary>Enabled lights, in the order they were enabled.</summary>
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>

@@ -8,12 +8,8 @@ public abstract class Renderer : Behaviour
     /// <summary>The material drawn; shared, so changing its colour changes every renderer that uses it.</summary>
     [Designer] public Material? Material;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.Rendering.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Runtime.Rendering.Remove(this);
-}
-
-/// <summary>Draws a mesh at its node's world placement and scale.</summary>
-public sealed class MeshRenderer : Renderer
-{
-    [Designer] public Mesh Mesh = Mesh.Cube;
 }

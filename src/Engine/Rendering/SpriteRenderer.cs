@@ -3,9 +3,6 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>The outline a <see cref="SpriteRenderer"/> fills.</summary>
-public enum SpriteShape { Square, Disc, Ring, Diamond }
-
 /// <summary>
 /// A flat coloured picture in the world, unlit, drawn at its node's place in the node's x-y plane (facing -z, so it
 /// faces a camera that looks along +z), or turned to face the camera with <see cref="Billboard"/>.
@@ -17,10 +14,11 @@ public sealed class SpriteRenderer : Renderer
     [Designer] public Color Color = Color.White;
     /// <summary>Width and height in world units before the node's scale (default 1 by 1).</summary>
     [Designer] public Vector2 Size = Vector2.One;
-    [Designer] public SpriteShape Shape = SpriteShape.Square;
-    /// <summary>Turn to face the camera instead of lying in the node's x-y plane.</summary>
+    /// <summary>The outline filled (default a square); read every drawn frame.</summary>
+    [Designer] public WorldSpriteShape Shape = WorldSpriteShape.Square;
+    /// <summary>Turn to face the camera instead of lying in the node's x-y plane. Default false.</summary>
     [Designer] public bool Billboard;
-    /// <summary>Add the colour to what is behind instead of covering it (glows).</summary>
+    /// <summary>Add the colour to what is behind instead of covering it (glows). Default false.</summary>
     [Designer] public bool Additive;
     /// <summary>Higher orders draw later, over lower ones, among sprites (default 0).</summary>
     [Designer] public int SortingOrder;

@@ -4,6 +4,7 @@ namespace Engine.UI;
 /// <summary>Measures text without the font: advance widths close to the sans-serif font the game ships.</summary>
 public sealed class ApproximateFontMetrics : IFontMetrics
 {
+    /// <inheritdoc/>
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         float em = 0f;
@@ -11,6 +12,7 @@ public sealed class ApproximateFontMetrics : IFontMetrics
         return em * fontSize * (bold ? 1.08f : 1f);
     }
 
+    /// <inheritdoc/>
     public float LineHeight(float fontSize) => fontSize * 1.17f;
 
     private static float Advance(char c) => c switch

@@ -7,6 +7,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Raised on each click. Listeners are wired by code (scene builders or the owning component).</summary>
     public UIEvent OnClick { get; } = new();
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData) => Press();
 
     /// <summary>Clicks the button from code: raises <see cref="OnClick"/> if it is active and interactable.</summary>

@@ -18,6 +18,7 @@ public sealed class Canvas : Behaviour
     [Designer] public int SortingOrder;
     /// <summary>A nested canvas uses its own <see cref="SortingOrder"/> instead of its parent's. Default false.</summary>
     [Designer] public bool OverrideSorting;
+    /// <summary>How the canvas is placed (default over the scene in screen pixels).</summary>
     [Designer] public RenderMode RenderMode = RenderMode.ScreenSpaceOverlay;
     /// <summary>The camera of a <see cref="RenderMode.ScreenSpaceCamera"/> canvas (optional).</summary>
     [Designer] public Camera? WorldCamera;
@@ -72,10 +73,13 @@ public sealed class Canvas : Behaviour
     /// <summary>This canvas's rectangle (added on creation when missing).</summary>
     public UIRect Rect => GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>();
 
+    /// <inheritdoc/>
     protected internal override void OnCreate() => Rect.DrivingCanvas = this;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.UI.AddCanvas(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Runtime.UI.RemoveCanvas(this);
 
     /// <summary>Puts a root canvas's node over the whole screen (centre in pixels, scale = scale factor).</summary>

@@ -17,8 +17,10 @@ public sealed class CanvasGroup : Behaviour
     [Designer] public bool Interactable = true;
     /// <summary>Elements below are found by touches and UI ray casts. Default true.</summary>
     [Designer] public bool BlocksRaycasts = true;
+    /// <summary>Stop the walk up the tree at this group, so enclosing groups have no effect below it. Default false.</summary>
     [Designer] public bool IgnoreParentGroups;
 
+    /// <summary>Opacity, 0 to 1 (values outside are clamped). Default 1.</summary>
     public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>The combined effect of every group enclosing <paramref name="obj"/> (its own included).</summary>

@@ -12,6 +12,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
+    /// <summary>How the scale factor is chosen (default from the screen size).</summary>
     [Designer] public ScaleMode UiScaleMode = ScaleMode.ScaleWithScreenSize;
     /// <summary>The resolution the layout was made for, in pixels. Default 540 x 960.</summary>
     [Designer] public Vector2 ReferenceResolution = new(540f, 960f);

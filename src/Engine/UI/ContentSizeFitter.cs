@@ -7,10 +7,14 @@ namespace Engine.UI;
 /// </summary>
 public sealed class ContentSizeFitter : Behaviour
 {
+    /// <summary>Whether the width follows the content (default unconstrained).</summary>
     [Designer] public FitMode HorizontalFit;
+    /// <summary>Whether the height follows the content (default unconstrained).</summary>
     [Designer] public FitMode VerticalFit;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.UI.AddLayoutController(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Runtime.UI.RemoveLayoutController(this);
 
     internal void Fit()

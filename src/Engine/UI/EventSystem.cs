@@ -51,14 +51,17 @@ public sealed class EventSystem : Behaviour
 
     private PointerEventData Data => _data ??= new PointerEventData(this);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.UI.AddEventSystem(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         Runtime.UI.RemoveEventSystem(this);
         if (_data is { } d) CancelPress(d);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate()
     {
         if (Runtime.UI.EventSystem != this) return;

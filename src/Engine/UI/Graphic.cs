@@ -47,6 +47,7 @@ public abstract class Graphic : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCreate() { _ = Rect; }
 
     /// <summary>Whether a screen point (pixels, bottom-left origin) lies on this graphic's shape.</summary>

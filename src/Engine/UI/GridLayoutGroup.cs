@@ -12,7 +12,9 @@ public class GridLayoutGroup : LayoutGroup
 {
     /// <summary>Cell size in canvas units. Default 100 x 100.</summary>
     [Designer] public Vector2 CellSize = new(100f, 100f);
+    /// <summary>Gap between cells in canvas units, x between columns and y between rows. Default 0.</summary>
     [Designer] public Vector2 Spacing;
+    /// <summary>How many columns (default as many as fit).</summary>
     [Designer] public GridConstraint Constraint = GridConstraint.Flexible;
     /// <summary>Columns or rows for the fixed constraints (at least 1). Default 2.</summary>
     [Designer] public int ConstraintCount = 2;
@@ -35,6 +37,7 @@ public class GridLayoutGroup : LayoutGroup
         return (cols, (count + cols - 1) / cols);
     }
 
+    /// <inheritdoc/>
     public override float GetPreferredSize(int axis)
     {
         int count = Children().Count;
@@ -45,6 +48,7 @@ public class GridLayoutGroup : LayoutGroup
             : Padding.Vertical + rows * cell.Y + Math.Max(0, rows - 1) * Spacing.Y;
     }
 
+    /// <inheritdoc/>
     public override void ApplyLayout()
     {
         var children = Children();

@@ -10,9 +10,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     /// <summary>Space between neighbours, in canvas units. Default 0.</summary>
     [Designer] public float Spacing;
+    /// <summary>The group sets its children's widths. Default true.</summary>
     [Designer] public bool ChildControlWidth = true;
+    /// <summary>The group sets its children's heights. Default true.</summary>
     [Designer] public bool ChildControlHeight = true;
+    /// <summary>Spare width is shared evenly among children that have no flexible weight. Default false.</summary>
     [Designer] public bool ChildForceExpandWidth;
+    /// <summary>Spare height is shared evenly among children that have no flexible weight. Default false.</summary>
     [Designer] public bool ChildForceExpandHeight;
 
     /// <summary>0 for a row, 1 for a column.</summary>
@@ -24,6 +28,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     private float ChildSize(UIRect c, int axis) => Controls(axis) ? LayoutUtility.GetPreferredSize(c, axis) : (axis == 0 ? c.Size.X : c.Size.Y);
 
+    /// <inheritdoc/>
     public override float GetPreferredSize(int axis)
     {
         var children = Children();
@@ -37,6 +42,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         return total + PaddingAlong(axis);
     }
 
+    /// <inheritdoc/>
     public override void ApplyLayout()
     {
         int main = MainAxis, cross = 1 - main;

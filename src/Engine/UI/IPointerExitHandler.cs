@@ -4,5 +4,6 @@ namespace Engine.UI;
 /// <summary>Implemented by components that want to know when the pointer left this element. The event system calls the first such component on the hit object or its ancestors.</summary>
 public interface IPointerExitHandler
 {
+    /// <summary>The pointer left this element; called during the event system's update.</summary>
     void OnPointerExit(PointerEventData eventData);
 }

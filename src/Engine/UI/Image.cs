@@ -9,6 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
+    /// <summary>The picture shown, or null for a plain rectangle in the image's colour.</summary>
     [Designer] public Sprite? Sprite;
     /// <summary>Keep the sprite's aspect ratio, centred in the rectangle. Default false.</summary>
     [Designer] public bool PreserveAspect;
@@ -16,6 +17,7 @@ public sealed class Image : Graphic
     /// <summary>Sizes the rectangle to the sprite's natural pixel size.</summary>
     public void SetNativeSize() { if (Sprite is not null) Rect.SizeDelta = Sprite.PixelSize; }
 
+    /// <inheritdoc/>
     public override bool ContainsScreenPoint(Vector2 screenPoint)
     {
         var r = Rect.ScreenRect;

@@ -15,10 +15,13 @@ namespace Engine.UI;
 public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler
 {
     [Designer] private string _text = "";
+    /// <summary>The text that shows what was typed.</summary>
     [Designer] public Text? TextComponent;
+    /// <summary>Shown while the text is empty, hidden otherwise.</summary>
     [Designer] public Graphic? Placeholder;
+    /// <summary>Which characters are accepted (default any).</summary>
     [Designer] public ContentType ContentType = ContentType.Standard;
-    /// <summary>Most characters kept; 0 for no limit.</summary>
+    /// <summary>Most characters kept; 0 (the default) for no limit.</summary>
     [Designer] public int CharacterLimit;
 
     private string _textAtFocus = "";
@@ -28,6 +31,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     /// <summary>Raised when editing ends, with the final text.</summary>
     public UIEvent<string> OnEndEdit { get; } = new();
 
+    /// <summary>The field has the keyboard and is being edited.</summary>
     public bool IsFocused { get; private set; }
 
     /// <summary>The text. Setting it keeps only what the content type accepts and raises <see cref="OnValueChanged"/> on a change.</summary>
@@ -37,6 +41,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         set => SetText(Filter(value ?? ""), notify: true);
     }
 
+    /// <summary>Sets the text (filtered by the content type) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(Filter(value ?? ""), notify: false);
 
     /// <summary>Whether <paramref name="c"/> may be inserted at the end of <paramref name="current"/>.</summary>
@@ -96,8 +101,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         OnEndEdit.Invoke(_text);
     }
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
+    /// <inheritdoc/>
     public void OnSelect(PointerEventData eventData) { if (IsInteractable()) BeginEdit(); }
+    /// <inheritdoc/>
     public void OnDeselect(PointerEventData eventData) => DeactivateInputField();
 
     private void BeginEdit()
@@ -109,18 +117,21 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         Refresh();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         base.OnEnable();
         Refresh();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         DeactivateInputField();
         base.OnDisable();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnUpdate()
     {
         if (!IsFocused) return;

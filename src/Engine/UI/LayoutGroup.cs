@@ -10,15 +10,19 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
+    /// <summary>Space kept free inside the group's edges, in canvas units. Default none.</summary>
     [Designer] public Padding Padding;
     /// <summary>Where the children sit when they take less room than the group has. Default upper left.</summary>
     [Designer] public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
 
     private readonly List<UIRect> _children = new();
 
+    /// <summary>The group's rectangle (added when missing).</summary>
     public UIRect Rect => GetComponent<UIRect>() ?? SceneObject.AddComponent<UIRect>();
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.UI.AddLayoutController(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Runtime.UI.RemoveLayoutController(this);
 
     /// <summary>The size the group needs for its children along an axis (0 width, 1 height), padding included.</summary>

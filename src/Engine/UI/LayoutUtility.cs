@@ -23,6 +23,7 @@ public static class LayoutUtility
         return axis == 0 ? size.X : size.Y;
     }
 
+    /// <summary>Preferred width and height together.</summary>
     public static Vector2 GetPreferredSize(UIRect rect) => new(GetPreferredSize(rect, 0), GetPreferredSize(rect, 1));
 
     /// <summary>Flexible weight along an axis; 0 unless a layout element sets it.</summary>

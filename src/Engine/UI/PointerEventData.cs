@@ -9,8 +9,10 @@ namespace Engine.UI;
 /// </summary>
 public sealed class PointerEventData
 {
+    /// <summary>A record for <paramref name="eventSystem"/> (or none, in tests).</summary>
     public PointerEventData(EventSystem? eventSystem = null) => EventSystem = eventSystem;
 
+    /// <summary>The event system routing the pointer, or null.</summary>
     public EventSystem? EventSystem { get; }
     /// <summary>Touch id of the press (0 for the mouse).</summary>
     public int PointerId { get; set; }
@@ -37,6 +39,7 @@ public sealed class PointerEventData
     /// <summary>A handler set this to stop the event going further.</summary>
     public bool Used { get; private set; }
 
+    /// <summary>Marks the event used, so it goes no further.</summary>
     public void Use() => Used = true;
     internal void Reset() => Used = false;
 }

@@ -8,5 +8,6 @@ namespace Engine.UI;
 /// </summary>
 public readonly record struct RaycastResult(SceneObject? SceneObject, Graphic? Graphic, int SortingOrder, int Depth)
 {
+    /// <summary>Something was hit (the default value is not).</summary>
     public bool IsValid => SceneObject is not null;
 }

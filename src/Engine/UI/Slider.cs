@@ -19,10 +19,12 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     /// <summary>Placed at the value.</summary>
     [Designer] public UIRect? HandleRect;
 
+    /// <summary>Raised with the new value whenever it changes (not by <see cref="SetValueWithoutNotify"/>).</summary>
     public UIEvent<float> OnValueChanged { get; } = new();
 
     /// <summary>Smallest value. Changing it keeps the value inside the range (raising the change when it moves).</summary>
     public float MinValue { get => _minValue; set { _minValue = value; Set(_value, true); } }
+    /// <summary>Largest value. Changing it keeps the value inside the range (raising the change when it moves).</summary>
     public float MaxValue { get => _maxValue; set { _maxValue = value; Set(_value, true); } }
     /// <summary>Values are rounded to whole numbers. Default false.</summary>
     public bool WholeNumbers { get => _wholeNumbers; set { _wholeNumbers = value; Set(_value, true); } }
@@ -37,6 +39,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         set => Value = _minValue + (_maxValue - _minValue) * Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Sets the value (kept inside the range) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
     private float Clamp(float v)
@@ -55,6 +58,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         if (changed && notify) OnValueChanged.Invoke(v);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -62,14 +66,17 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         UpdateVisuals();
     }
 
+    /// <inheritdoc/>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (IsInteractable()) SetFromPointer(eventData.Position);
     }
 
+    /// <inheritdoc/>
     public void OnBeginDrag(PointerEventData eventData) { }
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData)
     {
         if (IsInteractable()) SetFromPointer(eventData.Position);

@@ -11,7 +11,9 @@ public sealed class Text : Graphic
     [Designer] private string _value = "";
     /// <summary>Em height in canvas units. Default 28.</summary>
     [Designer] public float FontSize = 28f;
+    /// <summary>Where the lines sit in the rectangle (default centred).</summary>
     [Designer] public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    /// <summary>Draw in the bold face. Default false.</summary>
     [Designer] public bool Bold;
     /// <summary>Break long lines at spaces to fit the width. Default true.</summary>
     [Designer] public bool Wrap = true;

@@ -11,6 +11,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Shown while on (enabled), hidden while off.</summary>
     [Designer] public Graphic? Graphic;
 
+    /// <summary>Raised with the new state whenever it changes (not by <see cref="SetIsOnWithoutNotify"/>).</summary>
     public UIEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>The state; setting a different one updates the check mark and raises <see cref="OnValueChanged"/>.</summary>
@@ -29,11 +30,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Sets the state without raising <see cref="OnValueChanged"/>.</summary>
     public void SetIsOnWithoutNotify(bool value) { _isOn = value; UpdateGraphic(); }
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsActiveAndEnabled && IsInteractable()) IsOn = !IsOn;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -11,8 +11,10 @@ public sealed class UIEvent
 {
     private Action[] _listeners = [];
 
+    /// <summary>Listeners registered now.</summary>
     public int ListenerCount => _listeners.Length;
 
+    /// <summary>Adds a listener after the others; throws on null. The same listener may be added twice and then runs twice.</summary>
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -25,8 +27,10 @@ public sealed class UIEvent
     /// <summary>Removes the last registration of <paramref name="listener"/>; nothing when it is not registered.</summary>
     public void RemoveListener(Action listener) => _listeners = UIEventList.Remove(_listeners, listener);
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = [];
 
+    /// <summary>Calls every listener in order, on the calling thread; one that throws is logged and the rest still run.</summary>
     public void Invoke()
     {
         var snapshot = _listeners;

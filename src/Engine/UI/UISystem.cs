@@ -8,6 +8,7 @@ namespace Engine.UI;
 /// ray cast) it runs the layout pass: root canvases are placed over the screen, every rectangle follows its anchors,
 /// and layout groups arrange their children. It also keeps the draw order: canvases by sorting order, graphics in
 /// hierarchy order within each.
+/// Main thread only.
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {

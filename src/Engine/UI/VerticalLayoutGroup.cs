@@ -4,5 +4,6 @@ namespace Engine.UI;
 /// <summary>Stacks its children top to bottom.</summary>
 public class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
+    /// <inheritdoc/>
     protected override int MainAxis => 1;
 }

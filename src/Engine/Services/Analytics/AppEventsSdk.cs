@@ -9,15 +9,19 @@ namespace Engine.Services.Analytics;
 /// </summary>
 public sealed class AppEventsSdk
 {
+    /// <summary>The file in the data folder the stand-in records into.</summary>
     public const string OutboxFile = "analytics-appevents.jsonl";
     private static readonly ConditionalWeakTable<Runtime, AppEventsSdk> s_instances = new();
     private Action<bool>? _onVisibilityChanged;
 
     private AppEventsSdk(Runtime runtime) => Outbox = new JsonLinesOutbox(runtime, OutboxFile);
 
+    /// <summary>The SDK of <paramref name="runtime"/>, made on first use.</summary>
     public static AppEventsSdk For(Runtime runtime) => s_instances.GetValue(runtime, static r => new AppEventsSdk(r));
+    /// <summary>The SDK of the current runtime.</summary>
     public static AppEventsSdk Current => For(Runtime.Current);
 
+    /// <summary>What the SDK received, as JSON lines.</summary>
     public JsonLinesOutbox Outbox { get; }
     /// <summary>True once initialisation has succeeded.</summary>
     public bool IsInitialized { get; private set; }

@@ -9,6 +9,7 @@ namespace Engine.Services.Analytics;
 /// </summary>
 public sealed class AttributionSdk
 {
+    /// <summary>The file in the data folder the stand-in records into.</summary>
     public const string OutboxFile = "analytics-attribution.jsonl";
     private static readonly ConditionalWeakTable<Runtime, AttributionSdk> s_instances = new();
 
@@ -20,6 +21,7 @@ public sealed class AttributionSdk
     /// <summary>The SDK of the current runtime.</summary>
     public static AttributionSdk Current => For(Runtime.Current);
 
+    /// <summary>What the SDK received, as JSON lines.</summary>
     public JsonLinesOutbox Outbox { get; }
     /// <summary>True once <see cref="StartSdk"/> has run.</summary>
     public bool IsStarted { get; private set; }

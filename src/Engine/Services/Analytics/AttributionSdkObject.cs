@@ -5,5 +5,6 @@ namespace Engine.Services.Analytics;
 /// <summary>The attribution SDK's own scene object: it starts the SDK when created.</summary>
 public sealed class AttributionSdkObject : Component
 {
+    /// <inheritdoc/>
     protected internal override void OnCreate() => AttributionSdk.For(Runtime).StartSdk();
 }

@@ -9,15 +9,20 @@ namespace Engine.Services.Analytics;
 /// </summary>
 public sealed class GameAnalyticsSdk
 {
+    /// <summary>The file in the data folder the stand-in records into.</summary>
     public const string OutboxFile = "analytics-gameanalytics.jsonl";
     private static readonly ConditionalWeakTable<Runtime, GameAnalyticsSdk> s_instances = new();
 
     private GameAnalyticsSdk(Runtime runtime) => Outbox = new JsonLinesOutbox(runtime, OutboxFile);
 
+    /// <summary>The SDK of <paramref name="runtime"/>, made on first use.</summary>
     public static GameAnalyticsSdk For(Runtime runtime) => s_instances.GetValue(runtime, static r => new GameAnalyticsSdk(r));
+    /// <summary>The SDK of the current runtime.</summary>
     public static GameAnalyticsSdk Current => For(Runtime.Current);
 
+    /// <summary>What the SDK received, as JSON lines.</summary>
     public JsonLinesOutbox Outbox { get; }
+    /// <summary>True once <see cref="Initialize"/> has run.</summary>
     public bool IsInitialized { get; private set; }
 
     /// <summary>Starts the SDK; later calls do nothing, so every tracking-permission answer may call it.</summary>

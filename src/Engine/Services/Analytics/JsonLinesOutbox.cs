@@ -17,6 +17,7 @@ public sealed class JsonLinesOutbox
     private bool _failed;
     private bool _checked;
 
+    /// <summary>An outbox for <paramref name="fileName"/> in <paramref name="runtime"/>'s data folder.</summary>
     public JsonLinesOutbox(Runtime runtime, string fileName)
     {
         _runtime = runtime;

@@ -10,12 +10,14 @@ namespace Engine.Services.Files;
 /// never leave a partial file: the text goes to a temporary file created new and exclusively beside the target
 /// (an existing entry of that name, a planted link included, is removed first, never followed), is flushed to
 /// disk, and then replaces the target in one rename.
+/// Keeps no shared state, so any thread may call it (one writer per file at a time).
 /// </summary>
 public static class SafeFile
 {
     /// <summary>The largest file <see cref="TryReadText"/> takes by default: far above any save or settings file.</summary>
     public const long DefaultMaxBytes = 1 << 20;
 
+    /// <summary>Appended to the target's name for the temporary file a write goes through.</summary>
     public const string TempSuffix = ".tmp";
 
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -130,6 +132,7 @@ public static class SafeFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>Deletes a file if it can; a missing file or one that cannot be removed is left without an error.</summary>
     public static void TryDelete(string path)
     {
         try { File.Delete(path); }
