@@ -4,6 +4,7 @@ using Engine.Particles;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using static Swordfield.Desktop.ColorConversion;
 using EColor = Engine.Core.Color;
 
 namespace Swordfield.Desktop;

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using static Swordfield.Desktop.ColorConversion;
 using EColor = Engine.Core.Color;
 using RColor = Raylib_cs.Color;
 
@@ -122,10 +123,6 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         var pos = n.Position;
         return new Camera3D(M(pos), M(pos + n.Forward), M(n.Up), camera.FieldOfView, CameraProjection.Perspective);
     }
-
-    internal static RColor ToRaylib(EColor c) =>
-        new((byte)(MathUtil.Clamp01(c.R) * 255 + 0.5f), (byte)(MathUtil.Clamp01(c.G) * 255 + 0.5f),
-            (byte)(MathUtil.Clamp01(c.B) * 255 + 0.5f), (byte)(MathUtil.Clamp01(c.A) * 255 + 0.5f));
 
     public void Dispose()
     {

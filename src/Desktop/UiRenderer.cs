@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using static Swordfield.Desktop.ColorConversion;
 using EColor = Engine.Core.Color;
 using RColor = Raylib_cs.Color;
 using Image = Engine.UI.Image;
@@ -162,10 +163,6 @@ public sealed class UiRenderer : IDrawPass
         _textures[path] = loaded;
         return loaded;
     }
-
-    private static RColor ToRaylib(EColor c) => new(
-        (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
-        (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
 
     public void Dispose()
     {

@@ -8,12 +8,6 @@ using static Raylib_cs.Raylib;
 
 namespace Swordfield.Desktop;
 
-/// <summary>A pass that draws part of a frame (the scene, the user interface, debug overlays) inside BeginDrawing.</summary>
-public interface IDrawPass : IDisposable
-{
-    void Draw();
-}
-
 /// <summary>
 /// The windowed host: a resizable portrait window titled "Swordfield". Each frame it runs the engine, then draws
 /// the scene and the user interface, then waits for the game's target frame rate. A replay brings its own time steps

@@ -41,6 +41,3 @@ public sealed class GameSettings
 
     public GameSettings Copy() => new() { volume = volume, muted = muted, fullscreen = fullscreen, window = window };
 }
-
-/// <summary>A window's top-left corner on the desktop and its client size, in pixels.</summary>
-public sealed record WindowPlacement(int x, int y, int width, int height);

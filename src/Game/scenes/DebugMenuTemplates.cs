@@ -75,7 +75,7 @@ public static class DebugMenuTemplates
         return obj;
     }
 
-    private static SceneObject Slider<T, TValue>(string name, ContentType contentType, Color accent) where T : DebugSliderBase<TValue>, new()
+    private static SceneObject Slider<T, TValue>(string name, ContentType contentType, Color accent) where T : DebugSliderBase<TValue>, new() where TValue : struct, System.Numerics.INumber<TValue>
     {
         var obj = Root(name, 430f, 92f);
         var label = UiKit.Child(obj, "Label", new(0f, 1f), new(0f, 0f), new(430f, 34f), pivot: UiKit.TopLeft);

@@ -6,8 +6,8 @@ using Games.Effects;
 namespace Swordfield.Scenes;
 
 /// <summary>
-/// The particle effect templates, built in code. Each root system's look can be tuned in "params/effects/&lt;Name&gt;"
-/// (its designer fields by name). Effects emit along the template's forward axis; the player turns its attack
+/// The particle effect templates, built in code from the look in "params/effect-templates". Each root system can
+/// be tuned further in "params/effects/&lt;Name&gt;" (its designer fields by name). Effects emit along the template's forward axis; the player turns its attack
 /// effects to face its own forward.
 /// </summary>
 public static class EffectTemplates
@@ -17,112 +17,122 @@ public static class EffectTemplates
     /// <summary>The table the effect manager plays from: Attack1 to Attack3 and LevelUp.</summary>
     public static EffectParam BuildTable(Runtime runtime)
     {
+        var design = EffectTemplateDesign.Load(runtime);
         var table = new EffectParam { m_Effects = new EffectParam.EffectData?[5] };
-        table.m_Effects[(int)EffectParam.EffectType.Attack1] = new() { m_Template = Slash(runtime) };
-        table.m_Effects[(int)EffectParam.EffectType.Attack2] = new() { m_Template = CrossCut(runtime) };
-        table.m_Effects[(int)EffectParam.EffectType.Attack3] = new() { m_Template = HeavyCleave(runtime) };
-        table.m_Effects[(int)EffectParam.EffectType.LevelUp] = new() { m_Template = LevelUp(runtime) };
+        table.m_Effects[(int)EffectParam.EffectType.Attack1] = new() { m_Template = Slash(runtime, design) };
+        table.m_Effects[(int)EffectParam.EffectType.Attack2] = new() { m_Template = CrossCut(runtime, design) };
+        table.m_Effects[(int)EffectParam.EffectType.Attack3] = new() { m_Template = HeavyCleave(runtime, design) };
+        table.m_Effects[(int)EffectParam.EffectType.LevelUp] = new() { m_Template = LevelUp(runtime, design) };
         return table;
     }
 
     /// <summary>A quick white-blue slash: streaks flung forward in a fan, with a few sparks.</summary>
-    public static SceneObject Slash(Runtime runtime)
-    {
-        var root = new SceneObject("Effect Slash");
-        var main = Burst(root, 34, new Color(0.95f, 0.98f, 1f), new Color(0.45f, 0.75f, 1f));
-        main.Blend = ParticleBlend.Alpha;
-        main.Shape = EmitterShape.Cone; main.ConeAngle = 55f; main.ShapeRadius = 0.2f;
-        main.StartSpeed = new MinMaxFloat(7f, 12f); main.StartLifetime = new MinMaxFloat(0.18f, 0.3f);
-        main.StartSize = new MinMaxFloat(0.22f, 0.36f); main.VelocityStretch = 0.06f; main.Drag = 3f;
-        Sparks(root, 10, new Color(1f, 1f, 1f), 0.35f);
-        return Tuned(runtime, root, main, "Attack1");
-    }
+    public static SceneObject Slash(Runtime runtime) => Slash(runtime, EffectTemplateDesign.Load(runtime));
+
+    private static SceneObject Slash(Runtime runtime, EffectTemplateDesign design) =>
+        BurstEffect(runtime, design, "Effect Slash", design.Slash, design.SlashSparks, null, "Attack1");
 
     /// <summary>A wide orange arc that sweeps around the body.</summary>
-    public static SceneObject CrossCut(Runtime runtime)
-    {
-        var root = new SceneObject("Effect CrossCut");
-        var main = Burst(root, 40, new Color(1f, 0.75f, 0.3f), new Color(1f, 0.45f, 0.15f));
-        main.Shape = EmitterShape.Circle; main.ShapeRadius = 0.9f;
-        main.StartSpeed = new MinMaxFloat(3f, 6f); main.StartLifetime = new MinMaxFloat(0.2f, 0.35f);
-        main.StartSize = new MinMaxFloat(0.22f, 0.38f); main.VelocityStretch = 0.06f; main.Drag = 2f;
-        main.Blend = ParticleBlend.Alpha;
-        Sparks(root, 14, new Color(1f, 0.9f, 0.5f), 0.4f);
-        return Tuned(runtime, root, main, "Attack2");
-    }
+    public static SceneObject CrossCut(Runtime runtime) => CrossCut(runtime, EffectTemplateDesign.Load(runtime));
+
+    private static SceneObject CrossCut(Runtime runtime, EffectTemplateDesign design) =>
+        BurstEffect(runtime, design, "Effect CrossCut", design.CrossCut, design.CrossCutSparks, null, "Attack2");
 
     /// <summary>A heavy red-violet cleave: a dense burst that falls back with gravity and a shock ring on the ground.</summary>
-    public static SceneObject HeavyCleave(Runtime runtime)
-    {
-        var root = new SceneObject("Effect HeavyCleave");
-        var main = Burst(root, 36, new Color(1f, 0.35f, 0.45f), new Color(0.7f, 0.3f, 1f));
-        main.Shape = EmitterShape.Cone; main.ConeAngle = 40f; main.ShapeRadius = 0.3f;
-        main.StartSpeed = new MinMaxFloat(6f, 11f); main.StartLifetime = new MinMaxFloat(0.3f, 0.5f);
-        main.StartSize = new MinMaxFloat(0.26f, 0.44f); main.GravityModifier = 1.2f; main.Blend = ParticleBlend.Alpha; main.VelocityStretch = 0.04f;
-        var ring = Burst(root.CreateChild("Ring"), 30, new Color(1f, 0.6f, 0.7f), new Color(1f, 0.4f, 0.9f));
-        ring.Shape = EmitterShape.Circle; ring.ShapeRadius = 0.4f; ring.StartSpeed = new MinMaxFloat(5f, 7f);
-        ring.StartLifetime = new MinMaxFloat(0.25f, 0.35f); ring.StartSize = 0.2f; ring.Drag = 4f;
-        return Tuned(runtime, root, main, "Attack3");
-    }
+    public static SceneObject HeavyCleave(Runtime runtime) => HeavyCleave(runtime, EffectTemplateDesign.Load(runtime));
+
+    private static SceneObject HeavyCleave(Runtime runtime, EffectTemplateDesign design) =>
+        BurstEffect(runtime, design, "Effect HeavyCleave", design.HeavyCleave, null, design.HeavyCleaveRing, "Attack3");
 
     /// <summary>The wide sweep's trail: a long, flat half-ring of pale streaks.</summary>
-    public static SceneObject WideSweep(Runtime runtime)
-    {
-        var root = new SceneObject("Effect WideSweep");
-        var main = Burst(root, 60, new Color(0.85f, 1f, 0.9f), new Color(0.4f, 1f, 0.8f));
-        main.Shape = EmitterShape.Cone; main.ConeAngle = 85f; main.ShapeRadius = 0.5f;
-        main.StartSpeed = new MinMaxFloat(8f, 14f); main.StartLifetime = new MinMaxFloat(0.25f, 0.4f);
-        main.StartSize = new MinMaxFloat(0.22f, 0.4f); main.VelocityStretch = 0.07f; main.Drag = 2.5f;
-        main.Blend = ParticleBlend.Alpha;
-        Sparks(root, 16, new Color(1f, 1f, 1f), 0.45f);
-        return Tuned(runtime, root, main, "Attack4");
-    }
+    public static SceneObject WideSweep(Runtime runtime) => WideSweep(runtime, EffectTemplateDesign.Load(runtime));
+
+    private static SceneObject WideSweep(Runtime runtime, EffectTemplateDesign design) =>
+        BurstEffect(runtime, design, "Effect WideSweep", design.WideSweep, design.WideSweepSparks, null, "Attack4");
 
     /// <summary>A golden column of sparks rising around the character, with a ring at its feet.</summary>
-    public static SceneObject LevelUp(Runtime runtime)
+    public static SceneObject LevelUp(Runtime runtime) => LevelUp(runtime, EffectTemplateDesign.Load(runtime));
+
+    private static SceneObject LevelUp(Runtime runtime, EffectTemplateDesign design) =>
+        BurstEffect(runtime, design, "Effect LevelUp", design.LevelUp, null, design.LevelUpRing, "LevelUp");
+
+    /// <summary>A root burst named <paramref name="name"/> with either sparks or a ring beside it, tuned by "params/effects/<paramref name="tuning"/>".</summary>
+    private static SceneObject BurstEffect(Runtime runtime, EffectTemplateDesign design, string name, EffectTemplateDesign.BurstLook main,
+        EffectTemplateDesign.SparksLook? sparks, EffectTemplateDesign.BurstLook? ring, string tuning)
     {
-        var root = new SceneObject("Effect LevelUp");
-        var main = Burst(root, 50, new Color(1f, 0.9f, 0.35f), new Color(1f, 1f, 0.75f));
-        main.Shape = EmitterShape.Circle; main.ShapeRadius = 0.8f;
-        main.StartSpeed = new MinMaxFloat(0.3f, 1.2f); main.StartLifetime = new MinMaxFloat(0.7f, 1.1f);
-        main.StartSize = new MinMaxFloat(0.12f, 0.25f); main.GravityModifier = -0.35f; main.Duration = 0.6f;
-        main.EmissionRate = 40f;
-        // Blended, not added: added over the bright lawn the gold burns out to white.
-        main.Blend = ParticleBlend.Alpha;
-        var ring = Burst(root.CreateChild("Ring"), 36, new Color(1f, 0.85f, 0.3f), new Color(1f, 0.7f, 0.2f));
-        ring.Shape = EmitterShape.Circle; ring.ShapeRadius = 0.3f; ring.StartSpeed = 4f;
-        ring.StartLifetime = 0.4f; ring.StartSize = 0.22f; ring.Drag = 3f;
-        ring.Blend = ParticleBlend.Alpha;
-        return Tuned(runtime, root, main, "LevelUp");
+        var root = new SceneObject(name);
+        var system = Burst(root, main);
+        if (sparks is not null) Sparks(root, sparks);
+        if (ring is not null) Burst(root.CreateChild("Ring"), ring);
+        return Tuned(runtime, design, root, system, tuning);
     }
 
-    /// <summary>Confetti for the clear screen: paper bits in four colour pairs drifting down over a wide area.</summary>
+    /// <summary>Confetti for the clear screen: paper bits in pairs of colours drifting down over a wide area.</summary>
     public static SceneObject Confetti(Runtime runtime)
     {
+        var design = EffectTemplateDesign.Load(runtime);
+        var look = design.Confetti;
         var root = new SceneObject("Effect Confetti");
-        var pairs = new (Color, Color)[]
-        {
-            (new(1f, 0.3f, 0.35f), new(1f, 0.55f, 0.2f)), (new(0.3f, 0.7f, 1f), new(0.45f, 0.4f, 1f)),
-            (new(0.4f, 1f, 0.5f), new(0.9f, 1f, 0.3f)), (new(1f, 0.85f, 0.3f), new(1f, 0.5f, 0.9f)),
-        };
         ParticleSystem? first = null;
-        for (int i = 0; i < pairs.Length; i++)
+        for (int i = 0; i < look.Colors.Length; i++)
         {
             var host = i == 0 ? root : root.CreateChild("Colours " + i);
             var p = host.AddComponent<ParticleSystem>();
-            p.Blend = ParticleBlend.Alpha; p.Looping = false; p.Duration = 2.5f; p.EmissionRate = 25f;
-            p.Shape = EmitterShape.Sphere; p.ShapeRadius = 4f; p.StartSpeed = new MinMaxFloat(0.5f, 2f);
-            p.StartLifetime = new MinMaxFloat(2f, 3f); p.StartSize = new MinMaxFloat(0.15f, 0.3f);
-            p.StartColor = new MinMaxColor(pairs[i].Item1, pairs[i].Item2); p.GravityModifier = 0.15f; p.Drag = 0.6f;
-            p.AngularVelocity = new MinMaxFloat(-360f, 360f); p.SimulationSpace = ParticleSimulationSpace.World;
-            p.UseColorOverLifetime = true; p.ColorOverLifetimeEnd = new Color(1, 1, 1, 0);
-            p.UseUnscaledTime = true; p.MaxParticles = 120;
+            p.Blend = ParticleBlend.Alpha;
+            p.Looping = false;
+            p.Duration = look.Duration;
+            p.EmissionRate = look.EmissionRate;
+            p.Shape = EmitterShape.Sphere;
+            p.ShapeRadius = look.ShapeRadius;
+            p.StartSpeed = look.StartSpeed;
+            p.StartLifetime = look.StartLifetime;
+            p.StartSize = look.StartSize;
+            p.StartColor = new MinMaxColor(ToColor(look.Colors[i].A), ToColor(look.Colors[i].B));
+            p.GravityModifier = look.GravityModifier;
+            p.Drag = look.Drag;
+            p.AngularVelocity = look.AngularVelocity;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.UseColorOverLifetime = true;
+            p.ColorOverLifetimeEnd = new Color(1, 1, 1, 0);
+            p.UseUnscaledTime = true;
+            p.MaxParticles = look.MaxParticles;
             first ??= p;
         }
-        return Tuned(runtime, root, first!, "Confetti");
+        return Tuned(runtime, design, root, first!, "Confetti");
     }
 
-    private static ParticleSystem Burst(SceneObject host, int count, Color a, Color b)
+    /// <summary>A burst fired once at the start, fading to transparent and shrinking to 0.3 of its size as it dies.</summary>
+    private static ParticleSystem Burst(SceneObject host, EffectTemplateDesign.BurstLook look)
+    {
+        var p = BurstOf(host, look.Count, ToColor(look.ColorA), ToColor(look.ColorB));
+        p.Blend = look.Blend;
+        p.Shape = look.Shape;
+        p.ConeAngle = look.ConeAngle;
+        p.ShapeRadius = look.ShapeRadius;
+        p.StartSpeed = look.StartSpeed;
+        p.StartLifetime = look.StartLifetime;
+        p.StartSize = look.StartSize;
+        p.VelocityStretch = look.VelocityStretch;
+        p.Drag = look.Drag;
+        p.GravityModifier = look.GravityModifier;
+        p.Duration = look.Duration;
+        p.EmissionRate = look.EmissionRate;
+        return p;
+    }
+
+    private static void Sparks(SceneObject root, EffectTemplateDesign.SparksLook look)
+    {
+        var color = ToColor(look.Color);
+        var s = BurstOf(root.CreateChild("Sparks"), look.Count, color, color);
+        s.Shape = EmitterShape.Sphere;
+        s.ShapeRadius = look.ShapeRadius;
+        s.StartSpeed = look.StartSpeed;
+        s.StartLifetime = new MinMaxFloat(look.Life * look.ShortestLife, look.Life);
+        s.StartSize = look.StartSize;
+        s.GravityModifier = look.GravityModifier;
+    }
+
+    private static ParticleSystem BurstOf(SceneObject host, int count, Color a, Color b)
     {
         var p = host.AddComponent<ParticleSystem>();
         p.Looping = false;
@@ -139,19 +149,16 @@ public static class EffectTemplates
         return p;
     }
 
-    private static void Sparks(SceneObject root, int count, Color color, float life)
-    {
-        var s = Burst(root.CreateChild("Sparks"), count, color, color);
-        s.Shape = EmitterShape.Sphere; s.ShapeRadius = 0.2f;
-        s.StartSpeed = new MinMaxFloat(2f, 5f); s.StartLifetime = new MinMaxFloat(life * 0.6f, life);
-        s.StartSize = new MinMaxFloat(0.05f, 0.1f); s.GravityModifier = 0.8f;
-    }
+    private static Color ToColor(float[] rgb) => FieldDesign.ToColor(rgb, Color.White);
 
-    private static SceneObject Tuned(Runtime runtime, SceneObject root, ParticleSystem main, string name)
+    private static SceneObject Tuned(Runtime runtime, EffectTemplateDesign design, SceneObject root, ParticleSystem main, string name)
     {
         // The file tunes a few values of an effect built in code, so it need not name every field.
-        if (runtime.Resources.LoadText(ParamsFolder + name) is not null) DesignerData.Load(runtime, main, ParamsFolder + name, complete: false);
-        root.Node.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        if (runtime.Resources.LoadText(ParamsFolder + name) is not null)
+        {
+            DesignerData.Load(runtime, main, ParamsFolder + name, complete: false);
+        }
+        root.Node.LocalPosition = new Vector3(0f, design.OriginHeight, 0f);
         return root;
     }
 }

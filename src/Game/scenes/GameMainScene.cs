@@ -19,7 +19,7 @@ public static class GameMainScene
         var runtime = scene.Runtime;
         var cameraDesign = CameraDesign.Load(runtime);
         var camera = AddCamera(scene, cameraDesign);
-        AddLight(scene);
+        SceneStage.AddSunLight(scene);
         AddDataObjects(scene);
         AudioEffectsWiring.AddTo(scene);
 
@@ -38,22 +38,9 @@ public static class GameMainScene
 
     private static Camera AddCamera(Scene scene, CameraDesign design)
     {
-        var obj = scene.CreateObject("Main Camera");
-        obj.Tag = Camera.MainCameraTag;
-        var waypoints = design.WaypointVectors();
-        obj.Node.Position = waypoints[0];
-        obj.Node.LookAt(Vector3.Zero);
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = design.FieldOfView;
-        AudioEffectsWiring.AddListener(obj);
+        var camera = SceneStage.AddMainCamera(scene, design.WaypointVectors()[0], Vector3.Zero, design.FieldOfView);
+        AudioEffectsWiring.AddListener(camera.SceneObject);
         return camera;
-    }
-
-    private static void AddLight(Scene scene)
-    {
-        var light = scene.CreateObject("Directional Light");
-        light.Node.Rotation = MathUtil.Euler(50, 30, 0);
-        light.AddComponent<DirectionalLight>();
     }
 
     /// <summary>The stage tables and the save data; they die with the scene and load again with the next run.</summary>

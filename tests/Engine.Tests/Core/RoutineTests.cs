@@ -27,7 +27,7 @@ public class RoutineTests
     [Fact]
     public void Waits_for_scaled_seconds_and_for_conditions()
     {
-        using var t = new TestRuntime();
+        using var t = new TestRuntime(loadImmediately: false);
         Host host = null!;
         t.LoadScene("S", s => host = s.CreateObject("h").AddComponent<Host>());
         t.Runtime.Resources.SetText("Data/x", "hello");

@@ -37,6 +37,7 @@ public class ShippedDesignerFilesTests
         [CharacterBuilder.LEVEL_SCALER_PATH] = typeof(LevelScaler),
         [LevelLabelBuilder.LABEL_PATH] = typeof(LevelUI),
         [LevelLabelBuilder.MANAGER_PATH] = typeof(LevelUIManager),
+        [EffectTemplateDesign.RESOURCE_PATH] = typeof(EffectTemplateDesign),
         ["params/effects/Attack1"] = typeof(ParticleSystem), ["params/effects/Attack2"] = typeof(ParticleSystem),
         ["params/effects/Attack3"] = typeof(ParticleSystem), ["params/effects/Attack4"] = typeof(ParticleSystem),
         ["params/effects/Confetti"] = typeof(ParticleSystem), ["params/effects/LevelUp"] = typeof(ParticleSystem),

@@ -64,22 +64,15 @@ public static class ShowcaseScene
 
     private static Camera BuildCamera(Scene scene)
     {
-        var obj = scene.CreateObject("Main Camera");
-        obj.Tag = Camera.MainCameraTag;
-        obj.Node.Position = new Vector3(0f, 8.5f, -10.5f);
-        obj.Node.LookAt(new Vector3(0f, 0.2f, 3.9f));
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 45f;
+        var camera = SceneStage.AddMainCamera(scene, new Vector3(0f, 8.5f, -10.5f), new Vector3(0f, 0.2f, 3.9f), 45f);
         camera.ClearColor = new Color(0.55f, 0.75f, 0.95f);
-        AudioEffectsWiring.AddListener(obj);
+        AudioEffectsWiring.AddListener(camera.SceneObject);
         return camera;
     }
 
     private static void BuildStage(Scene scene)
     {
-        var light = scene.CreateObject("Directional Light");
-        light.Node.Rotation = MathUtil.Euler(50, 30, 0);
-        light.AddComponent<DirectionalLight>();
+        SceneStage.AddSunLight(scene);
 
         // A checkered lawn: it shows depth and ground contact far better than one flat colour.
         var floor = scene.CreateObject("Floor");

@@ -26,13 +26,8 @@ public static class UiShowcaseScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Node.Position = new Vector3(0, 14, -10);
-        camera.Node.LookAt(new Vector3(0f, 0f, 3f));
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 45f;
-        scene.CreateObject("Directional Light").AddComponent<DirectionalLight>().Node.Rotation = MathUtil.Euler(50, 30, 0);
+        var cam = SceneStage.AddMainCamera(scene, new Vector3(0, 14, -10), new Vector3(0f, 0f, 3f), 45f);
+        SceneStage.AddSunLight(scene);
         var floor = scene.CreateObject("Floor");
         floor.Node.LocalScale = new Vector3(40, 1, 40);
         var r = floor.AddComponent<MeshRenderer>();

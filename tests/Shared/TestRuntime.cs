@@ -1,8 +1,11 @@
 using Engine.Core;
 
-namespace Game.Tests;
+namespace Swordfield.Testing;
 
-/// <summary>A runtime on a manual clock with a temporary data folder, stepped one 1/30 s frame at a time.</summary>
+/// <summary>
+/// A runtime on a manual clock with a temporary data folder, stepped one 1/30 s frame at a time. The engine's and
+/// the game's tests share it, so both drive the runtime the same way.
+/// </summary>
 public sealed class TestRuntime : IDisposable
 {
     public const float Frame = 1f / 30f;
@@ -10,13 +13,14 @@ public sealed class TestRuntime : IDisposable
     private readonly bool _ownsDataFolder;
 
     /// <param name="dataFolder">A data folder of the test's own, left in place afterwards; by default a fresh temporary one, deleted.</param>
-    public TestRuntime(int seed = 1, string? dataFolder = null)
+    /// <param name="loadImmediately">Whether resource loads finish at once; false to exercise the background loads.</param>
+    public TestRuntime(int seed = 1, string? dataFolder = null, bool loadImmediately = true)
     {
         _ownsDataFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("sf-game-test-").FullName;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("sf-test-").FullName;
         Runtime = new Runtime(new RuntimeOptions { Clock = Clock, Seed = seed, DataFolder = DataFolder, LogToConsole = false });
         // Frames here take no real time; resource loads finish at once so that every run repeats exactly.
-        Runtime.Resources.LoadImmediately = true;
+        Runtime.Resources.LoadImmediately = loadImmediately;
     }
 
     public ManualClock Clock { get; } = new();

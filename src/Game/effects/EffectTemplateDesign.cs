@@ -1,0 +1,147 @@
+using Engine.Core;
+using Engine.Particles;
+
+namespace Swordfield.Scenes;
+
+/// <summary>
+/// The designers' look of the particle effect templates, read from "params/effect-templates". Colours are r, g, b
+/// from 0 to 1; times are seconds, speeds metres a second, sizes metres, angles degrees.
+/// </summary>
+public sealed class EffectTemplateDesign
+{
+    public const string RESOURCE_PATH = "params/effect-templates";
+
+    /// <summary>One burst of particles fired at the effect's start, fading out and shrinking over its life.</summary>
+    public sealed class BurstLook
+    {
+        [DesignerRange(1, 10_000)] public int Count = 10;
+        [DesignerRange(0, 1), DesignerLength(3, 3)] public float[] ColorA = { 1f, 1f, 1f };
+        [DesignerRange(0, 1), DesignerLength(3, 3)] public float[] ColorB = { 1f, 1f, 1f };
+        public ParticleBlend Blend = ParticleBlend.Additive;
+        public EmitterShape Shape = EmitterShape.Cone;
+        [DesignerRange(0, 180)] public float ConeAngle = 25f;
+        [DesignerRange(0, 1000)] public float ShapeRadius = 1f;
+        public MinMaxFloat StartSpeed = 5f;
+        [DesignerRange(0, 600)] public MinMaxFloat StartLifetime = 5f;
+        [DesignerRange(0, 1000)] public MinMaxFloat StartSize = 1f;
+        [DesignerRange(0, 10)] public float VelocityStretch;
+        [DesignerRange(0, 100)] public float Drag;
+        [DesignerRange(-100, 100)] public float GravityModifier;
+        [DesignerRange(0.01, 3600)] public float Duration = 0.3f;
+        /// <summary>Particles a second after the burst; 0 for the burst alone.</summary>
+        [DesignerRange(0, 100_000)] public float EmissionRate;
+    }
+
+    /// <summary>A few small sparks of one colour thrown out in every direction, falling back.</summary>
+    public sealed class SparksLook
+    {
+        [DesignerRange(1, 10_000)] public int Count = 10;
+        [DesignerRange(0, 1), DesignerLength(3, 3)] public float[] Color = { 1f, 1f, 1f };
+        /// <summary>The longest a spark lives; the shortest is <see cref="ShortestLife"/> of it.</summary>
+        [DesignerRange(0.01, 600)] public float Life = 0.35f;
+        [DesignerRange(0, 1)] public float ShortestLife = 0.6f;
+        [DesignerRange(0, 1000)] public float ShapeRadius = 0.2f;
+        public MinMaxFloat StartSpeed = new(2f, 5f);
+        [DesignerRange(0, 1000)] public MinMaxFloat StartSize = new(0.05f, 0.1f);
+        [DesignerRange(-100, 100)] public float GravityModifier = 0.8f;
+    }
+
+    /// <summary>Paper bits in pairs of colours drifting down over a wide area, one emitter per pair.</summary>
+    public sealed class ConfettiLook
+    {
+        public sealed class ColorPair
+        {
+            [DesignerRange(0, 1), DesignerLength(3, 3)] public float[] A = { 1f, 1f, 1f };
+            [DesignerRange(0, 1), DesignerLength(3, 3)] public float[] B = { 1f, 1f, 1f };
+        }
+
+        [DesignerLength(1, 16)] public ColorPair[] Colors =
+        {
+            new() { A = new[] { 1f, 0.3f, 0.35f }, B = new[] { 1f, 0.55f, 0.2f } },
+            new() { A = new[] { 0.3f, 0.7f, 1f }, B = new[] { 0.45f, 0.4f, 1f } },
+            new() { A = new[] { 0.4f, 1f, 0.5f }, B = new[] { 0.9f, 1f, 0.3f } },
+            new() { A = new[] { 1f, 0.85f, 0.3f }, B = new[] { 1f, 0.5f, 0.9f } },
+        };
+        [DesignerRange(0.01, 3600)] public float Duration = 2.5f;
+        [DesignerRange(0, 100_000)] public float EmissionRate = 25f;
+        [DesignerRange(0, 1000)] public float ShapeRadius = 4f;
+        public MinMaxFloat StartSpeed = new(0.5f, 2f);
+        [DesignerRange(0, 600)] public MinMaxFloat StartLifetime = new(2f, 3f);
+        [DesignerRange(0, 1000)] public MinMaxFloat StartSize = new(0.15f, 0.3f);
+        [DesignerRange(-100, 100)] public float GravityModifier = 0.15f;
+        [DesignerRange(0, 100)] public float Drag = 0.6f;
+        public MinMaxFloat AngularVelocity = new(-360f, 360f);
+        [DesignerRange(1, 100_000)] public int MaxParticles = 120;
+    }
+
+    /// <summary>Height of every effect's origin above the point it is played at.</summary>
+    [Designer, DesignerRange(-50, 50)] public float OriginHeight = 0.8f;
+
+    /// <summary>A quick white-blue slash: streaks flung forward in a fan.</summary>
+    [Designer] public BurstLook Slash = new()
+    {
+        Count = 34, ColorA = new[] { 0.95f, 0.98f, 1f }, ColorB = new[] { 0.45f, 0.75f, 1f }, Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Cone, ConeAngle = 55f, ShapeRadius = 0.2f, StartSpeed = new(7f, 12f),
+        StartLifetime = new(0.18f, 0.3f), StartSize = new(0.22f, 0.36f), VelocityStretch = 0.06f, Drag = 3f,
+    };
+    [Designer] public SparksLook SlashSparks = new() { Count = 10, Color = new[] { 1f, 1f, 1f }, Life = 0.35f };
+
+    /// <summary>A wide orange arc that sweeps around the body.</summary>
+    [Designer] public BurstLook CrossCut = new()
+    {
+        Count = 40, ColorA = new[] { 1f, 0.75f, 0.3f }, ColorB = new[] { 1f, 0.45f, 0.15f }, Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Circle, ShapeRadius = 0.9f, StartSpeed = new(3f, 6f),
+        StartLifetime = new(0.2f, 0.35f), StartSize = new(0.22f, 0.38f), VelocityStretch = 0.06f, Drag = 2f,
+    };
+    [Designer] public SparksLook CrossCutSparks = new() { Count = 14, Color = new[] { 1f, 0.9f, 0.5f }, Life = 0.4f };
+
+    /// <summary>A heavy red-violet cleave: a dense burst that falls back with gravity.</summary>
+    [Designer] public BurstLook HeavyCleave = new()
+    {
+        Count = 36, ColorA = new[] { 1f, 0.35f, 0.45f }, ColorB = new[] { 0.7f, 0.3f, 1f }, Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Cone, ConeAngle = 40f, ShapeRadius = 0.3f, StartSpeed = new(6f, 11f),
+        StartLifetime = new(0.3f, 0.5f), StartSize = new(0.26f, 0.44f), GravityModifier = 1.2f, VelocityStretch = 0.04f,
+    };
+    /// <summary>The cleave's shock ring on the ground.</summary>
+    [Designer] public BurstLook HeavyCleaveRing = new()
+    {
+        Count = 30, ColorA = new[] { 1f, 0.6f, 0.7f }, ColorB = new[] { 1f, 0.4f, 0.9f },
+        Shape = EmitterShape.Circle, ShapeRadius = 0.4f, StartSpeed = new(5f, 7f),
+        StartLifetime = new(0.25f, 0.35f), StartSize = 0.2f, Drag = 4f,
+    };
+
+    /// <summary>The wide sweep's trail: a long, flat half-ring of pale streaks.</summary>
+    [Designer] public BurstLook WideSweep = new()
+    {
+        Count = 60, ColorA = new[] { 0.85f, 1f, 0.9f }, ColorB = new[] { 0.4f, 1f, 0.8f }, Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Cone, ConeAngle = 85f, ShapeRadius = 0.5f, StartSpeed = new(8f, 14f),
+        StartLifetime = new(0.25f, 0.4f), StartSize = new(0.22f, 0.4f), VelocityStretch = 0.07f, Drag = 2.5f,
+    };
+    [Designer] public SparksLook WideSweepSparks = new() { Count = 16, Color = new[] { 1f, 1f, 1f }, Life = 0.45f };
+
+    /// <summary>A golden column of sparks rising around the character. Blended, not added: added over the bright lawn the gold burns out to white.</summary>
+    [Designer] public BurstLook LevelUp = new()
+    {
+        Count = 50, ColorA = new[] { 1f, 0.9f, 0.35f }, ColorB = new[] { 1f, 1f, 0.75f }, Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Circle, ShapeRadius = 0.8f, StartSpeed = new(0.3f, 1.2f),
+        StartLifetime = new(0.7f, 1.1f), StartSize = new(0.12f, 0.25f), GravityModifier = -0.35f, Duration = 0.6f,
+        EmissionRate = 40f,
+    };
+    /// <summary>The level-up's ring at the character's feet.</summary>
+    [Designer] public BurstLook LevelUpRing = new()
+    {
+        Count = 36, ColorA = new[] { 1f, 0.85f, 0.3f }, ColorB = new[] { 1f, 0.7f, 0.2f }, Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Circle, ShapeRadius = 0.3f, StartSpeed = 4f, StartLifetime = 0.4f, StartSize = 0.22f, Drag = 3f,
+    };
+
+    /// <summary>Confetti for the clear screen.</summary>
+    [Designer] public ConfettiLook Confetti = new();
+
+    /// <summary>The values from the data file; a missing or broken file is logged and the built-in values stay.</summary>
+    public static EffectTemplateDesign Load(Runtime runtime)
+    {
+        var design = new EffectTemplateDesign();
+        DesignerData.Load(runtime, design, RESOURCE_PATH);
+        return design;
+    }
+}
