@@ -44,7 +44,7 @@ public sealed class PlaySession : IDisposable
     public void Step()
     {
         _clock.Advance(Frame);
-        Runtime.RunFrame(Frame);
+        Runtime.RunFrame();
         FrameCount++;
     }
 

@@ -15,7 +15,7 @@ public sealed class HeadlessHost(Runtime runtime, RunReplay? replay = null)
     public int Run(int? frames)
     {
         int limit = frames ?? int.MaxValue;
-        var clock = runtime.Clock as ManualClock;
+        var clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("A headless run needs a manual clock.");
         for (int i = 0; i < limit && !runtime.QuitRequested; i++)
         {
             float step = FrameTime;
@@ -24,8 +24,8 @@ public sealed class HeadlessHost(Runtime runtime, RunReplay? replay = null)
                 if (!replay.NextFrame(out step, out int width, out int height)) break;
                 runtime.Screen.Resize(width, height);
             }
-            clock?.Advance(step);
-            runtime.RunFrame(step);
+            clock.Advance(step);
+            runtime.RunFrame();
             if (runtime.Scenes.StartError is { } error)
             {
                 Console.Error.WriteLine($"swordfield: the game cannot start: {error}");

@@ -20,7 +20,7 @@ public sealed class OneRunHost(Runtime runtime)
 
     public int Run(int? frames)
     {
-        var clock = runtime.Clock as ManualClock;
+        var clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("A headless run needs a manual clock.");
         runtime.Resources.LoadImmediately = true;
         RunStats? stats = null;
         int nextTrace = 0;
@@ -28,8 +28,8 @@ public sealed class OneRunHost(Runtime runtime)
         int limit = frames ?? int.MaxValue;
         for (int i = 0; i < limit && !runtime.QuitRequested; i++)
         {
-            clock?.Advance(HeadlessHost.FrameTime);
-            runtime.RunFrame(HeadlessHost.FrameTime);
+            clock.Advance(HeadlessHost.FrameTime);
+            runtime.RunFrame();
             elapsed += HeadlessHost.FrameTime;
             if (stats is not { IsAlive: true }) stats = runtime.FindObjectOfType<RunStats>();
             if (stats is null) continue;

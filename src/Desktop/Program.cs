@@ -42,7 +42,7 @@ public static class Program
             if (folder is null) return Fail(2, $"cannot replay: {error}");
             dataDir = folder;
         }
-        else dataDir = options.DataDir ?? DataFolders.Default(out homeNote);
+        else dataDir = options.DataDir ?? DataFolders.Default(GameSetup.AppName, out homeNote);
         string? folderProblem = DataFolders.Check(dataDir);
         if (folderProblem is not null && options.DataDir is not null)
             return Fail(2, $"--data-dir '{dataDir}' cannot hold the game's data ({folderProblem}). Name a folder you can write to.");
@@ -71,7 +71,9 @@ public static class Program
 
         using var runtime = new Runtime(new RuntimeOptions
         {
-            Clock = options.Headless ? new ManualClock() : new SystemClock(),
+            // Every host picks its frames' lengths and moves this clock by them; the window's steps are measured ones.
+            Clock = new ManualClock(),
+            AppName = GameSetup.AppName,
             Seed = seed,
             DataFolder = dataDir,
             DataFolderProblem = folderProblem,

@@ -50,6 +50,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
             int limit = options.Frames ?? int.MaxValue;
             if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
             var meter = options.Fps is null ? null : new WindowFrameMeter();
+            var clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("The window host needs a manual clock.");
             for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested; frame++)
             {
                 meter?.BeginFrame();
@@ -73,7 +74,8 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
                     // seeded autoplay run in the window is the very run it is headless.
                     step = frame == 1 ? HeadlessHost.FrameTime : options.Autoplay ? 1f / Math.Max(1, fps) : GetFrameTime();
                 }
-                runtime.RunFrame(step);
+                clock.Advance(step);
+                runtime.RunFrame();
                 BeginDrawing();
                 foreach (var pass in _passes) pass.Draw();
                 if (frame == screenshotAt) screenshotSaved = SaveScreenshot(options.ScreenshotFile!);

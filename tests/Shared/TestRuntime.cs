@@ -50,7 +50,7 @@ public sealed class TestRuntime : IDisposable
 
     public void Step(int frames = 1, float dt = Frame)
     {
-        for (int i = 0; i < frames; i++) { Clock.Advance(dt); Runtime.RunFrame(dt); }
+        for (int i = 0; i < frames; i++) { Clock.Advance(dt); Runtime.RunFrame(); }
     }
 
     /// <summary>Steps until the condition holds, failing after <paramref name="maxFrames"/> frames.</summary>

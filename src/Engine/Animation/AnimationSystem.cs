@@ -34,7 +34,7 @@ public sealed class AnimationSystem
             var a = _animators[i];
             if (!a.IsActiveAndEnabled) continue;
             try { a.Evaluate(deltaTime); }
-            catch (Exception e) { _runtime.Log.Error($"{a}: animation failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { _runtime.ReportFailure(a, nameof(a.Evaluate), e); }
         }
     }
 }

@@ -30,7 +30,6 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
     internal AudioSystem(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameSystem(this);
     }
 
     /// <summary>Where voices are sent. Defaults to a <see cref="NullAudioOutput"/>.</summary>

@@ -30,12 +30,18 @@ public abstract class Component
     internal bool Queued;
     internal PhaseMask Phases;
 
+    /// <summary>Makes a detached component; <see cref="SceneObject.AddComponent{T}"/> makes and attaches one. Any thread, but attach on the game thread.</summary>
     protected Component() => InstanceId = Interlocked.Increment(ref s_nextId);
 
+    /// <summary>A number unique to this component in the process, fixed at construction.</summary>
     public int InstanceId { get; }
+    /// <summary>The object this component is attached to; throws while it is not attached.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    /// <summary>The object's placement in the hierarchy.</summary>
     public Node Node => SceneObject.Node;
+    /// <summary>The object's name.</summary>
     public string Name => SceneObject.Name;
+    /// <summary>The object's tag.</summary>
     public string Tag => SceneObject.Tag;
     /// <summary>False once this component's or its object's destruction has taken effect.</summary>
     public bool IsAlive { get; private set; } = true;
@@ -43,31 +49,51 @@ public abstract class Component
     public virtual bool IsEnabledSelf => true;
     /// <summary>Enabled and on an object active in a live scene.</summary>
     public bool IsActiveAndEnabled => IsAlive && _sceneObject is not null && _sceneObject.ActiveInHierarchy && IsEnabledSelf;
+    /// <summary>The runtime of the object's scene (the current one while detached from a scene).</summary>
     protected Runtime Runtime => SceneObject.Runtime ?? Runtime.Current;
 
+    /// <summary>The object's name and this component's type, for logs.</summary>
     public override string ToString() => _sceneObject is null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
 
+    /// <summary>Once, when the object is first live, after every designer field is set (see the class summary).</summary>
     protected internal virtual void OnCreate() { }
+    /// <summary>Each time the component becomes active and enabled; at once, inside the change that caused it.</summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>Once, in the start pass of the first frame in which the component is active and enabled.</summary>
     protected internal virtual void OnStart() { }
+    /// <summary>Once per frame, after the physics steps; <see cref="Time.DeltaTime"/> is the scaled frame time in seconds.</summary>
     protected internal virtual void OnUpdate() { }
+    /// <summary>Once per fixed physics step, before the world steps; <see cref="Time.DeltaTime"/> reads the fixed step in seconds.</summary>
     protected internal virtual void OnPhysicsStep() { }
+    /// <summary>Once per frame, after the updates, routines and animation, before the cameras are placed.</summary>
     protected internal virtual void OnAfterUpdate() { }
+    /// <summary>When the component stops being active and enabled, or is destroyed; its routines are stopped first.</summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>Once, when the destruction takes effect (end of frame, or at once between frames); the component is dead after it.</summary>
     protected internal virtual void OnDestroyed() { }
+    /// <summary>In a physics step, after the world stepped, when a trigger on this object first touches <paramref name="other"/>.</summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>In each later physics step while the trigger still touches <paramref name="other"/>.</summary>
     protected internal virtual void OnTriggerStay(Collider other) { }
+    /// <summary>In the first physics step in which the trigger no longer touches <paramref name="other"/> (or one of them went away).</summary>
     protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>In a physics step, after the world stepped, when a solid body of this object first touches another.</summary>
     protected internal virtual void OnContactEnter(Contact contact) { }
+    /// <summary>When a particle system on this object has stopped and its last particle is gone, in the particles' frame pass.</summary>
     protected internal virtual void OnParticleSystemStopped() { }
 
+    /// <summary>The first live component of type T on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    /// <summary>The first component of type T on this object or below it, depth first (active ones only unless <paramref name="includeInactive"/>), or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>The first component of type T on this object or above it, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
     /// <summary>Starts a resumable routine owned by this component; it stops when the component is disabled or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
+    /// <summary>Stops a routine at once; it does not resume. Null is ignored.</summary>
     public void StopRoutine(Routine? routine) { if (routine is not null) Runtime.Routines.Stop(routine); }
+    /// <summary>Stops every routine this component owns, at once.</summary>
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
     internal void Attach(SceneObject owner)
@@ -86,28 +112,4 @@ public abstract class Component
     }
 
     internal void MarkDead() => IsAlive = false;
-}
-
-/// <summary>A component that can be switched on and off by its <see cref="Enabled"/> flag.</summary>
-public abstract class Behaviour : Component
-{
-    private bool _enabled = true;
-
-    public override bool IsEnabledSelf => _enabled;
-
-    internal void SetEnabledSilently(bool enabled) => _enabled = enabled;
-
-    /// <summary>Switching takes effect at once: <see cref="Component.OnEnable"/> or <see cref="Component.OnDisable"/> runs inside the setter.</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (!IsAlive || !SceneObject.ActiveInHierarchy) return;
-            if (value) Runtime.ComponentBecameLive(this);
-            else HandleDeactivated();
-        }
-    }
 }

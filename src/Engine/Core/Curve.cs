@@ -2,18 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace Engine.Core;
 
-/// <summary>One key of a <see cref="Curve"/>: a time, a value and the slopes on either side.</summary>
-public struct CurveKey
-{
-    public float time;
-    public float value;
-    public float inTangent;
-    public float outTangent;
-
-    public CurveKey(float time, float value, float inTangent = 0f, float outTangent = 0f)
-    { this.time = time; this.value = value; this.inTangent = inTangent; this.outTangent = outTangent; }
-}
-
 /// <summary>
 /// A designer-edited function of one float: cubic Hermite segments between keys sorted by time.
 /// Outside the key range the first or last key's value holds. With no keys it yields 0.
@@ -23,11 +11,14 @@ public sealed class Curve
     // Designer data must give at least one key: an empty curve reads 0 everywhere, which hides whatever it scales.
     [DesignerLength(1)] private CurveKey[] _keys = Array.Empty<CurveKey>();
 
+    /// <summary>A curve with no keys (reads 0 everywhere).</summary>
     public Curve() => _keys = Array.Empty<CurveKey>();
 
+    /// <summary>A curve through <paramref name="keys"/>, copied and sorted by time.</summary>
     [JsonConstructor]
     public Curve(CurveKey[] keys) => Keys = keys;
 
+    /// <summary>The keys sorted by time; setting copies and sorts them, and takes effect at the next <see cref="Evaluate"/>. Do not change the returned array.</summary>
     public CurveKey[] Keys
     {
         get => _keys;
@@ -41,11 +32,13 @@ public sealed class Curve
         return new Curve(new[] { new CurveKey(t0, v0, slope, slope), new CurveKey(t1, v1, slope, slope) });
     }
 
+    /// <summary>A flat curve at <paramref name="value"/>.</summary>
     public static Curve Constant(float value) => new(new[] { new CurveKey(0f, value), new CurveKey(1f, value) });
 
     /// <summary>A smooth start and stop from (t0, v0) to (t1, v1).</summary>
     public static Curve EaseInOut(float t0, float v0, float t1, float v1) => new(new[] { new CurveKey(t0, v0), new CurveKey(t1, v1) });
 
+    /// <summary>The curve's value at <paramref name="t"/> (in the keys' time units); allocates nothing, safe from any thread while the keys are not set.</summary>
     public float Evaluate(float t)
     {
         var k = _keys;

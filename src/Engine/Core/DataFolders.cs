@@ -1,28 +1,33 @@
 namespace Engine.Core;
 
-/// <summary>Where per-user data lives when no folder is given, and whether a folder can hold it.</summary>
+/// <summary>
+/// Where per-user data lives when no folder is given, and whether a folder can hold it. The folder is named for the
+/// application, which the game names (<see cref="RuntimeOptions.AppName"/>). Reads the environment each call; any thread.
+/// </summary>
 public static class DataFolders
 {
-    public const string AppName = "Swordfield";
+    /// <summary>The application name used when the game names none.</summary>
+    public const string DefaultAppName = "EngineApp";
 
-    /// <summary>$XDG_DATA_HOME/Swordfield, else ~/.local/share/Swordfield (the platform's application data folder elsewhere).</summary>
-    public static string Default() => Default(out _);
+    /// <summary>$XDG_DATA_HOME/APP, else ~/.local/share/APP (the platform's application data folder elsewhere).</summary>
+    public static string Default(string appName) => Default(appName, out _);
 
     /// <summary>
-    /// As <see cref="Default()"/>; when there is no usable home folder (HOME unset, empty or relative) the data goes
+    /// As <see cref="Default(string)"/>; when there is no usable home folder (HOME unset, empty or relative) the data goes
     /// to a folder of this user's under the system's temporary folder, and <paramref name="note"/> says so, so that
     /// the data never lands silently under whatever the current directory happens to be.
     /// </summary>
-    public static string Default(out string? note)
+    public static string Default(string appName, out string? note)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
         note = null;
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppName);
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, appName);
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppName);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appName);
         string? home = Environment.GetEnvironmentVariable("HOME");
-        if (!string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home)) return Path.Combine(home, ".local", "share", AppName);
-        string fallback = Path.Combine(Path.GetTempPath(), $"{AppName}-{Environment.UserName}");
+        if (!string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home)) return Path.Combine(home, ".local", "share", appName);
+        string fallback = Path.Combine(Path.GetTempPath(), $"{appName}-{Environment.UserName}");
         note = $"HOME is not set to a folder, so the data (saves, log, outboxes) goes to '{fallback}'; use --data-dir to choose another.";
         return fallback;
     }

@@ -27,15 +27,19 @@ public static class DesignerData
     /// game cannot use and, when <paramref name="complete"/>, data fields the file leaves out); an empty list means
     /// all applied. An overlay (<paramref name="complete"/> false) tunes only some fields of something built in code.
     /// </summary>
-    public static List<string> Apply(object target, string json, bool complete = true)
+    public static List<string> Apply(object target, string json, bool complete = true) => Apply(target, json, complete, out _);
+
+    private static List<string> Apply(object target, string json, bool complete, out bool readable)
     {
         var problems = new List<string>();
+        readable = false;
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, s_documentOptions); }
         catch (JsonException e) { problems.Add($"not JSON ({FirstLine(e.Message)}); every field keeps its shipped default"); return problems; }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { problems.Add("the document is not an object; every field keeps its shipped default"); return problems; }
+            readable = true;
             var fields = DataFields(target.GetType());
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var prop in doc.RootElement.EnumerateObject())
@@ -53,17 +57,22 @@ public static class DesignerData
     }
 
     /// <summary>
-    /// Loads the resource at <paramref name="path"/> into <paramref name="target"/>, logging each problem once with
-    /// the path. Returns false when nothing could be applied.
+    /// Loads the resource at <paramref name="path"/> into <paramref name="target"/> at once, logging each problem once
+    /// with the path, and says what happened (see <see cref="DesignerLoadResult"/>). Game thread only (it logs and
+    /// notes the file for scene build errors).
     /// </summary>
-    public static bool Load(Runtime runtime, object target, string path, bool complete = true)
+    public static DesignerLoadResult Load(Runtime runtime, object target, string path, bool complete = true)
     {
         runtime.LastDesignerResource = path;
         var text = runtime.Resources.LoadText(path);
-        if (text is null) { runtime.Log.Error($"Designer data '{path}' is missing; {target.GetType().Name} keeps its shipped defaults."); return false; }
-        var problems = Apply(target, text, complete);
+        if (text is null)
+        {
+            runtime.Log.Error($"Designer data '{path}' is missing; {target.GetType().Name} keeps its shipped defaults.");
+            return DesignerLoadResult.Missing(path);
+        }
+        var problems = Apply(target, text, complete, out bool readable);
         foreach (var p in problems) runtime.Log.Error($"Designer data '{path}': {p}.");
-        return problems.Count == 0 || !(problems[0].StartsWith("not JSON", StringComparison.Ordinal) || problems[0].StartsWith("the document", StringComparison.Ordinal));
+        return new DesignerLoadResult(path, found: true, readable, problems);
     }
 
     /// <summary>

@@ -7,7 +7,10 @@ namespace Engine.Core;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class DesignerLengthAttribute(int min, int max = int.MaxValue) : Attribute
 {
+    /// <summary>The fewest entries allowed.</summary>
     public int Min { get; } = min;
+    /// <summary>The most entries allowed (no limit by default).</summary>
     public int Max { get; } = max;
+    /// <summary>The exact length of each inner array, 0 for any.</summary>
     public int ElementLength { get; init; }
 }

@@ -4,5 +4,6 @@ namespace Engine.Core;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class DesignerOneOfAttribute(params int[] values) : Attribute
 {
+    /// <summary>The allowed numbers.</summary>
     public IReadOnlyList<int> Values { get; } = values;
 }

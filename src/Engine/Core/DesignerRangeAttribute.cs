@@ -9,6 +9,8 @@ namespace Engine.Core;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class DesignerRangeAttribute(double min, double max) : Attribute
 {
+    /// <summary>The smallest allowed number.</summary>
     public double Min { get; } = min;
+    /// <summary>The largest allowed number.</summary>
     public double Max { get; } = max;
 }

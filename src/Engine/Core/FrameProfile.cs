@@ -8,6 +8,7 @@ namespace Engine.Core;
 /// </summary>
 public sealed class FrameProfile
 {
+    /// <summary>The parts a frame's time is summed into.</summary>
     public enum Section
     {
         /// <summary>Components' physics-step work (movers, pursuit).</summary>
@@ -20,12 +21,15 @@ public sealed class FrameProfile
         Contacts,
         /// <summary>Frame updates, routines, after-updates and camera placing.</summary>
         GameLogic,
+        /// <summary>Animation graphs and animators.</summary>
         Animation,
+        /// <summary>The user interface's end-of-frame layout pass.</summary>
         UILayout,
         /// <summary>The other end-of-frame systems (particles, sound) and destruction.</summary>
         Systems,
     }
 
+    /// <summary>How many sections there are.</summary>
     public static readonly int SectionCount = Enum.GetValues<Section>().Length;
 
     private readonly long[] _ticks = new long[SectionCount];
@@ -33,6 +37,7 @@ public sealed class FrameProfile
     // Sections never nest, so one start count serves them all.
     private long _bytesAtBegin;
 
+    /// <summary>Whether marks are summed; takes effect at the next mark. Off by default.</summary>
     public bool Enabled { get; set; }
 
     /// <summary>Ticks (of <see cref="Stopwatch"/>) spent in <paramref name="section"/> since the last <see cref="Reset"/>.</summary>
@@ -41,6 +46,7 @@ public sealed class FrameProfile
     /// <summary>Bytes allocated on the game thread in <paramref name="section"/> since the last <see cref="Reset"/>.</summary>
     public long Bytes(Section section) => _bytes[(int)section];
 
+    /// <summary>Sets every sum to zero, at once.</summary>
     public void Reset()
     {
         Array.Clear(_ticks);

@@ -18,6 +18,7 @@ public sealed class GameRandom
     /// <summary>The generator's whole state; two generators with equal states draw the same numbers from here on.</summary>
     public ulong State => _state;
 
+    /// <summary>Restarts the sequence from <paramref name="seed"/>, at once; the next draw is the seed's first number.</summary>
     public void Seed(int seed)
     {
         InitialSeed = seed;

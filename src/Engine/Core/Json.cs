@@ -11,6 +11,7 @@ namespace Engine.Core;
 /// </summary>
 public static class Json
 {
+    /// <summary>The strict rules for tables and the save; shared, never change it.</summary>
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
@@ -28,6 +29,7 @@ public static class Json
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
+    /// <summary><paramref name="value"/> as compact JSON by <see cref="Options"/>. Any thread.</summary>
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
 
     /// <summary>Parses a record. Throws <see cref="JsonException"/> on malformed text or a wrong shape.</summary>

@@ -1,15 +1,12 @@
 namespace Engine.Core;
 
-public enum LogLevel { Info, Warning, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
-
 /// <summary>
 /// The three-level log. Every line goes to the console, to "log.txt" in the data folder when one is set,
 /// and to <see cref="Captured"/>, which tests read. A warning or error repeated word for word is printed and filed
 /// once; its repeats are counted and reported at 10, 100, 1000... repeats and when the log closes, so a fault that
 /// recurs every frame cannot flood the file (<see cref="Captured"/> still records each call). The file is capped
 /// at <see cref="MaxFileBytes"/>: when full it becomes "log.1.txt" (replacing the older one) and a new file starts.
+/// Lines are written at once, on the calling thread; not thread-safe, so log from the game thread only.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -21,27 +18,35 @@ public sealed class Log : IDisposable
 
     internal Log(Func<int> frame) => _frame = frame;
 
+    /// <summary>Whether lines are printed to the console too (default true); takes effect from the next line.</summary>
     public bool WriteToConsole { get; set; } = true;
     /// <summary>Lines below this level are not printed to the console (they are still captured and filed).</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    /// <summary>Every line logged, repeats included, oldest first (up to <see cref="CaptureLimit"/>); live.</summary>
     public IReadOnlyList<LogEntry> Captured => _captured;
     /// <summary>The most lines kept in <see cref="Captured"/>; older ones are dropped.</summary>
     public int CaptureLimit { get; set; } = 20000;
     /// <summary>The size at which the log file is rotated to "log.1.txt". Default 4 MiB.</summary>
     public long MaxFileBytes { get; set; } = 4L << 20;
 
+    /// <summary>Logs an informative line at once.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Logs a warning at once; a repeat word for word is counted, not printed.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Logs an error at once; a repeat word for word is counted, not printed.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>True when a captured line has exactly this text (and this level, when given).</summary>
     public bool Contains(string message, LogLevel? level = null)
     {
         foreach (var e in _captured) if (e.Message == message && (level is null || e.Level == level)) return true;
         return false;
     }
 
+    /// <summary>How many captured lines have exactly this text.</summary>
     public int Count(string message) { int n = 0; foreach (var e in _captured) if (e.Message == message) n++; return n; }
 
+    /// <summary>Forgets the captured lines (not the file, nor the repeat counts).</summary>
     public void ClearCapture() => _captured.Clear();
 
     /// <summary>The file lines are appended to, or null (console and capture only).</summary>
@@ -154,6 +159,7 @@ public sealed class Log : IDisposable
         _fileBytes = 0;
     }
 
+    /// <summary>Writes the repeat totals and closes the file; lines logged afterwards go to the console and capture only.</summary>
     public void Dispose()
     {
         foreach (var (key, times) in _repeats)

@@ -6,7 +6,8 @@ namespace Engine.Core;
 /// Placement of a scene object in the parent hierarchy. Local values are stored; world values
 /// are derived and cached until this node or an ancestor changes.
 /// Conventions: y up, +z forward, +x right; the identity rotation faces +z; Euler angles in degrees,
-/// applied as z, then x, then y.
+/// applied as z, then x, then y. Positions are in world units (metres), scales are factors. A change takes effect at
+/// once for every read here; physics bodies pick it up at the next physics step. Game thread only.
 /// </summary>
 public sealed class Node
 {
@@ -21,50 +22,71 @@ public sealed class Node
 
     internal Node(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The object this node places.</summary>
     public SceneObject SceneObject { get; }
+    /// <summary>The parent node, or null for a root object.</summary>
     public Node? Parent => _parent;
+    /// <summary>The child nodes in sibling order; live, so it changes when children are added or removed.</summary>
     public IReadOnlyList<Node> Children => _children;
     /// <summary>The children as the list itself, so that engine loops walk them with the list's own enumerator (no boxing).</summary>
     internal List<Node> ChildList => _children;
+    /// <summary>The number of children.</summary>
     public int ChildCount => _children.Count;
+    /// <summary>The child at <paramref name="index"/> in sibling order.</summary>
     public Node GetChild(int index) => _children[index];
 
+    /// <summary>Position relative to the parent (the world for a root).</summary>
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    /// <summary>Scale relative to the parent, per axis.</summary>
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.Euler(value); }
 
+    /// <summary>World position; setting it moves the local position so that the world one lands there.</summary>
     public Vector3 Position
     {
         get { Refresh(); return _world.Translation; }
         set => LocalPosition = _parent is null ? value : Vector3.Transform(value, _parent.WorldToLocal);
     }
 
+    /// <summary>World rotation; setting it changes the local rotation so that the world one comes out as given.</summary>
     public Quaternion Rotation
     {
         get { Refresh(); return _worldRotation; }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
+    /// <summary>World rotation as Euler angles in degrees.</summary>
     public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.Euler(value); }
 
     /// <summary>World scale, ignoring any shear that rotated parents add.</summary>
     public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
 
+    /// <summary>The matrix from this node's space to the world (scale, rotation, translation), cached until something above changes.</summary>
     public Matrix4x4 LocalToWorld { get { Refresh(); return _world; } }
+    /// <summary>The inverse of <see cref="LocalToWorld"/>; computed on each read.</summary>
     public Matrix4x4 WorldToLocal { get { Matrix4x4.Invert(LocalToWorld, out var inv); return inv; } }
 
+    /// <summary>The world direction of the node's +z axis (unit length).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The world direction of the node's +x axis (unit length).</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>The world direction of the node's +y axis (unit length).</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>A point from this node's space to the world, scale included.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    /// <summary>A world point in this node's space, scale included.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    /// <summary>A direction from this node's space to the world: rotation only, length kept.</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    /// <summary>A world direction in this node's space: rotation only, length kept.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation) { Position = position; Rotation = rotation; }
 
     /// <summary>Turns the node so that its forward axis points at <paramref name="target"/>.</summary>
@@ -97,8 +119,10 @@ public sealed class Node
         MarkDirty();
     }
 
+    /// <summary>This node's index among its parent's children (among the scene's roots for a root).</summary>
     public int GetSiblingIndex() => _parent is null ? SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0 : _parent._children.IndexOf(this);
 
+    /// <summary>Moves this node to the end of its parent's children, at once; nothing for a root.</summary>
     public void SetAsLastSibling()
     {
         if (_parent is null) return;
@@ -106,6 +130,7 @@ public sealed class Node
         _parent._children.Add(this);
     }
 
+    /// <summary>The first direct child whose object has this name, or null.</summary>
     public Node? Find(string name)
     {
         foreach (var c in _children) if (c.SceneObject.Name == name) return c;

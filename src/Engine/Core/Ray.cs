@@ -13,6 +13,7 @@ public readonly struct Ray
         Direction = length > 0f ? direction / length : Vector3.Zero;
     }
 
+    /// <summary>Where the ray starts, in world units.</summary>
     public Vector3 Origin { get; }
     /// <summary>Unit length, or zero for a degenerate ray.</summary>
     public Vector3 Direction { get; }
@@ -20,5 +21,6 @@ public readonly struct Ray
     /// <summary>The point <paramref name="distance"/> world units along the ray.</summary>
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 
+    /// <summary>Origin and direction, for logs.</summary>
     public override string ToString() => $"Ray({Origin} -> {Direction})";
 }

@@ -2,24 +2,6 @@ using System.Collections;
 
 namespace Engine.Core;
 
-/// <summary>A yield instruction that resumes the routine once the given seconds of scaled time have passed.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>A yield instruction that resumes the routine once real (unscaled) seconds have passed.</summary>
-public sealed class WaitForRealSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Anything a routine can wait on by yielding it: it resumes once <see cref="IsDone"/> is true.</summary>
-public interface IYieldCondition
-{
-    bool IsDone { get; }
-}
-
 /// <summary>
 /// A resumable routine: an iterator that runs to its first yield where it is started, then one step per frame in the
 /// routine pass after the updates, starting with the frame after the one it was started in (wherever in the frame
@@ -37,7 +19,9 @@ public sealed class Routine
     /// <summary>The frame count when it was started; the routine pass of that frame leaves it alone.</summary>
     internal int StartFrame { get; }
 
+    /// <summary>The component that started it (its disabling stops the routine), or null for an engine routine.</summary>
     public Component? Owner { get; }
+    /// <summary>True once it ran to its end, threw, or was stopped; it never resumes then.</summary>
     public bool IsFinished { get; private set; }
 
     internal void Stop() { IsFinished = true; _stack.Clear(); }
@@ -75,51 +59,4 @@ public sealed class Routine
         IYieldCondition c => c.IsDone,
         _ => true,
     };
-}
-
-/// <summary>The routines of a runtime, advanced in start order once per frame.</summary>
-public sealed class RoutineRunner
-{
-    private readonly List<Routine> _routines = new();
-    private readonly Runtime _runtime;
-
-    internal RoutineRunner(Runtime runtime) => _runtime = runtime;
-
-    public int Count => _routines.Count;
-
-    public Routine Start(Component? owner, IEnumerator body)
-    {
-        if (owner is not null && !owner.IsActiveAndEnabled)
-        {
-            _runtime.Log.Warning($"Routine not started: {owner} is not active.");
-            var dead = new Routine(owner, body, _runtime.Time.FrameCount); dead.Stop(); return dead;
-        }
-        var routine = new Routine(owner, body, _runtime.Time.FrameCount);
-        // Like a direct call, a routine runs to its first yield at once.
-        if (routine.Advance(_runtime.Time)) _routines.Add(routine);
-        return routine;
-    }
-
-    public void Stop(Routine routine) => routine.Stop();
-
-    public void StopAll(Component owner)
-    {
-        for (int i = 0; i < _routines.Count; i++) if (_routines[i].Owner == owner) _routines[i].Stop();
-    }
-
-    internal void AdvanceAll()
-    {
-        int frame = _runtime.Time.FrameCount;
-        // Routines started by routines during this pass are appended and skipped like any other started this frame.
-        for (int i = 0; i < _routines.Count; i++)
-        {
-            var r = _routines[i];
-            if (r.StartFrame == frame) continue;
-            try { r.Advance(_runtime.Time); }
-            catch (Exception e) { r.Stop(); _runtime.Log.Error($"Routine of {r.Owner} failed: {e}"); }
-        }
-        _routines.RemoveAll(static r => r.IsFinished);
-    }
-
-    internal void Clear() => _routines.Clear();
 }

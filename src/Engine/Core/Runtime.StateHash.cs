@@ -7,6 +7,7 @@ public sealed partial class Runtime
 
     /// <summary>Adds a source to <see cref="StateHash"/>; sources are hashed in the order they were added.</summary>
     public void AddStateHashSource(IStateHashSource source) { if (!_stateHashSources.Contains(source)) _stateHashSources.Add(source); }
+    /// <summary>Removes a source; the next <see cref="StateHash"/> leaves it out.</summary>
     public void RemoveStateHashSource(IStateHashSource source) => _stateHashSources.Remove(source);
 
     /// <summary>

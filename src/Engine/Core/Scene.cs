@@ -10,8 +10,11 @@ public sealed class Scene
 
     internal Scene(Runtime runtime, string name) { Runtime = runtime; Name = name; }
 
+    /// <summary>The name it was registered and loaded under.</summary>
     public string Name { get; }
+    /// <summary>The runtime that loaded it.</summary>
     public Runtime Runtime { get; }
+    /// <summary>The root objects in creation order; live, so it changes as objects are made or destroyed.</summary>
     public IReadOnlyList<SceneObject> RootObjects => _roots;
     internal List<SceneObject> RootList => _roots;
     /// <summary>True while the scene is loaded; objects of an unloaded scene are inactive.</summary>
@@ -42,5 +45,6 @@ public sealed class Scene
         foreach (var c in o.Node.ChildList) Collect(c.SceneObject, into);
     }
 
+    /// <summary>The scene's name.</summary>
     public override string ToString() => Name;
 }

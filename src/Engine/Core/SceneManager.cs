@@ -23,6 +23,7 @@ public sealed class SceneManager
     public Scene Persistent { get; }
     /// <summary>How many scene loads have taken effect.</summary>
     public int LoadCount { get; private set; }
+    /// <summary>The scene asked for, which loads at the start of the next frame, or null.</summary>
     public string? PendingLoad => _pending;
 
     /// <summary>
@@ -39,7 +40,9 @@ public sealed class SceneManager
         _runtime.Log.Error($"Scene '{ActiveScene?.Name}' cannot start: {message}");
     }
 
+    /// <summary>Registers (or replaces) the builder of a scene; it runs each time that scene loads. Takes effect at the next load.</summary>
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+    /// <summary>True when a builder is registered under <paramref name="name"/>.</summary>
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     /// <summary>Asks for a scene by name; it loads at the start of the next frame. An unknown name is logged and ignored.</summary>

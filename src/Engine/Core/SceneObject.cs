@@ -5,7 +5,7 @@ namespace Engine.Core;
 /// <summary>
 /// An object of a scene: a name, tag and layer, an active flag, a <see cref="Node"/> and components.
 /// An object outside every scene is a template: it is never live, so none of its components is
-/// called until a copy of it is placed in a scene (see <see cref="Runtime.Instantiate"/>).
+/// called until a copy of it is placed in a scene (see <see cref="Runtime.Instantiate"/>). Game thread only.
 /// </summary>
 public sealed class SceneObject
 {
@@ -14,6 +14,7 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
+    /// <summary>Makes a template object outside every scene (see <see cref="Scene.CreateObject"/> for a live one).</summary>
     public SceneObject(string name = "Object")
     {
         Name = name;
@@ -21,25 +22,34 @@ public sealed class SceneObject
         InstanceId = Interlocked.Increment(ref s_nextId);
     }
 
+    /// <summary>The object's name; searches by name see a change at once.</summary>
     public string Name { get; set; }
+    /// <summary>A free-form tag (default "Untagged"), compared with <see cref="CompareTag"/>.</summary>
     public string Tag { get; set; } = "Untagged";
     /// <summary>Physics and ray-cast layer, 0 to 31. Set it before the object's colliders enter the world.</summary>
     public int Layer { get; set; }
+    /// <summary>A number unique to this object in the process, fixed at construction.</summary>
     public int InstanceId { get; }
+    /// <summary>The object's placement in the hierarchy.</summary>
     public Node Node { get; }
+    /// <summary>The scene the object lives in, or null for a template.</summary>
     public Scene? Scene { get; internal set; }
     /// <summary>False once destruction has taken effect.</summary>
     public bool IsAlive { get; private set; } = true;
     internal bool DestroyRequested { get; set; }
+    /// <summary>The object's own active flag, whatever its ancestors' flags.</summary>
     public bool ActiveSelf => _activeSelf;
     /// <summary>Own flag and every ancestor's flag set, and the object in a scene.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
+    /// <summary>The attached components in the order they were added; live, so it changes as they are added or destroyed.</summary>
     public IReadOnlyList<Component> Components => _components;
     internal List<Component> ComponentList => _components;
+    /// <summary>True outside every scene: never live, its components never called.</summary>
     public bool IsTemplate => Scene is null;
 
     internal Runtime? Runtime => Scene?.Runtime;
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 
     /// <summary>Sets the object's own active flag; enable and disable calls run at once for the subtree.</summary>
@@ -50,8 +60,10 @@ public sealed class SceneObject
         RefreshActive();
     }
 
+    /// <summary>True when the tag is exactly <paramref name="tag"/> (ordinal).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>Makes and attaches a component; on a live object its creation handlers run at once (or when the enclosing <see cref="Runtime.Batch"/> returns), <c>OnStart</c> in the next start pass.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     internal Component AddComponent(Component component)
@@ -64,6 +76,7 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
+    /// <summary>The first live component of type T on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
@@ -71,18 +84,21 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first live component of type T on this object; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Adds every live component of type T on this object to <paramref name="results"/>; allocates nothing of its own.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T t && _components[i].IsAlive) results.Add(t);
     }
 
+    /// <summary>Every live component of type T on this object, in a new array (allocates).</summary>
     public T[] GetComponents<T>() where T : class { var l = new List<T>(); GetComponents(l); return l.ToArray(); }
 
     /// <summary>The first component of type T on this object or its descendants, depth first.</summary>
@@ -100,6 +116,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Adds every component of type T on this object and below it (active ones only unless <paramref name="includeInactive"/>), depth first.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
@@ -107,9 +124,11 @@ public sealed class SceneObject
         foreach (var child in Node.ChildList) child.SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>As the list form, in a new array (allocates).</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     { var l = new List<T>(); GetComponentsInChildren(l, includeInactive); return l.ToArray(); }
 
+    /// <summary>The first live component of type T on this object or its ancestors, nearest first, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var n = Node; n is not null; n = n.Parent)

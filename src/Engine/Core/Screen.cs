@@ -9,7 +9,9 @@ public sealed class Screen
     private float _insetLeft, _insetRight, _insetTop, _insetBottom;
     private DeviceOrientation? _orientation;
 
+    /// <summary>Width in pixels (540 until the host sets it); the host resizes it between frames.</summary>
     public int Width { get; internal set; } = 540;
+    /// <summary>Height in pixels (960 until the host sets it); the host resizes it between frames.</summary>
     public int Height { get; internal set; } = 960;
 
     /// <summary>

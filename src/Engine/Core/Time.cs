@@ -1,28 +1,10 @@
 namespace Engine.Core;
 
-/// <summary>A source of real time in seconds; the headless host and tests drive a manual one.</summary>
-public interface IClock
-{
-    double Seconds { get; }
-}
-
-public sealed class SystemClock : IClock
-{
-    private readonly System.Diagnostics.Stopwatch _watch = System.Diagnostics.Stopwatch.StartNew();
-    public double Seconds => _watch.Elapsed.TotalSeconds;
-}
-
-/// <summary>A clock that moves only when told to; used headless so that runs repeat exactly.</summary>
-public sealed class ManualClock : IClock
-{
-    public double Seconds { get; set; }
-    public void Advance(double seconds) => Seconds += seconds;
-}
-
 /// <summary>
 /// Frame timing. All values are seconds. <see cref="DeltaTime"/> is the scaled frame time (0 while
 /// <see cref="TimeScale"/> is 0); inside a physics step it reads the fixed step, the game time the world advances
-/// by in that step. The time scale changes how many fixed steps a frame holds, not how long each one is.
+/// by in that step. The time scale changes how many fixed steps a frame holds, not how long each one is. Frame values
+/// are set at the start of each frame from the runtime's clock; settings take effect from the next frame. Game thread only.
 /// </summary>
 public sealed class Time
 {
@@ -40,14 +22,19 @@ public sealed class Time
     /// <summary>At most this many physics steps run in one frame.</summary>
     public int MaxStepsPerFrame { get; set; } = 8;
 
+    /// <summary>Scaled seconds of this frame (the fixed step inside a physics step); set at the start of each frame.</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : _deltaTime;
+    /// <summary>Seconds this frame lasted, clamped to <see cref="MaximumDeltaTime"/>, before the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled game time since the first frame.</summary>
     public float TimeSinceStart { get; private set; }
+    /// <summary>Unscaled game time since the first frame, the sum of <see cref="UnscaledDeltaTime"/>.</summary>
     public float UnscaledTimeSinceStart { get; private set; }
     /// <summary>Real time since start-up, read from the clock whenever asked; the time scale does not touch it.</summary>
     public float RealTimeSinceStartup => (float)(_clock.Seconds - _clockStart);
+    /// <summary>Frames begun so far; 1 during the first frame.</summary>
     public int FrameCount { get; private set; }
+    /// <summary>True while the frame's physics steps run (physics-step calls, contact and trigger calls).</summary>
     public bool InPhysicsStep { get; internal set; }
 
     private float _deltaTime;

@@ -19,7 +19,6 @@ public sealed class ParticleSimulation : IFrameSystem
     internal ParticleSimulation(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameSystem(this);
     }
 
     /// <summary>The enabled systems, in the order they were enabled; the renderer draws these.</summary>

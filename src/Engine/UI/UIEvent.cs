@@ -37,7 +37,7 @@ public sealed class UIEvent
         foreach (var l in snapshot)
         {
             try { l(); }
-            catch (Exception e) { UIEventList.Report(e); }
+            catch (Exception e) { UIEventList.Report(l, e); }
         }
     }
 }
@@ -55,8 +55,8 @@ internal static class UIEventList
         return a;
     }
 
-    public static void Report(Exception e)
+    public static void Report(Delegate listener, Exception e)
     {
-        if (Runtime.HasCurrent) Runtime.Current.Log.Error($"A user-interface listener failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        if (Runtime.HasCurrent) Runtime.Current.ReportFailure(listener.Target, listener.Method.Name, e);
     }
 }

@@ -32,7 +32,7 @@ public sealed class UIEvent<T>
         foreach (var l in snapshot)
         {
             try { l(value); }
-            catch (Exception e) { UIEventList.Report(e); }
+            catch (Exception e) { UIEventList.Report(l, e); }
         }
     }
 }

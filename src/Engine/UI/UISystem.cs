@@ -28,7 +28,6 @@ public sealed class UISystem : IFrameSystem
     internal UISystem(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameSystem(this);
     }
 
     /// <summary>Measures text; the window host replaces the default with one that reads the real font.</summary>

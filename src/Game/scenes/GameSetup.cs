@@ -8,6 +8,8 @@ public static class GameSetup
 {
     /// <summary>The scene the game opens with: it starts the analytics SDKs and hands over to the main scene.</summary>
     public const string FirstScene = BootScene.Name;
+    /// <summary>The game's name for the engine: it names the default per-user data folder.</summary>
+    public const string AppName = "Swordfield";
 
     /// <summary>The options of the current launch.</summary>
     public static GameLaunch Launch { get; private set; } = new();

@@ -161,6 +161,21 @@ public class FrameOrderTests
         Assert.True(MathF.Abs(timer.Seen - travelled) < 1e-3f, $"step code saw {timer.Seen} s while the world moved the body {travelled} units at 1 unit/s");
     }
 
+    [Fact]
+    public void A_frame_lasts_as_long_as_the_clock_moved_since_the_frame_before()
+    {
+        using var t = new TestRuntime();
+        // (clock advance, frame time seen): a still clock gives an empty frame, a stall is cut to the maximum.
+        (double advance, float seen)[] frames = [(1.0 / 30, 1f / 30f), (0.0, 0f), (0.25, 0.25f), (5.0, t.Runtime.Time.MaximumDeltaTime), (0.02, 0.02f)];
+        foreach (var (advance, seen) in frames)
+        {
+            t.Clock.Advance(advance);
+            t.Runtime.RunFrame();
+            Assert.True(t.Runtime.Time.UnscaledDeltaTime == seen, $"after the clock moved {advance} s the frame lasts {seen} s, not {t.Runtime.Time.UnscaledDeltaTime}");
+        }
+        Assert.Equal(frames.Length, t.Runtime.Time.FrameCount);
+    }
+
     // Frames of 1/30 s hold one or two 0.02 s physics steps, depending on what has accumulated.
     private static string[] WithoutPhysics(List<string> calls) => calls.Where(c => !c.EndsWith(".physics")).ToArray();
 

@@ -12,7 +12,9 @@ public sealed class SceneBuildErrorTests
     [Fact]
     public void A_build_that_throws_names_the_designer_file_it_was_using_and_records_why_the_scene_cannot_start()
     {
-        using var r = new Runtime(new RuntimeOptions { Clock = new ManualClock(), LogToConsole = false });
+        var clock = new ManualClock();
+        using var r = new Runtime(new RuntimeOptions { Clock = clock, LogToConsole = false });
+        void Step() { clock.Advance(1f / 30f); r.RunFrame(); }
         r.Resources.SetText("params/tuning", """{ "Speed": 2 }""");
         r.Scenes.Register("Broken", scene =>
         {
@@ -20,8 +22,8 @@ public sealed class SceneBuildErrorTests
             throw new NullReferenceException("Object reference not set to an instance of an object.");
         });
         r.Scenes.LoadScene("Broken");
-        r.RunFrame(1f / 30f);
-        r.RunFrame(1f / 30f);
+        Step();
+        Step();
 
         Assert.Contains("'params/tuning'", r.Scenes.StartError);
         Assert.Contains("NullReferenceException", r.Scenes.StartError);
@@ -29,7 +31,7 @@ public sealed class SceneBuildErrorTests
 
         r.Scenes.Register("Fine", _ => { });
         r.Scenes.LoadScene("Fine");
-        r.RunFrame(1f / 30f);
+        Step();
         Assert.Null(r.Scenes.StartError);
     }
 }

@@ -20,11 +20,12 @@ public sealed class SystemGuardTests
     {
         var dir = Directory.CreateTempSubdirectory("sf-guard-").FullName;
         Counter counter;
-        using (var r = new Runtime(new RuntimeOptions { Clock = new ManualClock(), DataFolder = dir, LogToConsole = false, LogFile = true }))
+        var clock = new ManualClock();
+        using (var r = new Runtime(new RuntimeOptions { Clock = clock, DataFolder = dir, LogToConsole = false, LogFile = true }))
         {
             r.AddFrameSystem(new Failing());
             counter = r.CreateObject("Counter").AddComponent<Counter>();
-            for (int i = 0; i < 25; i++) r.RunFrame(1f / 30f);
+            for (int i = 0; i < 25; i++) { clock.Advance(1f / 30f); r.RunFrame(); }
         }
         Assert.Equal(25, counter.Updates);
         var lines = File.ReadAllLines(Path.Combine(dir, "log.txt"));

@@ -66,7 +66,7 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
             for (int i = 0; i < Frames && runtime.Scenes.StartError is null && state < GameManager.GameState.GameWait; i++)
             {
                 clock.Advance(Frame);
-                try { runtime.RunFrame(Frame); }
+                try { runtime.RunFrame(); }
                 catch (Exception e) { crash = $"the frame threw {e.GetType().Name}: {e.Message}"; break; }
                 if (runtime.FindObjectOfType<GameManager>()?.CurrentGameState is { } s && s > state) state = s;
             }
@@ -74,7 +74,7 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
             for (int i = 0; i < 60 && crash is null && runtime.Scenes.StartError is null; i++)
             {
                 clock.Advance(Frame);
-                try { runtime.RunFrame(Frame); }
+                try { runtime.RunFrame(); }
                 catch (Exception e) { crash = $"the frame threw {e.GetType().Name}: {e.Message}"; }
             }
         }

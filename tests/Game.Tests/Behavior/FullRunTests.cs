@@ -53,7 +53,7 @@ public sealed class FullRunTests : IDisposable
 
         public void Step(int frames = 1)
         {
-            for (int i = 0; i < frames; i++) { _clock.Advance(Frame); Runtime.RunFrame(Frame); }
+            for (int i = 0; i < frames; i++) { _clock.Advance(Frame); Runtime.RunFrame(); }
         }
 
         public void Dispose() => Runtime.Dispose();

@@ -40,7 +40,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
 
     private void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) { _clock.Advance(Frame); _runtime.RunFrame(Frame); }
+        for (int i = 0; i < frames; i++) { _clock.Advance(Frame); _runtime.RunFrame(); }
     }
 
     private void StepUntil(Func<bool> condition, int maxFrames, string what)

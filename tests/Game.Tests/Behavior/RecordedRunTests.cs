@@ -30,7 +30,7 @@ public sealed class RecordedRunTests
             while (frames < maxFrames && (after < 0 || frames < after + 150))
             {
                 clock.Advance(Frame);
-                runtime.RunFrame(Frame);
+                runtime.RunFrame();
                 frames++;
                 if (after < 0 && runtime.FindObjectOfType<GameManager>()?.CurrentGameState == until) after = frames;
             }
@@ -55,7 +55,7 @@ public sealed class RecordedRunTests
         {
             runtime.Screen.Resize(width, height);
             clock.Advance(step);
-            runtime.RunFrame(step);
+            runtime.RunFrame();
         }
         ulong hash = runtime.StateHash();
         Directory.Delete(folder, recursive: true);

@@ -27,7 +27,7 @@ public sealed partial class RepeatedRunTests
                 for (int i = 1; i <= Frames; i++)
                 {
                     clock.Advance(Frame);
-                    runtime.RunFrame(Frame);
+                    runtime.RunFrame();
                     if (i % 100 == 0) hashes.Add(runtime.StateHash());
                     if (runtime.FindObjectOfType<GameManager>() is { ClearState: not 0 } gm) cleared = gm.ClearState;
                 }

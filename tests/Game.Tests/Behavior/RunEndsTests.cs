@@ -31,7 +31,7 @@ public sealed class RunEndsTests : IDisposable
         for (int i = 0; i < frames; i++)
         {
             clock.Advance(Frame);
-            runtime.RunFrame(Frame);
+            runtime.RunFrame();
             eachFrame?.Invoke(runtime);
             if (stats is not { IsAlive: true }) stats = runtime.FindObjectOfType<RunStats>();
             if (stats is { Result: not RunStats.Outcome.Playing }) return stats;
@@ -83,7 +83,8 @@ public sealed class RunEndsTests : IDisposable
             var v = camera.WorldToViewportPoint(boss.Node.Position);
             Assert.True(v.Y > 1f && v.X is > 0f and < 1f, $"the boss starts just above the view, at viewport {v}");
             // Markers are placed in the frame's updates, so the next frame shows the one for the boss.
-            runtime.RunFrame(Frame);
+            ((ManualClock)runtime.Clock).Advance(Frame);
+            runtime.RunFrame();
             var markers = runtime.FindObjectOfType<Games.Scenes.MainGame.UIs.EdgeMarkers>()!;
             Assert.True(markers.ShownCount >= 1, "a marker points at the boss while it is out of view");
             var texts = markers.SceneObject.GetComponentsInChildren<Engine.UI.Text>().Select(x => x.Value).ToList();

@@ -46,7 +46,7 @@ public sealed class SeamlessWrapTests : IDisposable
         runtime.Resources.LoadImmediately = true;
         GameSetup.Configure(runtime, new GameLaunch { Autoplay = true });
         ((AutoPlayer)runtime.Input.Backend!).Steers = false;
-        void Step() { clock.Advance(Frame); runtime.RunFrame(Frame); }
+        void Step() { clock.Advance(Frame); runtime.RunFrame(); }
 
         for (int i = 0; i < 400 && runtime.FindObjectOfType<GameManager>()?.CurrentGameState != GameManager.GameState.GameWait; i++) Step();
         var gm = runtime.FindObjectOfType<GameManager>()!;

@@ -12,13 +12,15 @@ public class RigTests : IDisposable
 
     public void Dispose() => _rt.Dispose();
 
+    private void RunFrame(float dt) { ((ManualClock)_rt.Clock).Advance(dt); _rt.RunFrame(); }
+
     private SceneObject Live(Func<SceneObject> template)
     {
         var t = template();
         SceneObject copy = null!;
         _rt.Scenes.Register("S", _ => copy = _rt.Instantiate(t));
         _rt.Scenes.LoadScene("S");
-        _rt.RunFrame(1f / 30f);
+        RunFrame(1f / 30f);
         return copy;
     }
 
@@ -40,7 +42,7 @@ public class RigTests : IDisposable
         var swordBefore = sword.Position;
         animator.SetLayerWeight(PlayerRig.TOP_LAYER, 1f);
         animator.Play("Attack1", PlayerRig.TOP_LAYER, 0.5f);
-        _rt.RunFrame(1f / 30f);
+        RunFrame(1f / 30f);
         Assert.True((sword.Position - swordBefore).Length() > 0.2f, "the slash carries the sword");
         Assert.True(MathUtil.Angle(legBefore, leg.LocalRotation) < 0.1f, "the legs stay with the base layer");
         Assert.DoesNotContain(_rt.Log.Captured, e => e.Level == LogLevel.Error);
@@ -66,7 +68,7 @@ public class RigTests : IDisposable
         Assert.NotSame(palette.DeathMaterial, eye.Material);
 
         anim.Play(EnemyRig.FALL_CLIP);
-        for (int i = 0; i < 20; i++) _rt.RunFrame(1f / 30f);
+        for (int i = 0; i < 20; i++) RunFrame(1f / 30f);
         Assert.True(model.FindChild("Body")!.Node.Up.Y < 0.2f, "the fall ends on its back");
     }
 

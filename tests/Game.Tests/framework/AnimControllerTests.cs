@@ -8,13 +8,14 @@ public class AnimControllerTests : IDisposable
     private enum Motion { None, Idle, Walk, Hit, Unnamed }
 
     private const float Frame = 1f / 30f;
+    private readonly ManualClock _clock = new();
     private readonly Runtime _rt;
     private readonly Animator _animator;
     private readonly AnimController<Motion> _controller;
 
     public AnimControllerTests()
     {
-        _rt = new Runtime(new RuntimeOptions { Clock = new ManualClock(), Seed = 1, LogToConsole = false,
+        _rt = new Runtime(new RuntimeOptions { Clock = _clock, Seed = 1, LogToConsole = false,
             DataFolder = Directory.CreateTempSubdirectory("sf-anim-").FullName });
         var c = new AnimatorController();
         var layer = c.AddLayer("Base");
@@ -24,7 +25,8 @@ public class AnimControllerTests : IDisposable
         Animator animator = null!;
         _rt.Scenes.Register("S", s => { animator = s.CreateObject("Char").AddComponent<Animator>(); animator.Controller = c; });
         _rt.Scenes.LoadScene("S");
-        _rt.RunFrame(Frame);
+        _clock.Advance(Frame);
+        _rt.RunFrame();
         _animator = animator;
         _controller = new AnimController<Motion>(_animator, Motion.None,
             new Dictionary<Motion, string> { [Motion.Idle] = "Idle", [Motion.Walk] = "Walk", [Motion.Hit] = "Hit" }, 0);
@@ -33,7 +35,7 @@ public class AnimControllerTests : IDisposable
     public void Dispose() => _rt.Dispose();
 
     /// <summary>One frame as the owner sees it: its update (controller first), then the engine's animation step.</summary>
-    private void Frames(int n) { for (int i = 0; i < n; i++) { _controller.Update(); _rt.RunFrame(Frame); } }
+    private void Frames(int n) { for (int i = 0; i < n; i++) { _controller.Update(); _clock.Advance(Frame); _rt.RunFrame(); } }
 
     [Fact]
     public void A_looping_state_reports_its_end_at_normalized_times_1_2_and_3_and_stays_current()

@@ -11,6 +11,8 @@ public class SimpleAnimTests : IDisposable
 
     public void Dispose() => _rt.Dispose();
 
+    private void RunFrame(float dt) { ((ManualClock)_rt.Clock).Advance(dt); _rt.RunFrame(); }
+
     private static AnimationClip Clip(string name, float degrees)
     {
         var c = new AnimationClip(name, 1f, isLooping: true);
@@ -30,7 +32,7 @@ public class SimpleAnimTests : IDisposable
             anim.Configure(clips, defaultIndex, playOnAwake);
         });
         _rt.Scenes.LoadScene("S");
-        _rt.RunFrame(Frame);
+        RunFrame(Frame);
         return anim;
     }
 
@@ -56,7 +58,7 @@ public class SimpleAnimTests : IDisposable
         var mixer = Mixer(anim);
         anim.Play(0);
         anim.SetSpeed(2f);
-        for (int i = 0; i < 6; i++) _rt.RunFrame(Frame);
+        for (int i = 0; i < 6; i++) RunFrame(Frame);
         Assert.Equal(0.4f, mixer.GetInput(0)!.Time, 3);
 
         anim.Play(1);
@@ -68,12 +70,12 @@ public class SimpleAnimTests : IDisposable
 
         anim.Play(5); // past the list: the same clip again, from its start
         Assert.Same(clips[1], anim.CurrentClip);
-        for (int i = 0; i < 3; i++) _rt.RunFrame(Frame);
+        for (int i = 0; i < 3; i++) RunFrame(Frame);
         var body = anim.SceneObject.FindChild("Body")!.Node;
         Assert.Equal(4.5f, MathUtil.ToEuler(body.LocalRotation).Y, 1);
 
         anim.Stop();
-        for (int i = 0; i < 3; i++) _rt.RunFrame(Frame);
+        for (int i = 0; i < 3; i++) RunFrame(Frame);
         Assert.Equal(0.1f, mixer.GetInput(1)!.Time, 3);
     }
 
@@ -97,7 +99,7 @@ public class SimpleAnimTests : IDisposable
         anim.SetSpeed(3f);
         anim.SetAnimationRandSpeed();
         anim.Stop();
-        _rt.RunFrame(Frame);
+        RunFrame(Frame);
         Assert.Null(anim.CurrentClip);
         Assert.DoesNotContain(_rt.Log.Captured, e => e.Level == LogLevel.Error);
         Assert.Contains(_rt.Log.Captured, e => e.Message.Contains("has no Animator"));

@@ -16,11 +16,12 @@ public class GameSetupTests
         var data = Directory.CreateTempSubdirectory("sf-game-").FullName;
         try
         {
-            using var rt = new Runtime(new RuntimeOptions { Clock = new ManualClock(), Seed = 1, LogToConsole = false, DataFolder = data });
+            var clock = new ManualClock();
+            using var rt = new Runtime(new RuntimeOptions { Clock = clock, Seed = 1, LogToConsole = false, DataFolder = data });
             GameSetup.Configure(rt);
-            rt.RunFrame(1f / 30f);
+            { clock.Advance(1f / 30f); rt.RunFrame(); }
             Assert.Equal("Boot", rt.Scenes.ActiveScene?.Name);
-            rt.RunFrame(1f / 30f);
+            { clock.Advance(1f / 30f); rt.RunFrame(); }
             Assert.Equal("GameMain", rt.Scenes.ActiveScene?.Name);
 
             Assert.Equal(["init", "activate_app"], Ops(AppEventsSdk.For(rt).Outbox));
@@ -31,8 +32,8 @@ public class GameSetupTests
 
             // The SDKs' objects outlive the main scene, so reloading it starts nothing again.
             rt.Scenes.ReloadActiveScene();
-            rt.RunFrame(1f / 30f);
-            rt.RunFrame(1f / 30f);
+            { clock.Advance(1f / 30f); rt.RunFrame(); }
+            { clock.Advance(1f / 30f); rt.RunFrame(); }
             Assert.Equal("GameMain", rt.Scenes.ActiveScene?.Name);
             Assert.Equal(2, AppEventsSdk.For(rt).Outbox.Records.Count);
             Assert.Single(AttributionSdk.For(rt).Outbox.Records);

@@ -1,0 +1,11 @@
+namespace Engine.Core;
+
+/// <summary>
+/// Implemented by components that place a camera after every other after-update call (camera rigs), so that the
+/// camera sees where everything ended up this frame. Called on the game thread only.
+/// </summary>
+public interface ICameraPlacer
+{
+    /// <summary>Runs once per frame, after the after-update calls and before the frame systems, in the order added.</summary>
+    void PlaceCamera();
+}
