@@ -50,7 +50,10 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
             Runtime.Log.Warning($"Save file \"{path}\" is not a valid save record ({error}); starting from a fresh record{note}.");
             return null;
         }
-        record.stage_data?.RemoveAll(static s => s is null);
+        int empty = record.stage_data?.RemoveAll(static s => s is null) ?? 0;
+        // A hand-edited file can hold null records; they carry nothing to keep, but whoever edited it should know.
+        if (empty > 0)
+            Runtime.Log.Warning($"Save file \"{path}\" holds {empty} null entr{(empty == 1 ? "y" : "ies")} in stage_data; left out, and the next save drops them.");
         return record;
     }
 
