@@ -251,6 +251,41 @@ public class LevelLabelPlacementTests
         bool whollyInside = rect.X >= -0.01f && rect.Y >= -0.01f && rect.X + rect.Width <= w + 0.01f && rect.Y + rect.Height <= h + 0.01f;
         Assert.True(whollyInside == inside, $"label at {rect.X},{rect.Y} size {rect.Width}x{rect.Height} on a {w}x{h} screen");
     }
+
+    [Theory]
+    [InlineData(0.5f, 1.01f, true)]   // pinned to the top edge: below the shown bar
+    [InlineData(0.5f, 0.95f, true)]   // its anchor under the bar: below it too
+    [InlineData(0.5f, 1.01f, false)]  // the bar hidden: the whole height is the label's
+    public void A_label_near_the_top_stays_below_the_screens_top_bar_while_the_bar_shows(float vx, float vy, bool barShown)
+    {
+        using var t = new TestRuntime();
+        Engine.Rendering.Camera camera = null!;
+        LevelUI label = null!;
+        Node target = null!;
+        UIRect bar = null!;
+        t.LoadScene("Labels", s =>
+        {
+            var cam = s.CreateObject("Main Camera");
+            cam.Tag = Engine.Rendering.Camera.MainCameraTag;
+            camera = cam.AddComponent<Engine.Rendering.Camera>();
+            target = s.CreateObject("Anchor").Node;
+            var canvas = Swordfield.Scenes.UiKit.Canvas(s, "Canvas", 0);
+            bar = Swordfield.Scenes.UiKit.Child(canvas, "Bar", new(0.5f, 1f), new(0f, -60f), new(400f, 60f));
+            bar.SceneObject.AddComponent<CanvasGroup>().Alpha = barShown ? 1f : 0f;
+            canvas.AddComponent<TopBarClearance>().Setup(bar);
+            var labels = Swordfield.Scenes.UiKit.Fill(canvas, "Level Labels").SceneObject;
+            label = t.Runtime.Instantiate(Swordfield.Scenes.LevelLabelBuilder.BuildTemplate(t.Runtime), labels.Node);
+        });
+        target.Position = camera.ViewportToWorldPoint(new Vector3(vx, vy, 10f));
+        label.Init(target, 50, _ => new Color32(255, 0, 0, 255));
+        t.Step();
+
+        var rect = label.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        float top = barShown ? bar.ScreenRect.YMin : t.Runtime.Screen.Height;
+        Assert.True(bar.ScreenRect.YMin < t.Runtime.Screen.Height - 60f, "the bar hangs from the top");
+        Assert.True(rect.YMax <= top + 0.01f, $"label top {rect.YMax}, limit {top}");
+        if (vy > 1f) Assert.True(rect.YMax >= top - 1f, $"a label pinned to the top sits right at the limit, not lower: {rect.YMax} against {top}");
+    }
 }
 
 public class LabelSpreaderTests
