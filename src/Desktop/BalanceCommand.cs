@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Debugs;
+using Engine.Core;
 
 namespace Swordfield.Desktop;
 
@@ -16,19 +17,28 @@ public sealed class BalanceCommand(int runs, int? jobs, string? outDir)
     public int Run()
     {
         string dir = outDir ?? "balance";
-        try { Directory.CreateDirectory(dir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Checked before any run is played, and like an unusable --data-dir it is a bad option, not a failed start.
+        if (DataFolders.Check(dir) is { } problem)
         {
-            Console.Error.WriteLine($"swordfield: the report folder '{dir}' cannot be created ({e.Message}).");
-            return 1;
+            Console.Error.WriteLine($"swordfield: --out '{dir}' cannot hold the report ({problem}). Name a folder you can write to.");
+            return 2;
         }
         string scratch = Directory.CreateTempSubdirectory("swordfield-balance-").FullName;
         try
         {
             var results = PlayAll(scratch);
             if (results is null) return 1;
-            BalanceReport.WriteCsv(Path.Combine(dir, "runs.csv"), results);
-            BalanceReport.WritePlot(Path.Combine(dir, "report.png"), results);
+            try
+            {
+                BalanceReport.WriteCsv(Path.Combine(dir, "runs.csv"), results);
+                BalanceReport.WritePlot(Path.Combine(dir, "report.png"), results);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The folder was fine when checked; a disk that fills meanwhile is a failed run, as for a screenshot.
+                Console.Error.WriteLine($"swordfield: the report could not be written to '{dir}' ({e.Message}).");
+                return 1;
+            }
             foreach (var line in BalanceReport.Summary(results)) Console.WriteLine(line);
             Console.WriteLine($"Wrote {Path.Combine(dir, "runs.csv")} and {Path.Combine(dir, "report.png")}.");
             return 0;

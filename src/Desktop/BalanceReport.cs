@@ -31,10 +31,14 @@ public static class BalanceReport
             var cleared = all.Where(r => r.Result == "clear").Select(r => r.Seconds).ToList();
             var sights = all.Select(r => r.FirstSight < 0f ? float.PositiveInfinity : r.FirstSight).ToList();
             var ic = CultureInfo.InvariantCulture;
-            string line = string.Format(ic, "{0,-9} clear {1}/{2} ({3:0}%), median {4:0.0} s; clears median {5:0.0} s, " +
-                "losses {6} median {7:0.0} s ({8} within 30 s), timeouts {9}; first enemy in view median {10:0.0} s, max {11:0.0} s",
+            // A player with no clears (or no losses) has no median to give; "none" says so instead of "NaN".
+            string clearPart = cleared.Count == 0 ? "clears none" : string.Format(ic, "clears median {0:0.0} s", Median(cleared));
+            string lossPart = losses.Count == 0 ? "losses none"
+                : string.Format(ic, "losses {0} median {1:0.0} s ({2} within 30 s)", losses.Count, Median(losses), losses.Count(v => v <= 30f));
+            string line = string.Format(ic, "{0,-9} clear {1}/{2} ({3:0}%), median {4:0.0} s; {5}, {6}, timeouts {7}; " +
+                "first enemy in view median {8}, max {9}",
                 group.Key, clears, all.Count, 100.0 * clears / all.Count, Median(all.Select(r => r.Seconds).ToList()),
-                Median(cleared), losses.Count, Median(losses), losses.Count(v => v <= 30f), timeouts, Median(sights), sights.Max());
+                clearPart, lossPart, timeouts, SightText(Median(sights)), SightText(sights.Max()));
             if (clears > 0)
             {
                 var boss = all.Where(r => r.Result == "clear").Select(r => r.BossSight).ToList();
@@ -44,6 +48,10 @@ public static class BalanceReport
             yield return line;
         }
     }
+
+    /// <summary>Seconds until an enemy came into view; a run where none ever did counts as never.</summary>
+    private static string SightText(double seconds) =>
+        double.IsFinite(seconds) ? string.Format(CultureInfo.InvariantCulture, "{0:0.0} s", seconds) : "never";
 
     /// <summary>The median, or NaN for no values.</summary>
     public static double Median(IReadOnlyList<float> values)

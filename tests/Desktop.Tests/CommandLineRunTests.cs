@@ -40,6 +40,8 @@ public class CommandLineRunTests
     [InlineData("--headless", "--replay", "/tmp")]                      // a folder
     [InlineData("--headless", "--data-dir", "/proc/version")]           // a file, not a folder
     [InlineData("--headless", "--data-dir", "/proc/no-such/Swordfield")] // cannot be made
+    [InlineData("--balance", "1", "--out", "/dev/null")]                // a device, not a folder
+    [InlineData("--balance", "1", "--out", "/proc/no-such/balance")]    // cannot be made
     [InlineData("--screenshot", "shot.png", "--frames", "10")]           // taken at frame 60 by default
     [InlineData("--screenshot", "shot.png", "--at-frame", "20", "--frames", "10")]
     public void Odd_options_get_a_clear_message_and_exit_code_2(params string[] args)

@@ -50,24 +50,31 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
             Runtime.Log.Warning($"Save file \"{path}\" is not a valid save record ({error}); starting from a fresh record{note}.");
             return null;
         }
-        record.stage_data?.RemoveAll(static s => s is null);
+        int empty = record.stage_data?.RemoveAll(static s => s is null) ?? 0;
+        // A hand-edited file can hold null records; they carry nothing to keep, but whoever edited it should know.
+        if (empty > 0)
+            Runtime.Log.Warning($"Save file \"{path}\" holds {empty} null entr{(empty == 1 ? "y" : "ies")} in stage_data; left out, and the next save drops them.");
         return record;
     }
 
     /// <summary>Writes <see cref="SaveData"/> as compact JSON, replacing the file in one step.</summary>
-    public void SaveCurrentProgress()
+    public void SaveCurrentProgress() => WriteProgress();
+
+    /// <summary>As <see cref="SaveCurrentProgress"/>; true when the file was written (every failure is logged).</summary>
+    internal bool WriteProgress()
     {
         if (SaveData is null)
         {
             // Writing a fresh record here would wipe a save that simply has not been loaded yet.
             Runtime.Log.Warning("SaveCurrentProgress: no save data is loaded; nothing was written.");
-            return;
+            return false;
         }
         SaveData.stage_data ??= new List<SaveData.StageData>();
-        if (Runtime.DataFolderProblem is not null) return; // reported once when the game started
+        if (Runtime.DataFolderProblem is not null) return false; // reported once when the game started
         string path = GetSavePath();
-        if (!SafeFile.TryWriteText(path, Json.ToJson(SaveData), out var problem))
-            Runtime.Log.Error($"Save file \"{path}\" could not be written ({problem}); progress is kept in memory only.");
+        if (SafeFile.TryWriteText(path, Json.ToJson(SaveData), out var problem)) return true;
+        Runtime.Log.Error($"Save file \"{path}\" could not be written ({problem}); progress is kept in memory only.");
+        return false;
     }
 
     /// <summary>Replaces the record in memory with a fresh one; the file is not touched.</summary>

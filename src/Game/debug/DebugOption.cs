@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 using Games.Saves;
+using Games.Scenes.MainGame.UIs;
 
 namespace Debugs;
 
@@ -36,7 +37,7 @@ public class DebugOption : Behaviour
         m_Content = menu.BeginVerticalLayoutGroup();
         menu.AddButton("Reload scene (Experimental)", OnReload);
         menu.AddButton("SaveCurrentProgress", OnSaveCurrentProgress);
-        menu.AddButton("DeleteSaveData", SaveDataManager.DeleteSaveData);
+        menu.AddButton("DeleteSaveData", OnDeleteSaveData);
         menu.EndLayoutGroup();
         m_Content?.SceneObject.SetActive(false);
     }
@@ -51,8 +52,31 @@ public class DebugOption : Behaviour
         m_Content?.SceneObject.SetActive(open);
     }
 
-    // Instance logs its own warning when the scene has no save manager; the command then does nothing.
-    private static void OnSaveCurrentProgress() => SaveDataManager.Instance?.SaveCurrentProgress();
+    private void OnSaveCurrentProgress()
+    {
+        // Instance logs its own warning when the scene has no save manager; the command then does nothing.
+        var saves = SaveDataManager.Instance;
+        if (saves is null) return;
+        if (saves.WriteProgress()) Report($"SaveCurrentProgress wrote \"{SaveDataManager.GetSavePath()}\".", "Progress saved");
+        else Report("SaveCurrentProgress wrote nothing; the reason is logged above.", "Progress not saved (see the log)");
+    }
+
+    private void OnDeleteSaveData()
+    {
+        string path = SaveDataManager.GetSavePath();
+        bool existed = File.Exists(path);
+        SaveDataManager.DeleteSaveData();
+        if (!existed) Report($"DeleteSaveData: there is no save file at \"{path}\".", "No save data to delete");
+        else if (File.Exists(path)) Report("DeleteSaveData deleted nothing; the reason is logged above.", "Save data not deleted (see the log)");
+        else Report($"DeleteSaveData deleted \"{path}\".", "Save data deleted");
+    }
+
+    // The commands change nothing a tester can see, so each says in the log, and briefly on screen, what it did.
+    private void Report(string logLine, string shown)
+    {
+        Runtime.Log.Info("Debug menu: " + logLine);
+        Runtime.FindObjectOfType<UISoundToast>()?.Show(shown);
+    }
 
     private void OnReload()
     {

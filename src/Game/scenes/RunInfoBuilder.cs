@@ -48,6 +48,7 @@ public static class RunInfoBuilder
         // Top centre, below the corner button's row, where no thumb rests.
         var rect = UiKit.Child(game.SceneObject, "Progress", new(0.5f, 1f), new(0f, -112f), new(520f, 44f));
         UiKit.Image(rect, new Color(0.04f, 0.06f, 0.1f, 0.45f), Sprite.RoundedRectangle(0.5f), catchesTouches: false);
+        game.SceneObject.AddComponent<TopBarClearance>().Setup(rect);
         Line(UiKit.Fill(rect.SceneObject, "Text"), stats, RunInfoText.Kind.Progress, 24f, look);
     }
 

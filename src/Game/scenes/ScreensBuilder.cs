@@ -16,14 +16,15 @@ namespace Swordfield.Scenes;
 public static class ScreensBuilder
 {
     // Canvas draw order, back to front: the stick sits over the in-game screen, the result screens over the stick,
-    // the fade over every screen, and the testers' menu over everything.
+    // the fade over every screen, the testers' menu over that, and the short notes (sound, the menu's) on top.
     public const int GAME_ORDER = 5;
     public const int STICK_ORDER = 20;
     public const int SCREEN_ORDER = 30;
     public const int PAUSE_ORDER = 40;
     public const int FADE_ORDER = 100;
-    public const int TOAST_ORDER = 150;
     public const int DEBUG_ORDER = 200;
+    // Above the debug menu, whose notes it also shows; it never catches touches.
+    public const int TOAST_ORDER = 250;
 
     public const string GAME_TITLE = "Swordfield";
 
@@ -219,7 +220,7 @@ public static class ScreensBuilder
     private static Button PauseButton(UIRect panel, string name, string label, float y, ScreenLook look) =>
         UiKit.Button(UiKit.Child(panel.SceneObject, name, UiKit.Centre, new(0f, y), new(320f, 90f)), label, look.buttonColor, look.buttonTextColor, 38f);
 
-    private static UISoundToast BuildSoundToast(Scene scene, ScreenLook look)
+    internal static UISoundToast BuildSoundToast(Scene scene, ScreenLook look)
     {
         var root = UiKit.Canvas(scene, "Sound Toast", TOAST_ORDER);
         var safe = SafeArea(root);

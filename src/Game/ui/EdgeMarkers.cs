@@ -33,6 +33,8 @@ public sealed class EdgeMarkers : Behaviour
     private readonly List<(Enemy Enemy, float Distance)> _picked = new();
     private readonly Vector2[] _placed = new Vector2[8];
     private int _placedCount;
+    private TopBarClearance? _clearance;
+    private bool _clearanceLooked;
 
     public int ShownCount { get; private set; }
 
@@ -100,12 +102,16 @@ public sealed class EdgeMarkers : Behaviour
         if (v.Z < 0f) d = -d;
         if (d.LengthSquared() < 1e-8f) d = new Vector2(0f, -1f);
         float w = camera.PixelWidth, h = camera.PixelHeight;
+        if (!_clearanceLooked) { _clearance = GetComponentInParent<TopBarClearance>(); _clearanceLooked = true; }
+        // While the screen's top bar shows, the top edge the markers sit on is the bar's lower edge.
+        float top = _clearance?.TopLimit(h) ?? h;
         var size = marker.Rect.ScreenRect.Size;
         float mx = (size.X * 0.5f + 6f) / w, my = (size.Y * 0.5f + 6f) / h;
         float tx = MathF.Abs(d.X) > 1e-6f ? (0.5f - mx) / MathF.Abs(d.X) : float.MaxValue;
-        float ty = MathF.Abs(d.Y) > 1e-6f ? (0.5f - my) / MathF.Abs(d.Y) : float.MaxValue;
+        float reachY = d.Y > 0f ? top / h - 0.5f - my : 0.5f - my;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? reachY / MathF.Abs(d.Y) : float.MaxValue;
         var at = new Vector2(0.5f, 0.5f) + d * MathF.Max(0f, MathF.Min(tx, ty));
-        var pixel = Unstack(new Vector2(at.X * w, at.Y * h), size, sideways: tx < ty, w, h);
+        var pixel = Unstack(new Vector2(at.X * w, at.Y * h), size, sideways: tx < ty, w, top);
         marker.Rect.Node.Position = new Vector3(pixel, 0f);
         marker.Group.Alpha = 1f;
         bool boss = enemy.Type == EnemyType.Type.Boss;
@@ -116,14 +122,14 @@ public sealed class EdgeMarkers : Behaviour
     }
 
     /// <summary>Slides a marker along its edge past the markers already placed, so that two pointing the same way stay readable.</summary>
-    private Vector2 Unstack(Vector2 at, Vector2 size, bool sideways, float w, float h)
+    private Vector2 Unstack(Vector2 at, Vector2 size, bool sideways, float w, float top)
     {
         // On a left or right edge the marker slides down (then up); on the top or bottom it slides across.
         var step = sideways ? new Vector2(0f, -(size.Y + 4f)) : new Vector2(size.X + 4f, 0f);
         for (int tries = 0; tries < _placed.Length && Overlaps(at, size); tries++)
         {
             var next = at + step;
-            bool fits = next.X - size.X * 0.5f >= 0f && next.X + size.X * 0.5f <= w && next.Y - size.Y * 0.5f >= 0f && next.Y + size.Y * 0.5f <= h;
+            bool fits = next.X - size.X * 0.5f >= 0f && next.X + size.X * 0.5f <= w && next.Y - size.Y * 0.5f >= 0f && next.Y + size.Y * 0.5f <= top;
             if (!fits) { step = -step; next = at + step; }
             at = next;
         }

@@ -14,6 +14,8 @@ public sealed class LabelSpreader : Behaviour
     private LevelUI[] _labels = Array.Empty<LevelUI>();
     private UIRect?[] _rects = Array.Empty<UIRect?>();
     private int[] _order = Array.Empty<int>();
+    private TopBarClearance? _clearance;
+    private bool _clearanceLooked;
 
     protected override void OnAfterUpdate()
     {
@@ -23,6 +25,8 @@ public sealed class LabelSpreader : Behaviour
         for (int i = 0; i < _labels.Length; i++)
             if (_rects[i] is not null && _labels[i].Alpha > 0f && _labels[i].IsAlive) _order[n++] = i;
         SortByHeight(n);
+        if (!_clearanceLooked) { _clearance = GetComponentInParent<TopBarClearance>(); _clearanceLooked = true; }
+        float top = _clearance is null ? float.MaxValue : _clearance.TopLimit(Runtime.Rendering.MainCamera?.PixelHeight ?? float.MaxValue);
         for (int a = 1; a < n; a++)
         {
             var rect = _rects[_order[a]]!;
@@ -33,8 +37,11 @@ public sealed class LabelSpreader : Behaviour
                 bool overlaps = mine.X < below.X + below.Width && below.X < mine.X + mine.Width
                     && mine.Y < below.Y + below.Height && below.Y < mine.Y + mine.Height;
                 if (!overlaps) continue;
+                // Never lifted under the screen's top bar: a label partly over another still reads, one under the bar does not.
+                float lift = MathF.Min(below.Y + below.Height + Gap - mine.Y, top - (mine.Y + mine.Height));
+                if (lift <= 0f) continue;
                 var p = rect.Node.Position;
-                rect.Node.Position = p with { Y = p.Y + (below.Y + below.Height + Gap - mine.Y) };
+                rect.Node.Position = p with { Y = p.Y + lift };
             }
         }
     }

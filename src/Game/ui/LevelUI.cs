@@ -36,6 +36,8 @@ public sealed class LevelUI : Behaviour
     private int m_level;
     private Func<int, Color32>? _getColor;
     private int _placedFrame = -1;
+    private TopBarClearance? m_clearance;
+    private bool m_clearanceLooked;
 
     public int Level => m_level;
     public bool IsScaleAnim => m_isScaleAnim;
@@ -75,7 +77,8 @@ public sealed class LevelUI : Behaviour
 
     /// <summary>
     /// Puts the label over its anchor: the anchor's screen point in pixels, depth in z. A label whose anchor is on
-    /// screen or just past an edge is kept whole inside the screen rather than cut off; one far outside stays there.
+    /// screen or just past an edge is kept whole inside the screen (below the screen's top bar while that shows)
+    /// rather than cut off; one far outside stays there.
     /// </summary>
     public void UpdatePos()
     {
@@ -104,8 +107,11 @@ public sealed class LevelUI : Behaviour
         float w = m_camera!.PixelWidth, h = m_camera.PixelHeight;
         // Only labels overlapping the screen are pulled in: the rest belong to characters well out of view.
         if (point.X < -hx || point.X > w + hx || point.Y < -hy || point.Y > h + hy) return point;
+        if (!m_clearanceLooked) { m_clearance = GetComponentInParent<TopBarClearance>(); m_clearanceLooked = true; }
+        // While the screen's top bar shows, the label stays below it instead of slipping under it.
+        float top = m_clearance?.TopLimit(h) ?? h;
         if (w > 2f * hx) point.X = Math.Clamp(point.X, hx, w - hx);
-        if (h > 2f * hy) point.Y = Math.Clamp(point.Y, hy, h - hy);
+        if (top > 2f * hy) point.Y = Math.Clamp(point.Y, hy, top - hy);
         return point;
     }
 

@@ -8,7 +8,7 @@ namespace Games.Scenes.MainGame.UIs;
 /// <summary>
 /// M mutes and unmutes on every screen, paused or not. Whenever the volume or mute changes, a short line saying the
 /// new sound setting shows for <see cref="SHOW_SECONDS"/> and fades. It counts unscaled time, so it also shows and
-/// goes while the game is paused.
+/// goes while the game is paused. Other short notes (the debug menu's) can show in the same place.
 /// </summary>
 public class UISoundToast : Behaviour
 {
@@ -61,7 +61,13 @@ public class UISoundToast : Behaviour
         if (s.volume == _shownVolume && s.muted == _shownMuted) return;
         _shownVolume = s.volume;
         _shownMuted = s.muted;
-        if (_text is not null) _text.Value = s.muted ? "Sound off (M)" : $"Sound on, volume {MathF.Round(s.volume * 100f)}%";
+        Show(s.muted ? "Sound off (M)" : $"Sound on, volume {MathF.Round(s.volume * 100f)}%");
+    }
+
+    /// <summary>Shows a one-line message for <see cref="SHOW_SECONDS"/>, replacing whatever is showing.</summary>
+    public void Show(string message)
+    {
+        if (_text is not null) _text.Value = message;
         _left = SHOW_SECONDS;
         if (_group is not null) _group.Alpha = 1f;
     }

@@ -90,6 +90,10 @@ public sealed class RunEndsTests : IDisposable
             var texts = markers.SceneObject.GetComponentsInChildren<Engine.UI.Text>().Select(x => x.Value).ToList();
             Assert.Contains(Games.Scenes.MainGame.UIs.EdgeMarkers.BOSS_TEXT, texts);
             Assert.Contains("\u2191", texts);
+            // The marker stays below the progress bar at the top, which would otherwise cover it.
+            var bar = markers.SceneObject.Node.Parent!.SceneObject.FindChild("Progress")!.GetComponent<Engine.UI.UIRect>()!.ScreenRect;
+            foreach (var m in markers.SceneObject.GetComponentsInChildren<Engine.UI.CanvasGroup>().Where(g => g.Alpha > 0f))
+                Assert.True(m.SceneObject.GetComponent<Engine.UI.UIRect>()!.ScreenRect.YMax <= bar.YMin + 0.01f, "a shown marker sits below the top bar");
         });
         Assert.True(checkedEntrance, "the boss appeared");
     }

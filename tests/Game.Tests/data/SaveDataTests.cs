@@ -74,6 +74,12 @@ public class SaveDataTests
         Assert.Equal(0, m.SaveData.GetClearCount(1));
         if (text.Contains("stageId\":3")) Assert.Equal((4, 9, 0), (m.SaveData.stage_clear_count, m.SaveData.GetHighScore(3), m.SaveData.GetClearCount(3)));
         Assert.Equal(text, File.ReadAllText(SavePath(t))); // loading never touches the file
+        if (once) // a readable file warns only about the null entries it drops, naming itself
+        {
+            var warnings = t.Lines(LogLevel.Warning).ToList();
+            if (text.Contains("[null", StringComparison.Ordinal)) Assert.Single(warnings, l => l.Contains("savedata.json") && l.Contains("1 null entry"));
+            else Assert.Empty(warnings);
+        }
         // What the next save will replace is kept when it could not be read (an empty file holds nothing to keep).
         string kept = SavePath(t) + SaveDataManager.UNREADABLE_SUFFIX;
         Assert.Equal(!once && text.Length > 0, File.Exists(kept));

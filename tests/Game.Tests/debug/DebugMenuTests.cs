@@ -2,6 +2,7 @@ using Debugs;
 using Engine.Core;
 using Engine.UI;
 using Game.Tests.Ui;
+using Games.Scenes.MainGame.UIs;
 using Swordfield.Scenes;
 
 namespace Game.Tests.Debug;
@@ -13,11 +14,12 @@ public class DebugMenuTests
         public readonly TestRuntime World = new();
         public DebugMenu DebugMenu = null!;
         public DebugOption Option = null!;
+        public UISoundToast Toast = null!;
         public int Builds;
 
         public Menu()
         {
-            World.Runtime.Scenes.Register("Menu", s => { Builds++; (DebugMenu, Option) = ScreensBuilder.BuildDebugMenu(s, new ScreenLook()); });
+            World.Runtime.Scenes.Register("Menu", s => { Builds++; (DebugMenu, Option) = ScreensBuilder.BuildDebugMenu(s, new ScreenLook()); Toast = ScreensBuilder.BuildSoundToast(s, new ScreenLook()); });
             World.Runtime.Scenes.LoadScene("Menu");
             World.Step();
         }
@@ -89,7 +91,7 @@ public class DebugMenuTests
     }
 
     [Fact]
-    public void The_menu_offers_the_saves_developer_commands()
+    public void The_saves_developer_commands_work_and_each_says_what_it_did_in_the_log_and_on_screen()
     {
         using var m = new Menu();
         string path = Path.Combine(m.World.DataFolder, Games.Saves.SaveDataManager.SAVE_FILE_NAME);
@@ -100,15 +102,33 @@ public class DebugMenuTests
 
         var saves = m.World.Runtime.CreateObject("SaveDataManager").AddComponent<Games.Saves.SaveDataManager>();
         saves.LoadSaveData();
+        saves.SaveCurrentProgress(); // the game's own saves stay quiet; only the menu's command reports
+        Assert.Empty(DebugLines(m));
         saves.SaveData!.once = true;
-        m.Button("SaveCurrentProgress").m_Button!.Press();
-        Assert.Contains("\"once\":true", File.ReadAllText(path));
-
-        m.Button("DeleteSaveData").m_Button!.Press();
-        Assert.False(File.Exists(path));
-        m.Button("DeleteSaveData").m_Button!.Press(); // nothing to delete: nothing happens
+        // Each press: what it did, one line in the log (naming the file) and a short note on screen.
+        var presses = new (string button, bool fileAfter, string logged, string shown)[]
+        {
+            ("SaveCurrentProgress", true, $"SaveCurrentProgress wrote \"{path}\".", "Progress saved"),
+            ("DeleteSaveData", false, $"DeleteSaveData deleted \"{path}\".", "Save data deleted"),
+            ("DeleteSaveData", false, $"DeleteSaveData: there is no save file at \"{path}\".", "No save data to delete"),
+        };
+        for (int i = 0; i < presses.Length; i++)
+        {
+            var p = presses[i];
+            m.Button(p.button).m_Button!.Press();
+            Assert.Equal(p.fileAfter, File.Exists(path));
+            if (p.fileAfter) Assert.Contains("\"once\":true", File.ReadAllText(path));
+            Assert.Equal(i + 1, DebugLines(m).Count);
+            Assert.EndsWith(p.logged, DebugLines(m)[^1]);
+            Assert.Equal((true, p.shown), (m.Toast.IsShowing, m.Toast.Message));
+        }
         Assert.DoesNotContain(m.World.Log.Captured, e => e.Level == LogLevel.Error);
+        // The note goes again on its own.
+        m.World.Step(frames: (int)(UISoundToast.SHOW_SECONDS / TestRuntime.Frame) + 2);
+        Assert.False(m.Toast.IsShowing);
     }
+
+    private static List<string> DebugLines(Menu m) => m.World.Lines(LogLevel.Info).Where(l => l.Contains("Debug menu: ")).ToList();
 
     [Fact]
     public void A_missing_template_is_an_error_and_ending_the_top_level_a_warning()

@@ -221,14 +221,12 @@ public class LevelLabelTests
 
 public class LevelLabelPlacementTests
 {
-    [Theory]
-    [InlineData(1.02f, 0.5f, true)]   // just past the right edge: pulled in whole
-    [InlineData(-0.01f, 1.01f, true)] // past the top-left corner: pulled in on both axes
-    [InlineData(0.5f, 0.5f, true)]    // in the middle: where its anchor is
-    [InlineData(1.6f, 0.5f, false)]   // far out of view: left where it is, off screen
-    public void A_label_whose_anchor_is_near_the_screen_stays_whole_inside_it(float vx, float vy, bool inside)
+    /// <summary>
+    /// A label over an anchor ten units in front of the camera at the viewport point, after one frame. The label goes
+    /// under what <paramref name="dress"/> adds to the canvas (the canvas itself when null).
+    /// </summary>
+    private static UIRect PlacedLabel(TestRuntime t, float vx, float vy, Func<SceneObject, SceneObject>? dress = null)
     {
-        using var t = new TestRuntime();
         Engine.Rendering.Camera camera = null!;
         LevelUI label = null!;
         Node target = null!;
@@ -239,17 +237,49 @@ public class LevelLabelPlacementTests
             camera = cam.AddComponent<Engine.Rendering.Camera>();
             target = s.CreateObject("Anchor").Node;
             var canvas = Swordfield.Scenes.UiKit.Canvas(s, "Canvas", 0);
-            label = t.Runtime.Instantiate(Swordfield.Scenes.LevelLabelBuilder.BuildTemplate(t.Runtime), canvas.Node);
+            var parent = dress?.Invoke(canvas) ?? canvas;
+            label = t.Runtime.Instantiate(Swordfield.Scenes.LevelLabelBuilder.BuildTemplate(t.Runtime), parent.Node);
         });
-        // Ten units in front of the camera, at the viewport point asked for.
         target.Position = camera.ViewportToWorldPoint(new Vector3(vx, vy, 10f));
         label.Init(target, 50, _ => new Color32(255, 0, 0, 255));
         t.Step();
+        return label.SceneObject.GetComponent<UIRect>()!;
+    }
 
-        var rect = label.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+    [Theory]
+    [InlineData(1.02f, 0.5f, true)]   // just past the right edge: pulled in whole
+    [InlineData(-0.01f, 1.01f, true)] // past the top-left corner: pulled in on both axes
+    [InlineData(0.5f, 0.5f, true)]    // in the middle: where its anchor is
+    [InlineData(1.6f, 0.5f, false)]   // far out of view: left where it is, off screen
+    public void A_label_whose_anchor_is_near_the_screen_stays_whole_inside_it(float vx, float vy, bool inside)
+    {
+        using var t = new TestRuntime();
+        var rect = PlacedLabel(t, vx, vy).ScreenRect;
         float w = t.Runtime.Screen.Width, h = t.Runtime.Screen.Height;
         bool whollyInside = rect.X >= -0.01f && rect.Y >= -0.01f && rect.X + rect.Width <= w + 0.01f && rect.Y + rect.Height <= h + 0.01f;
         Assert.True(whollyInside == inside, $"label at {rect.X},{rect.Y} size {rect.Width}x{rect.Height} on a {w}x{h} screen");
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1.01f, true)]   // pinned to the top edge: below the shown bar
+    [InlineData(0.5f, 0.95f, true)]   // its anchor under the bar: below it too
+    [InlineData(0.5f, 1.01f, false)]  // the bar hidden: the whole height is the label's
+    public void A_label_near_the_top_stays_below_the_screens_top_bar_while_the_bar_shows(float vx, float vy, bool barShown)
+    {
+        using var t = new TestRuntime();
+        UIRect bar = null!;
+        var rect = PlacedLabel(t, vx, vy, canvas =>
+        {
+            bar = Swordfield.Scenes.UiKit.Child(canvas, "Bar", new(0.5f, 1f), new(0f, -60f), new(400f, 60f));
+            bar.SceneObject.AddComponent<CanvasGroup>().Alpha = barShown ? 1f : 0f;
+            canvas.AddComponent<TopBarClearance>().Setup(bar);
+            return Swordfield.Scenes.UiKit.Fill(canvas, "Level Labels").SceneObject;
+        }).ScreenRect;
+
+        float top = barShown ? bar.ScreenRect.YMin : t.Runtime.Screen.Height;
+        Assert.True(bar.ScreenRect.YMin < t.Runtime.Screen.Height - 60f, "the bar hangs from the top");
+        Assert.True(rect.YMax <= top + 0.01f, $"label top {rect.YMax}, limit {top}");
+        if (vy > 1f) Assert.True(rect.YMax >= top - 1f, $"a label pinned to the top sits right at the limit, not lower: {rect.YMax} against {top}");
     }
 }
 
