@@ -212,6 +212,9 @@ public sealed class ParticleSystem : Component
 
     private void PauseSelf() { if (_playing || _count > 0) _paused = true; }
 
+    /// <summary>Makes the particle buffer now, so that the system's first play allocates nothing.</summary>
+    public void PrepareBuffer() => EnsureBuffer();
+
     private void EnsureBuffer()
     {
         int size = Math.Max(1, MaxParticles);

@@ -170,7 +170,8 @@ public sealed class AutoPlayer : IInputBackend
     }
 
     private const int HEADINGS = 24;
-    private static readonly float[] s_horizons = { 0.25f, 0.5f, 0.9f, 1.5f };
+    // Constant data, not an array: the first frame with a strong enemy about then allocates nothing.
+    private static ReadOnlySpan<float> Horizons => [0.25f, 0.5f, 0.9f, 1.5f];
 
     /// <summary>The heading that best gains on <paramref name="chase"/> while keeping every strong enemy out of reach.</summary>
     private Vector2 SafestHeading(Vector3 me, float size, Vector2 chase, float speed)
@@ -189,9 +190,10 @@ public sealed class AutoPlayer : IInputBackend
                 var (at, enemySpeed, reach) = _strong[s];
                 Vector2 e = Flat(at);
                 float reachAll = reach + 0.9f * size;
-                for (int k = 0; k < s_horizons.Length; k++)
+                var horizons = Horizons;
+                for (int k = 0; k < horizons.Length; k++)
                 {
-                    float t = s_horizons[k];
+                    float t = horizons[k];
                     Vector2 p = here + u * speed * t;
                     Vector2 toMe = p - e;
                     float gap = toMe.Length();
@@ -211,6 +213,8 @@ public sealed class AutoPlayer : IInputBackend
     private void CollectStrong(IReadOnlyList<Enemy> enemies, Dictionary<EnemyType.Type, int> levels, int playerLevel)
     {
         _strong.Clear();
+        // Room for every pooled enemy, so that a frame with more strong ones than before does not grow the list.
+        _strong.EnsureCapacity(enemies.Count);
         for (int i = 0; i < enemies.Count; i++)
             if (IsThreat(enemies[i], levels, playerLevel, out bool stronger) && stronger)
                 _strong.Add((enemies[i].Node.Position, enemies[i].MoveSpeed, 0.6f * enemies[i].Node.LocalScale.X));

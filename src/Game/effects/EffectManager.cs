@@ -12,6 +12,10 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
 {
     [Designer] public EffectParam? m_EffectParam;
     private readonly Dictionary<EffectParam.EffectType, List<Effect>> m_PoolEffect = new();
+    // Copies made ahead of need, never played yet. They wait under a switched-off holder with the template's own
+    // local pose, so that taking one and moving it under the parent places it exactly as a copy made there and then.
+    private readonly Dictionary<EffectParam.EffectType, List<Effect>> m_Spares = new();
+    private SceneObject? m_SpareHolder;
 
     /// <summary>Plays the kind at world position <paramref name="pos"/> under <paramref name="parent"/>; null when the kind has no template.</summary>
     public Effect? PlayEffect(EffectParam.EffectType type, Vector3 pos, Node? parent, float lifeTime)
@@ -21,6 +25,12 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         if (effect is not null)
         {
             effect.Node.SetParent(parent, keepWorld: true);
+        }
+        else if (TakeSpare(type) is { } spare)
+        {
+            spare.Node.SetParent(parent, keepWorld: false);
+            effect = spare;
+            pool.Add(effect);
         }
         else
         {
@@ -32,6 +42,50 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         }
         effect.Init(type, this, pos, lifeTime);
         return effect;
+    }
+
+    /// <summary>
+    /// Makes copies of every kind ahead of play, up to <paramref name="perKind"/> unplayed ones each, so that a burst
+    /// of effects in play makes no new copies until that many are busy at once.
+    /// </summary>
+    public void Reserve(int perKind)
+    {
+        if (m_EffectParam is null || perKind <= 0) return;
+        if (m_SpareHolder is null)
+        {
+            m_SpareHolder = SceneObject.CreateChild("Spare effects");
+            m_SpareHolder.SetActive(false);
+        }
+        var buffers = new List<Engine.Particles.ParticleSystem>();
+        for (int kind = 0; kind < m_EffectParam.m_Effects.Length; kind++)
+        {
+            if (m_EffectParam.m_Effects[kind]?.Template is not { } template) continue;
+            var type = (EffectParam.EffectType)kind;
+            if (!m_Spares.TryGetValue(type, out var spares)) m_Spares.Add(type, spares = new List<Effect>(perKind));
+            spares.EnsureCapacity(perKind);
+            var pool = SafeGetPool(type);
+            pool.EnsureCapacity(pool.Count + perKind);
+            while (spares.Count < perKind)
+            {
+                var copy = Runtime.Instantiate(template, m_SpareHolder.Node);
+                buffers.Clear();
+                copy.GetComponentsInChildren(buffers, includeInactive: true);
+                foreach (var b in buffers) b.PrepareBuffer();
+                spares.Add(copy.AddComponent<Effect>());
+            }
+        }
+    }
+
+    private Effect? TakeSpare(EffectParam.EffectType type)
+    {
+        if (!m_Spares.TryGetValue(type, out var spares)) return null;
+        while (spares.Count > 0)
+        {
+            var spare = spares[^1];
+            spares.RemoveAt(spares.Count - 1);
+            if (spare.IsAlive) return spare;
+        }
+        return null;
     }
 
     public void RemoveEffectFromPool(EffectParam.EffectType type, Effect effect)
@@ -49,6 +103,12 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
             pool.Clear();
         }
         m_PoolEffect.Clear();
+        foreach (var spares in m_Spares.Values)
+        {
+            for (int i = 0; i < spares.Count; i++)
+                if (spares[i].IsAlive) Runtime.Destroy(spares[i].SceneObject);
+            spares.Clear();
+        }
     }
 
     internal List<Effect> SafeGetPool(EffectParam.EffectType type)

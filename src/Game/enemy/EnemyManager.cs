@@ -93,6 +93,10 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         Runtime.AddStateHashSource(this);
     }
 
+    // Spare effect copies per kind: one for every fifth pooled enemy, within bounds (measured: a held crowd of 1000
+    // keeps about 200 cut effects of one kind busy at once).
+    private const int EFFECT_SPARE_SHARE = 5, MIN_EFFECT_SPARES = 4, MAX_EFFECT_SPARES = 256;
+
     protected override void OnStart()
     {
         int count = (int)(BenchPoolSize ?? Math.Min(_maxGenerationNum, MAX_GENERATION_LIMIT));
@@ -102,6 +106,8 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
             count = 0;
         }
         _pool = new NewGameObjectPool<Enemy>(_enemyTemplate!, count, count);
+        // Cuts make effects; a crowd cut down in a sweep needs many copies at once, so they are made now, not in play.
+        Games.Effects.EffectManager.Instance?.Reserve(Math.Clamp(count / EFFECT_SPARE_SHARE, MIN_EFFECT_SPARES, MAX_EFFECT_SPARES));
         for (int i = 0; i < count; i++)
         {
             var enemy = _pool.GetInstance();

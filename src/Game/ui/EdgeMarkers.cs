@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
@@ -29,7 +28,6 @@ public sealed class EdgeMarkers : Behaviour
     [Designer] private Marker[] _markers = Array.Empty<Marker>();
     [Designer] private Color _bossColor = new(0.16f, 0.16f, 0.2f, 0.92f);
     [Designer] private Color _targetColor = new(0.27f, 0.63f, 1f, 0.92f);
-    private readonly Dictionary<int, string> _levelTexts = new();
     private readonly List<(Enemy Enemy, float Distance)> _picked = new();
     private readonly Vector2[] _placed = new Vector2[8];
     private int _placedCount;
@@ -147,9 +145,7 @@ public sealed class EdgeMarkers : Behaviour
     private string LevelText(Enemy enemy)
     {
         int level = GameManager.Instance is { } gm && gm.EnemyLevelData.TryGetValue(enemy.Type, out int l) ? l : 1;
-        if (!_levelTexts.TryGetValue(level, out var text))
-            _levelTexts[level] = text = level.ToString(CultureInfo.InvariantCulture);
-        return text;
+        return NumberTexts.Of(level);
     }
 
     /// <summary>The arrow of the quarter of the circle that <paramref name="d"/> (screen space, y up) points into.</summary>

@@ -19,6 +19,11 @@ public sealed class RunInfoText : Behaviour
     [Designer] private RunStats? _stats;
     [Designer] private Kind _kind;
     private int _shownLevel = -1;
+    // The progress lines of every level on the way to the boss, built when the boss level becomes known so that a
+    // level-up in play allocates nothing. Very long stages build the lines past the cap when they are reached.
+    private const int PROGRESS_LINES_CAP = 1024;
+    private string[] _progressLines = [];
+    private int _progressBoss = -1;
     private RunStats.Outcome _shownResult = RunStats.Outcome.Playing;
 
     public void Setup(Text text, RunStats stats, Kind kind)
@@ -41,7 +46,7 @@ public sealed class RunInfoText : Behaviour
             case Kind.Progress:
                 if (_stats.Level == _shownLevel) return;
                 _shownLevel = _stats.Level;
-                _text.Value = ProgressText(_stats.Level, GameManager.Instance?.MaxLevel ?? 0);
+                _text.Value = Progress(_stats.Level, GameManager.Instance?.MaxLevel ?? 0);
                 break;
             case Kind.Result:
                 if (_stats.Result == _shownResult) return;
@@ -49,6 +54,17 @@ public sealed class RunInfoText : Behaviour
                 _text.Value = ResultText(_stats);
                 break;
         }
+    }
+
+    private string Progress(int level, int bossLevel)
+    {
+        if (bossLevel != _progressBoss)
+        {
+            _progressBoss = bossLevel;
+            _progressLines = new string[Math.Clamp(bossLevel + 1, 1, PROGRESS_LINES_CAP)];
+            for (int l = 0; l < _progressLines.Length; l++) _progressLines[l] = ProgressText(l, bossLevel);
+        }
+        return (uint)level < (uint)_progressLines.Length ? _progressLines[level] : ProgressText(level, bossLevel);
     }
 
     /// <summary>How far the character is from the level that beats the boss.</summary>

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Games.Scenes.MainGame.UIs;
 
 /// <summary>Shows the player's level as plain text.</summary>
 public sealed class UIPlayerLevel : Behaviour
@@ -12,9 +12,9 @@ public sealed class UIPlayerLevel : Behaviour
     protected override void OnUpdate()
     {
         if (_text is null || _player is null) return;
-        // Only a changed level builds a new string, so a steady frame allocates nothing.
+        // Only a changed level changes the text, and its string is built up front, so play allocates nothing here.
         if (_player.Level == _shown) return;
         _shown = _player.Level;
-        _text.Value = _shown.ToString(CultureInfo.InvariantCulture);
+        _text.Value = NumberTexts.Of(_shown);
     }
 }

@@ -146,4 +146,22 @@ public sealed class FullRunTests : IDisposable
         Assert.Equal(1, launch.Manager!.Player!.Level);
         Assert.Equal(0, launch.Manager.ClearState);
     }
+    [Fact]
+    public void Play_after_the_first_wave_allocates_nothing_while_the_character_levels_up()
+    {
+        using var launch = new Launch(_dataFolder, seed: 2, steers: true);
+        launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
+        // The first contacts, the first effect copies and the first strong enemy in sight are the warm-up.
+        launch.Step(150);
+        int levelBefore = launch.Manager!.Player!.Level;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int played = 0;
+        for (; played < 900 && launch.State == GameManager.GameState.GameWait; played++) launch.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(launch.Manager.Player.Level > levelBefore, "the measured frames include level-ups, whose texts change");
+        Assert.True(played > 300, $"play went on long enough to mean something ({played} frames)");
+        Assert.Equal(0, allocated);
+    }
 }

@@ -115,6 +115,59 @@ public class EffectManagerTests
     }
 
     [Fact]
+    public void Reserved_copies_play_a_burst_without_allocating_and_sit_where_new_copies_would()
+    {
+        // A turned, scaled parent and a template with its own local pose show any difference in placement.
+        static (TestRuntime, EffectManager, SceneObject) Turned(int reserve)
+        {
+            var (rt, m, parent) = Build();
+            parent.Node.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f);
+            parent.Node.LocalScale = new Vector3(2f, 2f, 2f);
+            var template = m.m_EffectParam!.m_Effects[1]!.Template!;
+            template.Node.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0f);
+            template.Node.LocalScale = new Vector3(0.5f, 1f, 1.5f);
+            m.Reserve(reserve);
+            return (rt, m, parent);
+        }
+
+        const int burst = 6;
+        var (freshRt, fresh, freshParent) = Turned(0);
+        var (spareRt, spare, spareParent) = Turned(burst);
+        using var _1 = freshRt;
+        using var _2 = spareRt;
+        spareRt.Step();
+        var holder = spare.Node.Children[0];
+        var reserved = new List<Effect>();
+        foreach (var child in holder.Children) reserved.Add(child.SceneObject.GetComponent<Effect>()!);
+
+        var expected = new Effect[burst];
+        long freshBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < burst; i++) expected[i] = fresh.PlayEffect(EffectParam.EffectType.Attack1, new Vector3(i, 1, 0), freshParent.Node, 0f)!;
+        freshRt.Step();
+        long freshAllocated = GC.GetAllocatedBytesForCurrentThread() - freshBefore;
+        var played = new Effect[burst];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < burst; i++) played[i] = spare.PlayEffect(EffectParam.EffectType.Attack1, new Vector3(i, 1, 0), spareParent.Node, 0f)!;
+        spareRt.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // No copy is made; what is left is the engine's bookkeeping lists growing to their first burst.
+        Assert.All(played, e => Assert.Contains(e, reserved));
+        Assert.True(allocated * 20 < freshAllocated, $"the burst allocated {allocated} B from spares against {freshAllocated} B for new copies");
+        for (int i = 0; i < burst; i++)
+        {
+            Assert.Same(spareParent.Node, played[i].Node.Parent);
+            Assert.Equal(expected[i].Node.LocalPosition, played[i].Node.LocalPosition);
+            Assert.Equal(expected[i].Node.LocalRotation, played[i].Node.LocalRotation);
+            Assert.Equal(expected[i].Node.LocalScale, played[i].Node.LocalScale);
+            Assert.True(played[i].SceneObject.ActiveInHierarchy);
+        }
+        // Played spares are ordinary pooled copies: once finished they are reused.
+        spareRt.Step(30);
+        Assert.Same(played[0], spare.PlayEffect(EffectParam.EffectType.Attack1, Vector3.Zero, spareParent.Node, 0f));
+    }
+
+    [Fact]
     public void A_particle_player_restarts_playing_systems_from_empty()
     {
         ParticlePlayer player = null!;
