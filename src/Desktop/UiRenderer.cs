@@ -30,8 +30,12 @@ public sealed class UiRenderer : IDrawPass
         runtime.UI.FontMetrics = _fonts;
     }
 
+    /// <summary>Graphics drawn in the last frame (the rest were transparent or empty).</summary>
+    public int DrawnGraphics { get; private set; }
+
     public void Draw()
     {
+        DrawnGraphics = 0;
         _runtime.UI.UpdateLayoutForDrawing();
         _runtime.UI.CollectDrawList(_graphics);
         int screenHeight = GetScreenHeight();
@@ -43,6 +47,7 @@ public sealed class UiRenderer : IDrawPass
             var r = g.Rect.ScreenRect;
             if (r.Width <= 0f || r.Height <= 0f) continue;
             var rect = new Rectangle(r.X, screenHeight - r.YMax, r.Width, r.Height);
+            DrawnGraphics++;
             switch (g)
             {
                 case Image image: DrawImage(image, rect, color); break;
