@@ -6,7 +6,7 @@ namespace Swordfield.Bench;
 /// <summary>
 /// Plays the real game headless with the built-in player and reports what a frame of play costs: time, where it goes,
 /// bytes allocated and collections, and for crowds held at a size the cost of the bare physics library beside it.
-/// Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME].
+/// Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N]].
 /// </summary>
 public static class Program
 {
@@ -16,6 +16,7 @@ public static class Program
     {
         int frames = 900, warmup = 150, seed = 2;
         string? only = null;
+        int? window = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -26,14 +27,18 @@ public static class Program
                 "--warmup" => TryInt(next, ref warmup, ref i),
                 "--seed" => TryInt(next, ref seed, ref i),
                 "--only" when next is not null => (only = next) is not null && ++i > 0,
+                "--window" => TryWindow(next, ref window, ref i),
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"Unknown or malformed option '{a}'. Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME]");
+                Console.Error.WriteLine($"Unknown or malformed option '{a}'. Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N]]");
                 return 2;
             }
         }
+
+        // The window needs a display, so it is a separate run: the headless scenarios stay runnable anywhere.
+        if (window is int held) return WindowBench.Run(held, seed, Math.Min(warmup, 60), frames);
 
         var scenarios = new[]
         {
@@ -73,6 +78,18 @@ public static class Program
         GC.WaitForPendingFinalizers();
         GC.Collect();
         return FrameMeter.Measure(scenario, session, frames, bare);
+    }
+
+    /// <summary>--window with an optional crowd size (default 200).</summary>
+    private static bool TryWindow(string? text, ref int? window, ref int index)
+    {
+        window = 200;
+        if (text is not null && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v > 0)
+        {
+            window = v;
+            index++;
+        }
+        return true;
     }
 
     private static bool TryInt(string? text, ref int value, ref int index)

@@ -52,6 +52,19 @@ public sealed class Scenario
             """);
     }, n);
 
+    /// <summary>
+    /// <paramref name="n"/> labelled enemies (level 50) held as in <see cref="HeldAt"/>, for the window: level-1
+    /// enemies show no label. The table keeps the game's bound on a stage's total level; the stage starts with 49 level-1 enemies only so that it stays clearable by the rules;
+    /// the bench raises the character past level 50 once play starts, so that the crowd cannot end the run.
+    /// </summary>
+    public static Scenario LabelledAt(int n) => new($"window {n}", $"window-{n}", r =>
+    {
+        SetDesign(r, Math.Min(n, EnemyManager.MAX_GENERATION_LIMIT), 100, 0);
+        r.SetText("DataTable/EnemyTable", """
+            {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":49},{"Type":50,"Num":1990},{"Type":-1,"Num":1}]}]}
+            """);
+    }, n);
+
     private static void SetDesign(Resources resources, int pool, int? perPoint, int? interval)
     {
         // The shipped file with only these values changed, so that every other designer value stays as shipped.

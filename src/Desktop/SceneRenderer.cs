@@ -36,6 +36,12 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
     /// <summary>Meshes drawn in the last frame (the rest were outside the view).</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>One mesh as drawn: the mesh, its Raylib transform and its colour.</summary>
+    internal readonly record struct DrawnMesh(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, RColor Color);
+
+    // Set by the benchmark only, to redraw the same meshes with plain Raylib calls; null in the game.
+    internal List<DrawnMesh>? Recorded { get; set; }
+
     public SceneRenderer(Runtime runtime)
     {
         _runtime = runtime;
@@ -68,6 +74,7 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         Rlgl.SetCullFace(0); // the mirror flips the winding of every triangle
         _view = ViewVolume.Of(camera, GetScreenHeight());
         DrawnMeshes = 0;
+        Recorded?.Clear();
         var renderers = _runtime.Rendering.Renderers;
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i] is MeshRenderer mr && mr.Material is { } m) DrawMeshRenderer(mr, m);
@@ -88,8 +95,11 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         if (!_view.MayShow(world.Translation, radius, out float depth)) return;
         if (shape == PrimitiveShape.Sphere && _view.PixelRadius(radius, depth) < CoarseBelowPixels) mesh = _coarseSphere;
         DrawnMeshes++;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
-        DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+        var color = ToRaylib(material.Color);
+        var transform = Matrix4x4.Transpose(world);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        DrawMesh(mesh, _material, transform);
+        Recorded?.Add(new DrawnMesh(mesh, transform, color));
     }
 
     private static float MaxAxisScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(

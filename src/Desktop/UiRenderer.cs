@@ -30,11 +30,15 @@ public sealed class UiRenderer : IDrawPass
         runtime.UI.FontMetrics = _fonts;
     }
 
+    /// <summary>Graphics drawn in the last frame (the rest were transparent or empty).</summary>
+    public int DrawnGraphics { get; private set; }
+
     public void Draw()
     {
+        DrawnGraphics = 0;
         _runtime.UI.UpdateLayoutForDrawing();
         _runtime.UI.CollectDrawList(_graphics);
-        int screenHeight = GetScreenHeight();
+        int screenHeight = GetScreenHeight(), screenWidth = GetScreenWidth();
         foreach (var g in _graphics)
         {
             if (!g.IsAlive) continue;
@@ -43,6 +47,8 @@ public sealed class UiRenderer : IDrawPass
             var r = g.Rect.ScreenRect;
             if (r.Width <= 0f || r.Height <= 0f) continue;
             var rect = new Rectangle(r.X, screenHeight - r.YMax, r.Width, r.Height);
+            if (g is Image offImage && WhollyOffScreen(rect, offImage.Sprite?.RingThickness ?? 0f, screenWidth, screenHeight)) continue;
+            DrawnGraphics++;
             switch (g)
             {
                 case Image image: DrawImage(image, rect, color); break;
@@ -90,6 +96,17 @@ public sealed class UiRenderer : IDrawPass
             }
             default: DrawRectangleRec(rect, c); break;
         }
+    }
+
+    /// <summary>
+    /// An image draws inside its rectangle (an outline's stroke reaches a little past it), so one that is off screen
+    /// by more than its own size shows no pixel: the labels of a crowd out of view would still cost a draw each.
+    /// </summary>
+    private static bool WhollyOffScreen(Rectangle rect, float stroke, int width, int height)
+    {
+        float margin = Math.Max(Math.Max(rect.Width, rect.Height), stroke) + 2f;
+        return rect.X + rect.Width + margin < 0f || rect.X - margin > width ||
+               rect.Y + rect.Height + margin < 0f || rect.Y - margin > height;
     }
 
     private static Rectangle FitAspect(Rectangle rect, Vector2 size)
