@@ -30,10 +30,12 @@ public static class GameMainScene
         EnemyBuilder.Build(scene, points, EnemyDesign.Load(runtime));
         var rig = AddCameraRig(scene, camera, player, cameraDesign);
 
-        var screens = ScreensBuilder.AddScreens(scene, camera);
+        // One look for the screens and the run figures on them: the file is read and checked once.
+        var look = ScreenLook.Load(runtime);
+        var screens = ScreensBuilder.Build(scene, look, camera);
         screens.Game.SetLevelUiManager(LevelLabelBuilder.AddManager(screens.LevelLabels));
         var stats = AddGameManager(scene, player, screens, rig);
-        RunInfoBuilder.AddTo(screens, stats, ScreenLook.Load(runtime));
+        RunInfoBuilder.AddTo(screens, stats, look);
     }
 
     private static Camera AddCamera(Scene scene, CameraDesign design)

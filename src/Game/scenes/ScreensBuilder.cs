@@ -28,10 +28,6 @@ public static class ScreensBuilder
 
     public const string GAME_TITLE = "Swordfield";
 
-    /// <summary>Builds every piece with the designers' look from "params/ui-screens" (or its built-in fallback).</summary>
-    public static Screens AddScreens(Scene scene, Camera? confettiCamera = null) =>
-        Build(scene, ScreenLook.Load(scene.Runtime), confettiCamera);
-
     /// <summary>
     /// Builds every piece. The confetti is a world-space effect; with <paramref name="confettiCamera"/> it is hung in
     /// front of that camera so it always falls across the view, otherwise it stands at the world origin.
