@@ -6,7 +6,7 @@ namespace Swordfield.Bench;
 /// <summary>
 /// Plays the real game headless with the built-in player and reports what a frame of play costs: time, where it goes,
 /// bytes allocated and collections, and for crowds held at a size the cost of the bare physics library beside it.
-/// Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N]].
+/// Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N] [--pool P]].
 /// </summary>
 public static class Program
 {
@@ -16,7 +16,7 @@ public static class Program
     {
         int frames = 900, warmup = 150, seed = 2;
         string? only = null;
-        int? window = null;
+        int? window = null, pool = null;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -28,17 +28,19 @@ public static class Program
                 "--seed" => TryInt(next, ref seed, ref i),
                 "--only" when next is not null => (only = next) is not null && ++i > 0,
                 "--window" => TryWindow(next, ref window, ref i),
+                "--pool" => TryPool(next, ref pool, ref i),
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"Unknown or malformed option '{a}'. Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N]]");
+                Console.Error.WriteLine($"Unknown or malformed option '{a}'. Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N] [--pool P]]");
                 return 2;
             }
         }
 
         // The window needs a display, so it is a separate run: the headless scenarios stay runnable anywhere.
-        if (window is int held) return WindowBench.Run(held, seed, Math.Min(warmup, 60), frames);
+        if (pool is not null && window is null) { Console.Error.WriteLine("--pool goes with --window."); return 2; }
+        if (window is int held) return WindowBench.Run(held, pool ?? held, seed, Math.Min(warmup, 60), frames);
 
         var scenarios = new[]
         {
@@ -89,6 +91,16 @@ public static class Program
             window = v;
             index++;
         }
+        return true;
+    }
+
+    /// <summary>--pool P: the window's enemy pool, at least its crowd and at most the game's bound.</summary>
+    private static bool TryPool(string? text, ref int? pool, ref int index)
+    {
+        if (text is null || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
+            || v < 1 || v > EnemyManager.MAX_GENERATION_LIMIT) return false;
+        pool = v;
+        index++;
         return true;
     }
 
