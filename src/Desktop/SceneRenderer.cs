@@ -25,6 +25,7 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
     // Per shape: its meshes by size on screen, and the fit that moves Raylib's geometry to the engine's unit primitive.
     private readonly DetailLevels[] _levels = new DetailLevels[ShapeCount];
     private readonly Matrix4x4[] _fits = new Matrix4x4[ShapeCount];
+    private readonly bool[] _fitted = new bool[ShapeCount];
     private readonly List<MeshInstances> _batches = new();
     // See-through parts are drawn after every opaque one, in scene order, one by one.
     private readonly List<DrawnMesh> _seeThrough = new();
@@ -76,6 +77,7 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         Array.Fill(_fits, Matrix4x4.Identity);
         _fits[(int)PrimitiveShape.Cylinder] = Matrix4x4.CreateTranslation(0, -1, 0);
         _fits[(int)PrimitiveShape.Quad] = Matrix4x4.CreateRotationX(-MathF.PI / 2);
+        for (int i = 0; i < ShapeCount; i++) _fitted[i] = !_fits[i].IsIdentity;
     }
 
     private static float[] Shapes(float cube, float sphere, float cylinder, float plane, float quad, float capsule)
@@ -132,7 +134,9 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
     private void DrawMeshRenderer(MeshRenderer renderer, Engine.Rendering.Material material)
     {
         int shape = (int)renderer.Mesh.Shape;
-        var world = _fits[shape] * renderer.Node.LocalToWorld;
+        var world = renderer.Node.LocalToWorld;
+        // Most shapes need no fit, and most renderers are culled: a parked pool walks past here thousands of times.
+        if (_fitted[shape]) world = _fits[shape] * world;
         // Parked objects far below the field and everything off screen are skipped.
         float scale = MaxAxisScale(world);
         if (!_view.MayShow(world.Translation, UnitRadius[shape] * scale, out float depth)) return;
