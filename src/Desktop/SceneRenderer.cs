@@ -114,9 +114,20 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         _seeThrough.Clear();
         Rlgl.DrawRenderBatchActive();
         _instanced?.Begin();
+        // One pass over the renderers (a large parked pool makes the list long): meshes are drawn or culled, the
+        // see-through kinds are gathered for later in their order.
+        _shadows.Clear();
+        _sprites.Clear();
         var renderers = _runtime.Rendering.Renderers;
         for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i] is MeshRenderer mr && mr.Material is { } m) DrawMeshRenderer(mr, m);
+        {
+            switch (renderers[i])
+            {
+                case MeshRenderer { Material: { } m } mr: DrawMeshRenderer(mr, m); break;
+                case BlobShadow shadow: _shadows.Add(shadow); break;
+                case SpriteRenderer sprite: _sprites.Add(sprite); break;
+            }
+        }
         foreach (var batch in _batches)
         {
             batch.Flush();
