@@ -35,6 +35,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
             return 1;
         }
         int fps = -1, framesRun = 0;
+        var startMeter = new StartTimeMeter();
         bool? screenshotSaved = null;
         try
         {
@@ -81,6 +82,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
                 if (frame == screenshotAt) screenshotSaved = SaveScreenshot(options.ScreenshotFile!);
                 EndDrawing();
                 meter?.EndFrame(frame, scene.DrawnMeshes);
+                startMeter.FramePresented(runtime);
                 if (FullscreenAsked(runtime.Input.Keyboard)) placement.ToggleFullscreen();
                 placement.Track();
                 framesRun = frame;
