@@ -14,6 +14,7 @@ public static class Program
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
         if (options.Balance is int runs) return new BalanceCommand(runs, options.Jobs, options.OutDir).Run();
         if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
+        if (!options.Headless && !options.OneRun) StartupJitProfile.Start();
 
         RunReplay? replay = null;
         var launch = options;
