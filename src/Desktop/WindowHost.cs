@@ -25,10 +25,19 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
     {
         var placement = new WindowPlacementKeeper(GameSetup.Settings);
         var (width, height) = placement.OpeningSize(DefaultWidth, DefaultHeight);
+        var clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("The window host needs a manual clock.");
+        int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame;
+        int limit = options.Frames ?? int.MaxValue;
+        if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
+        // Made before the window, so that the early frames measure text with the game's font.
+        var fonts = new UiFonts(runtime.Resources.Root, runtime.Log.Error);
+        runtime.UI.FontMetrics = fonts;
+        var early = EarlyFrames.Suit(replay is not null, screenshotAt) ? EarlyFrames.Start(runtime, clock, width, height, options.Autoplay, limit) : null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(width, height, Title);
         SetExitKey(KeyboardKey.Null);
+        int earlyFrames = early?.Join() ?? 0;
         if (!IsWindowReady())
         {
             runtime.Log.Error("The window could not be opened.");
@@ -41,42 +50,44 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
         {
             WindowIcon.Apply();
             placement.Restore();
+            // The last early frame was laid out for the opening size; it is shown only if the window has that size.
+            bool showEarly = earlyFrames > 0 && GetScreenWidth() == width && GetScreenHeight() == height;
             var scene = new SceneRenderer(runtime);
             _passes.Add(scene);
-            _passes.Add(new UiRenderer(runtime));
+            _passes.Add(new UiRenderer(runtime, fonts));
             _passes.Add(new StartErrorScreen(runtime));
             runtime.Input.Backend ??= new RaylibInputBackend(); // the autoplayer, when asked for, steers instead
             OpenAudio();
-            int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame;
-            int limit = options.Frames ?? int.MaxValue;
-            if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
             var meter = options.Fps is null ? null : new WindowFrameMeter();
-            var clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("The window host needs a manual clock.");
             for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested; frame++)
             {
+                if (frame < earlyFrames || (frame == earlyFrames && !showEarly)) { framesRun = frame; continue; }
                 meter?.BeginFrame();
                 if (fps != runtime.Settings.TargetFrameRate)
                 {
                     fps = runtime.Settings.TargetFrameRate;
                     SetTargetFPS(options.Fps ?? Math.Max(0, fps));
                 }
-                float step;
-                if (replay is not null)
+                if (frame > earlyFrames)
                 {
-                    if (!replay.NextFrame(out step, out int recordedWidth, out int recordedHeight)) break;
-                    if (frame == 1) SetWindowSize(recordedWidth, recordedHeight);
-                    runtime.Screen.Resize(recordedWidth, recordedHeight);
+                    float step;
+                    if (replay is not null)
+                    {
+                        if (!replay.NextFrame(out step, out int recordedWidth, out int recordedHeight)) break;
+                        if (frame == 1) SetWindowSize(recordedWidth, recordedHeight);
+                        runtime.Screen.Resize(recordedWidth, recordedHeight);
+                    }
+                    else
+                    {
+                        runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+                        // The autoplayer runs on whole frames at the target rate, so that a seeded run looks the same every time.
+                        // The first frame runs before the game has set its rate; it takes the headless step, so that a
+                        // seeded autoplay run in the window is the very run it is headless.
+                        step = frame == 1 ? HeadlessHost.FrameTime : options.Autoplay ? 1f / Math.Max(1, fps) : GetFrameTime();
+                    }
+                    clock.Advance(step);
+                    runtime.RunFrame();
                 }
-                else
-                {
-                    runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-                    // The autoplayer runs on whole frames at the target rate, so that a seeded run looks the same every time.
-                    // The first frame runs before the game has set its rate; it takes the headless step, so that a
-                    // seeded autoplay run in the window is the very run it is headless.
-                    step = frame == 1 ? HeadlessHost.FrameTime : options.Autoplay ? 1f / Math.Max(1, fps) : GetFrameTime();
-                }
-                clock.Advance(step);
-                runtime.RunFrame();
                 BeginDrawing();
                 foreach (var pass in _passes) pass.Draw();
                 if (frame == screenshotAt) screenshotSaved = SaveScreenshot(options.ScreenshotFile!);
