@@ -20,7 +20,7 @@ public sealed unsafe class UiFonts : IFontMetrics, IDisposable
 
     private readonly FontSet _regular;
     private readonly FontSet _bold;
-    private readonly int _windowThread = Environment.CurrentManagedThreadId;
+    private readonly int _windowThread;
     private readonly ApproximateFontMetrics _approximate = new();
 
     /// <summary>The pixel sizes of the atlases.</summary>
@@ -38,8 +38,10 @@ public sealed unsafe class UiFonts : IFontMetrics, IDisposable
         return codepoints.ToArray();
     }
 
-    public UiFonts(string assetsRoot, Action<string> reportError)
+    /// <param name="windowThread">The managed id of the thread that owns the window; the current one by default.</param>
+    public UiFonts(string assetsRoot, Action<string> reportError, int? windowThread = null)
     {
+        _windowThread = windowThread ?? Environment.CurrentManagedThreadId;
         _regular = new FontSet(Path.Combine(assetsRoot, RegularPath), Codepoints, reportError);
         _bold = new FontSet(Path.Combine(assetsRoot, BoldPath), Codepoints, reportError);
     }

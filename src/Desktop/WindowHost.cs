@@ -21,24 +21,15 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
 
     private readonly List<IDrawPass> _passes = new();
 
-    public int Run()
+    /// <summary>Runs the game in the window <paramref name="opening"/> opened, from the first frame it has not run yet.</summary>
+    public int Run(WindowOpening opening)
     {
         var placement = new WindowPlacementKeeper(GameSetup.Settings);
-        var (width, height) = placement.OpeningSize(DefaultWidth, DefaultHeight);
-        var clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("The window host needs a manual clock.");
-        int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame;
-        int limit = options.Frames ?? int.MaxValue;
-        if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
-        // Made before the window, so that the early frames measure text with the game's font.
-        var fonts = new UiFonts(runtime.Resources.Root, runtime.Log.Error);
-        runtime.UI.FontMetrics = fonts;
-        var early = EarlyFrames.Suit(replay is not null, screenshotAt) ? EarlyFrames.Start(runtime, clock, width, height, options.Autoplay, limit) : null;
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(width, height, Title);
-        SetExitKey(KeyboardKey.Null);
-        int earlyFrames = early?.Join() ?? 0;
-        if (!IsWindowReady())
+        var clock = opening.Clock;
+        int screenshotAt = ScreenshotFrame(options);
+        int limit = FrameLimit(options);
+        int earlyFrames = opening.EarlyFramesRun;
+        if (!opening.Ready)
         {
             runtime.Log.Error("The window could not be opened.");
             return 1;
@@ -51,10 +42,10 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
             WindowIcon.Apply();
             placement.Restore();
             // The last early frame was laid out for the opening size; it is shown only if the window has that size.
-            bool showEarly = earlyFrames > 0 && GetScreenWidth() == width && GetScreenHeight() == height;
-            var scene = new SceneRenderer(runtime);
+            bool showEarly = earlyFrames > 0 && GetScreenWidth() == opening.Width && GetScreenHeight() == opening.Height;
+            var scene = opening.Scene!;
             _passes.Add(scene);
-            _passes.Add(new UiRenderer(runtime, fonts));
+            _passes.Add(new UiRenderer(runtime, opening.Fonts));
             _passes.Add(new StartErrorScreen(runtime));
             runtime.Input.Backend ??= new RaylibInputBackend(); // the autoplayer, when asked for, steers instead
             OpenAudio();
@@ -108,6 +99,17 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
         }
         runtime.Log.Info($"State hash after frame {runtime.Time.FrameCount}: {StateHasher.Format(runtime.StateHash())}");
         return ScreenshotExitCode(screenshotSaved, framesRun);
+    }
+
+    /// <summary>The frame a screenshot is taken at, or -1 for none.</summary>
+    public static int ScreenshotFrame(CommandLine options) =>
+        options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame;
+
+    /// <summary>The last frame to run: the one asked for, or the screenshot's, or none.</summary>
+    public static int FrameLimit(CommandLine options)
+    {
+        int screenshotAt = ScreenshotFrame(options);
+        return options.Frames ?? (screenshotAt > 0 ? screenshotAt : int.MaxValue);
     }
 
     /// <summary>A screenshot asked for but not written, or never taken because the run ended first, fails the run.</summary>
