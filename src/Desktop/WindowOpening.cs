@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 using Engine.Core;
@@ -51,28 +52,8 @@ public sealed class WindowOpening
     /// </summary>
     public static WindowOpening Open(Func<Runtime> setUp, string dataFolder, bool autoplay, int earlyFrames)
     {
-        int windowThread = Environment.CurrentManagedThreadId;
-        using var setUpDone = new ManualResetEventSlim();
-        Runtime? runtime = null;
-        UiFonts? fonts = null;
-        ManualClock? clock = null;
-        int width = 0, height = 0, ran = 0;
-        ExceptionDispatchInfo? fault = null;
-        var worker = new Thread(() =>
-        {
-            try
-            {
-                runtime = setUp();
-                clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("The window host needs a manual clock.");
-                fonts = new UiFonts(runtime.Resources.Root, runtime.Log.Error, windowThread);
-                runtime.UI.FontMetrics = fonts;
-                (width, height) = new WindowPlacementKeeper(GameSetup.Settings).OpeningSize(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
-                setUpDone.Set();
-                if (earlyFrames > 0) ran = EarlyFrames.Run(runtime, clock, width, height, autoplay, earlyFrames);
-            }
-            catch (Exception e) { fault = ExceptionDispatchInfo.Capture(e); }
-            finally { setUpDone.Set(); }
-        }, StackBytes) { Name = "set-up", IsBackground = true };
+        var job = new SetUpJob(setUp, autoplay, earlyFrames, Environment.CurrentManagedThreadId);
+        var worker = new Thread(job.Run, StackBytes) { Name = "set-up", IsBackground = true };
         worker.Start();
 
         // The set-up reads the same file again, and logs what is wrong with it; here a bad one just means the default size.
@@ -82,30 +63,79 @@ public sealed class WindowOpening
         InitWindow(saved?.width ?? WindowHost.DefaultWidth, saved?.height ?? WindowHost.DefaultHeight, WindowHost.Title);
         SetExitKey(KeyboardKey.Null);
         bool ready = IsWindowReady();
-        setUpDone.Wait();
+        job.SetUpDone.Wait();
         // The renderer only keeps the runtime for later; making it loads shaders and meshes, and reads nothing of the game.
-        var scene = ready && runtime is not null ? new SceneRenderer(runtime) : null;
-        if (ready && fonts is not null && worker.IsAlive) WarmUp(fonts);
+        var scene = ready && job.Runtime is not null ? new SceneRenderer(job.Runtime) : null;
+        if (ready && job.Fonts is not null && worker.IsAlive) WarmUp(job.Fonts);
         worker.Join();
-        if (fault is not null)
+        job.HandOver();
+        if (job.Fault is not null)
         {
             scene?.Dispose();
             if (ready) CloseWindow();
-            fault.Throw();
+            job.Fault.Throw();
         }
-        return new WindowOpening(runtime!, fonts!, scene, clock!, width, height, ran, ready);
+        return new WindowOpening(job.Runtime!, job.Fonts!, scene, job.Clock!, job.Width, job.Height, job.FramesRun, ready);
+    }
+
+    /// <summary>What the worker does, and what it hands over.</summary>
+    private sealed class SetUpJob(Func<Runtime> setUp, bool autoplay, int earlyFrames, int windowThread)
+    {
+        private readonly ConcurrentQueue<string> _held = new();
+        private volatile bool _handedOver;
+
+        public ManualResetEventSlim SetUpDone { get; } = new();
+        public Runtime? Runtime { get; private set; }
+        public UiFonts? Fonts { get; private set; }
+        public ManualClock? Clock { get; private set; }
+        public int Width { get; private set; }
+        public int Height { get; private set; }
+        public int FramesRun { get; private set; }
+        public ExceptionDispatchInfo? Fault { get; private set; }
+
+        public void Run()
+        {
+            try
+            {
+                var runtime = Runtime = setUp();
+                Clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("The window host needs a manual clock.");
+                Fonts = new UiFonts(runtime.Resources.Root, ReportError, windowThread);
+                runtime.UI.FontMetrics = Fonts;
+                (Width, Height) = new WindowPlacementKeeper(GameSetup.Settings).OpeningSize(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+                SetUpDone.Set();
+                if (earlyFrames > 0) FramesRun = EarlyFrames.Run(runtime, Clock, Width, Height, autoplay, earlyFrames);
+            }
+            catch (Exception e) { Fault = ExceptionDispatchInfo.Capture(e); }
+            finally { SetUpDone.Set(); }
+        }
+
+        /// <summary>After the worker ended: the runtime, and its log, are the window thread's from now on.</summary>
+        public void HandOver()
+        {
+            _handedOver = true;
+            while (_held.TryDequeue(out var message)) Runtime?.Log.Error(message);
+            SetUpDone.Dispose();
+        }
+
+        // The log is the worker's until the hand-over: what the window thread has to report meanwhile (a font the
+        // library cannot read) waits until then.
+        private void ReportError(string message)
+        {
+            if (Environment.CurrentManagedThreadId == windowThread && !_handedOver) _held.Enqueue(message);
+            else Runtime!.Log.Error(message);
+        }
     }
 
     /// <summary>
-    /// Draws text and a rounded shape in full transparency and sends them to the graphics library at once, so that
-    /// it builds its programs for them now rather than in the first picture. Nothing shows: the first picture clears
-    /// the screen, and a transparent draw leaves every pixel as it was anyway.
+    /// Draws text (in the bold face of the title's corner button) and a rounded shape in full transparency and sends
+    /// them to the graphics library at once, so that it builds its programs for them now rather than in the first
+    /// picture. Nothing shows: the first picture clears the screen, and a transparent draw changes no pixel anyway.
     /// </summary>
     private static void WarmUp(UiFonts fonts)
     {
         var clear = new Raylib_cs.Color(0, 0, 0, 0);
         DrawRectangleRounded(new Rectangle(0, 0, 16, 16), 0.5f, 6, clear);
-        DrawTextEx(fonts.For(22f, bold: false), "A", Vector2.Zero, 22f, 0f, clear);
+        DrawTextEx(fonts.For(22f, bold: true), "A", Vector2.Zero, 22f, 0f, clear);
         Rlgl.DrawRenderBatchActive();
     }
 }
