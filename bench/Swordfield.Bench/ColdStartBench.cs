@@ -101,11 +101,12 @@ public static partial class ColdStartBench
     private static void Print(Dictionary<Build, List<double>> times, int runs)
     {
         Console.WriteLine($"Cold start: {runs} starts per build, builds taking turns; ms from the process start to the first frame of the game on screen");
-        Console.WriteLine($"{"build",-12} {"min",7} {"median",7} {"max",7}  executable");
+        int w = Math.Max(12, times.Keys.Max(b => b.Name.Length) + 1);
+        Console.WriteLine($"{"build".PadRight(w)} {"min",7} {"median",7} {"max",7}  executable");
         foreach (var (build, list) in times)
         {
             list.Sort();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{build.Name,-12} {list[0],7:0} {Median(list),7:0} {list[^1],7:0}  {build.Executable}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{build.Name.PadRight(w)} {list[0],7:0} {Median(list),7:0} {list[^1],7:0}  {build.Executable}"));
         }
         foreach (var (build, list) in times)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cold-start-ms {build.Name} {Median(list):0}"));
