@@ -11,7 +11,8 @@ namespace Swordfield.Desktop;
 /// <summary>
 /// The windowed host: a resizable portrait window titled "Swordfield". Each frame it runs the engine, then draws
 /// the scene and the user interface, then waits for the game's target frame rate. A replay brings its own time steps
-/// and screen size, so the window's clock and size do not change the run.
+/// and screen size, so the window's clock and size do not change the run. The game's first frames may have run while
+/// the window opened (see <see cref="WindowOpening"/>); the host then draws the last of them first.
 /// </summary>
 public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? replay = null)
 {
