@@ -102,7 +102,7 @@ public static partial class ColdStartBench
     {
         Console.WriteLine($"Cold start: {runs} starts per build, builds taking turns; ms from the process start to the first frame of the game on screen");
         int w = Math.Max(12, times.Keys.Max(b => b.Name.Length) + 1);
-        Console.WriteLine($"{"build".PadRight(w)} {"min",7} {"median",7} {"max",7}  executable");
+        Console.WriteLine($"{"name".PadRight(w)} {"min",7} {"median",7} {"max",7}  executable");
         foreach (var (build, list) in times)
         {
             list.Sort();
