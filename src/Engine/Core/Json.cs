@@ -26,8 +26,8 @@ public static class Json
     };
 
     /// <summary>
-    /// Adds generated reading code (a source-generated context) for every options here; types it covers are read by
-    /// it from their next first use on. Reading is the same either way, only faster to set up. Any thread.
+    /// Adds generated reading code (a source-generated context) to both option sets here; the types it covers are read
+    /// by it from their next first use on. Reading is the same either way, only faster to set up. Any thread.
     /// </summary>
     public static void AddGeneratedMetadata(JsonSerializerContext context) => s_metadata.Add(context);
 
