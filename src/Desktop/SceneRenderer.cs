@@ -22,6 +22,7 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
     private readonly int _lightDirLoc, _ambientLoc, _lightColorLoc;
     private readonly Raylib_cs.Material _material;
     private readonly InstancedLit? _instanced;
+    private bool _warnOneByOne;
     // Per shape: its meshes by size on screen, and the fit that moves Raylib's geometry to the engine's unit primitive.
     private readonly DetailLevels[] _levels = new DetailLevels[ShapeCount];
     private readonly Matrix4x4[] _fits = new Matrix4x4[ShapeCount];
@@ -57,8 +58,9 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         _lightColorLoc = GetShaderLocation(_lit, "lightColor");
         _material = LoadMaterialDefault();
         _material.Shader = _lit;
+        // Made on the window thread while the game may still be setting up: a failure is logged at the first frame.
         _instanced = InstancedLit.Load();
-        if (_instanced is null) runtime.Log.Warning("The instanced lit shader could not be loaded; meshes are drawn one by one.");
+        _warnOneByOne = _instanced is null;
         // Raylib's spheres and cylinders come as loose triangles; welded, the same triangles share their corners.
         // Rings follow slices so that neither strays further from the curve than the other.
         _levels[(int)PrimitiveShape.Sphere] = new DetailLevels(
@@ -101,6 +103,11 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         ClearBackground(ToRaylib(camera?.ClearColor ?? new EColor(0.1f, 0.1f, 0.12f)));
         if (camera is null) return;
 
+        if (_warnOneByOne)
+        {
+            _warnOneByOne = false;
+            _runtime.Log.Warning("The instanced lit shader could not be loaded; meshes are drawn one by one.");
+        }
         SetLight();
         BeginMode3D(ToRaylibCamera(camera));
         Rlgl.PushMatrix();

@@ -27,10 +27,13 @@ public sealed class UiRenderer : IDrawPass
 
     private readonly record struct PendingGlyph(string Glyph, bool Bold, Rectangle Rect, RColor Color);
 
-    public UiRenderer(Runtime runtime)
+    public UiRenderer(Runtime runtime) : this(runtime, new UiFonts(runtime.Resources.Root, runtime.Log.Error)) { }
+
+    /// <summary>Draws with fonts made earlier (the window host makes them before the window opens, to measure with).</summary>
+    public UiRenderer(Runtime runtime, UiFonts fonts)
     {
         _runtime = runtime;
-        _fonts = new UiFonts(runtime.Resources.Root, runtime.Log.Error);
+        _fonts = fonts;
         runtime.UI.FontMetrics = _fonts;
     }
 
