@@ -36,6 +36,13 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
     // Radius of the round cross-section that picks the detail level (spheres and capsules have more than one).
     private static readonly float[] RoundRadius = Shapes(cube: 0f, sphere: 0.5f, cylinder: 0.5f, plane: 0f, quad: 0f, capsule: 0.5f);
     private ViewVolume _view;
+    // What the walk saw in each slot of the renderer list, and the node of a mesh renderer there (see Draw): most of
+    // a large parked pool is then culled without reading the renderers themselves.
+    private Renderer?[] _slotRenderer = Array.Empty<Renderer?>();
+    private Node?[] _slotNode = Array.Empty<Node?>();
+    // The cylinder's fit moves it a unit down, around which its own bound is 1.12; a sheared node can stretch a fitted
+    // axis up to √3 times its longest row, so the bound around the node is (1 + 1.12) √3.
+    private const float AnyShapeRadius = 3.7f;
 
     /// <summary>Meshes drawn in the last frame (the rest were outside the view).</summary>
     public int DrawnMeshes { get; private set; }
@@ -126,9 +133,21 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         _shadows.Clear();
         _sprites.Clear();
         var renderers = _runtime.Rendering.Renderers;
+        RememberSlots(renderers.Count);
         for (int i = 0; i < renderers.Count; i++)
         {
-            switch (renderers[i])
+            var renderer = renderers[i];
+            if (ReferenceEquals(_slotRenderer[i], renderer))
+            {
+                // Seen in this slot last frame: a mesh renderer far out of view is passed by its node alone.
+                if (_slotNode[i] is { } node && !MayShowAround(node)) continue;
+            }
+            else
+            {
+                _slotRenderer[i] = renderer;
+                _slotNode[i] = (renderer as MeshRenderer)?.Node;
+            }
+            switch (renderer)
             {
                 case MeshRenderer { Material: { } m } mr: DrawMeshRenderer(mr, m); break;
                 case BlobShadow shadow: _shadows.Add(shadow); break;
@@ -147,6 +166,29 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         Rlgl.SetCullFace(1);
         Rlgl.PopMatrix();
         EndMode3D();
+    }
+
+    private void RememberSlots(int count)
+    {
+        if (_slotRenderer.Length < count)
+        {
+            int size = Math.Max(count, _slotRenderer.Length * 2);
+            Array.Resize(ref _slotRenderer, size);
+            Array.Resize(ref _slotNode, size);
+        }
+        // Slots past the end hold nothing, so that renderers gone from the list are not kept alive here.
+        Array.Clear(_slotRenderer, count, _slotRenderer.Length - count);
+        Array.Clear(_slotNode, count, _slotNode.Length - count);
+    }
+
+    /// <summary>
+    /// Whether a mesh under <paramref name="node"/> may show, whatever its shape: the largest primitive, with the
+    /// largest fit offset, lies within <see cref="AnyShapeRadius"/> of the node at its scale.
+    /// </summary>
+    private bool MayShowAround(Node node)
+    {
+        var world = node.LocalToWorld;
+        return _view.MayShow(world.Translation, AnyShapeRadius * MaxAxisScale(world), out _);
     }
 
     private void DrawMeshRenderer(MeshRenderer renderer, Engine.Rendering.Material material)
