@@ -35,12 +35,40 @@ public sealed class Node
     /// <summary>The child at <paramref name="index"/> in sibling order.</summary>
     public Node GetChild(int index) => _children[index];
 
+    // A write of the value already there changes nothing: world values are worked out from the locals alone, so the
+    // subtree is not marked for a recount (animation writes every bone each frame, most of them unchanged).
+
     /// <summary>Position relative to the parent (the world for a root).</summary>
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (SameBits(value, _localPosition)) return; _localPosition = value; MarkDirty(); }
+    }
     /// <summary>Rotation relative to the parent; normalised when set.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (SameBits(q, _localRotation)) return;
+            _localRotation = q;
+            MarkDirty();
+        }
+    }
     /// <summary>Scale relative to the parent, per axis.</summary>
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (SameBits(value, _localScale)) return; _localScale = value; MarkDirty(); }
+    }
+
+    // Bit for bit, so that a zero that changes sign still counts as a change.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.Euler(value); }
