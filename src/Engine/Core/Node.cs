@@ -42,7 +42,7 @@ public sealed class Node
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { if (SameBits(value, _localPosition)) return; _localPosition = value; MarkDirty(); }
+        set { if (MathUtil.SameBits(value, _localPosition)) return; _localPosition = value; MarkDirty(); }
     }
     /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation
@@ -51,7 +51,7 @@ public sealed class Node
         set
         {
             var q = Quaternion.Normalize(value);
-            if (SameBits(q, _localRotation)) return;
+            if (MathUtil.SameBits(q, _localRotation)) return;
             _localRotation = q;
             MarkDirty();
         }
@@ -60,15 +60,8 @@ public sealed class Node
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { if (SameBits(value, _localScale)) return; _localScale = value; MarkDirty(); }
+        set { if (MathUtil.SameBits(value, _localScale)) return; _localScale = value; MarkDirty(); }
     }
-
-    // Bit for bit, so that a zero that changes sign still counts as a change.
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
-    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.Euler(value); }

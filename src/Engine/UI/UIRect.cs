@@ -231,7 +231,7 @@ public sealed class UIRect : Component
             var r = children[i].SceneObject.GetComponent<UIRect>();
             if (r is null) continue;
             // Canvases below are looked at each time: whether they place themselves can change with their parents.
-            if (!r._layoutDirty && r.DrivingCanvas is null && SameBits(r._placedIn, own)) continue;
+            if (!r._layoutDirty && r.DrivingCanvas is null && MathUtil.SameBits(r._placedIn, own)) continue;
             if (r.DrivingCanvas is not { IsRootCanvas: true }) r.MoveToAnchorRef(r.AnchorRefIn(own));
             r.SyncChildren(r.RectIn(own.Size));
             r._placedIn = own;
@@ -239,10 +239,4 @@ public sealed class UIRect : Component
         }
     }
 
-    // Bit for bit, so that a skip never hides a change of sign of a zero.
-    private static bool SameBits(Rect a, Rect b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Width) == BitConverter.SingleToInt32Bits(b.Width)
-        && BitConverter.SingleToInt32Bits(a.Height) == BitConverter.SingleToInt32Bits(b.Height);
 }
