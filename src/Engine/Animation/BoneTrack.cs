@@ -14,7 +14,14 @@ public sealed class BoneTrack
     private readonly List<Keyframe<Vector3>> _positions = new();
     private readonly List<Keyframe<Vector3>> _scales = new();
 
-    internal BoneTrack(string bone) => Bone = bone;
+    internal BoneTrack(string bone)
+    {
+        Bone = bone;
+        IsRoot = bone == Animator.RootBone;
+    }
+
+    /// <summary>Whether the track moves the animator's own object (root motion).</summary>
+    internal bool IsRoot { get; }
 
     /// <summary>Name of the bone (a descendant of the animator's object) that this track moves.</summary>
     public string Bone { get; }

@@ -67,7 +67,7 @@ internal sealed class RigBinding
             int b = map[t];
             if (b < 0) continue;
             var track = tracks[t];
-            if (!rootMotion && track.Bone == Animator.RootBone) continue;
+            if (!rootMotion && track.IsRoot) continue;
             if (track.HasRotation) pose.Rotations[b] = track.SampleRotation(time);
             if (track.HasPosition) pose.Positions[b] = track.SamplePosition(time);
             if (track.HasScale) pose.Scales[b] = track.SampleScale(time);
