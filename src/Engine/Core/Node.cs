@@ -153,6 +153,15 @@ public sealed class Node
         MarkDirty();
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more children than the node has now, so that adding up to that many
+    /// allocates nothing. Changes nothing else.
+    /// </summary>
+    public void ReserveChildren(int count)
+    {
+        if (count > 0) _children.EnsureCapacity(_children.Count + count);
+    }
+
     /// <summary>This node's index among its parent's children (among the scene's roots for a root).</summary>
     public int GetSiblingIndex() => _parent is null ? SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0 : _parent._children.IndexOf(this);
 

@@ -74,6 +74,9 @@ public abstract class Collider : Behaviour
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
     /// <inheritdoc/>
+    protected internal override void OnCreate() => Runtime.Physics.NoteColliderMade();
+
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.Physics.AddCollider(this);
     /// <inheritdoc/>
     protected internal override void OnDisable() => World?.RemoveCollider(this);

@@ -60,6 +60,15 @@ public sealed class Text : Graphic
         _pendingLength = chars.Length;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> characters, so that <see cref="SetChars"/> up to that length allocates nothing.</summary>
+    public void ReserveChars(int count)
+    {
+        if (_pending.Length >= count) return;
+        var grown = new char[count];
+        _pending.AsSpan().CopyTo(grown);
+        _pending = grown;
+    }
+
     /// <inheritdoc/>
     internal override void PrepareForCopy() => _ = Value;
 

@@ -31,6 +31,7 @@ public sealed class RunInfoText : Behaviour
         _text = text;
         _stats = stats;
         _kind = kind;
+        if (kind == Kind.Progress) text.ReserveChars(PROGRESS_LINE_ROOM);
     }
 
     protected override void OnUpdate()
@@ -66,7 +67,7 @@ public sealed class RunInfoText : Behaviour
         }
         if ((uint)level < (uint)_progressLines.Length) { text.Value = _progressLines[level]; return; }
         // Past the built lines the characters go to the text, which makes the string only when it is read.
-        Span<char> line = stackalloc char[96];
+        Span<char> line = stackalloc char[PROGRESS_LINE_ROOM];
         if (TryWriteProgress(line, level, bossLevel, out int length)) text.SetChars(line[..length]);
         else text.Value = ProgressText(level, bossLevel);
     }
@@ -75,11 +76,12 @@ public sealed class RunInfoText : Behaviour
     public static string ProgressText(int level, int bossLevel)
     {
         if (bossLevel > 0 && bossLevel - level <= 0) return BOSS_LINE;
-        Span<char> line = stackalloc char[96];
+        Span<char> line = stackalloc char[PROGRESS_LINE_ROOM];
         return TryWriteProgress(line, level, bossLevel, out int length) ? new string(line[..length]) : BOSS_LINE;
     }
 
     private const string BOSS_LINE = "Cut down the boss!";
+    private const int PROGRESS_LINE_ROOM = 96;
 
     // Two whole numbers and the words fit well inside 96 characters. Written piece by piece: an interpolated write
     // boxes its numbers until the code is fully compiled.
