@@ -196,10 +196,17 @@ public sealed class Node
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);
 
+    /// <summary>
+    /// Counts the times this node went from clean to dirty: while it is unchanged, the node's world values are those
+    /// last read, to the bit, so a reader that kept them may skip its work.
+    /// </summary>
+    internal int Version;
+
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
         _lossyScaleValid = false;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
