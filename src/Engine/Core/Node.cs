@@ -84,20 +84,7 @@ public sealed class Node
     public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.Euler(value); }
 
     /// <summary>World scale, ignoring any shear that rotated parents add.</summary>
-    public Vector3 LossyScale
-    {
-        get
-        {
-            if (_lossyScaleValid) return _lossyScale;
-            var s = _parent is null ? _localScale : _parent.LossyScale * _localScale;
-            // Kept only while clean: a clean node has had no change above it since its world values were worked
-            // out, and any later change marks it dirty, which drops the kept value.
-            if (!_dirty) { _lossyScale = s; _lossyScaleValid = true; }
-            return s;
-        }
-    }
-    private Vector3 _lossyScale;
-    private bool _lossyScaleValid;
+    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
 
     /// <summary>The matrix from this node's space to the world (scale, rotation, translation), cached until something above changes.</summary>
     public Matrix4x4 LocalToWorld { get { Refresh(); return _world; } }
@@ -207,7 +194,6 @@ public sealed class Node
         if (_dirty) return;
         _dirty = true;
         Version++;
-        _lossyScaleValid = false;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

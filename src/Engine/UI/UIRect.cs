@@ -238,5 +238,4 @@ public sealed class UIRect : Component
             r._layoutDirty = false;
         }
     }
-
 }
