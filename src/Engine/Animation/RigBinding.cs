@@ -61,7 +61,7 @@ internal sealed class RigBinding
     /// <summary>Writes the clip's channels at <paramref name="time"/> (seconds, already wrapped or clamped) over the pose.</summary>
     public static void Sample(AnimationClip clip, int[] map, float time, Pose pose, bool rootMotion)
     {
-        var tracks = clip.Tracks;
+        var tracks = clip.TrackList;
         for (int t = 0; t < tracks.Count && t < map.Length; t++)
         {
             int b = map[t];
