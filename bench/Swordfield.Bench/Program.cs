@@ -6,7 +6,7 @@ namespace Swordfield.Bench;
 /// <summary>
 /// Plays the real game headless with the built-in player and reports what a frame of play costs: time, where it goes,
 /// bytes allocated and collections, and for crowds held at a size the cost of the bare physics library beside it.
-/// Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N]].
+/// Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N]] [--cold-start [N] [--exe PATH]...].
 /// </summary>
 public static class Program
 {
@@ -16,7 +16,8 @@ public static class Program
     {
         int frames = 900, warmup = 150, seed = 2;
         string? only = null;
-        int? window = null;
+        int? window = null, coldStarts = null;
+        var builds = new List<ColdStartBench.Build>();
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -28,15 +29,18 @@ public static class Program
                 "--seed" => TryInt(next, ref seed, ref i),
                 "--only" when next is not null => (only = next) is not null && ++i > 0,
                 "--window" => TryWindow(next, ref window, ref i),
+                "--cold-start" => TryCount(next, 20, ref coldStarts, ref i),
+                "--exe" when next is not null => AddBuild(builds, next, ref i),
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"Unknown or malformed option '{a}'. Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N]]");
+                Console.Error.WriteLine($"Unknown or malformed option '{a}'. Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N]] [--cold-start [N] [--exe PATH]...]");
                 return 2;
             }
         }
 
+        if (coldStarts is int starts) return ColdStartBench.Run(starts, builds);
         // The window needs a display, so it is a separate run: the headless scenarios stay runnable anywhere.
         if (window is int held) return WindowBench.Run(held, seed, Math.Min(warmup, 60), frames);
 
@@ -81,14 +85,28 @@ public static class Program
     }
 
     /// <summary>--window with an optional crowd size (default 200).</summary>
-    private static bool TryWindow(string? text, ref int? window, ref int index)
+    private static bool TryWindow(string? text, ref int? window, ref int index) => TryCount(text, 200, ref window, ref index);
+
+    /// <summary>An option with an optional positive count after it.</summary>
+    private static bool TryCount(string? text, int fallback, ref int? count, ref int index)
     {
-        window = 200;
+        count = fallback;
         if (text is not null && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v > 0)
         {
-            window = v;
+            count = v;
             index++;
         }
+        return true;
+    }
+
+    /// <summary>--exe NAME=PATH or --exe PATH (named after its folder): a build for the cold-start runs.</summary>
+    private static bool AddBuild(List<ColdStartBench.Build> builds, string text, ref int index)
+    {
+        int eq = text.IndexOf('=');
+        string path = eq > 0 ? text[(eq + 1)..] : text;
+        string name = eq > 0 ? text[..eq] : Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(path))) ?? path;
+        builds.Add(new ColdStartBench.Build(name, Path.GetFullPath(path)));
+        index++;
         return true;
     }
 

@@ -14,6 +14,7 @@ public static class Program
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
         if (options.Balance is int runs) return new BalanceCommand(runs, options.Jobs, options.OutDir).Run();
         if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
+        if (!options.Headless && !options.OneRun) StartupJitProfile.Start();
 
         RunReplay? replay = null;
         var launch = options;
@@ -69,41 +70,50 @@ public static class Program
             }
         }
 
-        using var runtime = new Runtime(new RuntimeOptions
+        Runtime SetUp()
         {
-            // Every host picks its frames' lengths and moves this clock by them; the window's steps are measured ones.
-            Clock = new ManualClock(),
-            AppName = GameSetup.AppName,
-            Seed = seed,
-            DataFolder = dataDir,
-            DataFolderProblem = folderProblem,
-            LogFile = true,
-            // A single run reports to whoever started it on standard output; its log goes to the file only.
-            LogToConsole = !options.OneRun,
-        });
-        runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {CommandLine.Describe(args)}");
-        if (homeNote is not null) runtime.Log.Warning(homeNote);
-        // One line for the whole folder: the log file, saves and outboxes then stay quiet about it.
-        if (folderProblem is not null)
-            runtime.Log.Error($"The data folder '{dataDir}' cannot be used ({folderProblem}); the game runs on, but no save, log file or outbox is kept. Use --data-dir to choose another folder.");
-        GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = launch.Autoplay, Style = launch.Player ?? Debugs.PlayStyle.Auto, Showcase = launch.Showcase, UiShowcase = launch.UiShowcase });
-        if (recorder is not null)
-        {
-            runtime.FrameObserver = recorder;
-            runtime.Input.Recorder = recorder;
-        }
-        if (replay is not null)
-        {
-            // The recorded input stands in for every device and for the built-in player.
-            runtime.Input.Backend = replay;
-            runtime.FrameObserver = replay;
+            var runtime = new Runtime(new RuntimeOptions
+            {
+                // Every host picks its frames' lengths and moves this clock by them; the window's steps are measured ones.
+                Clock = new ManualClock(),
+                AppName = GameSetup.AppName,
+                Seed = seed,
+                DataFolder = dataDir,
+                DataFolderProblem = folderProblem,
+                LogFile = true,
+                // A single run reports to whoever started it on standard output; its log goes to the file only.
+                LogToConsole = !options.OneRun,
+            });
+            runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {CommandLine.Describe(args)}");
+            if (homeNote is not null) runtime.Log.Warning(homeNote);
+            // One line for the whole folder: the log file, saves and outboxes then stay quiet about it.
+            if (folderProblem is not null)
+                runtime.Log.Error($"The data folder '{dataDir}' cannot be used ({folderProblem}); the game runs on, but no save, log file or outbox is kept. Use --data-dir to choose another folder.");
+            GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = launch.Autoplay, Style = launch.Player ?? Debugs.PlayStyle.Auto, Showcase = launch.Showcase, UiShowcase = launch.UiShowcase });
+            if (recorder is not null)
+            {
+                runtime.FrameObserver = recorder;
+                runtime.Input.Recorder = recorder;
+            }
+            if (replay is not null)
+            {
+                // The recorded input stands in for every device and for the built-in player.
+                runtime.Input.Backend = replay;
+                runtime.FrameObserver = replay;
+            }
+            return runtime;
         }
 
+        // A window opens while the game is set up beside it.
+        var opening = options.Headless ? null
+            : WindowOpening.Open(SetUp, dataDir, launch.Autoplay,
+                EarlyFrames.Suit(replay is not null, WindowHost.ScreenshotFrame(options)) ? WindowHost.FrameLimit(options) : 0);
+        using var runtime = opening?.Runtime ?? SetUp();
         if (options.OneRun) return new OneRunHost(runtime).Run(options.Frames);
         int code;
         using (recorder)
         {
-            code = options.Headless ? new HeadlessHost(runtime, replay).Run(options.Frames) : new WindowHost(runtime, options, replay).Run();
+            code = opening is null ? new HeadlessHost(runtime, replay).Run(options.Frames) : new WindowHost(runtime, options, replay).Run(opening);
             if (recorder is not null)
             {
                 recorder.Finish(runtime);

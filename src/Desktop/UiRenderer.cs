@@ -23,10 +23,13 @@ public sealed class UiRenderer : IDrawPass
     private readonly List<Graphic> _graphics = new();
     private readonly Dictionary<string, Texture2D?> _textures = new();
 
-    public UiRenderer(Runtime runtime)
+    public UiRenderer(Runtime runtime) : this(runtime, new UiFonts(runtime.Resources.Root, runtime.Log.Error)) { }
+
+    /// <summary>Draws with fonts made earlier (the window host makes them before the window opens, to measure with).</summary>
+    public UiRenderer(Runtime runtime, UiFonts fonts)
     {
         _runtime = runtime;
-        _fonts = new UiFonts(runtime.Resources.Root, runtime.Log.Error);
+        _fonts = fonts;
         runtime.UI.FontMetrics = _fonts;
     }
 

@@ -11,7 +11,8 @@ namespace Swordfield.Desktop;
 /// <summary>
 /// The windowed host: a resizable portrait window titled "Swordfield". Each frame it runs the engine, then draws
 /// the scene and the user interface, then waits for the game's target frame rate. A replay brings its own time steps
-/// and screen size, so the window's clock and size do not change the run.
+/// and screen size, so the window's clock and size do not change the run. The game's first frames may have run while
+/// the window opened (see <see cref="WindowOpening"/>); the host then draws the last of them first.
 /// </summary>
 public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? replay = null)
 {
@@ -21,66 +22,70 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
 
     private readonly List<IDrawPass> _passes = new();
 
-    public int Run()
+    /// <summary>Runs the game in the window <paramref name="opening"/> opened, from the first frame it has not run yet.</summary>
+    public int Run(WindowOpening opening)
     {
         var placement = new WindowPlacementKeeper(GameSetup.Settings);
-        var (width, height) = placement.OpeningSize(DefaultWidth, DefaultHeight);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(width, height, Title);
-        SetExitKey(KeyboardKey.Null);
-        if (!IsWindowReady())
+        var clock = opening.Clock;
+        int screenshotAt = ScreenshotFrame(options);
+        int limit = FrameLimit(options);
+        int earlyFrames = opening.EarlyFramesRun;
+        if (!opening.Ready)
         {
             runtime.Log.Error("The window could not be opened.");
             return 1;
         }
         int fps = -1, framesRun = 0;
+        var startMeter = new StartTimeMeter();
         bool? screenshotSaved = null;
         try
         {
             WindowIcon.Apply();
             placement.Restore();
-            var scene = new SceneRenderer(runtime);
+            // The last early frame was laid out for the opening size; it is shown only if the window has that size.
+            bool showEarly = earlyFrames > 0 && GetScreenWidth() == opening.Width && GetScreenHeight() == opening.Height;
+            var scene = opening.Scene!;
             _passes.Add(scene);
-            _passes.Add(new UiRenderer(runtime));
+            _passes.Add(new UiRenderer(runtime, opening.Fonts));
             _passes.Add(new StartErrorScreen(runtime));
             runtime.Input.Backend ??= new RaylibInputBackend(); // the autoplayer, when asked for, steers instead
             OpenAudio();
-            int screenshotAt = options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame;
-            int limit = options.Frames ?? int.MaxValue;
-            if (screenshotAt > 0 && options.Frames is null) limit = screenshotAt;
             var meter = options.Fps is null ? null : new WindowFrameMeter();
-            var clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("The window host needs a manual clock.");
             for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested; frame++)
             {
+                if (frame < earlyFrames || (frame == earlyFrames && !showEarly)) { framesRun = frame; continue; }
                 meter?.BeginFrame();
                 if (fps != runtime.Settings.TargetFrameRate)
                 {
                     fps = runtime.Settings.TargetFrameRate;
                     SetTargetFPS(options.Fps ?? Math.Max(0, fps));
                 }
-                float step;
-                if (replay is not null)
+                if (frame > earlyFrames)
                 {
-                    if (!replay.NextFrame(out step, out int recordedWidth, out int recordedHeight)) break;
-                    if (frame == 1) SetWindowSize(recordedWidth, recordedHeight);
-                    runtime.Screen.Resize(recordedWidth, recordedHeight);
+                    float step;
+                    if (replay is not null)
+                    {
+                        if (!replay.NextFrame(out step, out int recordedWidth, out int recordedHeight)) break;
+                        if (frame == 1) SetWindowSize(recordedWidth, recordedHeight);
+                        runtime.Screen.Resize(recordedWidth, recordedHeight);
+                    }
+                    else
+                    {
+                        runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+                        // The autoplayer runs on whole frames at the target rate, so that a seeded run looks the same every time.
+                        // The first frame runs before the game has set its rate; it takes the headless step, so that a
+                        // seeded autoplay run in the window is the very run it is headless.
+                        step = frame == 1 ? HeadlessHost.FrameTime : options.Autoplay ? 1f / Math.Max(1, fps) : GetFrameTime();
+                    }
+                    clock.Advance(step);
+                    runtime.RunFrame();
                 }
-                else
-                {
-                    runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-                    // The autoplayer runs on whole frames at the target rate, so that a seeded run looks the same every time.
-                    // The first frame runs before the game has set its rate; it takes the headless step, so that a
-                    // seeded autoplay run in the window is the very run it is headless.
-                    step = frame == 1 ? HeadlessHost.FrameTime : options.Autoplay ? 1f / Math.Max(1, fps) : GetFrameTime();
-                }
-                clock.Advance(step);
-                runtime.RunFrame();
                 BeginDrawing();
                 foreach (var pass in _passes) pass.Draw();
                 if (frame == screenshotAt) screenshotSaved = SaveScreenshot(options.ScreenshotFile!);
                 EndDrawing();
                 meter?.EndFrame(frame, scene.DrawnMeshes);
+                startMeter.FramePresented(runtime);
                 if (FullscreenAsked(runtime.Input.Keyboard)) placement.ToggleFullscreen();
                 placement.Track();
                 framesRun = frame;
@@ -95,6 +100,17 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
         }
         runtime.Log.Info($"State hash after frame {runtime.Time.FrameCount}: {StateHasher.Format(runtime.StateHash())}");
         return ScreenshotExitCode(screenshotSaved, framesRun);
+    }
+
+    /// <summary>The frame a screenshot is taken at, or -1 for none.</summary>
+    public static int ScreenshotFrame(CommandLine options) =>
+        options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame;
+
+    /// <summary>The last frame to run: the one asked for, or the screenshot's, or none.</summary>
+    public static int FrameLimit(CommandLine options)
+    {
+        int screenshotAt = ScreenshotFrame(options);
+        return options.Frames ?? (screenshotAt > 0 ? screenshotAt : int.MaxValue);
     }
 
     /// <summary>A screenshot asked for but not written, or never taken because the run ended first, fails the run.</summary>

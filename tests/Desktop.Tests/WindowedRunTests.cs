@@ -55,6 +55,27 @@ public class WindowedRunTests(DisplayFixture fixture)
     }
 
     [WindowedFact]
+    public void A_window_run_by_the_autoplayer_is_the_very_run_headless_and_logs_when_it_was_shown()
+    {
+        // The window's first frames run while it opens; they must be the frames a headless run starts with.
+        var hash = new System.Text.RegularExpressions.Regex("State hash after frame 400: [0-9a-f]{16}");
+        var runs = new[] { "--headless", "--fps" }.Select(mode =>
+        {
+            var dir = Directory.CreateTempSubdirectory("sf-same-").FullName;
+            var args = new List<string> { "--autoplay", "--seed", "5", "--frames", "400", "--data-dir", dir, mode };
+            if (mode == "--fps") args.Add("0");
+            var r = Executable.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = fixture.Display.Display });
+            Directory.Delete(dir, recursive: true);
+            Assert.True(r.ExitCode == 0, $"{mode}: exit {r.ExitCode}: {r.Output}{r.Error}");
+            return r.Output;
+        }).ToArray();
+        Assert.Equal(hash.Match(runs[0]).Value, hash.Match(runs[1]).Value);
+        Assert.NotEqual("", hash.Match(runs[0]).Value);
+        Assert.Matches(@"First game frame shown \d+ ms after the process started\.", runs[1]);
+        Assert.DoesNotContain("First game frame shown", runs[0]);
+    }
+
+    [WindowedFact]
     public void A_window_played_by_the_autoplayer_shows_the_field_characters_and_labels()
     {
         // Frame 400 is well into play: the title has been pressed and the first waves are out.

@@ -11,6 +11,8 @@ namespace Engine.Core;
 /// </summary>
 public static class Json
 {
+    private static readonly JsonMetadataChain s_metadata = new();
+
     /// <summary>The strict rules for tables and the save; shared, never change it.</summary>
     public static readonly JsonSerializerOptions Options = new()
     {
@@ -20,7 +22,14 @@ public static class Json
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         // Designers write enumeration values by name; numbers still read.
         Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
+        TypeInfoResolver = s_metadata,
     };
+
+    /// <summary>
+    /// Adds generated reading code (a source-generated context) to both option sets here; the types it covers are read
+    /// by it from their next first use on. Reading is the same either way, only faster to set up. Any thread.
+    /// </summary>
+    public static void AddGeneratedMetadata(JsonSerializerContext context) => s_metadata.Add(context);
 
     /// <summary>The reading rules of hand-edited designer files: <see cref="Options"/> plus comments and trailing commas.</summary>
     public static readonly JsonSerializerOptions DesignerOptions = new(Options)

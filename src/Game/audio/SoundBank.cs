@@ -8,19 +8,43 @@ using static Engine.Audio.Synth;
 public static class SoundBank
 {
     private static AudioClip? s_swishLight, s_swishWide, s_swishHeavy, s_fall, s_clear, s_over;
+    private static Task<AudioClip[]>? s_making;
 
     /// <summary>A quick, bright cut (the light attack).</summary>
-    public static AudioClip SwishLight => s_swishLight ??= ToClip("Swish Light", Swish(0.18f, 5200f, 1400f, 3.5f, 11u, 0f));
+    public static AudioClip SwishLight => s_swishLight ??= Made(0) ?? MakeSwishLight();
     /// <summary>A longer, airy sweep (the wide attack).</summary>
-    public static AudioClip SwishWide => s_swishWide ??= ToClip("Swish Wide", Swish(0.32f, 900f, 4200f, 2.2f, 23u, 0f));
+    public static AudioClip SwishWide => s_swishWide ??= Made(1) ?? MakeSwishWide();
     /// <summary>A low, heavy cleave with a thump under it (the strong attack).</summary>
-    public static AudioClip SwishHeavy => s_swishHeavy ??= ToClip("Swish Heavy", Swish(0.30f, 2600f, 380f, 4f, 37u, 0.8f));
+    public static AudioClip SwishHeavy => s_swishHeavy ??= Made(2) ?? MakeSwishHeavy();
     /// <summary>A body falling over: a sliding groan that lands with a thud.</summary>
-    public static AudioClip Fall => s_fall ??= ToClip("Fall", MakeFall());
+    public static AudioClip Fall => s_fall ??= Made(3) ?? MakeFallClip();
     /// <summary>A bright rising fanfare for a cleared stage.</summary>
-    public static AudioClip Clear => s_clear ??= ToClip("Clear Fanfare", MakeFanfare());
+    public static AudioClip Clear => s_clear ??= Made(4) ?? MakeClearClip();
     /// <summary>A short falling minor sting for a lost run.</summary>
-    public static AudioClip Over => s_over ??= ToClip("Game Over", MakeSting());
+    public static AudioClip Over => s_over ??= Made(5) ?? MakeOverClip();
+
+    /// <summary>
+    /// Starts making every clip on a worker thread, so that the first scene does not wait for the synthesis. The
+    /// synthesis reads nothing but its constants, so the samples are the same whichever thread makes them; a clip
+    /// asked for first waits for them. Once per process; later calls do nothing. Game thread.
+    /// </summary>
+    public static void MakeInBackground() => s_making ??= Task.Run(MakeAll);
+
+    /// <summary>Every clip, made afresh, in the order of the properties above. Any thread.</summary>
+    internal static AudioClip[] MakeAll() =>
+    [
+        MakeSwishLight(), MakeSwishWide(), MakeSwishHeavy(),
+        MakeFallClip(), MakeClearClip(), MakeOverClip(),
+    ];
+
+    private static AudioClip? Made(int index) => s_making?.Result[index];
+
+    private static AudioClip MakeSwishLight() => ToClip("Swish Light", Swish(0.18f, 5200f, 1400f, 3.5f, 11u, 0f));
+    private static AudioClip MakeSwishWide() => ToClip("Swish Wide", Swish(0.32f, 900f, 4200f, 2.2f, 23u, 0f));
+    private static AudioClip MakeSwishHeavy() => ToClip("Swish Heavy", Swish(0.30f, 2600f, 380f, 4f, 37u, 0.8f));
+    private static AudioClip MakeFallClip() => ToClip("Fall", MakeFall());
+    private static AudioClip MakeClearClip() => ToClip("Clear Fanfare", MakeFanfare());
+    private static AudioClip MakeOverClip() => ToClip("Game Over", MakeSting());
 
     private static float[] Swish(float seconds, float fromHz, float toHz, float q, uint seed, float thump)
     {

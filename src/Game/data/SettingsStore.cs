@@ -40,12 +40,30 @@ public sealed class SettingsStore
 
     private GameSettings? Read()
     {
+        var loaded = TryRead(FilePath, out var why);
+        return why is null ? loaded : Reject(why);
+    }
+
+    /// <summary>
+    /// The settings in <paramref name="dataFolder"/> as <see cref="Load"/> will find them, or null for the defaults,
+    /// without a word in the log: the window host opens the window at the saved size before the game is set up.
+    /// </summary>
+    public static GameSettings? Peek(string dataFolder) => TryRead(Path.Combine(dataFolder, FILE_NAME), out _);
+
+    /// <summary>The file's settings, or null: with <paramref name="why"/> when the file is there but not usable.</summary>
+    private static GameSettings? TryRead(string path, out string? why)
+    {
+        why = null;
         // Regular files only, up to the limit: a device, FIFO or link to one is refused without being opened.
-        if (!SafeFile.TryReadText(FilePath, out var text, out var problem, MAX_BYTES))
-            return problem is null ? null : Reject($"it {problem}");
+        if (!SafeFile.TryReadText(path, out var text, out var problem, MAX_BYTES))
+        {
+            if (problem is not null) why = $"it {problem}";
+            return null;
+        }
         var loaded = Json.TryFromJson<GameSettings>(text, out var error);
-        if (loaded is null) return Reject($"it is not a settings record ({error})");
-        return loaded.Problem() is { } bad ? Reject(bad) : loaded;
+        if (loaded is null) { why = $"it is not a settings record ({error})"; return null; }
+        why = loaded.Problem();
+        return why is null ? loaded : null;
     }
 
     private GameSettings? Reject(string why)

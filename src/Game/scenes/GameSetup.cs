@@ -20,6 +20,7 @@ public static class GameSetup
     public static void Configure(Runtime runtime, GameLaunch? launch = null)
     {
         Launch = launch ?? new GameLaunch();
+        SoundBank.MakeInBackground();
         Settings = new SettingsStore(runtime);
         Settings.Load();
         if (Launch.Autoplay) runtime.Input.Backend = new Debugs.AutoPlayer(runtime, Launch.Style);

@@ -6,10 +6,11 @@ namespace Games.Scenes.MainGame.UIs;
 /// <summary>A colour sequence made by the designers: the colour it starts from and its entries.</summary>
 public class ColorChangerSettingAsset
 {
+    // Internal rather than private: the generated JSON code reads and writes them directly.
     [Designer, JsonInclude, JsonPropertyName("_defaultColor"), JsonConverter(typeof(HexColor32JsonConverter))]
-    private Color32 _defaultColor = new(255, 255, 255, 255);
+    internal Color32 _defaultColor = new(255, 255, 255, 255);
     [Designer, JsonInclude, JsonPropertyName("_colorInfoList"), DesignerLength(1, 64)]
-    private ColorInfo[] _colorInfoList = Array.Empty<ColorInfo>();
+    internal ColorInfo[] _colorInfoList = Array.Empty<ColorInfo>();
 
     public ColorChangerSettingAsset() { }
 

@@ -7,15 +7,16 @@ namespace Games.Scenes.MainGame.UIs;
 [Serializable]
 public class ColorInfo
 {
+    // Internal rather than private: the generated JSON code reads and writes them directly.
     [JsonInclude, JsonPropertyName("_color"), JsonConverter(typeof(HexColor32JsonConverter))]
-    private Color32 _color = new(255, 255, 255, 255);
+    internal Color32 _color = new(255, 255, 255, 255);
     // Kept for the designers; the player blends linearly in time and does not read it.
     [JsonInclude, JsonPropertyName("_transitionCurve")]
-    private Curve? _transitionCurve;
+    internal Curve? _transitionCurve;
     [JsonInclude, JsonPropertyName("_transitionTime"), DesignerRange(0, 60)]
-    private float _transitionTime;
+    internal float _transitionTime;
     [JsonInclude, JsonPropertyName("_displayTime"), DesignerRange(0, 60)]
-    private float _displayTime;
+    internal float _displayTime;
 
     public ColorInfo() { }
 

@@ -48,6 +48,20 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1f, _t.Runtime.Audio.MasterVolume);
     }
 
+    [Theory]
+    [InlineData("{\"window\":{\"x\":10,\"y\":20,\"width\":800,\"height\":600}}", 800)]
+    [InlineData("{\"volume\":0.5}", null)]
+    [InlineData("{\"window\":{\"x\":0,\"y\":0,\"width\":100,\"height\":900}}", null)]
+    [InlineData("not json at all", null)]
+    public void A_look_before_the_set_up_finds_the_window_size_the_set_up_will_use_and_logs_nothing(string text, int? width)
+    {
+        File.WriteAllText(FilePath, text);
+        var peeked = SettingsStore.Peek(_t.DataFolder);
+        Assert.DoesNotContain(_t.Log.Captured, e => e.Level >= Engine.Core.LogLevel.Warning);
+        Assert.Equal(width, peeked?.window?.width);
+        Assert.Equal(Load().Current.window, peeked?.window);
+    }
+
     [Fact]
     public void A_file_too_big_to_be_settings_is_not_read()
     {
