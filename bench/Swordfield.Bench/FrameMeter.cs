@@ -76,6 +76,7 @@ public static class FrameMeter
             Gen1 = GC.CollectionCount(1) - gen1,
             Gen2 = GC.CollectionCount(2) - gen2,
             EndState = session.State.ToString(),
+            StateHash = session.Runtime.StateHash(),
         };
     }
 }

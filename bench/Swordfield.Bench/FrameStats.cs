@@ -30,4 +30,6 @@ public sealed class FrameStats
     public required int Gen2 { get; init; }
     /// <summary>The game state when measuring stopped (play may end before the frames run out).</summary>
     public required string EndState { get; init; }
+    /// <summary>The runtime's state hash after the last measured frame: a change that keeps every run the same keeps it.</summary>
+    public required ulong StateHash { get; init; }
 }

@@ -69,5 +69,7 @@ public static class Report
         }
         foreach (var r in results)
             Console.WriteLine(string.Format(C, "alloc-bytes-per-frame {0} {1:F1}", r.Scenario.Key, r.BytesPerFrame));
+        foreach (var r in results)
+            Console.WriteLine($"state-hash {r.Scenario.Key} {Engine.Core.StateHasher.Format(r.StateHash)}");
     }
 }

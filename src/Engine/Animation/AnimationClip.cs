@@ -26,6 +26,8 @@ public sealed class AnimationClip
     public bool IsLooping { get; }
     /// <summary>One track per bone the clip moves; bones without a track keep what the layers below gave them.</summary>
     public IReadOnlyList<BoneTrack> Tracks => _tracks;
+    /// <summary>The tracks as the list itself, for the per-frame sampling loop.</summary>
+    internal List<BoneTrack> TrackList => _tracks;
 
     /// <summary>The track of <paramref name="bone"/>, created on first use. Changes after an animator has bound the clip take effect when it rebinds.</summary>
     public BoneTrack Bone(string bone)

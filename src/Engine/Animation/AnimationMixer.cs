@@ -61,9 +61,18 @@ public sealed class AnimationMixer : AnimationGraphNode
         for (int i = 0; i < _inputs.Length; i++)
         {
             if (_inputs[i] is not { } node || _weights[i] <= 0f) continue;
+            bool first = total == 0f;
             total += _weights[i];
+            float sampleTime = node.Clip.SampleTime(node.Time, node.Loop);
+            // The first weighted input takes the whole weight so far (a share of exactly 1 copies every bone), so it is
+            // sampled straight over the rest pose: the usual case of one clip playing alone.
+            if (first && float.IsFinite(total))
+            {
+                RigBinding.Sample(node.Clip, node.Map, sampleTime, pose, rootMotion);
+                continue;
+            }
             scratch.CopyFrom(binding.Rest);
-            RigBinding.Sample(node.Clip, node.Map, node.Clip.SampleTime(node.Time, node.Loop), scratch, rootMotion);
+            RigBinding.Sample(node.Clip, node.Map, sampleTime, scratch, rootMotion);
             // Running average: each input takes its share of the weight seen so far.
             float share = _weights[i] / total;
             for (int b = 0; b < pose.Count; b++) pose.BlendBone(b, scratch, share);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 
 namespace Engine.Animation;
@@ -14,7 +15,14 @@ public sealed class BoneTrack
     private readonly List<Keyframe<Vector3>> _positions = new();
     private readonly List<Keyframe<Vector3>> _scales = new();
 
-    internal BoneTrack(string bone) => Bone = bone;
+    internal BoneTrack(string bone)
+    {
+        Bone = bone;
+        IsRoot = bone == Animator.RootBone;
+    }
+
+    /// <summary>Whether the track moves the animator's own object (root motion).</summary>
+    internal bool IsRoot { get; }
 
     /// <summary>Name of the bone (a descendant of the animator's object) that this track moves.</summary>
     public string Bone { get; }
@@ -42,27 +50,30 @@ public sealed class BoneTrack
 
     internal Quaternion SampleRotation(float time)
     {
-        int i = Find(_rotations, time, out float t);
-        if (t <= 0f) return _rotations[i].Value;
-        var a = _rotations[i].Value;
-        var b = _rotations[i + 1].Value;
+        var keys = CollectionsMarshal.AsSpan(_rotations);
+        int i = Find(keys, time, out float t);
+        if (t <= 0f) return keys[i].Value;
+        var a = keys[i].Value;
+        var b = keys[i + 1].Value;
         return Quaternion.Slerp(a, b, t);
     }
 
     internal Vector3 SamplePosition(float time) => SampleVector(_positions, time);
     internal Vector3 SampleScale(float time) => SampleVector(_scales, time);
 
-    private static Vector3 SampleVector(List<Keyframe<Vector3>> keys, float time)
+    private static Vector3 SampleVector(List<Keyframe<Vector3>> list, float time)
     {
+        var keys = CollectionsMarshal.AsSpan(list);
         int i = Find(keys, time, out float t);
         return t <= 0f ? keys[i].Value : Vector3.Lerp(keys[i].Value, keys[i + 1].Value, t);
     }
 
+    // Over the list's own storage: sampling runs for every bone of every animator each frame.
     /// <summary>Index of the key at or before <paramref name="time"/> and the fraction towards the next one (0 when clamped).</summary>
-    private static int Find<T>(List<Keyframe<T>> keys, float time, out float t) where T : struct
+    private static int Find<T>(ReadOnlySpan<Keyframe<T>> keys, float time, out float t) where T : struct
     {
         t = 0f;
-        int last = keys.Count - 1;
+        int last = keys.Length - 1;
         if (last <= 0 || time <= keys[0].Time) return 0;
         if (time >= keys[last].Time) return last;
         int lo = 0, hi = last;

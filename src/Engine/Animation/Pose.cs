@@ -21,9 +21,10 @@ internal sealed class Pose
 
     public void CopyFrom(Pose other)
     {
-        Array.Copy(other.Positions, Positions, Count);
-        Array.Copy(other.Rotations, Rotations, Count);
-        Array.Copy(other.Scales, Scales, Count);
+        // Spans copy a few bones faster than Array.Copy's general path; same elements, same order.
+        other.Positions.AsSpan(0, Count).CopyTo(Positions);
+        other.Rotations.AsSpan(0, Count).CopyTo(Rotations);
+        other.Scales.AsSpan(0, Count).CopyTo(Scales);
     }
 
     /// <summary>Moves bone <paramref name="i"/> towards <paramref name="other"/>'s value by <paramref name="t"/> (0 keeps, 1 takes).</summary>

@@ -61,13 +61,13 @@ internal sealed class RigBinding
     /// <summary>Writes the clip's channels at <paramref name="time"/> (seconds, already wrapped or clamped) over the pose.</summary>
     public static void Sample(AnimationClip clip, int[] map, float time, Pose pose, bool rootMotion)
     {
-        var tracks = clip.Tracks;
+        var tracks = clip.TrackList;
         for (int t = 0; t < tracks.Count && t < map.Length; t++)
         {
             int b = map[t];
             if (b < 0) continue;
             var track = tracks[t];
-            if (!rootMotion && track.Bone == Animator.RootBone) continue;
+            if (!rootMotion && track.IsRoot) continue;
             if (track.HasRotation) pose.Rotations[b] = track.SampleRotation(time);
             if (track.HasPosition) pose.Positions[b] = track.SamplePosition(time);
             if (track.HasScale) pose.Scales[b] = track.SampleScale(time);

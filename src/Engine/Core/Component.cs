@@ -112,4 +112,7 @@ public abstract class Component
     }
 
     internal void MarkDead() => IsAlive = false;
+
+    /// <summary>Brings designer fields up to date before the component is copied (a copy reads them directly).</summary>
+    internal virtual void PrepareForCopy() { }
 }

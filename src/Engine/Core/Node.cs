@@ -35,12 +35,33 @@ public sealed class Node
     /// <summary>The child at <paramref name="index"/> in sibling order.</summary>
     public Node GetChild(int index) => _children[index];
 
+    // A write of the value already there changes nothing: world values are worked out from the locals alone, so the
+    // subtree is not marked for a recount (animation writes every bone each frame, most of them unchanged).
+
     /// <summary>Position relative to the parent (the world for a root).</summary>
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (MathUtil.SameBits(value, _localPosition)) return; _localPosition = value; MarkDirty(); }
+    }
     /// <summary>Rotation relative to the parent; normalised when set.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (MathUtil.SameBits(q, _localRotation)) return;
+            _localRotation = q;
+            MarkDirty();
+        }
+    }
     /// <summary>Scale relative to the parent, per axis.</summary>
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (MathUtil.SameBits(value, _localScale)) return; _localScale = value; MarkDirty(); }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.Euler(value); }
@@ -119,6 +140,15 @@ public sealed class Node
         MarkDirty();
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more children than the node has now, so that adding up to that many
+    /// allocates nothing. Changes nothing else.
+    /// </summary>
+    public void ReserveChildren(int count)
+    {
+        if (count > 0) _children.EnsureCapacity(_children.Count + count);
+    }
+
     /// <summary>This node's index among its parent's children (among the scene's roots for a root).</summary>
     public int GetSiblingIndex() => _parent is null ? SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0 : _parent._children.IndexOf(this);
 
@@ -153,10 +183,17 @@ public sealed class Node
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);
 
+    /// <summary>
+    /// Counts the times this node went from clean to dirty: while it is unchanged, the node's world values are those
+    /// last read, to the bit, so a reader that kept them may skip its work.
+    /// </summary>
+    internal int Version;
+
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -20,8 +20,11 @@ internal static class TemplateCopier
         var pairs = new List<(Component From, Component To)>();
         var root = CloneTree(source, null, map, pairs);
         foreach (var (from, to) in pairs)
+        {
+            from.PrepareForCopy();
             foreach (var f in DesignerFields(from.GetType()))
                 f.SetValue(to, Remap(f.GetValue(from), map));
+        }
         return root;
     }
 

@@ -24,6 +24,17 @@ public sealed class ParticleSimulation : IFrameSystem
     /// <summary>The enabled systems, in the order they were enabled; the renderer draws these.</summary>
     public IReadOnlyList<ParticleSystem> Systems => _systems;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more systems than are running now, so that starting up to that many
+    /// later allocates nothing (effect copies made ahead of play call this). Game thread only.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (count <= 0) return;
+        _systems.EnsureCapacity(_systems.Count + count);
+        _stepping.EnsureCapacity(_systems.Capacity);
+    }
+
     /// <summary>Restarts the random sequence (tests and repeatable captures).</summary>
     public void Seed(uint seed) => _state = seed == 0 ? 1u : seed;
 

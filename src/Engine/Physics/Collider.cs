@@ -74,6 +74,9 @@ public abstract class Collider : Behaviour
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
     /// <inheritdoc/>
+    protected internal override void OnCreate() => Runtime.Physics.NoteColliderMade();
+
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.Physics.AddCollider(this);
     /// <inheritdoc/>
     protected internal override void OnDisable() => World?.RemoveCollider(this);
@@ -105,6 +108,10 @@ public abstract class Collider : Behaviour
     /// <summary>Brings the shape in line with the node (size, scale, offset on its body). Returns true if the body's mass must be redone.</summary>
     internal bool SyncShape()
     {
+        // A shape on a body whose last sync changed nothing, with both nodes unchanged since (each sync reads them
+        // clean), would compute the same values and again change nothing: most enemies between two steps.
+        if (!OwnsHost && _lastSyncQuiet && !ShapeDirty && Node.Version == _syncedNodeVersion
+            && AttachedRigidbody!.Node.Version == _syncedBodyNodeVersion) return false;
         var scale = AbsScale(Node);
         bool resized = ShapeDirty || !Near(scale, _appliedScale);
         if (resized)
@@ -140,14 +147,21 @@ public abstract class Collider : Behaviour
             _appliedOffset = offset;
             _appliedRotation = localRot;
         }
+        _lastSyncQuiet = !moved && !resized;
+        _syncedNodeVersion = Node.Version;
+        _syncedBodyNodeVersion = bodyNode.Version;
         return moved || resized;
     }
+
+    private bool _lastSyncQuiet;
+    private int _syncedNodeVersion, _syncedBodyNodeVersion;
 
     internal void ForgetAppliedPose()
     {
         _appliedScale = new Vector3(float.NaN);
         _appliedOffset = new Vector3(float.NaN);
         ShapeDirty = true;
+        _lastSyncQuiet = false;
     }
 
     private const float Epsilon = 1e-6f;

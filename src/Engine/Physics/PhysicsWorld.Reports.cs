@@ -58,6 +58,25 @@ public sealed partial class PhysicsWorld
     private HashSet<long> _previousTouchKeys = new();
     private readonly List<Touch> _newTouches = new();
 
+    // The trigger and contact lists are sized for every collider made (pools make theirs when they are built), so
+    // that a crowd piling up in play does not grow them to each new peak. Grown by doubling, so a world that keeps
+    // making colliders allocates rarely; a bound, not a cap: more pairs still fit, by growing as before.
+    private int _collidersMade, _reportRoom;
+
+    internal void NoteColliderMade()
+    {
+        if (++_collidersMade <= _reportRoom) return;
+        _reportRoom = Math.Max(64, _reportRoom * 2);
+        _candidates.EnsureCapacity(_reportRoom);
+        _overlaps.EnsureCapacity(_reportRoom);
+        _previousOverlaps.EnsureCapacity(_reportRoom);
+        _overlapKeys.EnsureCapacity(_reportRoom);
+        _previousOverlapKeys.EnsureCapacity(_reportRoom);
+        _touchKeys.EnsureCapacity(_reportRoom);
+        _previousTouchKeys.EnsureCapacity(_reportRoom);
+        _newTouches.EnsureCapacity(_reportRoom);
+    }
+
     // The lists are short and mostly in order already; the library sorts would box the comparer every call.
     private static void InsertionSort<T, TOrder>(Span<T> items, TOrder order) where TOrder : struct, IComparer<T>
     {

@@ -49,11 +49,40 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var m = Matrix4x4.CreateFromQuaternion(Node.Rotation) * Matrix4x4.CreateTranslation(Node.Position);
+            // Game code projects every enemy through the camera each frame: the inverse is kept while the camera's
+            // pose is the same to the bit, which gives the very matrix a fresh inversion would.
+            var position = Node.Position;
+            var rotation = Node.Rotation;
+            if (_worldToCameraValid && MathUtil.SameBits(position, _worldToCameraPosition) && MathUtil.SameBits(rotation, _worldToCameraRotation))
+                return _worldToCamera;
+            var m = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
             Matrix4x4.Invert(m, out var inv);
+            _worldToCamera = inv;
+            _worldToCameraPosition = position;
+            _worldToCameraRotation = rotation;
+            _worldToCameraValid = true;
             return inv;
         }
     }
+
+    private float _tanHalfFor, _tanHalf;
+    private bool _tanHalfValid;
+
+    private float TanHalfFieldOfView()
+    {
+        if (!_tanHalfValid || !MathUtil.SameBits(FieldOfView, _tanHalfFor))
+        {
+            _tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+            _tanHalfFor = FieldOfView;
+            _tanHalfValid = true;
+        }
+        return _tanHalf;
+    }
+
+    private Matrix4x4 _worldToCamera;
+    private Vector3 _worldToCameraPosition;
+    private Quaternion _worldToCameraRotation;
+    private bool _worldToCameraValid;
 
     /// <summary>Where a world point lies in the view: x, y in 0..1 from the bottom-left; z its distance in front.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
@@ -62,7 +91,7 @@ public sealed class Camera : Behaviour
         float z = local.Z;
         // On the camera's own plane the projection is undefined; treat it as just in front so results stay finite.
         float depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
-        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanHalf = TanHalfFieldOfView();
         float ndcX = local.X / (depth * tanHalf * Aspect);
         float ndcY = local.Y / (depth * tanHalf);
         return new Vector3((ndcX + 1f) * 0.5f, (ndcY + 1f) * 0.5f, z);
@@ -106,7 +135,7 @@ public sealed class Camera : Behaviour
     /// <summary>In camera space, the direction through a viewport point with z = 1 (not normalized).</summary>
     private Vector3 ViewDirection(float vx, float vy)
     {
-        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanHalf = TanHalfFieldOfView();
         return new Vector3((vx * 2f - 1f) * tanHalf * Aspect, (vy * 2f - 1f) * tanHalf, 1f);
     }
 

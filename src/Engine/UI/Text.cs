@@ -28,18 +28,60 @@ public sealed class Text : Graphic
     /// <summary>Set by a text field that has the keyboard: the renderer draws a caret after the text.</summary>
     public bool ShowCaret { get; set; }
 
+    // Characters given by SetChars and not yet turned into the string: a headless run never reads the string, and
+    // a window reads it once per change, so a figure that changes every frame costs no allocation until it is drawn.
+    private char[] _pending = [];
+    private int _pendingLength = -1;
+
     /// <summary>The string shown; null counts as empty.</summary>
-    public string Value { get => _value; set => _value = value ?? ""; }
+    public string Value
+    {
+        get
+        {
+            if (_pendingLength >= 0)
+            {
+                _value = new string(_pending, 0, _pendingLength);
+                _pendingLength = -1;
+            }
+            return _value;
+        }
+        set { _value = value ?? ""; _pendingLength = -1; }
+    }
+
+    /// <summary>
+    /// Sets the text to a copy of <paramref name="chars"/> without making a string now: it is made when
+    /// <see cref="Value"/> is next read. Text equal to what is shown changes nothing. Allocates only to grow its buffer.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (_pendingLength >= 0 ? chars.SequenceEqual(_pending.AsSpan(0, _pendingLength)) : chars.SequenceEqual(_value)) return;
+        if (_pending.Length < chars.Length) _pending = new char[Math.Max(chars.Length, 2 * _pending.Length)];
+        chars.CopyTo(_pending);
+        _pendingLength = chars.Length;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> characters, so that <see cref="SetChars"/> up to that length allocates nothing.</summary>
+    public void ReserveChars(int count)
+    {
+        if (_pending.Length >= count) return;
+        var grown = new char[count];
+        _pending.AsSpan().CopyTo(grown);
+        _pending = grown;
+    }
+
+    /// <inheritdoc/>
+    internal override void PrepareForCopy() => _ = Value;
 
     /// <summary>The lines as drawn for the current width (cached until the string, size or width changes).</summary>
     public IReadOnlyList<string> GetLines()
     {
         float width = Rect.Size.X;
-        if (!ReferenceEquals(_linesFor, _value) || width != _linesWidth || FontSize != _linesSize || Bold != _linesBold)
+        string value = Value;
+        if (!ReferenceEquals(_linesFor, value) || width != _linesWidth || FontSize != _linesSize || Bold != _linesBold)
         {
-            _linesFor = _value; _linesWidth = width; _linesSize = FontSize; _linesBold = Bold;
+            _linesFor = value; _linesWidth = width; _linesSize = FontSize; _linesBold = Bold;
             _lines.Clear();
-            TextLayout.BreakLines(_value, Wrap ? width : float.PositiveInfinity, FontSize, Bold, Runtime.UI.FontMetrics, _lines);
+            TextLayout.BreakLines(value, Wrap ? width : float.PositiveInfinity, FontSize, Bold, Runtime.UI.FontMetrics, _lines);
         }
         return _lines;
     }
@@ -50,13 +92,14 @@ public sealed class Text : Graphic
         get
         {
             var metrics = Runtime.UI.FontMetrics;
+            string value = Value;
             float w = 0f; int lines = 1;
             int start = 0;
-            for (int i = 0; i <= _value.Length; i++)
+            for (int i = 0; i <= value.Length; i++)
             {
-                if (i < _value.Length && _value[i] != '\n') continue;
-                w = Math.Max(w, metrics.MeasureWidth(_value.AsSpan(start, i - start), FontSize, Bold));
-                if (i < _value.Length) lines++;
+                if (i < value.Length && value[i] != '\n') continue;
+                w = Math.Max(w, metrics.MeasureWidth(value.AsSpan(start, i - start), FontSize, Bold));
+                if (i < value.Length) lines++;
                 start = i + 1;
             }
             return (w, lines * metrics.LineHeight(FontSize) * LineSpacing);

@@ -28,15 +28,23 @@ public sealed class UIRect : Component
     /// <summary>Set by a root canvas: its rectangle is the whole screen, in canvas units.</summary>
     internal Canvas? DrivingCanvas;
 
+    // Change tracking for the layout pass, which runs at least once a frame over thousands of labels. An element is
+    // clean when its settings and anchor reference are as the pass last left them and every element below it is clean
+    // too; a clean element whose parent rectangle is bit for bit the one it was last placed in would not move, so the
+    // pass skips it with its whole subtree. Invariant: the parent (a rectangle on the parent node) of a dirty element
+    // is dirty, so marking stops at the first dirty ancestor.
+    private bool _layoutDirty = true;
+    private Rect _placedIn;
+
     /// <summary>The lower-left anchor, as a fraction of the parent's size. Default (0.5, 0.5).</summary>
-    public Vector2 AnchorMin { get => _anchorMin; set { Sync(); _anchorMin = value; Sync(); SyncChildren(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { Sync(); _anchorMin = value; Sync(); MarkLayoutDirty(); SyncChildren(); } }
     /// <summary>The upper-right anchor, as a fraction of the parent's size. Default (0.5, 0.5).</summary>
-    public Vector2 AnchorMax { get => _anchorMax; set { Sync(); _anchorMax = value; Sync(); SyncChildren(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { Sync(); _anchorMax = value; Sync(); MarkLayoutDirty(); SyncChildren(); } }
     /// <summary>The point the element is placed and scaled about, as a fraction of its own size. Default (0.5, 0.5).</summary>
-    public Vector2 Pivot { get => _pivot; set { Sync(); _pivot = value; Sync(); SyncChildren(); } }
+    public Vector2 Pivot { get => _pivot; set { Sync(); _pivot = value; Sync(); MarkLayoutDirty(); SyncChildren(); } }
 
     /// <summary>Size beyond the anchors' span, in canvas units: the size itself when both anchors coincide. Default (100, 100).</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; SyncChildren(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; MarkLayoutDirty(); SyncChildren(); } }
 
     /// <summary>The pivot's offset from the anchor reference point, in canvas units. Default (0, 0).</summary>
     public Vector2 AnchoredPosition
@@ -124,6 +132,7 @@ public sealed class UIRect : Component
         _anchorMin = Vector2.Zero; _anchorMax = Vector2.One; _sizeDelta = Vector2.Zero;
         Sync();
         AnchoredPosition = Vector2.Zero;
+        MarkLayoutDirty();
         SyncChildren();
     }
 
@@ -134,6 +143,7 @@ public sealed class UIRect : Component
         _anchorMin = anchorMin; _anchorMax = anchorMax; _pivot = pivot; _sizeDelta = sizeDelta;
         Sync();
         AnchoredPosition = anchoredPosition;
+        MarkLayoutDirty();
         SyncChildren();
     }
 
@@ -180,6 +190,25 @@ public sealed class UIRect : Component
         var p = Node.LocalPosition;
         Node.LocalPosition = new Vector3(p.X + r.X - _anchorRef.X, p.Y + r.Y - _anchorRef.Y, p.Z);
         _anchorRef = r;
+        // Moved outside the pass (a read synced it), the pass must look at it again.
+        MarkLayoutDirty();
+    }
+
+    /// <summary>
+    /// Makes the next layout pass look at this element and the way down to it: its settings, anchor reference or
+    /// parent changed, or it is new here.
+    /// </summary>
+    internal void MarkLayoutDirty()
+    {
+        _layoutDirty = true;
+        for (var p = Parent; p is not null && !p._layoutDirty; p = p.Parent) p._layoutDirty = true;
+    }
+
+    /// <summary>The layout pass over a root canvas's tree; this element is placed by its canvas.</summary>
+    internal void LayOut()
+    {
+        SyncChildren(Rect);
+        _layoutDirty = false;
     }
 
     /// <summary>Syncs this element and every ancestor, root first, so that world placement is current.</summary>
@@ -201,8 +230,12 @@ public sealed class UIRect : Component
         {
             var r = children[i].SceneObject.GetComponent<UIRect>();
             if (r is null) continue;
+            // Canvases below are looked at each time: whether they place themselves can change with their parents.
+            if (!r._layoutDirty && r.DrivingCanvas is null && MathUtil.SameBits(r._placedIn, own)) continue;
             if (r.DrivingCanvas is not { IsRootCanvas: true }) r.MoveToAnchorRef(r.AnchorRefIn(own));
             r.SyncChildren(r.RectIn(own.Size));
+            r._placedIn = own;
+            r._layoutDirty = false;
         }
     }
 }

@@ -75,7 +75,7 @@ public sealed class UISystem : IFrameSystem
             var c = _canvases[i];
             if (!c.IsAlive || !c.IsRootCanvas) continue;
             c.PlaceOnScreen();
-            c.Rect.SyncChildren();
+            c.Rect.LayOut();
             CollectLayoutControllers(c.Node);
             // Outer ones first: they size the inner ones, which then place their own children.
             for (int g = 0; g < _layoutControllers.Count; g++)

@@ -16,6 +16,7 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
     // local pose, so that taking one and moving it under the parent places it exactly as a copy made there and then.
     private readonly Dictionary<EffectParam.EffectType, List<Effect>> m_Spares = new();
     private SceneObject? m_SpareHolder;
+    private int _spareCount;
 
     /// <summary>Plays the kind at world position <paramref name="pos"/> under <paramref name="parent"/>; null when the kind has no template.</summary>
     public Effect? PlayEffect(EffectParam.EffectType type, Vector3 pos, Node? parent, float lifeTime)
@@ -28,6 +29,8 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         }
         else if (TakeSpare(type) is { } spare)
         {
+            // Room for every spare at once, so that the parent's list grows once rather than at each new peak.
+            parent?.ReserveChildren(_spareCount + 1);
             spare.Node.SetParent(parent, keepWorld: false);
             effect = spare;
             pool.Add(effect);
@@ -57,6 +60,7 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
             m_SpareHolder.SetActive(false);
         }
         var buffers = new List<Engine.Particles.ParticleSystem>();
+        int systems = 0;
         for (int kind = 0; kind < m_EffectParam.m_Effects.Length; kind++)
         {
             if (m_EffectParam.m_Effects[kind]?.Template is not { } template) continue;
@@ -71,9 +75,13 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
                 buffers.Clear();
                 copy.GetComponentsInChildren(buffers, includeInactive: true);
                 foreach (var b in buffers) b.PrepareBuffer();
+                systems += buffers.Count;
                 spares.Add(copy.AddComponent<Effect>());
+                _spareCount++;
             }
         }
+        // Spares start their particle systems when first played; the simulation's lists get room for all of them now.
+        Runtime.Particles.Reserve(systems);
     }
 
     private Effect? TakeSpare(EffectParam.EffectType type)
@@ -83,6 +91,7 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         {
             var spare = spares[^1];
             spares.RemoveAt(spares.Count - 1);
+            _spareCount--;
             if (spare.IsAlive) return spare;
         }
         return null;
@@ -109,6 +118,7 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
                 if (spares[i].IsAlive) Runtime.Destroy(spares[i].SceneObject);
             spares.Clear();
         }
+        _spareCount = 0;
     }
 
     internal List<Effect> SafeGetPool(EffectParam.EffectType type)

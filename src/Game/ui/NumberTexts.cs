@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.UI;
 
 namespace Games.Scenes.MainGame.UIs;
 
@@ -16,6 +17,18 @@ public static class NumberTexts
     /// <summary>The invariant-culture text of <paramref name="n"/>, the same string each time for cached numbers.</summary>
     public static string Of(int n) =>
         (uint)n < CACHED ? s_texts[n] : n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Shows <paramref name="n"/> on <paramref name="text"/>: a cached number as its built string, a larger one as
+    /// characters the text turns into a string only when it is read, so that neither allocates during play.
+    /// </summary>
+    public static void Show(Text text, int n)
+    {
+        if ((uint)n < CACHED) { text.Value = s_texts[n]; return; }
+        Span<char> digits = stackalloc char[11];
+        n.TryFormat(digits, out int length, provider: CultureInfo.InvariantCulture);
+        text.SetChars(digits[..length]);
+    }
 
     private static string[] Build()
     {

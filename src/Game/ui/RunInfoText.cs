@@ -31,6 +31,7 @@ public sealed class RunInfoText : Behaviour
         _text = text;
         _stats = stats;
         _kind = kind;
+        if (kind == Kind.Progress) text.ReserveChars(PROGRESS_LINE_ROOM);
     }
 
     protected override void OnUpdate()
@@ -46,7 +47,7 @@ public sealed class RunInfoText : Behaviour
             case Kind.Progress:
                 if (_stats.Level == _shownLevel) return;
                 _shownLevel = _stats.Level;
-                _text.Value = Progress(_stats.Level, GameManager.Instance?.MaxLevel ?? 0);
+                ShowProgress(_text, _stats.Level, GameManager.Instance?.MaxLevel ?? 0);
                 break;
             case Kind.Result:
                 if (_stats.Result == _shownResult) return;
@@ -56,7 +57,7 @@ public sealed class RunInfoText : Behaviour
         }
     }
 
-    private string Progress(int level, int bossLevel)
+    private void ShowProgress(Text text, int level, int bossLevel)
     {
         if (bossLevel != _progressBoss)
         {
@@ -64,17 +65,48 @@ public sealed class RunInfoText : Behaviour
             _progressLines = new string[Math.Clamp(bossLevel + 1, 1, PROGRESS_LINES_CAP)];
             for (int l = 0; l < _progressLines.Length; l++) _progressLines[l] = ProgressText(l, bossLevel);
         }
-        return (uint)level < (uint)_progressLines.Length ? _progressLines[level] : ProgressText(level, bossLevel);
+        if ((uint)level < (uint)_progressLines.Length) { text.Value = _progressLines[level]; return; }
+        // Past the built lines the characters go to the text, which makes the string only when it is read.
+        Span<char> line = stackalloc char[PROGRESS_LINE_ROOM];
+        if (TryWriteProgress(line, level, bossLevel, out int length)) text.SetChars(line[..length]);
+        else text.Value = ProgressText(level, bossLevel);
     }
 
     /// <summary>How far the character is from the level that beats the boss.</summary>
     public static string ProgressText(int level, int bossLevel)
     {
-        if (bossLevel <= 0) return string.Create(CultureInfo.InvariantCulture, $"Level {level}");
+        if (bossLevel > 0 && bossLevel - level <= 0) return BOSS_LINE;
+        Span<char> line = stackalloc char[PROGRESS_LINE_ROOM];
+        return TryWriteProgress(line, level, bossLevel, out int length) ? new string(line[..length]) : BOSS_LINE;
+    }
+
+    private const string BOSS_LINE = "Cut down the boss!";
+    private const int PROGRESS_LINE_ROOM = 96;
+
+    // Two whole numbers and the words fit well inside 96 characters. Written piece by piece: an interpolated write
+    // boxes its numbers until the code is fully compiled.
+    private static bool TryWriteProgress(Span<char> line, int level, int bossLevel, out int length)
+    {
+        length = 0;
         int toGo = bossLevel - level;
-        return toGo > 0
-            ? string.Create(CultureInfo.InvariantCulture, $"Level {level}  ·  {toGo} more to face the boss")
-            : "Cut down the boss!";
+        if (bossLevel > 0 && toGo <= 0) return Append(line, ref length, BOSS_LINE);
+        bool ok = Append(line, ref length, "Level ") && Append(line, ref length, level);
+        if (bossLevel <= 0) return ok;
+        return ok && Append(line, ref length, "  ·  ") && Append(line, ref length, toGo) && Append(line, ref length, " more to face the boss");
+    }
+
+    private static bool Append(Span<char> line, ref int at, ReadOnlySpan<char> part)
+    {
+        if (!part.TryCopyTo(line[at..])) return false;
+        at += part.Length;
+        return true;
+    }
+
+    private static bool Append(Span<char> line, ref int at, int n)
+    {
+        if (!n.TryFormat(line[at..], out int written, provider: CultureInfo.InvariantCulture)) return false;
+        at += written;
+        return true;
     }
 
     /// <summary>The result screen's figures: level, time, enemies cut down, and the best clear.</summary>

@@ -12,9 +12,9 @@ public sealed class UIPlayerLevel : Behaviour
     protected override void OnUpdate()
     {
         if (_text is null || _player is null) return;
-        // Only a changed level changes the text, and its string is built up front, so play allocates nothing here.
+        // Only a changed level changes the text, and it allocates nothing (see NumberTexts.Show).
         if (_player.Level == _shown) return;
         _shown = _player.Level;
-        _text.Value = NumberTexts.Of(_shown);
+        NumberTexts.Show(_text, _shown);
     }
 }

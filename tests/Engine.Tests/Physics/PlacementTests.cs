@@ -37,6 +37,34 @@ public class PlacementTests
     }
 
     [Fact]
+    public void A_shape_on_a_child_follows_its_node_after_steps_in_which_nothing_moved()
+    {
+        // Shapes on a body skip their sync while neither node changed; a move of the child, of an object above the
+        // body, or a new scale must still reach the world.
+        using var s = new PhysicsScene();
+        var holder = s.Object("Holder", Vector3.Zero);
+        var body = holder.CreateChild("Body").AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        var part = body.SceneObject.CreateChild("Part", new Vector3(1f, 0f, 0f));
+        part.AddComponent<SphereCollider>().Radius = 0.25f;
+        s.Steps(3);
+        Assert.True(Hits(s, new Vector3(1f, 5f, 0f)), "the shape starts at its node");
+
+        part.Node.LocalPosition = new Vector3(-1f, 0f, 0f);
+        s.Steps(2);
+        Assert.True(Hits(s, new Vector3(-1f, 5f, 0f)) && !Hits(s, new Vector3(1f, 5f, 0f)), "the shape follows its own node");
+
+        holder.Node.LocalScale = new Vector3(2f, 2f, 2f);
+        s.Steps(2);
+        Assert.True(Hits(s, new Vector3(-2f, 5f, 0.4f)), "the shape follows a scale set above the body");
+        s.AssertNoErrors();
+    }
+
+    private static bool Hits(PhysicsScene s, Vector3 from) =>
+        s.World.Raycast(new Ray(from, Down), 10f, -1, out var hit) && hit.SceneObject.Name == "Part";
+
+    [Fact]
     public void A_trigger_moved_by_code_is_found_there_by_ray_casts_and_by_other_triggers()
     {
         using var s = new PhysicsScene();

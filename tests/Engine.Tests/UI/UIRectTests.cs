@@ -62,6 +62,32 @@ public class UIRectTests
     }
 
     [Fact]
+    public void Elements_moved_into_a_settled_tree_follow_their_new_anchors_at_the_next_pass()
+    {
+        // The layout pass skips subtrees in which nothing changed; a re-parented element, even deep in such a tree,
+        // and a screen resize must still reach every element. Positions are read from the node, which does not sync.
+        UIRect a = null!, inner = null!, child = null!;
+        using var f = new UiFixture((fx, _) =>
+        {
+            a = UiFixture.Element(fx.Canvas, "a", Vector2.Zero, Vector2.Zero, new(100, 100), new(200, 200));
+            var b = UiFixture.Element(fx.Canvas, "b", Vector2.One, Vector2.One, new(-100, -100), new(100, 100));
+            inner = UiFixture.Element(b, "inner", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            child = UiFixture.Element(a, "child", Vector2.One, Vector2.One, Vector2.Zero, new(10, 10));
+        });
+        f.Step(3);
+        Assert.Equal(new Vector3(200, 200, 0), child.Node.Position);
+
+        child.Node.SetParent(inner.Node, keepWorld: false);
+        f.Step();
+        Assert.Equal(new Vector3(490, 910, 0), child.Node.Position);
+
+        f.Runtime.Screen.Resize(800, 600);
+        f.Step();
+        Assert.Equal(new Vector3(750, 550, 0), child.Node.Position);
+        Assert.Equal(new Vector3(100, 100, 0), a.Node.Position);
+    }
+
+    [Fact]
     public void Screen_points_convert_to_local_points_of_a_scaled_rectangle()
     {
         UIRect r = null!;
