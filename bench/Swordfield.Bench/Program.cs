@@ -6,7 +6,7 @@ namespace Swordfield.Bench;
 /// <summary>
 /// Plays the real game headless with the built-in player and reports what a frame of play costs: time, where it goes,
 /// bytes allocated and collections, and for crowds held at a size the cost of the bare physics library beside it.
-/// Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N]] [--cold-start [N] [--exe PATH]...].
+/// Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N] [--pool P]] [--cold-start [N] [--exe PATH]...].
 /// </summary>
 public static class Program
 {
@@ -16,7 +16,7 @@ public static class Program
     {
         int frames = 900, warmup = 150, seed = 2;
         string? only = null;
-        int? window = null, coldStarts = null;
+        int? window = null, pool = null, coldStarts = null;
         var builds = new List<ColdStartBench.Build>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -29,20 +29,22 @@ public static class Program
                 "--seed" => TryInt(next, ref seed, ref i),
                 "--only" when next is not null => (only = next) is not null && ++i > 0,
                 "--window" => TryWindow(next, ref window, ref i),
+                "--pool" => TryPool(next, ref pool, ref i),
                 "--cold-start" => TryCount(next, 20, ref coldStarts, ref i),
                 "--exe" when next is not null => AddBuild(builds, next, ref i),
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"Unknown or malformed option '{a}'. Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N]] [--cold-start [N] [--exe PATH]...]");
+                Console.Error.WriteLine($"Unknown or malformed option '{a}'. Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N] [--pool P]] [--cold-start [N] [--exe PATH]...]");
                 return 2;
             }
         }
 
         if (coldStarts is int starts) return ColdStartBench.Run(starts, builds);
         // The window needs a display, so it is a separate run: the headless scenarios stay runnable anywhere.
-        if (window is int held) return WindowBench.Run(held, seed, Math.Min(warmup, 60), frames);
+        if (pool is not null && window is null) { Console.Error.WriteLine("--pool goes with --window."); return 2; }
+        if (window is int held) return WindowBench.Run(held, pool ?? held, seed, Math.Min(warmup, 60), frames);
 
         var scenarios = new[]
         {
@@ -96,6 +98,16 @@ public static class Program
             count = v;
             index++;
         }
+        return true;
+    }
+
+    /// <summary>--pool P: the window's enemy pool, at least its crowd and at most the game's bound.</summary>
+    private static bool TryPool(string? text, ref int? pool, ref int index)
+    {
+        if (text is null || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
+            || v < 1 || v > EnemyManager.MAX_GENERATION_LIMIT) return false;
+        pool = v;
+        index++;
         return true;
     }
 

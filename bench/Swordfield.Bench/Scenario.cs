@@ -56,10 +56,11 @@ public sealed class Scenario
     /// <paramref name="n"/> labelled enemies (level 50) held as in <see cref="HeldAt"/>, for the window: level-1
     /// enemies show no label. The table keeps the game's bound on a stage's total level; the stage starts with 49 level-1 enemies only so that it stays clearable by the rules;
     /// the bench raises the character past level 50 once play starts, so that the crowd cannot end the run.
+    /// A <paramref name="pool"/> larger than the crowd keeps the rest parked (the window bench caps the live count).
     /// </summary>
-    public static Scenario LabelledAt(int n) => new($"window {n}", $"window-{n}", r =>
+    public static Scenario LabelledAt(int n, int pool) => new($"window {n}", $"window-{n}", r =>
     {
-        SetDesign(r, Math.Min(n, EnemyManager.MAX_GENERATION_LIMIT), 100, 0);
+        SetDesign(r, Math.Min(Math.Max(n, pool), EnemyManager.MAX_GENERATION_LIMIT), 100, 0);
         r.SetText("DataTable/EnemyTable", """
             {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":49},{"Type":50,"Num":1990},{"Type":-1,"Num":1}]}]}
             """);

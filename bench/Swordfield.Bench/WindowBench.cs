@@ -20,14 +20,22 @@ public static class WindowBench
     private const int StrongerThanTheCrowd = 1000;
 
     /// <summary>Runs the scenario and prints its table and lines; 0 also when there is no display (with a message).</summary>
-    public static int Run(int held, int seed, int warmup, int frames)
+    /// <param name="pool">The enemy pool: <paramref name="held"/>, or more to show that parked enemies cost the view nothing.</param>
+    public static int Run(int held, int pool, int seed, int warmup, int frames)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
             Console.WriteLine($"window: skipped, no display ({problem}); run under 'xvfb-run -a -s \"-screen 0 1280x1024x24\"'.");
             return 0;
         }
-        var scenario = Scenario.LabelledAt(held);
+        var scenario = Scenario.LabelledAt(held, pool);
+        EnemyManager.BenchLiveLimit = pool > held ? held : null;
+        try { return Run(scenario, held, pool, seed, warmup, frames); }
+        finally { EnemyManager.BenchLiveLimit = null; }
+    }
+
+    private static int Run(Scenario scenario, int held, int pool, int seed, int warmup, int frames)
+    {
         using var session = new PlaySession(scenario, seed);
         var runtime = session.Runtime;
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -56,7 +64,8 @@ public static class WindowBench
             GatherIntoView(session, rng);
             var game = new long[frames];
             var bare = new long[frames];
-            long meshes = 0, graphics = 0, visible = 0;
+            long meshes = 0, meshCalls = 0, triangles = 0, graphics = 0, visible = 0;
+            var parts = new FrameParts();
             int liveMin = int.MaxValue, liveMax = 0;
             int measured = 0;
             // Measuring stops when the run is decided, or once the stage runs short of enemies to refill the crowd
@@ -65,9 +74,14 @@ public static class WindowBench
             {
                 long t0 = Stopwatch.GetTimestamp();
                 session.Step();
+                long tUpdate = Stopwatch.GetTimestamp();
                 BeginDrawing();
                 scene.Draw();
+                long tScene = Stopwatch.GetTimestamp();
                 ui.Draw();
+                // What the interface queued is drawn here rather than in the swap, so that it counts as the interface's.
+                Rlgl.DrawRenderBatchActive();
+                long tUi = Stopwatch.GetTimestamp();
                 EndDrawing();
                 long t1 = Stopwatch.GetTimestamp();
                 raw.Draw(runtime.Rendering.MainCamera, scene.Recorded);
@@ -76,7 +90,10 @@ public static class WindowBench
                 game[measured] = t1 - t0;
                 bare[measured] = t2 - t1;
                 measured++;
+                parts.Add(tUpdate - t0, tScene - tUpdate, tUi - tScene, t1 - tUi);
                 meshes += scene.DrawnMeshes;
+                meshCalls += scene.MeshDrawCalls;
+                foreach (var drawn in scene.Recorded) triangles += drawn.Mesh.TriangleCount;
                 graphics += ui.DrawnGraphics;
                 visible += VisibleEnemies(session);
                 liveMin = Math.Min(liveMin, session.SpawnedEnemies);
@@ -85,8 +102,9 @@ public static class WindowBench
             }
             double toMs = 1000.0 / Stopwatch.Frequency;
             if (measured == 0) { Console.Error.WriteLine($"window: play ended during the warm-up ({session.State}, {session.SpawnedEnemies} live)."); return 1; }
-            Print(held, measured, Summary.Of(game, measured, toMs), Summary.Of(bare, measured, toMs),
-                (double)meshes / measured, (double)graphics / measured, (double)visible / measured, $"{liveMin}-{liveMax}", session.State.ToString());
+            var drawing = new Drawing(measured, meshes, meshCalls, triangles, graphics, visible);
+            Print(held, pool, Summary.Of(game, measured, toMs), Summary.Of(bare, measured, toMs), drawing, parts.Table(measured, toMs),
+                $"{liveMin}-{liveMax}", session.State.ToString());
             return 0;
         }
         finally
@@ -133,18 +151,27 @@ public static class WindowBench
         return n;
     }
 
-    private static void Print(int held, int frames, Summary game, Summary raw, double meshes, double graphics, double visible, string live, string state)
+    /// <summary>Per-frame totals of what the measured frames drew.</summary>
+    private readonly record struct Drawing(int Frames, long Meshes, long MeshCalls, long Triangles, long Graphics, long Visible)
+    {
+        public double PerFrame(long total) => (double)total / Frames;
+    }
+
+    private static void Print(int held, int pool, Summary game, Summary raw, Drawing d, string parts, string live, string state)
     {
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine();
-        Console.WriteLine($"Window, {Width}x{Height}, uncapped, {held} enemies held, {frames} frames interleaved with raw Raylib (ms per frame); live {live}, ended in {state}:");
+        Console.WriteLine($"Window, {Width}x{Height}, uncapped, {held} enemies held (pool {pool}), {d.Frames} frames interleaved with raw Raylib (ms per frame); live {live}, ended in {state}:");
         Console.WriteLine();
-        Console.WriteLine("| side       | mean   | median | p95    | worst  | meshes per frame | UI graphics per frame | enemies in view |");
-        Console.WriteLine("|------------|-------:|-------:|-------:|-------:|-----------------:|----------------------:|----------------:|");
-        Console.WriteLine(string.Format(c, "| game       | {0,6:F2} | {1,6:F2} | {2,6:F2} | {3,6:F2} | {4,16:F0} | {5,21:F0} | {6,15:F1} |",
-            game.Mean, game.Median, game.P95, game.Max, meshes, graphics, visible));
-        Console.WriteLine(string.Format(c, "| raw Raylib | {0,6:F2} | {1,6:F2} | {2,6:F2} | {3,6:F2} | {4,16:F0} | {5,21} | {6,15} |",
-            raw.Mean, raw.Median, raw.P95, raw.Max, meshes, "-", "-"));
+        Console.WriteLine("| side       | mean   | median | p95    | worst  | meshes per frame | mesh draw calls | triangles | UI graphics per frame | enemies in view |");
+        Console.WriteLine("|------------|-------:|-------:|-------:|-------:|-----------------:|----------------:|----------:|----------------------:|----------------:|");
+        Console.WriteLine(string.Format(c, "| game       | {0,6:F2} | {1,6:F2} | {2,6:F2} | {3,6:F2} | {4,16:F0} | {5,15:F0} | {6,9:F0} | {7,21:F0} | {8,15:F1} |",
+            game.Mean, game.Median, game.P95, game.Max, d.PerFrame(d.Meshes), d.PerFrame(d.MeshCalls), d.PerFrame(d.Triangles),
+            d.PerFrame(d.Graphics), d.PerFrame(d.Visible)));
+        Console.WriteLine(string.Format(c, "| raw Raylib | {0,6:F2} | {1,6:F2} | {2,6:F2} | {3,6:F2} | {4,16:F0} | {5,15:F0} | {6,9:F0} | {7,21} | {8,15} |",
+            raw.Mean, raw.Median, raw.P95, raw.Max, d.PerFrame(d.Meshes), d.PerFrame(d.Meshes), d.PerFrame(d.Triangles), "-", "-"));
+        Console.WriteLine();
+        Console.Write(parts);
         Console.WriteLine();
         Console.WriteLine(string.Format(c, "window-ms {0} {1:F3}", held, game.Mean));
         Console.WriteLine(string.Format(c, "window-raw-ratio {0} {1:F2}", held, game.Mean / raw.Mean));

@@ -14,6 +14,7 @@ namespace Swordfield.Desktop;
 // by draw order alone.
 public sealed unsafe partial class SceneRenderer
 {
+    private readonly List<BlobShadow> _shadows = new();
     private readonly List<SpriteRenderer> _sprites = new();
 
     private void DrawTransparent(Engine.Rendering.Camera camera)
@@ -21,13 +22,9 @@ public sealed unsafe partial class SceneRenderer
         var view = new ViewAxes(camera.Node.Right, camera.Node.Up, camera.Node.Forward, camera.Node.Position);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        var renderers = _runtime.Rendering.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i] is BlobShadow shadow) DrawShadow(shadow);
+        for (int i = 0; i < _shadows.Count; i++) DrawShadow(_shadows[i]);
         Rlgl.DrawRenderBatchActive();
 
-        _sprites.Clear();
-        for (int i = 0; i < renderers.Count; i++) if (renderers[i] is SpriteRenderer sr) _sprites.Add(sr);
         _sprites.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
         for (int i = 0; i < _sprites.Count; i++) DrawSprite(_sprites[i], in view);
         Rlgl.DrawRenderBatchActive();

@@ -22,6 +22,10 @@ public sealed class UiRenderer : IDrawPass
     private readonly UiFonts _fonts;
     private readonly List<Graphic> _graphics = new();
     private readonly Dictionary<string, Texture2D?> _textures = new();
+    // Digits waiting to be drawn together from their font atlas (see DeferGlyph).
+    private readonly List<PendingGlyph> _glyphs = new();
+
+    private readonly record struct PendingGlyph(string Glyph, bool Bold, Rectangle Rect, RColor Color);
 
     public UiRenderer(Runtime runtime) : this(runtime, new UiFonts(runtime.Resources.Root, runtime.Log.Error)) { }
 
@@ -54,10 +58,45 @@ public sealed class UiRenderer : IDrawPass
             DrawnGraphics++;
             switch (g)
             {
-                case Image image: DrawImage(image, rect, color); break;
-                case Text text: DrawText(text, rect, color); break;
+                case Image image:
+                    if (_glyphs.Count > 0 && image.Sprite?.Glyph is null && OverlapsPendingGlyph(rect, image.Sprite?.RingThickness ?? 0f)) DrawPendingGlyphs();
+                    DrawImage(image, rect, color);
+                    break;
+                case Text text:
+                    // Text may run past its box: whatever is pending goes first.
+                    DrawPendingGlyphs();
+                    DrawText(text, rect, color);
+                    break;
             }
         }
+        DrawPendingGlyphs();
+    }
+
+    /// <summary>
+    /// A level label is a plate and a few digits; drawn in turn, every label switches from the shapes' texture to the
+    /// font atlas and back. Digits are held back instead and drawn together, until something that would cover one
+    /// of them comes (or the frame ends), so each pixel still sees the same draws in the same order.
+    /// </summary>
+    private void DeferGlyph(string glyph, bool bold, Rectangle rect, RColor c) => _glyphs.Add(new PendingGlyph(glyph, bold, rect, c));
+
+    private bool OverlapsPendingGlyph(Rectangle rect, float stroke)
+    {
+        float m = stroke + 2f;
+        float x0 = rect.X - m, y0 = rect.Y - m, x1 = rect.X + rect.Width + m, y1 = rect.Y + rect.Height + m;
+        foreach (var p in _glyphs)
+        {
+            // A glyph's ink stays inside its box; the font's padding around it is transparent, but it gets room too.
+            var r = p.Rect;
+            float gm = 2f + r.Height * 0.25f;
+            if (r.X - gm < x1 && r.X + r.Width + gm > x0 && r.Y - gm < y1 && r.Y + r.Height + gm > y0) return true;
+        }
+        return false;
+    }
+
+    private void DrawPendingGlyphs()
+    {
+        foreach (var p in _glyphs) DrawGlyph(p.Glyph, p.Bold, p.Rect, p.Color);
+        _glyphs.Clear();
     }
 
     private void DrawImage(Image image, Rectangle rect, EColor color)
@@ -75,7 +114,7 @@ public sealed class UiRenderer : IDrawPass
         if (sprite.Glyph is { } glyph)
         {
             // A blank digit slot of a level label draws nothing; measuring it would be wasted.
-            if (glyph.Length > 0) DrawGlyph(glyph, sprite.GlyphBold, rect, c);
+            if (glyph.Length > 0) DeferGlyph(glyph, sprite.GlyphBold, rect, c);
             return;
         }
         int segments = Math.Clamp((int)(Math.Max(rect.Width, rect.Height) * 0.5f), 24, 128);

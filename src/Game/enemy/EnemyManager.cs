@@ -12,6 +12,8 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
     public const int MAX_GENERATION_LIMIT = 1000;
     /// <summary>A pool size past the bound, set only by the frame benchmark to measure larger crowds; null in the game.</summary>
     internal static uint? BenchPoolSize { get; set; }
+    /// <summary>Spawned enemies at most, below the pool's size, set only by the window benchmark; null in the game.</summary>
+    internal static int? BenchLiveLimit { get; set; }
     /// <summary>Upper bound of <c>_maxInstancePointGenerationNum</c>.</summary>
     public const int MAX_INSTANCE_POINT_GENERATION_LIMIT = 100;
 
@@ -180,6 +182,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         for (int i = 0; i < slots.Count; i++)
         {
             if (_probabilityData.Count == 0) return;
+            if (BenchLiveLimit is int cap && _pool is not null && _pool.ActiveList.Count >= cap) return;
             try
             {
                 int key = Probability.Lottery(_probabilityData);
