@@ -14,6 +14,10 @@ public sealed class LabelSpreader : Behaviour
     private LevelUI[] _labels = Array.Empty<LevelUI>();
     private UIRect?[] _rects = Array.Empty<UIRect?>();
     private int[] _order = Array.Empty<int>();
+    // The screen rectangle of each ordered label, read once a frame and again after a lift: a crowd compares every
+    // pair, and working a rectangle out afresh for each comparison made the spreading cost more than the rest of
+    // the frame. Moving one label leaves the others' rectangles as they were.
+    private Rect[] _screen = Array.Empty<Rect>();
     private TopBarClearance? _clearance;
     private bool _clearanceLooked;
 
@@ -27,13 +31,14 @@ public sealed class LabelSpreader : Behaviour
         SortByHeight(n);
         if (!_clearanceLooked) { _clearance = GetComponentInParent<TopBarClearance>(); _clearanceLooked = true; }
         float top = _clearance is null ? float.MaxValue : _clearance.TopLimit(Runtime.Rendering.MainCamera?.PixelHeight ?? float.MaxValue);
+        for (int k = 0; k < n; k++) _screen[k] = _rects[_order[k]]!.ScreenRect;
         for (int a = 1; a < n; a++)
         {
             var rect = _rects[_order[a]]!;
+            var mine = _screen[a];
             for (int b = 0; b < a; b++)
             {
-                var below = _rects[_order[b]]!.ScreenRect;
-                var mine = rect.ScreenRect;
+                var below = _screen[b];
                 bool overlaps = mine.X < below.X + below.Width && below.X < mine.X + mine.Width
                     && mine.Y < below.Y + below.Height && below.Y < mine.Y + mine.Height;
                 if (!overlaps) continue;
@@ -42,7 +47,9 @@ public sealed class LabelSpreader : Behaviour
                 if (lift <= 0f) continue;
                 var p = rect.Node.Position;
                 rect.Node.Position = p with { Y = p.Y + lift };
+                mine = rect.ScreenRect;
             }
+            _screen[a] = mine;
         }
     }
 
@@ -52,6 +59,7 @@ public sealed class LabelSpreader : Behaviour
         _labels = found;
         _rects = new UIRect?[found.Length];
         _order = new int[found.Length];
+        _screen = new Rect[found.Length];
         for (int i = 0; i < found.Length; i++) _rects[i] = found[i].GetComponent<UIRect>();
     }
 
