@@ -3,9 +3,10 @@ namespace Swordfield.Desktop;
 /// <summary>
 /// One shape at several tessellations, coarser the smaller it shows: a level with n slices around is used up to the
 /// radius in pixels at which its outline strays half a pixel from the true circle, so what shows is unchanged while a
-/// pupil a few pixels wide costs a few triangles rather than hundreds.
+/// pupil a few pixels wide costs a few triangles rather than hundreds. The batches belong to the scene renderer,
+/// which disposes them.
 /// </summary>
-internal sealed class DetailLevels : IDisposable
+internal sealed class DetailLevels
 {
     public const float MaxOutlineErrorPixels = 0.5f;
     private readonly MeshInstances[] _levels;
@@ -32,9 +33,4 @@ internal sealed class DetailLevels : IDisposable
 
     /// <summary>Every level, coarsest first.</summary>
     public IReadOnlyList<MeshInstances> Levels => _levels;
-
-    public void Dispose()
-    {
-        foreach (var level in _levels) level.Dispose();
-    }
 }

@@ -1,4 +1,6 @@
 using System.Runtime;
+using Engine.Core;
+using Swordfield.Scenes;
 
 namespace Swordfield.Desktop;
 
@@ -14,23 +16,10 @@ public static class StartupJitProfile
 
     public static void Start()
     {
-        if (Folder() is not { } folder) return;
+        if (DataFolders.Cache(GameSetup.AppName) is not { } folder) return;
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName);
-    }
-
-    /// <summary><c>$XDG_CACHE_HOME/Swordfield</c>, else <c>~/.cache/Swordfield</c>; null with neither.</summary>
-    private static string? Folder()
-    {
-        string? cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(cache) || !Path.IsPathRooted(cache))
-        {
-            string? home = Environment.GetEnvironmentVariable("HOME");
-            if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) return null;
-            cache = Path.Combine(home, ".cache");
-        }
-        return Path.Combine(cache, "Swordfield");
     }
 }

@@ -57,10 +57,10 @@ public sealed class WindowOpening
         worker.Start();
 
         // The set-up reads the same file again, and logs what is wrong with it; here a bad one just means the default size.
-        var saved = SettingsStore.Peek(dataFolder)?.window;
+        var (width, height) = WindowPlacementKeeper.OpeningSize(SettingsStore.Peek(dataFolder), WindowHost.DefaultWidth, WindowHost.DefaultHeight);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(saved?.width ?? WindowHost.DefaultWidth, saved?.height ?? WindowHost.DefaultHeight, WindowHost.Title);
+        InitWindow(width, height, WindowHost.Title);
         SetExitKey(KeyboardKey.Null);
         bool ready = IsWindowReady();
         job.SetUpDone.Wait();

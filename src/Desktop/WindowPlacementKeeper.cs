@@ -16,8 +16,11 @@ public sealed class WindowPlacementKeeper(SettingsStore settings)
     private WindowPlacement? _windowed;
 
     /// <summary>The size to open the window at: the saved one, or the default.</summary>
-    public (int Width, int Height) OpeningSize(int defaultWidth, int defaultHeight) =>
-        settings.Current.window is { } w ? (w.width, w.height) : (defaultWidth, defaultHeight);
+    public (int Width, int Height) OpeningSize(int defaultWidth, int defaultHeight) => OpeningSize(settings.Current, defaultWidth, defaultHeight);
+
+    /// <summary>The size to open the window at with <paramref name="saved"/> settings (null for none): the saved one, or the default.</summary>
+    public static (int Width, int Height) OpeningSize(GameSettings? saved, int defaultWidth, int defaultHeight) =>
+        saved?.window is { } w ? (w.width, w.height) : (defaultWidth, defaultHeight);
 
     /// <summary>After the window opened: minimum size, the saved place if it is on a monitor, and fullscreen if it was on.</summary>
     public void Restore()

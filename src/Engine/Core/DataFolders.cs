@@ -33,6 +33,22 @@ public static class DataFolders
     }
 
     /// <summary>
+    /// Where the application may keep caches it can always rebuild: $XDG_CACHE_HOME/APP, else ~/.cache/APP (the
+    /// platform's local application data folder elsewhere, under APP/cache); null when there is no usable home folder,
+    /// since a cache is worth less than a file left in some other place.
+    /// </summary>
+    public static string? Cache(string appName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, appName);
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appName, "cache");
+        string? home = Environment.GetEnvironmentVariable("HOME");
+        return !string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home) ? Path.Combine(home, ".cache", appName) : null;
+    }
+
+    /// <summary>
     /// Makes the folder when needed and checks that files can be created and written in it. Returns why it
     /// cannot hold the game's data, in a few words, or null when it can.
     /// </summary>

@@ -16,7 +16,6 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
     // local pose, so that taking one and moving it under the parent places it exactly as a copy made there and then.
     private readonly Dictionary<EffectParam.EffectType, List<Effect>> m_Spares = new();
     private SceneObject? m_SpareHolder;
-    private int _spareCount;
 
     /// <summary>Plays the kind at world position <paramref name="pos"/> under <paramref name="parent"/>; null when the kind has no template.</summary>
     public Effect? PlayEffect(EffectParam.EffectType type, Vector3 pos, Node? parent, float lifeTime)
@@ -30,7 +29,7 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         else if (TakeSpare(type) is { } spare)
         {
             // Room for every spare at once, so that the parent's list grows once rather than at each new peak.
-            parent?.ReserveChildren(_spareCount + 1);
+            parent?.ReserveChildren(SpareCount() + 1);
             spare.Node.SetParent(parent, keepWorld: false);
             effect = spare;
             pool.Add(effect);
@@ -77,11 +76,17 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
                 foreach (var b in buffers) b.PrepareBuffer();
                 systems += buffers.Count;
                 spares.Add(copy.AddComponent<Effect>());
-                _spareCount++;
             }
         }
         // Spares start their particle systems when first played; the simulation's lists get room for all of them now.
         Runtime.Particles.Reserve(systems);
+    }
+
+    private int SpareCount()
+    {
+        int count = 0;
+        foreach (var spares in m_Spares.Values) count += spares.Count;
+        return count;
     }
 
     private Effect? TakeSpare(EffectParam.EffectType type)
@@ -91,7 +96,6 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
         {
             var spare = spares[^1];
             spares.RemoveAt(spares.Count - 1);
-            _spareCount--;
             if (spare.IsAlive) return spare;
         }
         return null;
@@ -118,7 +122,6 @@ public sealed class EffectManager : SingletonComponent<EffectManager>
                 if (spares[i].IsAlive) Runtime.Destroy(spares[i].SceneObject);
             spares.Clear();
         }
-        _spareCount = 0;
     }
 
     internal List<Effect> SafeGetPool(EffectParam.EffectType type)
