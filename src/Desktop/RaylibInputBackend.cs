@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using static Raylib_cs.Raylib;
+using RAxis = Raylib_cs.GamepadAxis;
 using RKey = Raylib_cs.KeyboardKey;
 using RMouse = Raylib_cs.MouseButton;
 using RPad = Raylib_cs.GamepadButton;
-using RAxis = Raylib_cs.GamepadAxis;
 
 namespace Swordfield.Desktop;
 

@@ -5,8 +5,8 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using static Swordfield.Desktop.ColorConversion;
 using EColor = Engine.Core.Color;
-using RColor = Raylib_cs.Color;
 using Image = Engine.UI.Image;
+using RColor = Raylib_cs.Color;
 using Text = Engine.UI.Text;
 
 namespace Swordfield.Desktop;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Games.Saves;
-using static Raylib_cs.Raylib;
 using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace Swordfield.Desktop;
 

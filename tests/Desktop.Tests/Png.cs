@@ -64,8 +64,12 @@ public sealed class Png
                 int a = i >= bpp ? cur[i - bpp] : 0, b = prev[i], c = i >= bpp ? prev[i - bpp] : 0;
                 cur[i] = (byte)(f switch
                 {
-                    0 => cur[i], 1 => cur[i] + a, 2 => cur[i] + b, 3 => cur[i] + (a + b) / 2,
-                    4 => cur[i] + Paeth(a, b, c), _ => throw new InvalidDataException("bad filter"),
+                    0 => cur[i],
+                    1 => cur[i] + a,
+                    2 => cur[i] + b,
+                    3 => cur[i] + (a + b) / 2,
+                    4 => cur[i] + Paeth(a, b, c),
+                    _ => throw new InvalidDataException("bad filter"),
                 });
             }
             for (int x = 0; x < w; x++)

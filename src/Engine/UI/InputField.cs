@@ -1,5 +1,5 @@
-using Engine.Core;
 using System.Globalization;
+using Engine.Core;
 using Engine.Input;
 
 namespace Engine.UI;

@@ -1,5 +1,5 @@
-using Engine.Core;
 using System.Text.Json.Serialization;
+using Engine.Core;
 
 /// <summary>
 /// The enemy table: for each stage, how many enemies of each kind it holds. Also derives the stage's counts by kind

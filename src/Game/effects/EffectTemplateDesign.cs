@@ -55,7 +55,8 @@ public sealed class EffectTemplateDesign
             [DesignerRange(0, 1), DesignerLength(3, 3)] public float[] B = { 1f, 1f, 1f };
         }
 
-        [DesignerLength(1, 16)] public ColorPair[] Colors =
+        [DesignerLength(1, 16)]
+        public ColorPair[] Colors =
         {
             new() { A = new[] { 1f, 0.3f, 0.35f }, B = new[] { 1f, 0.55f, 0.2f } },
             new() { A = new[] { 0.3f, 0.7f, 1f }, B = new[] { 0.45f, 0.4f, 1f } },
@@ -78,60 +79,124 @@ public sealed class EffectTemplateDesign
     [Designer, DesignerRange(-50, 50)] public float OriginHeight = 0.8f;
 
     /// <summary>A quick white-blue slash: streaks flung forward in a fan.</summary>
-    [Designer] public BurstLook Slash = new()
+    [Designer]
+    public BurstLook Slash = new()
     {
-        Count = 34, ColorA = new[] { 0.95f, 0.98f, 1f }, ColorB = new[] { 0.45f, 0.75f, 1f }, Blend = ParticleBlend.Alpha,
-        Shape = EmitterShape.Cone, ConeAngle = 55f, ShapeRadius = 0.2f, StartSpeed = new(7f, 12f),
-        StartLifetime = new(0.18f, 0.3f), StartSize = new(0.22f, 0.36f), VelocityStretch = 0.06f, Drag = 3f,
+        Count = 34,
+        ColorA = new[] { 0.95f, 0.98f, 1f },
+        ColorB = new[] { 0.45f, 0.75f, 1f },
+        Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Cone,
+        ConeAngle = 55f,
+        ShapeRadius = 0.2f,
+        StartSpeed = new(7f, 12f),
+        StartLifetime = new(0.18f, 0.3f),
+        StartSize = new(0.22f, 0.36f),
+        VelocityStretch = 0.06f,
+        Drag = 3f,
     };
     [Designer] public SparksLook SlashSparks = new() { Count = 10, Color = new[] { 1f, 1f, 1f }, Life = 0.35f };
 
     /// <summary>A wide orange arc that sweeps around the body.</summary>
-    [Designer] public BurstLook CrossCut = new()
+    [Designer]
+    public BurstLook CrossCut = new()
     {
-        Count = 40, ColorA = new[] { 1f, 0.75f, 0.3f }, ColorB = new[] { 1f, 0.45f, 0.15f }, Blend = ParticleBlend.Alpha,
-        Shape = EmitterShape.Circle, ShapeRadius = 0.9f, StartSpeed = new(3f, 6f),
-        StartLifetime = new(0.2f, 0.35f), StartSize = new(0.22f, 0.38f), VelocityStretch = 0.06f, Drag = 2f,
+        Count = 40,
+        ColorA = new[] { 1f, 0.75f, 0.3f },
+        ColorB = new[] { 1f, 0.45f, 0.15f },
+        Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Circle,
+        ShapeRadius = 0.9f,
+        StartSpeed = new(3f, 6f),
+        StartLifetime = new(0.2f, 0.35f),
+        StartSize = new(0.22f, 0.38f),
+        VelocityStretch = 0.06f,
+        Drag = 2f,
     };
     [Designer] public SparksLook CrossCutSparks = new() { Count = 14, Color = new[] { 1f, 0.9f, 0.5f }, Life = 0.4f };
 
     /// <summary>A heavy red-violet cleave: a dense burst that falls back with gravity.</summary>
-    [Designer] public BurstLook HeavyCleave = new()
+    [Designer]
+    public BurstLook HeavyCleave = new()
     {
-        Count = 36, ColorA = new[] { 1f, 0.35f, 0.45f }, ColorB = new[] { 0.7f, 0.3f, 1f }, Blend = ParticleBlend.Alpha,
-        Shape = EmitterShape.Cone, ConeAngle = 40f, ShapeRadius = 0.3f, StartSpeed = new(6f, 11f),
-        StartLifetime = new(0.3f, 0.5f), StartSize = new(0.26f, 0.44f), GravityModifier = 1.2f, VelocityStretch = 0.04f,
+        Count = 36,
+        ColorA = new[] { 1f, 0.35f, 0.45f },
+        ColorB = new[] { 0.7f, 0.3f, 1f },
+        Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Cone,
+        ConeAngle = 40f,
+        ShapeRadius = 0.3f,
+        StartSpeed = new(6f, 11f),
+        StartLifetime = new(0.3f, 0.5f),
+        StartSize = new(0.26f, 0.44f),
+        GravityModifier = 1.2f,
+        VelocityStretch = 0.04f,
     };
     /// <summary>The cleave's shock ring on the ground.</summary>
-    [Designer] public BurstLook HeavyCleaveRing = new()
+    [Designer]
+    public BurstLook HeavyCleaveRing = new()
     {
-        Count = 30, ColorA = new[] { 1f, 0.6f, 0.7f }, ColorB = new[] { 1f, 0.4f, 0.9f },
-        Shape = EmitterShape.Circle, ShapeRadius = 0.4f, StartSpeed = new(5f, 7f),
-        StartLifetime = new(0.25f, 0.35f), StartSize = 0.2f, Drag = 4f,
+        Count = 30,
+        ColorA = new[] { 1f, 0.6f, 0.7f },
+        ColorB = new[] { 1f, 0.4f, 0.9f },
+        Shape = EmitterShape.Circle,
+        ShapeRadius = 0.4f,
+        StartSpeed = new(5f, 7f),
+        StartLifetime = new(0.25f, 0.35f),
+        StartSize = 0.2f,
+        Drag = 4f,
     };
 
     /// <summary>The wide sweep's trail: a long, flat half-ring of pale streaks.</summary>
-    [Designer] public BurstLook WideSweep = new()
+    [Designer]
+    public BurstLook WideSweep = new()
     {
-        Count = 60, ColorA = new[] { 0.85f, 1f, 0.9f }, ColorB = new[] { 0.4f, 1f, 0.8f }, Blend = ParticleBlend.Alpha,
-        Shape = EmitterShape.Cone, ConeAngle = 85f, ShapeRadius = 0.5f, StartSpeed = new(8f, 14f),
-        StartLifetime = new(0.25f, 0.4f), StartSize = new(0.22f, 0.4f), VelocityStretch = 0.07f, Drag = 2.5f,
+        Count = 60,
+        ColorA = new[] { 0.85f, 1f, 0.9f },
+        ColorB = new[] { 0.4f, 1f, 0.8f },
+        Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Cone,
+        ConeAngle = 85f,
+        ShapeRadius = 0.5f,
+        StartSpeed = new(8f, 14f),
+        StartLifetime = new(0.25f, 0.4f),
+        StartSize = new(0.22f, 0.4f),
+        VelocityStretch = 0.07f,
+        Drag = 2.5f,
     };
     [Designer] public SparksLook WideSweepSparks = new() { Count = 16, Color = new[] { 1f, 1f, 1f }, Life = 0.45f };
 
     /// <summary>A golden column of sparks rising around the character. Blended, not added: added over the bright lawn the gold burns out to white.</summary>
-    [Designer] public BurstLook LevelUp = new()
+    [Designer]
+    public BurstLook LevelUp = new()
     {
-        Count = 50, ColorA = new[] { 1f, 0.9f, 0.35f }, ColorB = new[] { 1f, 1f, 0.75f }, Blend = ParticleBlend.Alpha,
-        Shape = EmitterShape.Circle, ShapeRadius = 0.8f, StartSpeed = new(0.3f, 1.2f),
-        StartLifetime = new(0.7f, 1.1f), StartSize = new(0.12f, 0.25f), GravityModifier = -0.35f, Duration = 0.6f,
+        Count = 50,
+        ColorA = new[] { 1f, 0.9f, 0.35f },
+        ColorB = new[] { 1f, 1f, 0.75f },
+        Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Circle,
+        ShapeRadius = 0.8f,
+        StartSpeed = new(0.3f, 1.2f),
+        StartLifetime = new(0.7f, 1.1f),
+        StartSize = new(0.12f, 0.25f),
+        GravityModifier = -0.35f,
+        Duration = 0.6f,
         EmissionRate = 40f,
     };
     /// <summary>The level-up's ring at the character's feet.</summary>
-    [Designer] public BurstLook LevelUpRing = new()
+    [Designer]
+    public BurstLook LevelUpRing = new()
     {
-        Count = 36, ColorA = new[] { 1f, 0.85f, 0.3f }, ColorB = new[] { 1f, 0.7f, 0.2f }, Blend = ParticleBlend.Alpha,
-        Shape = EmitterShape.Circle, ShapeRadius = 0.3f, StartSpeed = 4f, StartLifetime = 0.4f, StartSize = 0.22f, Drag = 3f,
+        Count = 36,
+        ColorA = new[] { 1f, 0.85f, 0.3f },
+        ColorB = new[] { 1f, 0.7f, 0.2f },
+        Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Circle,
+        ShapeRadius = 0.3f,
+        StartSpeed = 4f,
+        StartLifetime = 0.4f,
+        StartSize = 0.22f,
+        Drag = 3f,
     };
 
     /// <summary>Confetti for the clear screen.</summary>

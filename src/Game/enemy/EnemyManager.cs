@@ -1,5 +1,5 @@
-using Common.Singleton;
 using System.Numerics;
+using Common.Singleton;
 using Engine.Core;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Common.Singleton;
 using Analytics;
+using Common.Singleton;
 using Engine.Core;
 using Engine.Rendering;
 using Games.Audios;

@@ -23,7 +23,8 @@ public sealed class AttackMotionSettings
     }
 
     /// <summary>One entry per attack, in <see cref="AttackType"/> order.</summary>
-    [Designer, DesignerLength(4)] internal Settings[] _settingsList =
+    [Designer, DesignerLength(4)]
+    internal Settings[] _settingsList =
     [
         new(), new(),
         new() { _doNotPlayOtherMotions = true },

@@ -7,7 +7,8 @@ public sealed class EnemyAttackSettings
     [Designer, DesignerRange(0, 1_000_000_000)] internal int _attackOverrideLevel = 1000;
     [Designer] internal AttackMotionSettings.AttackType _overrideAttackType = AttackMotionSettings.AttackType.Attack4;
     /// <summary>Indexed by the enemy kind's index (<see cref="EnemyType.GetIndex"/>), six entries.</summary>
-    [Designer, DesignerLength(6)] internal AttackMotionSettings.AttackType[] _attackTypes =
+    [Designer, DesignerLength(6)]
+    internal AttackMotionSettings.AttackType[] _attackTypes =
     [
         AttackMotionSettings.AttackType.Attack1, AttackMotionSettings.AttackType.Attack2, AttackMotionSettings.AttackType.Attack1,
         AttackMotionSettings.AttackType.Attack3, AttackMotionSettings.AttackType.Attack2, AttackMotionSettings.AttackType.Attack4,

@@ -6,16 +6,24 @@ public sealed partial class Player
 {
     private static readonly Dictionary<BaseAnimationState, string> BaseStateNames = new()
     {
-        [BaseAnimationState.Idle] = "Idle", [BaseAnimationState.Run] = "Run", [BaseAnimationState.Win] = "Win",
-        [BaseAnimationState.Lose] = "Lose", [BaseAnimationState.Attack3] = "Attack3", [BaseAnimationState.Attack4] = "Attack4",
+        [BaseAnimationState.Idle] = "Idle",
+        [BaseAnimationState.Run] = "Run",
+        [BaseAnimationState.Win] = "Win",
+        [BaseAnimationState.Lose] = "Lose",
+        [BaseAnimationState.Attack3] = "Attack3",
+        [BaseAnimationState.Attack4] = "Attack4",
     };
     private static readonly Dictionary<TopAnimationState, string> TopStateNames = new()
     {
-        [TopAnimationState.Idle] = "Idle", [TopAnimationState.Attack1] = "Attack1", [TopAnimationState.Attack2] = "Attack2",
+        [TopAnimationState.Idle] = "Idle",
+        [TopAnimationState.Attack1] = "Attack1",
+        [TopAnimationState.Attack2] = "Attack2",
     };
     private static readonly Dictionary<SpecialAnimationState, string> SpecialStateNames = new()
     {
-        [SpecialAnimationState.Idle] = "Idle", [SpecialAnimationState.LevelUp] = "LevelUp", [SpecialAnimationState.FellDown] = "FellDown",
+        [SpecialAnimationState.Idle] = "Idle",
+        [SpecialAnimationState.LevelUp] = "LevelUp",
+        [SpecialAnimationState.FellDown] = "FellDown",
     };
 
     private void BuildActionStateMachine()

@@ -42,14 +42,14 @@ public static class FieldBuilder
         float tileW = 2f * design.HalfWidth / design.FloorTiles;
         float tileD = 2f * design.HalfDepth / design.FloorTiles;
         for (int i = -ApronSide; i < ApronSide; i++)
-        for (int j = -ApronBehind; j < ApronAhead; j++)
-        {
-            var tile = obj.CreateChild($"Tile{i}_{j}", new Vector3((i + 0.5f) * tileW, 0f, (j + 0.5f) * tileD));
-            tile.Node.LocalScale = new Vector3(tileW, 1f, tileD);
-            var renderer = tile.AddComponent<MeshRenderer>();
-            renderer.Mesh = Mesh.Plane;
-            renderer.Material = ((i + j) % 2 + 2) % 2 == 0 ? light : dark;
-        }
+            for (int j = -ApronBehind; j < ApronAhead; j++)
+            {
+                var tile = obj.CreateChild($"Tile{i}_{j}", new Vector3((i + 0.5f) * tileW, 0f, (j + 0.5f) * tileD));
+                tile.Node.LocalScale = new Vector3(tileW, 1f, tileD);
+                var renderer = tile.AddComponent<MeshRenderer>();
+                renderer.Mesh = Mesh.Plane;
+                renderer.Material = ((i + j) % 2 + 2) % 2 == 0 ? light : dark;
+            }
         var sheet = obj.CreateChild("Sheet", new Vector3(0f, -0.5f, 0f));
         sheet.Node.LocalScale = new Vector3(SheetSize, 1f, SheetSize);
         var sheetRenderer = sheet.AddComponent<MeshRenderer>();
@@ -69,13 +69,13 @@ public static class FieldBuilder
         int columns = Math.Max(1, (int)MathF.Floor(2f * design.HalfWidth / design.SpawnPointSpacing));
         int rows = Math.Max(1, (int)MathF.Floor(2f * design.HalfDepth / design.SpawnPointSpacing));
         for (int row = 0; row <= rows; row++)
-        for (int column = 0; column <= columns; column++)
-        {
-            float x = -design.HalfWidth + column * (2f * design.HalfWidth / columns);
-            float z = -design.HalfDepth + row * (2f * design.HalfDepth / rows);
-            var point = root.CreateChild($"Point{row}_{column}", new Vector3(x, 0f, z));
-            points.Add(point.AddComponent<EnemyInstancePoint>());
-        }
+            for (int column = 0; column <= columns; column++)
+            {
+                float x = -design.HalfWidth + column * (2f * design.HalfWidth / columns);
+                float z = -design.HalfDepth + row * (2f * design.HalfDepth / rows);
+                var point = root.CreateChild($"Point{row}_{column}", new Vector3(x, 0f, z));
+                points.Add(point.AddComponent<EnemyInstancePoint>());
+            }
         var manager = root.AddComponent<EnemyInstancePointManager>();
         manager.Setup(camera, points.ToArray());
         return manager;
@@ -96,15 +96,15 @@ public static class FieldBuilder
         float tileW = 2f * design.HalfWidth / tiles;
         float tileD = 2f * design.HalfDepth / tiles;
         for (int i = 0; i < tiles; i++)
-        for (int j = 0; j < tiles; j++)
-        {
-            var tile = panel.CreateChild($"Tile{i}_{j}",
-                new Vector3(-design.HalfWidth + (i + 0.5f) * tileW, 0f, -design.HalfDepth + (j + 0.5f) * tileD));
-            tile.Node.LocalScale = new Vector3(tileW, 1f, tileD);
-            var renderer = tile.AddComponent<MeshRenderer>();
-            renderer.Mesh = Mesh.Plane;
-            renderer.Material = (i + j) % 2 == 0 ? light : dark;
-        }
+            for (int j = 0; j < tiles; j++)
+            {
+                var tile = panel.CreateChild($"Tile{i}_{j}",
+                    new Vector3(-design.HalfWidth + (i + 0.5f) * tileW, 0f, -design.HalfDepth + (j + 0.5f) * tileD));
+                tile.Node.LocalScale = new Vector3(tileW, 1f, tileD);
+                var renderer = tile.AddComponent<MeshRenderer>();
+                renderer.Mesh = Mesh.Plane;
+                renderer.Material = (i + j) % 2 == 0 ? light : dark;
+            }
         return panel;
     }
 }

@@ -81,14 +81,14 @@ public static class ShowcaseScene
         const int across = 10, deep = 16;
         const float tile = 3f;
         for (int x = 0; x < across; x++)
-        for (int z = 0; z < deep; z++)
-        {
-            var t = floor.CreateChild($"Tile{x}_{z}", new Vector3((x - across / 2 + 0.5f) * tile, 0f, (z - 4 + 0.5f) * tile));
-            t.Node.LocalScale = new Vector3(tile, 1f, tile);
-            var r = t.AddComponent<MeshRenderer>();
-            r.Mesh = Mesh.Plane;
-            r.Material = (x + z) % 2 == 0 ? lawn : lawnAlt;
-        }
+            for (int z = 0; z < deep; z++)
+            {
+                var t = floor.CreateChild($"Tile{x}_{z}", new Vector3((x - across / 2 + 0.5f) * tile, 0f, (z - 4 + 0.5f) * tile));
+                t.Node.LocalScale = new Vector3(tile, 1f, tile);
+                var r = t.AddComponent<MeshRenderer>();
+                r.Mesh = Mesh.Plane;
+                r.Material = (x + z) % 2 == 0 ? lawn : lawnAlt;
+            }
 
         // A low round dais under the player, so the eye finds the star of the show first.
         var dais = scene.CreateObject("Dais");

@@ -14,7 +14,8 @@ public sealed class ScreenLook
 
     [Designer] public ColorChangerSettingAsset fadeIn = new(new Color32(16, 24, 32, 255), new ColorInfo(new Color32(16, 24, 32, 0), 0.8f, 0f));
     [Designer] public ColorChangerSettingAsset fadeOut = new(new Color32(16, 24, 32, 0), new ColorInfo(new Color32(16, 24, 32, 255), 0.7f, 0.15f));
-    [Designer] public ColorChangerSettingAsset clearTitleColors = new(new Color32(255, 255, 255, 255),
+    [Designer]
+    public ColorChangerSettingAsset clearTitleColors = new(new Color32(255, 255, 255, 255),
         new ColorInfo(new Color32(255, 213, 74, 255), 0.35f, 0.25f), new ColorInfo(new Color32(255, 138, 61, 255), 0.35f, 0.25f));
     [Designer] public bool clearTitleLoops = true;
     [Designer] public ColorChangerSettingAsset overTitleColors = new(new Color32(255, 255, 255, 255), new ColorInfo(new Color32(224, 72, 72, 255), 0.6f, 0f));

@@ -7,8 +7,13 @@ namespace Game.Tests.Scenes.Art;
 
 public class RigTests : IDisposable
 {
-    private readonly Runtime _rt = new(new RuntimeOptions { Clock = new ManualClock(), Seed = 1, LogToConsole = false,
-        DataFolder = Directory.CreateTempSubdirectory("sf-rig-").FullName });
+    private readonly Runtime _rt = new(new RuntimeOptions
+    {
+        Clock = new ManualClock(),
+        Seed = 1,
+        LogToConsole = false,
+        DataFolder = Directory.CreateTempSubdirectory("sf-rig-").FullName
+    });
 
     public void Dispose() => _rt.Dispose();
 

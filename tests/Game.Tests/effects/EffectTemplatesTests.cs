@@ -13,15 +13,32 @@ public class EffectTemplatesTests
         var design = new EffectTemplateDesign { OriginHeight = 1.7f };
         design.Slash = new()
         {
-            Count = 7, ColorA = new[] { 0.1f, 0.2f, 0.3f }, ColorB = new[] { 0.4f, 0.5f, 0.6f }, Blend = ParticleBlend.Additive,
-            Shape = EmitterShape.Sphere, ConeAngle = 33f, ShapeRadius = 2.5f, StartSpeed = new(1.5f, 2.5f),
-            StartLifetime = new(0.9f, 1.9f), StartSize = new(0.7f, 0.8f), VelocityStretch = 0.5f, Drag = 6f,
-            GravityModifier = -2f, Duration = 1.25f, EmissionRate = 9f,
+            Count = 7,
+            ColorA = new[] { 0.1f, 0.2f, 0.3f },
+            ColorB = new[] { 0.4f, 0.5f, 0.6f },
+            Blend = ParticleBlend.Additive,
+            Shape = EmitterShape.Sphere,
+            ConeAngle = 33f,
+            ShapeRadius = 2.5f,
+            StartSpeed = new(1.5f, 2.5f),
+            StartLifetime = new(0.9f, 1.9f),
+            StartSize = new(0.7f, 0.8f),
+            VelocityStretch = 0.5f,
+            Drag = 6f,
+            GravityModifier = -2f,
+            Duration = 1.25f,
+            EmissionRate = 9f,
         };
         design.SlashSparks = new()
         {
-            Count = 3, Color = new[] { 0.2f, 0.4f, 0.6f }, Life = 2f, ShortestLife = 0.25f, ShapeRadius = 1.1f,
-            StartSpeed = new(0.1f, 0.2f), StartSize = new(0.3f, 0.4f), GravityModifier = 3f,
+            Count = 3,
+            Color = new[] { 0.2f, 0.4f, 0.6f },
+            Life = 2f,
+            ShortestLife = 0.25f,
+            ShapeRadius = 1.1f,
+            StartSpeed = new(0.1f, 0.2f),
+            StartSize = new(0.3f, 0.4f),
+            GravityModifier = 3f,
         };
         design.Confetti.Colors = new[] { new EffectTemplateDesign.ConfettiLook.ColorPair { A = new[] { 0f, 0f, 1f }, B = new[] { 0f, 1f, 0f } } };
         design.Confetti.MaxParticles = 77;

@@ -15,8 +15,13 @@ public class AnimControllerTests : IDisposable
 
     public AnimControllerTests()
     {
-        _rt = new Runtime(new RuntimeOptions { Clock = _clock, Seed = 1, LogToConsole = false,
-            DataFolder = Directory.CreateTempSubdirectory("sf-anim-").FullName });
+        _rt = new Runtime(new RuntimeOptions
+        {
+            Clock = _clock,
+            Seed = 1,
+            LogToConsole = false,
+            DataFolder = Directory.CreateTempSubdirectory("sf-anim-").FullName
+        });
         var c = new AnimatorController();
         var layer = c.AddLayer("Base");
         layer.AddState("Idle", new AnimationClip("idle", 1f, isLooping: true));

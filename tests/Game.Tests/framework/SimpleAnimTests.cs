@@ -6,8 +6,13 @@ namespace Game.Tests.Framework;
 public class SimpleAnimTests : IDisposable
 {
     private const float Frame = 1f / 30f;
-    private readonly Runtime _rt = new(new RuntimeOptions { Clock = new ManualClock(), Seed = 3, LogToConsole = false,
-        DataFolder = Directory.CreateTempSubdirectory("sf-simple-").FullName });
+    private readonly Runtime _rt = new(new RuntimeOptions
+    {
+        Clock = new ManualClock(),
+        Seed = 3,
+        LogToConsole = false,
+        DataFolder = Directory.CreateTempSubdirectory("sf-simple-").FullName
+    });
 
     public void Dispose() => _rt.Dispose();
 

@@ -1,6 +1,6 @@
-using Games.Audios;
 using Engine.Audio;
 using Engine.Core;
+using Games.Audios;
 using Swordfield.Scenes;
 using Swordfield.Scenes.Art;
 
