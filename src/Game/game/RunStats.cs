@@ -26,6 +26,8 @@ public sealed class RunStats : Behaviour
     /// <summary>Seconds of play since START; stops when the play is decided.</summary>
     public float Seconds { get; private set; }
     public float TimeLimit => _timeLimit;
+    /// <summary>The play these figures are of.</summary>
+    public GameManager? Game => _gameManager;
     public bool Started => _started;
     public Outcome Result { get; private set; }
     public int Level => _gameManager?.Player?.Level ?? Player.DEFAULT_LEVEL;
@@ -38,6 +40,10 @@ public sealed class RunStats : Behaviour
     public RunRecords Records { get; private set; } = new();
     /// <summary>This play's clear beat the best time.</summary>
     public bool NewBest { get; private set; }
+    /// <summary>The stage level of the enemy that caught the character; 0 when none did.</summary>
+    public int CaughtByLevel { get; private set; }
+    /// <summary>The enemy that caught the character was the boss.</summary>
+    public bool CaughtByBoss { get; private set; }
 
     protected override void OnStart() => Records = RunRecordsFile.Load(Runtime.DataFolder, Runtime.Log);
 
@@ -64,6 +70,11 @@ public sealed class RunStats : Behaviour
     private void Decide(Outcome result)
     {
         Result = result;
+        if (result == Outcome.Loss && _gameManager?.Catcher is { } catcher)
+        {
+            CaughtByBoss = catcher.Type == EnemyType.Type.Boss;
+            CaughtByLevel = _gameManager.EnemyLevelData.TryGetValue(catcher.Type, out int level) ? level : 0;
+        }
         NewBest = Records.Record(result == Outcome.Clear, Seconds);
         RunRecordsFile.Save(Runtime.DataFolder, Records, Runtime.Log);
     }

@@ -58,8 +58,28 @@ public static class LevelLabelBuilder
         label.m_CanvasGroup = group;
         label.m_Bg = plate;
         label.m_number = number;
+        label.m_warning = WarningMark(root, new Vector2(-50f, 9f));
         DesignerData.Load(runtime, label, LABEL_PATH);
         return label;
+    }
+
+    /// <summary>Amber, the warning colour of road signs: apart from both plate colours and from every body.</summary>
+    public static readonly Color WarningColor = new(1f, 0.8f, 0.15f);
+
+    /// <summary>
+    /// The warning mark, an amber disc with a dark "!", overlapping a plate's corner at <paramref name="at"/> (from the
+    /// plate's centre); hidden until a threat is close. It takes no touches.
+    /// </summary>
+    public static CanvasGroup WarningMark(SceneObject plate, Vector2 at)
+    {
+        var rect = UiKit.Child(plate, "Warning", UiKit.Centre, at, new Vector2(30f, 30f));
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Alpha = 0f;
+        UiKit.Image(rect, WarningColor, Sprite.Circle(), catchesTouches: false);
+        var mark = UiKit.Child(rect.SceneObject, "Mark", UiKit.Centre, new Vector2(0f, 1f), new Vector2(14f, 26f));
+        UiKit.Image(mark, new Color(0.1f, 0.08f, 0.05f), Sprite.FromGlyph("!"), catchesTouches: false);
+        return group;
     }
 
     private static SpriteList DigitSprites()

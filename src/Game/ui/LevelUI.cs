@@ -21,14 +21,17 @@ public sealed class LevelUI : Behaviour
     /// <summary>Neither follow the anchor nor refresh the colour each physics step.</summary>
     [Designer] internal bool m_fixedPos;
     [Designer] internal Node? m_target;
+    /// <summary>The mark beside the plate that this enemy could reach the character within moments; hidden unless warned.</summary>
+    [Designer] internal CanvasGroup? m_warning;
     private Camera? m_camera;
     private UIRect? m_rect;
-    // Shrinks the label of a character that looks small on screen, down to a size still easy to read, so that a
-    // far crowd's labels do not pile over one another.
+    // The label's local scale: in proportion to the window's short side, shrunk for a character that looks small on
+    // screen (so that a far crowd's labels do not pile over one another), but never with digits too small to read.
     private float m_sizeScale = 1f;
+    private float m_digitHeight = -1f;
     private const float MinSizeScale = 0.7f;
-    /// <summary>On-screen height in pixels of a character whose label shows at full size.</summary>
-    private const float FullSizePixels = 90f;
+    /// <summary>On-screen height of a character whose label shows at full size, as a share of the screen's height.</summary>
+    private const float FullSizeShare = 90f / 960f;
     /// <summary>World height of a character at scale 1.</summary>
     private const float CharacterHeight = 1.5f;
     private float m_scaleAnimCount;
@@ -84,18 +87,30 @@ public sealed class LevelUI : Behaviour
     {
         if (m_camera is null || !m_camera.IsAlive || m_target is null) return;
         var point = m_camera.WorldToScreenPoint(m_target.Position);
-        m_sizeScale = SizeScale(point.Z);
+        m_sizeScale = LabelScale.Local(Runtime.Screen, SizeScale(point.Z), DigitHeight(), Node.Parent?.LossyScale.X ?? 1f);
         if (!m_isScaleAnim) Node.LocalScale = Vector3.One * m_sizeScale;
         Node.Position = KeepInside(point);
         _placedFrame = Runtime.Time.FrameCount;
     }
 
+    /// <summary>How tall the digits' ink is at the label's own scale, from its digit boxes.</summary>
+    private float DigitHeight()
+    {
+        if (m_digitHeight < 0f)
+        {
+            var box = m_number is { m_spd.Length: > 0 } n ? n.m_spd[0].GetComponent<UIRect>() : null;
+            m_digitHeight = box is null ? 0f : box.SizeDelta.Y * LabelScale.GLYPH_BOX_INK;
+        }
+        return m_digitHeight;
+    }
+
     private float SizeScale(float depth)
     {
         if (depth <= 0f) return 1f;
-        float pixelsPerUnit = m_camera!.PixelHeight / (2f * depth * MathF.Tan(m_camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
-        float pixels = CharacterHeight * m_target!.LossyScale.Y * pixelsPerUnit;
-        return Math.Clamp(pixels / FullSizePixels, MinSizeScale, 1f);
+        // The share of the view's height, not pixels: the label's size then follows the window by its own rule.
+        float sharePerUnit = 1f / (2f * depth * MathF.Tan(m_camera!.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+        float share = CharacterHeight * m_target!.LossyScale.Y * sharePerUnit;
+        return Math.Clamp(share / FullSizeShare, MinSizeScale, 1f);
     }
 
     private Vector3 KeepInside(Vector3 point)
@@ -113,6 +128,15 @@ public sealed class LevelUI : Behaviour
         if (w > 2f * hx) point.X = Math.Clamp(point.X, hx, w - hx);
         if (top > 2f * hy) point.Y = Math.Clamp(point.Y, hy, top - hy);
         return point;
+    }
+
+    public bool IsWarning => m_warning is { Alpha: > 0f };
+
+    /// <summary>Shows or hides the warning mark beside the plate; the plate itself is unchanged.</summary>
+    public void SetWarning(bool on)
+    {
+        if (m_warning is null || (m_warning.Alpha > 0f) == on) return;
+        m_warning.Alpha = on ? 1f : 0f;
     }
 
     public void SetVisible(bool isVisible)

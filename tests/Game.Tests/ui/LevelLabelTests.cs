@@ -225,7 +225,7 @@ public class LevelLabelPlacementTests
     /// A label over an anchor ten units in front of the camera at the viewport point, after one frame. The label goes
     /// under what <paramref name="dress"/> adds to the canvas (the canvas itself when null).
     /// </summary>
-    private static UIRect PlacedLabel(TestRuntime t, float vx, float vy, Func<SceneObject, SceneObject>? dress = null)
+    private static UIRect PlacedLabel(TestRuntime t, float vx, float vy, Func<SceneObject, SceneObject>? dress = null, float depth = 10f)
     {
         Engine.Rendering.Camera camera = null!;
         LevelUI label = null!;
@@ -240,10 +240,36 @@ public class LevelLabelPlacementTests
             var parent = dress?.Invoke(canvas) ?? canvas;
             label = t.Runtime.Instantiate(Swordfield.Scenes.LevelLabelBuilder.BuildTemplate(t.Runtime), parent.Node);
         });
-        target.Position = camera.ViewportToWorldPoint(new Vector3(vx, vy, 10f));
+        target.Position = camera.ViewportToWorldPoint(new Vector3(vx, vy, depth));
         label.Init(target, 50, _ => new Color32(255, 0, 0, 255));
         t.Step();
         return label.SceneObject.GetComponent<UIRect>()!;
+    }
+
+    [Theory]
+    // Small windows: the digits are held at the floor, near and far characters alike.
+    [InlineData(360, 360, 10f)]
+    [InlineData(360, 360, 200f)]
+    [InlineData(1000, 400, 200f)]
+    // Larger ones: in proportion to the short side, a far (small-looking) character's label shrunk toward the floor.
+    [InlineData(540, 960, 10f)]
+    [InlineData(540, 960, 200f)]
+    [InlineData(1000, 400, 10f)]
+    [InlineData(1280, 1024, 10f)]
+    [InlineData(1280, 1024, 200f)]
+    public void Label_digits_are_never_under_ten_pixels_and_plates_follow_the_windows_short_side(int width, int height, float depth)
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Screen.Resize(width, height);
+        var rect = PlacedLabel(t, 0.5f, 0.5f, depth: depth);
+        var label = rect.SceneObject.GetComponent<LevelUI>()!;
+        float digits = label.m_number!.m_spd[0].GetComponent<UIRect>()!.ScreenRect.Height * LabelScale.GLYPH_BOX_INK;
+        Assert.True(digits >= LabelScale.MIN_DIGIT_PIXELS - 0.01f, $"digits {digits} px tall in a {width}x{height} window");
+
+        // The plate is 92 units wide at full size in the 540-wide portrait; far characters' labels shrink to 0.7 of it.
+        float byWindow = Math.Min(width, height) / 540f * (depth > 50f ? 0.7f : 1f);
+        float floor = LabelScale.MIN_DIGIT_PIXELS / (27f * LabelScale.GLYPH_BOX_INK);
+        Assert.Equal(92f * Math.Max(byWindow, floor), rect.ScreenRect.Width, 1);
     }
 
     [Theory]
