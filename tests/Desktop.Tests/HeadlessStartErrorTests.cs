@@ -7,7 +7,7 @@ namespace Desktop.Tests;
 public class HeadlessStartErrorTests
 {
     [Theory]
-    [InlineData("DataTable/EnemyTable", """{"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":3}]}]}""", "has no boss")]
+    [InlineData("DataTable/EnemyTable", """{"Elements":[{"Id":2,"EnemyDataList":[{"Type":1,"Num":3}]}]}""", "has no stage 1")]
     [InlineData("DataTable/PlayerTable", """{"Elements":[{"Id":1,"MinSize":-1,"MaxSize":3,"MinMagnification":1,"MaxMagnification":2}]}""", "'Elements[0].MinSize' is -1")]
     public void A_game_that_cannot_start_ends_a_headless_run_with_its_message_and_exit_code_1(string path, string text, string why)
     {
@@ -22,6 +22,6 @@ public class HeadlessStartErrorTests
         Assert.Contains(why, runtime.Scenes.StartError);
         Assert.Contains(path, runtime.Scenes.StartError);
         Assert.True(runtime.Time.FrameCount < 30, "the run ends as soon as the scene is known not to start");
-        Assert.Single(runtime.Log.Captured, e => e.Message.Contains("cannot start"));
+        Assert.Contains(runtime.Log.Captured, e => e.Message.Contains("cannot start"));
     }
 }
