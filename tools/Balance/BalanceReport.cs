@@ -104,7 +104,8 @@ public static class BalanceReport
         // Runs are counted in whole numbers, and time starts at START.
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         plot.Axes.SetLimits(0, bins * BinSeconds, 0, most * 1.1);
-        plot.ShowLegend();
+        // Timeouts pile up at the right-hand end; the legend keeps clear of them.
+        plot.ShowLegend(Alignment.UpperCenter);
     }
 
     private static void DrawLevels(Plot plot, IReadOnlyList<BalanceRun> runs)
@@ -142,7 +143,8 @@ public static class BalanceReport
             LabelFormatter = y => Math.Pow(10, y).ToString("N0", CultureInfo.InvariantCulture),
         };
         plot.Axes.Left.MinorTickStyle.Length = 4;
-        plot.Axes.SetLimits(0, longest, 0, Math.Log10(highest) + 0.2);
+        // Up to the next whole decade, so that the top of the axis carries a label too.
+        plot.Axes.SetLimits(0, longest, 0, Math.Max(1, Math.Ceiling(Math.Log10(highest) + 0.05)));
         plot.ShowLegend(Alignment.UpperLeft);
     }
 
