@@ -64,7 +64,15 @@ public static class DesignerData
     public static DesignerLoadResult Load(Runtime runtime, object target, string path, bool complete = true)
     {
         runtime.LastDesignerResource = path;
-        var text = runtime.Resources.LoadText(path);
+        string? text;
+        try { text = runtime.Resources.LoadText(path); }
+        catch (IOException e)
+        {
+            // Not a file the game may read: a run built on the shipped defaults instead would hide that.
+            runtime.Log.Error($"Designer data '{path}' cannot be read: {e.Message}.");
+            runtime.Scenes.ReportStartError($"the designer data '{path}' cannot be read: {e.Message}. Put a regular file there or restore the shipped one.");
+            return DesignerLoadResult.Missing(path);
+        }
         if (text is null)
         {
             runtime.Log.Error($"Designer data '{path}' is missing; {target.GetType().Name} keeps its shipped defaults.");
