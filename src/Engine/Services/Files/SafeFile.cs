@@ -144,6 +144,43 @@ public static class SafeFile
     }
 
     /// <summary>
+    /// Opens a file to write from its start (emptied), never through a link and never a FIFO or device: a file the
+    /// user names (a recording) is refused with the reason when something else stands there. An existing file more
+    /// open than <paramref name="mode"/> is closed down to it, so what it will hold is no more readable than asked.
+    /// </summary>
+    public static FileStream? OpenToWrite(string path, UnixFileMode mode, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (!Posix) return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            var handle = UnixFile.Open(path, write: true, create: true, append: false, exclusive: false, noFollow: true, mode, out var errno);
+            if (handle is null)
+            {
+                problem = errno == Mono.Unix.Native.Errno.ELOOP ? "is a link; name the file itself" : UnixFile.Describe(errno);
+                if (errno == Mono.Unix.Native.Errno.ENXIO) problem = "is a FIFO; name a regular file";
+                return null;
+            }
+            var info = UnixFile.Stat(handle);
+            if (info.Kind != UnixFile.Kind.Regular)
+            {
+                handle.Dispose();
+                problem = $"is a {KindName(info.Kind)}; name a regular file";
+                return null;
+            }
+            if ((info.Mode & ~mode) != 0) File.SetUnixFileMode(handle, info.Mode & mode);
+            var stream = new FileStream(handle, FileAccess.ReadWrite, 1);
+            stream.SetLength(0);
+            return stream;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Opens a file to append to, never through a link: a link, FIFO, socket or device at the path is removed and a
     /// regular file of the game's own takes its place (<paramref name="note"/> then says so). With
     /// <paramref name="exclusive"/> the file is held for this instance alone, and null with no problem means another
@@ -261,6 +298,30 @@ public static class SafeFile
     {
         if (!Posix) return File.Exists(path);
         try { return UnixFile.Stat(path, follow: false).IsOwnRegular; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
+    /// <summary>
+    /// Why <paramref name="folder"/> cannot be a folder private to this user, or null when it is one: it must be a
+    /// folder itself (not a link to one) of this user's; one open to others is closed to them (mode 0700).
+    /// </summary>
+    public static string? PrivateFolderProblem(string folder)
+    {
+        if (!Posix) return null;
+        var info = UnixFile.Stat(folder, follow: false);
+        if (info.Kind == UnixFile.Kind.Missing) return "it could not be made";
+        if (info.Kind != UnixFile.Kind.Directory) return $"it is a {(info.Kind == UnixFile.Kind.Regular ? "file" : KindName(info.Kind))}, not a folder";
+        if (info.Owner != UnixFile.EffectiveUser) return "it is another user's folder";
+        const UnixFileMode owner = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        if ((info.Mode & ~owner) != 0) File.SetUnixFileMode(folder, info.Mode & owner);
+        return null;
+    }
+
+    /// <summary>True for a folder of this process's user that is not a link (on Windows: any folder there).</summary>
+    public static bool IsOwnFolder(string path)
+    {
+        if (!Posix) return Directory.Exists(path);
+        try { return UnixFile.Stat(path, follow: false) is { Kind: UnixFile.Kind.Directory } info && info.Owner == UnixFile.EffectiveUser; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
