@@ -164,4 +164,87 @@ public class RunRecordingTests
         Assert.True(recorder.WriteProblem is { } p && p.Contains("No space left on device"), $"the reason is kept for the player: {recorder.WriteProblem}");
         Assert.Equal(40, recorder.Frames);
     }
+
+    /// <summary>A recording made by hand: a header with start files of these names, then the records written.</summary>
+    private static byte[] Handmade(Action<BinaryWriter> records, string[]? names = null, int fileLength = 2)
+    {
+        var memory = new MemoryStream();
+        using (var w = new BinaryWriter(memory))
+        {
+            w.Write(RecordingFormat.Magic);
+            w.Write(RecordingFormat.Version);
+            w.Write("test");
+            w.Write(1);
+            w.Write((ushort)0);
+            w.Write((ushort)(names?.Length ?? 0));
+            foreach (var name in names ?? [])
+            {
+                w.Write(name);
+                w.Write(fileLength);
+                w.Write(new byte[fileLength]);
+            }
+            records(w);
+        }
+        return memory.ToArray();
+    }
+
+    private static void Frame(BinaryWriter w, byte flags = 3, int width = 540, int height = 960)
+    {
+        w.Write(RecordingFormat.FrameTag);
+        w.Write(flags);
+        if ((flags & 1) != 0) w.Write(1f / 30f);
+        if ((flags & 2) != 0) { w.Write((ushort)width); w.Write((ushort)height); }
+    }
+
+    private static void End(BinaryWriter w, uint frames) { w.Write(RecordingFormat.EndTag); w.Write(frames); w.Write(0UL); }
+
+    public static TheoryData<string, string> Refused => new()
+    {
+        { "no screen size", "first frame has no screen size" },
+        { "0x0", "a screen of 0x0 pixels" },
+        { "65535x65535", "a screen of 65535x65535 pixels" },
+        { "key 65535", "a Key event holds a value the game does not know" },
+        { "flag bits", "unknown flag bits" },
+        { "NUL name", "odd name 'save\\0.json'" },
+        { "climbing name", "odd name '..'" },
+        { "folder name", "odd name 'a/b.json'" },
+        { "huge start file", "larger than 1048576 bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_recording_is_checked_as_a_whole_before_a_frame_runs(string damage, string reason)
+    {
+        string[]? names = damage switch { "NUL name" => ["save\0.json"], "climbing name" => [".."], "folder name" => ["a/b.json"], "huge start file" => ["savedata.json"], _ => null };
+        var file = Handmade(w =>
+        {
+            switch (damage)
+            {
+                case "no screen size": Frame(w, flags: 1); break;
+                case "0x0": Frame(w, width: 0, height: 0); break;
+                case "65535x65535": Frame(w, width: 65535, height: 65535); break;
+                case "flag bits": Frame(w, flags: 7); break;
+                default: Frame(w); break;
+            }
+            if (damage == "key 65535") { w.Write((byte)InputEventKind.Key); w.Write((ushort)65535); w.Write((byte)1); }
+            End(w, 1);
+        }, names, damage == "huge start file" ? RunReplay.MaxStartFileBytes + 1 : 2);
+
+        var e = Assert.Throws<RecordingException>(() => RunReplay.Parse(file));
+        Assert.Contains(reason, e.Message);
+        // The same file untouched but for the damage replays.
+        Assert.Equal(1, RunReplay.Parse(Handmade(w => { Frame(w); End(w, 1); }, ["savedata.json"])).FrameCount);
+    }
+
+    [Fact]
+    public void A_replay_copies_its_start_files_out_of_the_recording()
+    {
+        var replay = RunReplay.Parse(Handmade(w => { Frame(w); End(w, 1); }, ["savedata.json", "settings.json"], fileLength: 70000));
+        Assert.Equal(new[] { "savedata.json", "settings.json" }, replay.StartFiles.Select(f => f.Name));
+        var copy = new MemoryStream();
+        replay.StartFiles[1].CopyTo(copy);
+        Assert.Equal(70000, copy.Length);
+        Assert.True(replay.NextFrame(out _, out int width, out int height));
+        Assert.Equal((540, 960), (width, height));
+    }
 }
