@@ -165,39 +165,6 @@ public class RunRecordingTests
         Assert.Equal(40, recorder.Frames);
     }
 
-    /// <summary>A recording made by hand: a header with start files of these names, then the records written.</summary>
-    private static byte[] Handmade(Action<BinaryWriter> records, string[]? names = null, int fileLength = 2)
-    {
-        var memory = new MemoryStream();
-        using (var w = new BinaryWriter(memory))
-        {
-            w.Write(RecordingFormat.Magic);
-            w.Write(RecordingFormat.Version);
-            w.Write("test");
-            w.Write(1);
-            w.Write((ushort)0);
-            w.Write((ushort)(names?.Length ?? 0));
-            foreach (var name in names ?? [])
-            {
-                w.Write(name);
-                w.Write(fileLength);
-                w.Write(new byte[fileLength]);
-            }
-            records(w);
-        }
-        return memory.ToArray();
-    }
-
-    private static void Frame(BinaryWriter w, byte flags = 3, int width = 540, int height = 960)
-    {
-        w.Write(RecordingFormat.FrameTag);
-        w.Write(flags);
-        if ((flags & 1) != 0) w.Write(1f / 30f);
-        if ((flags & 2) != 0) { w.Write((ushort)width); w.Write((ushort)height); }
-    }
-
-    private static void End(BinaryWriter w, uint frames) { w.Write(RecordingFormat.EndTag); w.Write(frames); w.Write(0UL); }
-
     public static TheoryData<string, string> Refused => new()
     {
         { "no screen size", "first frame has no screen size" },
@@ -216,30 +183,27 @@ public class RunRecordingTests
     public void A_recording_is_checked_as_a_whole_before_a_frame_runs(string damage, string reason)
     {
         string[]? names = damage switch { "NUL name" => ["save\0.json"], "climbing name" => [".."], "folder name" => ["a/b.json"], "huge start file" => ["savedata.json"], _ => null };
-        var file = Handmade(w =>
+        var recording = new HandmadeRecording(startFiles: names, fileLength: damage == "huge start file" ? RunReplay.MaxStartFileBytes + 1 : 2);
+        var file = (damage switch
         {
-            switch (damage)
-            {
-                case "no screen size": Frame(w, flags: 1); break;
-                case "0x0": Frame(w, width: 0, height: 0); break;
-                case "65535x65535": Frame(w, width: 65535, height: 65535); break;
-                case "flag bits": Frame(w, flags: 7); break;
-                default: Frame(w); break;
-            }
-            if (damage == "key 65535") { w.Write((byte)InputEventKind.Key); w.Write((ushort)65535); w.Write((byte)1); }
-            End(w, 1);
-        }, names, damage == "huge start file" ? RunReplay.MaxStartFileBytes + 1 : 2);
+            "no screen size" => recording.Frame(flags: 1),
+            "0x0" => recording.Frame(width: 0, height: 0),
+            "65535x65535" => recording.Frame(width: 65535, height: 65535),
+            "flag bits" => recording.Frame(flags: 7),
+            "key 65535" => recording.Frame().Key(65535),
+            _ => recording.Frame(),
+        }).End();
 
         var e = Assert.Throws<RecordingException>(() => RunReplay.Parse(file));
         Assert.Contains(reason, e.Message);
         // The same file untouched but for the damage replays.
-        Assert.Equal(1, RunReplay.Parse(Handmade(w => { Frame(w); End(w, 1); }, ["savedata.json"])).FrameCount);
+        Assert.Equal(1, RunReplay.Parse(new HandmadeRecording(startFiles: ["savedata.json"]).Frame().Key(1).End()).FrameCount);
     }
 
     [Fact]
     public void A_replay_copies_its_start_files_out_of_the_recording()
     {
-        var replay = RunReplay.Parse(Handmade(w => { Frame(w); End(w, 1); }, ["savedata.json", "settings.json"], fileLength: 70000));
+        var replay = RunReplay.Parse(new HandmadeRecording(startFiles: ["savedata.json", "settings.json"], fileLength: 70000).Frame().End());
         Assert.Equal(new[] { "savedata.json", "settings.json" }, replay.StartFiles.Select(f => f.Name));
         var copy = new MemoryStream();
         replay.StartFiles[1].CopyTo(copy);
