@@ -44,16 +44,7 @@ public sealed class FileSafetyRunTests : IDisposable
     [MemberData(nameof(Damaged))]
     public void A_damaged_recording_exits_2_with_its_reason_and_leaves_no_temporary_folder(string damage, string reason)
     {
-        var recording = new HandmadeRecording(GameVersion.Text, damage switch { "NUL name" => ["save\0.json"], "huge start file" => ["savedata.json"], _ => ["savedata.json"] },
-            damage == "huge start file" ? 2 << 20 : 2);
-        var bytes = (damage switch
-        {
-            "no screen size" => recording.Frame(flags: 1),
-            "0x0" => recording.Frame(width: 0, height: 0),
-            "65535x65535" => recording.Frame(width: 65535, height: 65535),
-            "key 65535" => recording.Frame().Key(65535),
-            _ => recording.Frame(),
-        }).End();
+        var bytes = HandmadeRecording.Damaged(damage, GameVersion.Text);
         File.WriteAllBytes(At("bad.swrec"), bytes);
 
         var r = Executable.Run(["--headless", "--replay", At("bad.swrec")], PrivateTemp());

@@ -56,4 +56,24 @@ public sealed class HandmadeRecording
         _w.Flush();
         return _memory.ToArray();
     }
+
+    /// <summary>
+    /// A one-frame recording with one kind of damage no recorder writes: "no screen size", "0x0", "65535x65535",
+    /// "flag bits", "key 65535", "NUL name", "climbing name", "folder name", "huge start file" (one byte over 1 MiB),
+    /// or anything else for a sound one.
+    /// </summary>
+    public static byte[] Damaged(string damage, string version = "test")
+    {
+        string name = damage switch { "NUL name" => "save\0.json", "climbing name" => "..", "folder name" => "a/b.json", _ => "savedata.json" };
+        var recording = new HandmadeRecording(version, [name], damage == "huge start file" ? (1 << 20) + 1 : 2);
+        return (damage switch
+        {
+            "no screen size" => recording.Frame(flags: 1),
+            "0x0" => recording.Frame(width: 0, height: 0),
+            "65535x65535" => recording.Frame(width: 65535, height: 65535),
+            "flag bits" => recording.Frame(flags: 7),
+            "key 65535" => recording.Frame().Key(65535),
+            _ => recording.Frame().Key(1),
+        }).End();
+    }
 }

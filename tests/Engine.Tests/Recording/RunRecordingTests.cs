@@ -182,22 +182,11 @@ public class RunRecordingTests
     [MemberData(nameof(Refused))]
     public void A_recording_is_checked_as_a_whole_before_a_frame_runs(string damage, string reason)
     {
-        string[]? names = damage switch { "NUL name" => ["save\0.json"], "climbing name" => [".."], "folder name" => ["a/b.json"], "huge start file" => ["savedata.json"], _ => null };
-        var recording = new HandmadeRecording(startFiles: names, fileLength: damage == "huge start file" ? RunReplay.MaxStartFileBytes + 1 : 2);
-        var file = (damage switch
-        {
-            "no screen size" => recording.Frame(flags: 1),
-            "0x0" => recording.Frame(width: 0, height: 0),
-            "65535x65535" => recording.Frame(width: 65535, height: 65535),
-            "flag bits" => recording.Frame(flags: 7),
-            "key 65535" => recording.Frame().Key(65535),
-            _ => recording.Frame(),
-        }).End();
-
+        var file = HandmadeRecording.Damaged(damage);
         var e = Assert.Throws<RecordingException>(() => RunReplay.Parse(file));
         Assert.Contains(reason, e.Message);
         // The same file untouched but for the damage replays.
-        Assert.Equal(1, RunReplay.Parse(new HandmadeRecording(startFiles: ["savedata.json"]).Frame().Key(1).End()).FrameCount);
+        Assert.Equal(1, RunReplay.Parse(HandmadeRecording.Damaged("none")).FrameCount);
     }
 
     [Fact]

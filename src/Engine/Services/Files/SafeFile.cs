@@ -109,7 +109,15 @@ public static class SafeFile
         TryWriteBytes(path, s_utf8.GetBytes(text), out problem, mode);
 
     /// <summary>As <see cref="TryWriteText"/>, for bytes (an image, say). A new file asks for <paramref name="mode"/>.</summary>
-    public static bool TryWriteBytes(string path, ReadOnlySpan<byte> bytes, out string? problem, UnixFileMode mode = Shared)
+    public static bool TryWriteBytes(string path, byte[] bytes, out string? problem, UnixFileMode mode = Shared) =>
+        TryReplace(path, mode, exactMode: false, target => target.Write(bytes), out problem);
+
+    /// <summary>
+    /// Writes a new file beside <paramref name="path"/> and renames it over the target, so the target is never half
+    /// written and a link there is replaced, not followed. With <paramref name="exactMode"/> the file gets
+    /// <paramref name="mode"/> whatever the umask takes away.
+    /// </summary>
+    private static bool TryReplace(string path, UnixFileMode mode, bool exactMode, Action<FileStream> write, out string? problem)
     {
         problem = null;
         string temp = path + TempSuffix;
@@ -121,9 +129,10 @@ public static class SafeFile
             File.Delete(temp);
             using (var stream = CreateNew(temp, mode))
             {
-                stream.Write(bytes);
+                write(stream);
                 stream.Flush(flushToDisk: true);
             }
+            if (exactMode && Posix) File.SetUnixFileMode(temp, mode);
             File.Move(temp, path, overwrite: true);
             return true;
         }
@@ -341,27 +350,17 @@ public static class SafeFile
     public static bool TryKeepCopy(string path, string copy, long maxBytes, out string? problem)
     {
         problem = null;
-        string temp = copy + TempSuffix;
+        UnixFileMode mode = Private;
         try
         {
-            UnixFileMode mode = Private;
             using var source = Posix ? OpenOwn(path, maxBytes, out mode, out problem) : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             if (source is null) return false;
-            File.Delete(temp);
-            using (var target = CreateNew(temp, mode))
-            {
-                source.CopyTo(target);
-                target.Flush(flushToDisk: true);
-            }
-            // The umask may have taken bits away; it never adds any.
-            if (Posix) File.SetUnixFileMode(temp, mode);
-            File.Move(temp, copy, overwrite: true);
-            return true;
+            // The umask may take bits away from the copy; it must have exactly the original's.
+            return TryReplace(copy, mode, exactMode: true, source.CopyTo, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             problem = e.Message;
-            TryDelete(temp);
             return false;
         }
     }
