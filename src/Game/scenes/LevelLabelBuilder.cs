@@ -13,6 +13,9 @@ public static class LevelLabelBuilder
     public const int DIGIT_SLOTS = 5;
     private const float DIGIT_WIDTH = 16f;
     private const int BLANK_INDEX = 10;
+    private const float DIGIT_BOX_HEIGHT = 27f;
+    /// <summary>How tall a label's digits are at scale 1, in canvas units.</summary>
+    public const float DIGIT_HEIGHT = DIGIT_BOX_HEIGHT * LabelScale.GLYPH_BOX_INK;
 
     /// <summary>The manager on <paramref name="container"/> (the in-game screen's label layer), with its template.</summary>
     public static LevelUIManager AddManager(SceneObject container)
@@ -34,12 +37,12 @@ public static class LevelLabelBuilder
         group.BlocksRaycasts = false;
         var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);
 
-        var digits = UiKit.Child(root, "Digits", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH, 27f));
+        var digits = UiKit.Child(root, "Digits", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH, DIGIT_BOX_HEIGHT));
         var glyphs = DigitSprites();
         var slots = new SpriteListDisplayImage[DIGIT_SLOTS];
         for (int i = 0; i < DIGIT_SLOTS; i++)
         {
-            var slotRect = UiKit.Child(digits.SceneObject, $"Digit{i}", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH + 3f, 27f));
+            var slotRect = UiKit.Child(digits.SceneObject, $"Digit{i}", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH + 3f, DIGIT_BOX_HEIGHT));
             var image = UiKit.Image(slotRect, Color.White, null, catchesTouches: false);
             var slot = slotRect.SceneObject.AddComponent<SpriteListDisplayImage>();
             slot.m_image = image;

@@ -57,10 +57,12 @@ public static class RunInfoBuilder
     }
 
     private const int EdgeMarkerCount = 4;
+    private const float MARKER_FONT_SIZE = 22f;
 
     private static void AddEdgeMarkers(UIGame game, ScreenLook look, ThreatWatch threats)
     {
         var layer = UiKit.Fill(game.SceneObject, "Edge Markers").SceneObject;
+        layer.AddComponent<LabelLayer>().Setup(MARKER_FONT_SIZE * LabelScale.FONT_SIZE_INK);
         var markers = new EdgeMarkers.Marker[EdgeMarkerCount];
         for (int i = 0; i < markers.Length; i++) markers[i] = Marker(layer, $"Marker{i}");
         var edge = layer.AddComponent<EdgeMarkers>();
@@ -79,7 +81,7 @@ public static class RunInfoBuilder
         group.BlocksRaycasts = false;
         group.Alpha = 0f;
         var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);
-        var label = UiKit.Label(UiKit.Child(rect.SceneObject, "Label", new(0.5f, 0.5f), new(-14f, 0f), new(70f, 36f)), "", 22f, Color.White, bold: true);
+        var label = UiKit.Label(UiKit.Child(rect.SceneObject, "Label", new(0.5f, 0.5f), new(-14f, 0f), new(70f, 36f)), "", MARKER_FONT_SIZE, Color.White, bold: true);
         var arrow = UiKit.Label(UiKit.Child(rect.SceneObject, "Arrow", new(0.5f, 0.5f), new(34f, 0f), new(30f, 36f)), "", 26f, Color.White, bold: true);
         return new EdgeMarkers.Marker { Rect = rect, Group = group, Plate = plate, Label = label, Arrow = arrow };
     }

@@ -9,7 +9,7 @@ namespace Games.Scenes.MainGame.UIs;
 /// Plates at the screen's edge that point to enemies out of view: a red one to the nearest enemy out of view that
 /// beats the character (with the warning mark while it could reach the character within moments), always the boss,
 /// and, while no enemy the character can cut down is in view, the nearest of those it can. Each shows the enemy's
-/// level (or "BOSS") and an arrow. Plates are sized like the level labels (<see cref="LabelScale"/>).
+/// level (or "BOSS") and an arrow. Their layer is sized with the window like the level labels' (<see cref="LabelLayer"/>).
 /// </summary>
 public sealed class EdgeMarkers : Behaviour
 {
@@ -45,6 +45,21 @@ public sealed class EdgeMarkers : Behaviour
     public int ShownCount { get; private set; }
     /// <summary>The enemy the threat's plate pointed to in the last frame, or null.</summary>
     public Enemy? ShownThreat { get; private set; }
+
+    /// <summary>
+    /// What the <paramref name="index"/>-th shown plate shows, as a player reads it: its centre in screen pixels and
+    /// whether it is the boss's. The boss's plate comes first, then the nearest enemies that can be cut down.
+    /// </summary>
+    public bool TryGetShown(int index, out Vector2 screenPoint, out bool boss)
+    {
+        screenPoint = default;
+        boss = false;
+        if (index < 0 || index >= ShownCount || _markers[index].Rect is not { } rect) return false;
+        var p = rect.Node.Position;
+        screenPoint = new Vector2(p.X, p.Y);
+        boss = _markers[index].Label?.Value == BOSS_TEXT;
+        return true;
+    }
 
     public void Setup(Marker[] markers, Color bossColor, Color targetColor)
     {
@@ -125,8 +140,6 @@ public sealed class EdgeMarkers : Behaviour
     private bool Place(Marker marker, Camera camera, Enemy enemy, Color? plateColor)
     {
         if (marker.Rect is null || marker.Group is null) return false;
-        float digits = (marker.Label?.FontSize ?? 0f) * LabelScale.FONT_SIZE_INK;
-        marker.Rect.Node.LocalScale = Vector3.One * LabelScale.Local(Runtime.Screen, 1f, digits, marker.Rect.Node.Parent?.LossyScale.X ?? 1f);
         var v = camera.WorldToViewportPoint(enemy.Node.Position);
         var d = new Vector2(v.X - 0.5f, v.Y - 0.5f);
         // Behind the camera the projection flips; the enemy lies the other way.

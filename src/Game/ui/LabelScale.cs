@@ -5,7 +5,8 @@ namespace Games.Scenes.MainGame.UIs;
 /// <summary>
 /// How large the level plates (the labels over the characters and the plates at the screen's edge) are drawn: in
 /// proportion to the window's short side, so that a plate reads the same against the field in any window shape,
-/// and never so small that its digits are under <see cref="MIN_DIGIT_PIXELS"/> tall on screen.
+/// and never so small that its digits are under <see cref="MIN_DIGIT_PIXELS"/> tall on screen. Their layers apply it
+/// (<see cref="LabelLayer"/>).
 /// </summary>
 public static class LabelScale
 {

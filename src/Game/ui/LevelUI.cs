@@ -25,15 +25,6 @@ public sealed class LevelUI : Behaviour
     [Designer] internal CanvasGroup? m_warning;
     private Camera? m_camera;
     private UIRect? m_rect;
-    // The label's local scale: in proportion to the window's short side, shrunk for a character that looks small on
-    // screen (so that a far crowd's labels do not pile over one another), but never with digits too small to read.
-    private float m_sizeScale = 1f;
-    private float m_digitHeight = -1f;
-    private const float MinSizeScale = 0.7f;
-    /// <summary>On-screen height of a character whose label shows at full size, as a share of the screen's height.</summary>
-    private const float FullSizeShare = 90f / 960f;
-    /// <summary>World height of a character at scale 1.</summary>
-    private const float CharacterHeight = 1.5f;
     private float m_scaleAnimCount;
     private bool m_isScaleAnim;
     private int m_level;
@@ -86,31 +77,8 @@ public sealed class LevelUI : Behaviour
     public void UpdatePos()
     {
         if (m_camera is null || !m_camera.IsAlive || m_target is null) return;
-        var point = m_camera.WorldToScreenPoint(m_target.Position);
-        m_sizeScale = LabelScale.Local(Runtime.Screen, SizeScale(point.Z), DigitHeight(), Node.Parent?.LossyScale.X ?? 1f);
-        if (!m_isScaleAnim) Node.LocalScale = Vector3.One * m_sizeScale;
-        Node.Position = KeepInside(point);
+        Node.Position = KeepInside(m_camera.WorldToScreenPoint(m_target.Position));
         _placedFrame = Runtime.Time.FrameCount;
-    }
-
-    /// <summary>How tall the digits' ink is at the label's own scale, from its digit boxes.</summary>
-    private float DigitHeight()
-    {
-        if (m_digitHeight < 0f)
-        {
-            var box = m_number is { m_spd.Length: > 0 } n ? n.m_spd[0].GetComponent<UIRect>() : null;
-            m_digitHeight = box is null ? 0f : box.SizeDelta.Y * LabelScale.GLYPH_BOX_INK;
-        }
-        return m_digitHeight;
-    }
-
-    private float SizeScale(float depth)
-    {
-        if (depth <= 0f) return 1f;
-        // The share of the view's height, not pixels: the label's size then follows the window by its own rule.
-        float sharePerUnit = 1f / (2f * depth * MathF.Tan(m_camera!.FieldOfView * 0.5f * MathUtil.Deg2Rad));
-        float share = CharacterHeight * m_target!.LossyScale.Y * sharePerUnit;
-        return Math.Clamp(share / FullSizeShare, MinSizeScale, 1f);
     }
 
     private Vector3 KeepInside(Vector3 point)
@@ -173,7 +141,8 @@ public sealed class LevelUI : Behaviour
             // The count may pass 1 on one step; the next step lands on exactly 1 and ends the pop.
             if (m_scaleAnimCount > 1f) { m_scaleAnimCount = 1f; m_isScaleAnim = false; popEnded = true; }
             else m_scaleAnimCount += Runtime.Time.DeltaTime / m_scaleAnimDuration;
-            Node.LocalScale = Vector3.One * (m_scaleAnimCurve.Evaluate(m_scaleAnimCount) * m_sizeScale);
+            // Only the pop scales the label: once it ends the label keeps the curve's last value.
+            Node.LocalScale = Vector3.One * m_scaleAnimCurve.Evaluate(m_scaleAnimCount);
         }
         if (!m_fixedPos)
         {

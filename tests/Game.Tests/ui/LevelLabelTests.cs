@@ -209,6 +209,22 @@ public class LevelLabelTests
     }
 
     [Fact]
+    public void After_the_pop_a_label_keeps_the_curves_last_value_as_its_scale()
+    {
+        using var f = new LabelScene(poolSize: 1);
+        var label = f.LabelOf(f.World.Manager.EnemyList![0]);
+        label.m_scaleAnimCurve = new Curve(new[] { new CurveKey(0f, 1f), new CurveKey(1f, 2f) });
+        Assert.Equal(Vector3.One, label.Node.LocalScale);
+
+        f.Spawn(EnemyType.Type.Level50); // its new level pops the label
+        Assert.True(label.IsScaleAnim);
+        f.World.Step(30); // a quarter-second pop, then many more physics steps that follow the enemy
+
+        Assert.False(label.IsScaleAnim);
+        Assert.Equal(new Vector3(2f), label.Node.LocalScale);
+    }
+
+    [Fact]
     public void Changing_to_the_level_already_shown_does_not_pop()
     {
         using var f = new LabelScene(poolSize: 1);
@@ -225,7 +241,7 @@ public class LevelLabelPlacementTests
     /// A label over an anchor ten units in front of the camera at the viewport point, after one frame. The label goes
     /// under what <paramref name="dress"/> adds to the canvas (the canvas itself when null).
     /// </summary>
-    private static UIRect PlacedLabel(TestRuntime t, float vx, float vy, Func<SceneObject, SceneObject>? dress = null, float depth = 10f)
+    private static UIRect PlacedLabel(TestRuntime t, float vx, float vy, Func<SceneObject, SceneObject>? dress = null)
     {
         Engine.Rendering.Camera camera = null!;
         LevelUI label = null!;
@@ -240,36 +256,37 @@ public class LevelLabelPlacementTests
             var parent = dress?.Invoke(canvas) ?? canvas;
             label = t.Runtime.Instantiate(Swordfield.Scenes.LevelLabelBuilder.BuildTemplate(t.Runtime), parent.Node);
         });
-        target.Position = camera.ViewportToWorldPoint(new Vector3(vx, vy, depth));
+        target.Position = camera.ViewportToWorldPoint(new Vector3(vx, vy, 10f));
         label.Init(target, 50, _ => new Color32(255, 0, 0, 255));
         t.Step();
         return label.SceneObject.GetComponent<UIRect>()!;
     }
 
     [Theory]
-    // Small windows: the digits are held at the floor, near and far characters alike.
-    [InlineData(360, 360, 10f)]
-    [InlineData(360, 360, 200f)]
-    [InlineData(1000, 400, 200f)]
-    // Larger ones: in proportion to the short side, a far (small-looking) character's label shrunk toward the floor.
-    [InlineData(540, 960, 10f)]
-    [InlineData(540, 960, 200f)]
-    [InlineData(1000, 400, 10f)]
-    [InlineData(1280, 1024, 10f)]
-    [InlineData(1280, 1024, 200f)]
-    public void Label_digits_are_never_under_ten_pixels_and_plates_follow_the_windows_short_side(int width, int height, float depth)
+    // Small windows: the digits are held at the floor.
+    [InlineData(360, 360)]
+    [InlineData(1000, 400)]
+    // Larger ones: in proportion to the window's short side.
+    [InlineData(540, 960)]
+    [InlineData(1280, 1024)]
+    public void Label_digits_are_never_under_ten_pixels_and_plates_follow_the_windows_short_side(int width, int height)
     {
         using var t = new TestRuntime();
         t.Runtime.Screen.Resize(width, height);
-        var rect = PlacedLabel(t, 0.5f, 0.5f, depth: depth);
+        var rect = PlacedLabel(t, 0.5f, 0.5f, canvas =>
+        {
+            var layer = Swordfield.Scenes.UiKit.Fill(canvas, "Level Labels").SceneObject;
+            layer.AddComponent<LabelLayer>().Setup(Swordfield.Scenes.LevelLabelBuilder.DIGIT_HEIGHT);
+            return layer;
+        });
+        t.Step();
         var label = rect.SceneObject.GetComponent<LevelUI>()!;
         float digits = label.m_number!.m_spd[0].GetComponent<UIRect>()!.ScreenRect.Height * LabelScale.GLYPH_BOX_INK;
         Assert.True(digits >= LabelScale.MIN_DIGIT_PIXELS - 0.01f, $"digits {digits} px tall in a {width}x{height} window");
 
-        // The plate is 92 units wide at full size in the 540-wide portrait; far characters' labels shrink to 0.7 of it.
-        float byWindow = Math.Min(width, height) / 540f * (depth > 50f ? 0.7f : 1f);
-        float floor = LabelScale.MIN_DIGIT_PIXELS / (27f * LabelScale.GLYPH_BOX_INK);
-        Assert.Equal(92f * Math.Max(byWindow, floor), rect.ScreenRect.Width, 1);
+        // The plate is 92 units wide in the 540-wide portrait.
+        float floor = LabelScale.MIN_DIGIT_PIXELS / Swordfield.Scenes.LevelLabelBuilder.DIGIT_HEIGHT;
+        Assert.Equal(92f * Math.Max(Math.Min(width, height) / 540f, floor), rect.ScreenRect.Width, 1);
     }
 
     [Theory]
