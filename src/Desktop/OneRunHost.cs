@@ -26,7 +26,7 @@ public sealed class OneRunHost(Runtime runtime)
         int nextTrace = 0;
         float elapsed = 0f;
         int limit = frames ?? int.MaxValue;
-        for (int i = 0; i < limit && !runtime.QuitRequested; i++)
+        for (int i = 0; i < limit && !runtime.QuitRequested && !QuitSignals.Asked; i++)
         {
             clock.Advance(HeadlessHost.FrameTime);
             runtime.RunFrame();

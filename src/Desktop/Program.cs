@@ -15,6 +15,7 @@ public static class Program
         if (options.Balance is int runs) return new BalanceCommand(runs, options.Jobs, options.OutDir).Run();
         if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
         if (!options.Headless && !options.OneRun) StartupJitProfile.Start();
+        QuitSignals.Listen();
 
         RunReplay? replay = null;
         var launch = options;
@@ -114,6 +115,7 @@ public static class Program
         using (recorder)
         {
             code = opening is null ? new HeadlessHost(runtime, replay).Run(options.Frames) : new WindowHost(runtime, options, replay).Run(opening);
+            if (QuitSignals.FirstSignal is { } signal) runtime.Log.Info($"{signal} asked the game to quit; it closed as the window's close button does.");
             if (recorder is not null)
             {
                 recorder.Finish(runtime);
@@ -141,6 +143,9 @@ public static class Program
             return Fail(3, $"the replay does not reproduce the recording: the state differs by frame {at} (final state hash {hash}, recorded {StateHasher.Format(replay.FinalHash)}).");
         if (runtime.StateHash() != replay.FinalHash)
             return Fail(3, $"the replay does not reproduce the recording: it ends with state hash {hash}, the recording with {StateHasher.Format(replay.FinalHash)}.");
+        if (replay.CutShort)
+            return Fail(2, $"the recording is cut short: it ends after frame {replay.FramesInFile} without the run's end (the recorded run was killed). " +
+                           $"It replayed to its last checkpoint, frame {replay.FrameCount}, and reproduced it (state hash {hash}).");
         runtime.Log.Info($"The replay reproduced the recording: {replay.FrameCount} frames, state hash {hash}.");
         return 0;
     }

@@ -10,7 +10,8 @@ namespace Engine.Recording;
 /// Plays a recorded run back. The whole file is read and checked when it is loaded, so a bad file is refused before
 /// the first frame. The host asks <see cref="NextFrame"/> for each frame's time step and screen size; as the runtime's
 /// input backend the replay feeds that frame's recorded input, and as its frame observer it compares the state hash
-/// at every checkpoint. <see cref="FirstMismatchFrame"/> tells where a replay parted from the recording.
+/// at every checkpoint. <see cref="FirstMismatchFrame"/> tells where a replay parted from the recording. A file cut
+/// short (its run was killed) plays up to its last checkpoint, whose state is then the one to reach; see <see cref="CutShort"/>.
 /// </summary>
 public sealed class RunReplay : IInputBackend, IFrameObserver
 {
@@ -20,21 +21,33 @@ public sealed class RunReplay : IInputBackend, IFrameObserver
     private float _step;
     private int _width, _height;
 
-    private RunReplay(byte[] data, RunHeader header, int recordsStart, int frames, ulong finalHash)
+    private RunReplay(byte[] data, RunHeader header, int recordsStart, Extent extent)
     {
         _data = data;
         Header = header;
         _recordsStart = _at = recordsStart;
-        FrameCount = frames;
-        FinalHash = finalHash;
+        FrameCount = extent.Frames;
+        FinalHash = extent.Hash;
+        CutShort = extent.Cut;
+        FramesInFile = extent.FramesInFile;
     }
+
+    /// <summary>How far a file can be played: to its end, or, when it is cut short, to its last checkpoint.</summary>
+    private readonly record struct Extent(int Frames, ulong Hash, bool Cut, int FramesInFile);
 
     /// <summary>What the recorded run started from.</summary>
     public RunHeader Header { get; }
-    /// <summary>Frames in the recording.</summary>
+    /// <summary>Frames to replay: all of them, or up to the last checkpoint of a file cut short.</summary>
     public int FrameCount { get; }
-    /// <summary>The state hash the recorded run ended with.</summary>
+    /// <summary>The state hash the recorded run ended with (for a file cut short, the one at its last checkpoint).</summary>
     public ulong FinalHash { get; }
+    /// <summary>
+    /// True for a file without its end (the recorded run was killed): it replays to its last checkpoint, and a host
+    /// then says where the file ends. A cut file with no checkpoint at all is refused by <see cref="Parse"/>.
+    /// </summary>
+    public bool CutShort { get; }
+    /// <summary>The whole frames the file holds, those after its last checkpoint included.</summary>
+    public int FramesInFile { get; }
     /// <summary>Frames replayed so far.</summary>
     public int FramesPlayed { get; private set; }
     /// <summary>The first checkpoint frame whose state differed from the recording, or null while all agreed.</summary>
@@ -87,14 +100,15 @@ public sealed class RunReplay : IInputBackend, IFrameObserver
         {
             throw new RecordingException($"{name} is cut short: its header is incomplete.");
         }
-        var (frames, hash) = Scan(data, recordsStart, name);
-        return new RunReplay(data, header, recordsStart, frames, hash);
+        return new RunReplay(data, header, recordsStart, Scan(data, recordsStart, name));
     }
 
-    // Walks every record once, so that a damaged or cut-short file is refused before it is played.
-    private static (int Frames, ulong Hash) Scan(byte[] data, int at, string name)
+    // Walks every record once, so that a damaged file, or one cut short before its first checkpoint, is refused before
+    // it is played.
+    private static Extent Scan(byte[] data, int at, string name)
     {
-        int frames = 0;
+        int frames = 0, checkpointFrame = 0;
+        ulong checkpointHash = 0;
         while (at < data.Length)
         {
             byte tag = data[at++];
@@ -107,16 +121,18 @@ public sealed class RunReplay : IInputBackend, IFrameObserver
             if (size < 0) throw new RecordingException($"{name} is damaged: an unknown record at byte {at - 1}.");
             if (at + size > data.Length) break;
             if (tag == RecordingFormat.FrameTag) frames++;
+            if (tag == RecordingFormat.CheckpointTag) (checkpointFrame, checkpointHash) = (frames, BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(at + 4)));
             if (tag == RecordingFormat.EndTag)
             {
                 uint count = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(at));
                 if (count != frames) throw new RecordingException($"{name} is damaged: it ends after {count} frames but holds {frames}.");
                 if (at + size != data.Length) throw new RecordingException($"{name} is damaged: there is data after its end.");
-                return (frames, BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(at + 4)));
+                return new Extent(frames, BinaryPrimitives.ReadUInt64LittleEndian(data.AsSpan(at + 4)), Cut: false, frames);
             }
             at += size;
         }
-        throw new RecordingException($"{name} is cut short after {frames} frames: the run's end and its final state are missing.");
+        if (checkpointFrame > 0) return new Extent(checkpointFrame, checkpointHash, Cut: true, frames);
+        throw new RecordingException($"{name} is cut short after {frames} frames, before its first checkpoint: the run's end and its final state are missing.");
     }
 
     private static int FrameSize(byte flags) =>
@@ -125,6 +141,7 @@ public sealed class RunReplay : IInputBackend, IFrameObserver
     /// <summary>Moves to the next recorded frame; false once every frame has been played.</summary>
     public bool NextFrame(out float deltaSeconds, out int width, out int height)
     {
+        if (CutShort && FramesPlayed >= FrameCount) { deltaSeconds = _step; width = _width; height = _height; return false; }
         // Input a frame did not sample (no backend was asked) is skipped, never carried into the next frame.
         while (_data[_at] != RecordingFormat.FrameTag && _data[_at] != RecordingFormat.EndTag) _at += 1 + SizeAt(_at);
         deltaSeconds = _step; width = _width; height = _height;
