@@ -41,7 +41,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
         try
         {
             WindowIcon.Apply();
-            placement.Restore();
+            runtime.Log.Info(placement.Restore());
             // The last early frame was laid out for the opening size; it is shown only if the window has that size.
             bool showEarly = earlyFrames > 0 && GetScreenWidth() == opening.Width && GetScreenHeight() == opening.Height;
             var scene = opening.Scene!;
