@@ -119,7 +119,7 @@ public sealed class BalanceCommand(int runs, int? jobs, string? outDir)
         string host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host);
         if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(BalanceCommand).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "swordfield.dll"));
         return start;
     }
 }

@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var options = CommandLine.Parse(args, out var error);
         if (options is null) return Fail(2, error!);
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
@@ -78,6 +79,7 @@ public static class Program
                 // Every host picks its frames' lengths and moves this clock by them; the window's steps are measured ones.
                 Clock = new ManualClock(),
                 AppName = GameSetup.AppName,
+                AssetsRoot = AssetFolder.Find(),
                 Seed = seed,
                 DataFolder = dataDir,
                 DataFolderProblem = folderProblem,
