@@ -45,7 +45,7 @@ licences() {
   runtime="$runtime/$(ls "$runtime" | sort -V | tail -1)"
   mkdir -p "$dir/licenses"
   cp "$root/LICENSE" "$root/THIRD-PARTY-NOTICES.md" "$dir/"
-  cp "$root/packaging/licenses/raylib.txt" "$dir/licenses/"
+  cp "$root/packaging/licenses/"*.txt "$dir/licenses/"
   cp "$packages/jitter2/"*/LICENSE "$dir/licenses/Jitter2-LICENSE.txt"
   cp "$packages/jitter2/"*/THIRD-PARTY-NOTICES.txt "$dir/licenses/Jitter2-THIRD-PARTY-NOTICES.txt"
   cp "$runtime/LICENSE.TXT" "$dir/licenses/dotnet-LICENSE.txt"
@@ -94,7 +94,8 @@ case "$rid" in
   osx-*)
     app="$stage/Swordfield.app/Contents"
     mkdir -p "$app/MacOS" "$app/Resources"
-    cp "$work/publish/swordfield" "$work/publish/libraylib.dylib" "$app/MacOS/"
+    # The executable and the native libraries it loads from beside itself; the data goes to Resources.
+    find "$work/publish" -mindepth 1 -maxdepth 1 -type f -exec cp {} "$app/MacOS/" \;
     cp -R "$work/publish/assets" "$app/Resources/"
     cp "$work/icons/swordfield.icns" "$app/Resources/"
     sed "s/@VERSION@/$version/" "$root/packaging/macos/Info.plist" > "$app/Info.plist"

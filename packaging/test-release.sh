@@ -28,7 +28,7 @@ no_extras() {
 }
 
 licences_in() {
-  for f in LICENSE THIRD-PARTY-NOTICES.md licenses/raylib.txt licenses/Jitter2-LICENSE.txt licenses/dotnet-LICENSE.txt licenses/dotnet-THIRD-PARTY-NOTICES.txt; do
+  for f in LICENSE THIRD-PARTY-NOTICES.md licenses/raylib.txt licenses/Jitter2-LICENSE.txt licenses/Mono.Unix-LICENSE.txt licenses/dotnet-LICENSE.txt licenses/dotnet-THIRD-PARTY-NOTICES.txt; do
     check "licence file $f" test -s "$1/$f"
   done
 }
@@ -43,7 +43,7 @@ test_linux() {
   game="$(find "$box/unpacked" -mindepth 1 -maxdepth 1 -type d)"
   local id=org.swordfield.Swordfield
   check "the game is executable" test -x "$game/swordfield"
-  check "the window library is beside it" test -f "$game/libraylib.so"
+  check "the native libraries are beside it" test -f "$game/libraylib.so" -a -f "$game/libMono.Unix.so"
   check "the assets are beside it" test -f "$game/assets/fonts/DejaVuSans.ttf"
   check "desktop entry names the window class" grep -qx 'StartupWMClass=Swordfield' "$game/share/applications/$id.desktop"
   for size in 16 24 32 48 64 128 256 512; do
@@ -105,6 +105,7 @@ test_windows() {
   game="$(find "$box" -mindepth 1 -maxdepth 1 -type d)"
   check "the game's executable" test -f "$game/swordfield.exe"
   check "the window library is beside it" test -f "$game/raylib.dll"
+  check "no Unix-only library" test ! -e "$game/libMono.Unix.so"
   check "the assets are beside it" test -f "$game/assets/fonts/DejaVuSans.ttf"
   check "a windowed (GUI) x64 program" bash -c "file '$game/swordfield.exe' | grep -q 'PE32+ executable (GUI) x86-64'"
   check "it carries its icon" python3 - "$game/swordfield.exe" <<'EOF'
@@ -134,7 +135,9 @@ test_macos() {
   check "the app's executable" test -f "$app/MacOS/swordfield"
   check "kept executable in the zip" bash -c "zipinfo '$archive' Swordfield.app/Contents/MacOS/swordfield | grep -q '^-rwxr-xr-x'"
   check "Mach-O $arch executable" bash -c "file '$app/MacOS/swordfield' | grep -q 'Mach-O 64-bit $arch executable'"
-  check "Mach-O $arch window library" bash -c "file '$app/MacOS/libraylib.dylib' | grep -q 'Mach-O 64-bit $arch dynamically linked shared library'"
+  for library in libraylib.dylib libMono.Unix.dylib; do
+    check "Mach-O $arch library $library" bash -c "file '$app/MacOS/$library' | grep -q 'Mach-O 64-bit $arch dynamically linked shared library'"
+  done
   check "signed ad hoc (Apple silicon runs signed code only)" python3 - "$app/MacOS/swordfield" <<'EOF'
 import struct, sys
 d = open(sys.argv[1], 'rb').read()

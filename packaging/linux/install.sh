@@ -9,7 +9,7 @@ prefix="${1:-$HOME/.local}"
 id=org.swordfield.Swordfield
 
 mkdir -p "$prefix/lib/swordfield" "$prefix/bin" "$prefix/share/applications" "$prefix/share/metainfo"
-cp -R "$here/swordfield" "$here/libraylib.so" "$here/assets" "$here/LICENSE" "$here/THIRD-PARTY-NOTICES.md" "$here/licenses" "$prefix/lib/swordfield/"
+cp -R "$here/swordfield" "$here"/lib*.so "$here/assets" "$here/LICENSE" "$here/THIRD-PARTY-NOTICES.md" "$here/licenses" "$prefix/lib/swordfield/"
 ln -sf "$prefix/lib/swordfield/swordfield" "$prefix/bin/swordfield"
 # The menu starts the game by its full path, so it works whether or not PREFIX/bin is on the PATH.
 sed "s|^Exec=swordfield$|Exec=$prefix/lib/swordfield/swordfield|" "$here/share/applications/$id.desktop" > "$prefix/share/applications/$id.desktop"

@@ -66,7 +66,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
                     if (replay is not null)
                     {
                         if (!replay.NextFrame(out step, out int recordedWidth, out int recordedHeight)) break;
-                        if (frame == 1) SetWindowSize(recordedWidth, recordedHeight);
+                        if (frame == 1) FitWindow(recordedWidth, recordedHeight);
                         runtime.Screen.Resize(recordedWidth, recordedHeight);
                     }
                     else
@@ -100,6 +100,17 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
         }
         runtime.Log.Info($"State hash after frame {runtime.Time.FrameCount}: {StateHasher.Format(runtime.StateHash())}");
         return ScreenshotExitCode(screenshotSaved, framesRun);
+    }
+
+    /// <summary>
+    /// Places the window at a recorded screen's size, or at the nearest size the monitor can show: the game itself
+    /// still runs at the recorded size, so the replay repeats the run whatever window it is shown in.
+    /// </summary>
+    private static void FitWindow(int width, int height)
+    {
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        SetWindowSize(mw > 0 ? Math.Min(width, mw) : width, mh > 0 ? Math.Min(height, mh) : height);
     }
 
     /// <summary>The frame a screenshot is taken at, or -1 for none.</summary>

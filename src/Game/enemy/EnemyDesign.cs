@@ -48,7 +48,24 @@ public sealed class EnemyDesign
             design.GenerationRules = DefaultRules();
             break;
         }
+        if (KindsProblem(design.Kinds) is { } why)
+            runtime.Scenes.ReportStartError($"the designer data '{RESOURCE_PATH}' cannot make a stage end: {why}. " +
+                                            "Give each kind one entry in 'Kinds', the boss (Type -1) among them, or restore the shipped file.");
         return design;
+    }
+
+    /// <summary>
+    /// Why the kinds listed cannot make a stage that ends, or null: every entry must name a kind of its own, since a
+    /// second entry of a kind leaves another without enemies, and the boss must be there, since a stage is cleared by
+    /// cutting the boss down.
+    /// </summary>
+    public static string? KindsProblem(KindData?[] kinds)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < kinds.Length; i++)
+            if (kinds[i] is { } kind && !seen.Add(kind.Type))
+                return $"'Kinds[{i}].Type' is {kind.Type}, a kind already listed before it";
+        return seen.Contains((int)EnemyType.Type.Boss) ? null : "'Kinds' has no entry of the boss (Type -1), so no stage could be cleared";
     }
 
     private static RuleData[] DefaultRules() =>

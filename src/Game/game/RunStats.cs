@@ -64,8 +64,11 @@ public sealed class RunStats : Behaviour
     private void Decide(Outcome result)
     {
         Result = result;
-        NewBest = Records.Record(result == Outcome.Clear, Seconds);
-        RunRecordsFile.Save(Runtime.DataFolder, Records, Runtime.Log);
+        bool newBest = false;
+        if (Runtime.DataFolderProblem is not null) newBest = Records.Record(result == Outcome.Clear, Seconds);
+        // Read again under the lock: another instance on the same data folder may have added its own plays since.
+        else Records = RunRecordsFile.Update(Runtime.DataFolder, r => newBest = r.Record(result == Outcome.Clear, Seconds), Runtime.Log);
+        NewBest = newBest;
     }
 
     private void WatchTheView()
