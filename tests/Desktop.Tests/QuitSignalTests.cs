@@ -117,6 +117,27 @@ public sealed class QuitSignalTests(DisplayFixture fixture) : IDisposable
     }
 
     [Fact]
+    public void A_second_signal_quits_at_once()
+    {
+        int code;
+        string output;
+        using (var game = new RunningGame(new[] { "--headless", "--autoplay", "--seed", "2", "--data-dir", Path.Combine(_dir, "twice") }, null))
+        {
+            game.WaitUntil(() => game.Output.Contains("Headless") || File.Exists(Path.Combine(_dir, "twice", "log.txt")), "the start");
+            // Held still while both come, so that the second arrives before the game has got to the end of its frame.
+            game.Signal("STOP");
+            game.Signal("TERM");
+            game.Signal("HUP");
+            game.Signal("CONT");
+            code = game.WaitForExit();
+            output = game.Output;
+        }
+        Assert.Contains("again; quitting at once.", output);
+        Assert.True(code is 129 or 143, $"exit {code}, 128 and the second signal's number: {output}");
+        Assert.DoesNotContain("State hash after frame", output);
+    }
+
+    [Fact]
     public void A_killed_run_leaves_a_recording_that_replays_to_its_last_checkpoint_and_then_says_where_it_ends()
     {
         string file = Path.Combine(_dir, "killed.swrec");
