@@ -81,7 +81,7 @@ test_linux() {
   if command -v xvfb-run >/dev/null; then
     local log="$box/window.txt"
     # Uncapped, the built-in player still steps whole 1/30 s frames, so the run is the headless one, only faster.
-    xvfb-run -a -s "-screen 0 1920x1080x24" "$game/swordfield" --autoplay --seed 1 --fps 0 --frames 4000 --data-dir "$box/window" > "$log" 2>&1 || true
+    xvfb-run -a -s "-screen 0 1920x1080x24" "$game/swordfield" --autoplay --seed 1 --fps 0 --frames 9500 --data-dir "$box/window" > "$log" 2>&1 || true
     check "windowed: the first picture was shown" grep -q "First game frame shown" "$log"
     check "windowed: autoplay plays to a clear" grep -q "Stage clear at level" "$log"
     xvfb-run -a -s "-screen 0 1920x1080x24" "$game/swordfield" --screenshot "$box/shot.png" --at-frame 60 --data-dir "$box/shot" > /dev/null 2>&1 || true

@@ -14,7 +14,6 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options is null) return Fail(2, error!);
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
-        if (options.Balance is int runs) return new BalanceCommand(runs, options.Jobs, options.OutDir).Run();
         if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
         var notes = new List<string>();
         if (!options.Headless && !options.OneRun && StartupJitProfile.Start() is { } profileNote) notes.Add(profileNote);
@@ -125,11 +124,12 @@ public static class Program
             : WindowOpening.Open(SetUp, folders.Config, launch.Autoplay,
                 EarlyFrames.Suit(replay is not null, WindowHost.ScreenshotFrame(options)) ? WindowHost.FrameLimit(options) : 0);
         using var runtime = opening?.Runtime ?? SetUp();
-        if (options.OneRun) return new OneRunHost(runtime).Run(options.Frames);
         int code;
         using (recorder)
         {
-            code = opening is null ? new HeadlessHost(runtime, replay).Run(options.Frames) : new WindowHost(runtime, options, replay).Run(opening);
+            code = options.OneRun ? new OneRunHost(runtime).Run(options.Frames)
+                : opening is null ? new HeadlessHost(runtime, replay).Run(options.Frames)
+                : new WindowHost(runtime, options, replay).Run(opening);
             if (QuitSignals.FirstSignal is { } signal) runtime.Log.Info($"{signal} asked the game to quit; it closed as the window's close button does.");
             if (recorder is not null)
             {

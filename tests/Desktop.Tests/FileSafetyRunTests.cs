@@ -125,9 +125,10 @@ public sealed class FileSafetyRunTests : IDisposable
         string data = At("shared");
         for (int round = 0; round < 20; round++)
         {
-            // The same seed in both, so that both plays end, and write their records, at about the same moment.
+            // The same seed in both, so that both plays end, and write their records, at about the same moment. The
+            // careless player runs into a stronger enemy within the minute; one left standing is not run down.
             var plays = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
-                Executable.Run(["--headless", "--one-run", "--player", "still", "--seed", "1", "--data-dir", data]))));
+                Executable.Run(["--headless", "--one-run", "--player", "careless", "--seed", "1", "--data-dir", data]))));
             Assert.All(plays, p => Assert.True(p.ExitCode == 0, p.Output + p.Error));
         }
         Assert.Contains("\"plays\":40", File.ReadAllText(Path.Combine(data, "records.json")));
