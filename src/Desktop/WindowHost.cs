@@ -41,7 +41,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
         try
         {
             WindowIcon.Apply();
-            placement.Restore();
+            runtime.Log.Info(placement.Restore());
             // The last early frame was laid out for the opening size; it is shown only if the window has that size.
             bool showEarly = earlyFrames > 0 && GetScreenWidth() == opening.Width && GetScreenHeight() == opening.Height;
             var scene = opening.Scene!;
@@ -51,7 +51,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
             runtime.Input.Backend ??= new RaylibInputBackend(); // the autoplayer, when asked for, steers instead
             OpenAudio();
             var meter = options.Fps is null ? null : new WindowFrameMeter();
-            for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested; frame++)
+            for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested && !QuitSignals.Asked; frame++)
             {
                 if (frame < earlyFrames || (frame == earlyFrames && !showEarly)) { framesRun = frame; continue; }
                 meter?.BeginFrame();

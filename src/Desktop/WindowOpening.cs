@@ -52,6 +52,8 @@ public sealed class WindowOpening
     /// </summary>
     public static WindowOpening Open(Func<Runtime> setUp, string dataFolder, bool autoplay, int earlyFrames)
     {
+        // Hidden until it has been fitted to its monitor (see WindowPlacementKeeper.Restore), so it never shows oversized.
+        SetConfigFlags(ConfigFlags.HiddenWindow);
         var job = new SetUpJob(setUp, autoplay, earlyFrames, Environment.CurrentManagedThreadId);
         var worker = new Thread(job.Run, StackBytes) { Name = "set-up", IsBackground = true };
         worker.Start();
