@@ -19,7 +19,7 @@ public sealed unsafe partial class SceneRenderer
 
     private void DrawTransparent(Engine.Rendering.Camera camera)
     {
-        var view = new ViewAxes(camera.Node.Right, camera.Node.Up, camera.Node.Forward, camera.Node.Position);
+        var view = new ViewAxes(camera.Node.Right, camera.Node.Up, camera.Node.Forward, camera.DrawPosition);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _shadows.Count; i++) DrawShadow(_shadows[i]);

@@ -244,12 +244,12 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         _instanced?.SetLight(dir, ambient, color);
     }
 
-    /// <summary>A Raylib camera for an engine camera, with z negated to match the mirrored scene.</summary>
+    /// <summary>A Raylib camera for an engine camera (from its drawing position), with z negated to match the mirrored scene.</summary>
     internal static Camera3D ToRaylibCamera(Engine.Rendering.Camera camera)
     {
         var n = camera.Node;
         static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
-        var pos = n.Position;
+        var pos = camera.DrawPosition;
         return new Camera3D(M(pos), M(pos + n.Forward), M(n.Up), camera.FieldOfView, CameraProjection.Perspective);
     }
 

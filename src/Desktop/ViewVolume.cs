@@ -13,7 +13,7 @@ internal readonly struct ViewVolume
     private readonly float _tanX, _tanY, _secX, _secY, _far, _pixelsPerUnitAtOne;
 
     public static ViewVolume Of(Engine.Rendering.Camera camera, int screenHeight) =>
-        new(camera.Node.Position, camera.Node.Rotation, camera.FieldOfView, camera.Aspect, camera.FarClip, screenHeight);
+        new(camera.DrawPosition, camera.Node.Rotation, camera.FieldOfView, camera.Aspect, camera.FarClip, screenHeight);
 
     /// <param name="fieldOfView">Vertical, in degrees.</param>
     public ViewVolume(Vector3 eye, Quaternion rotation, float fieldOfView, float aspect, float far, int screenHeight)
