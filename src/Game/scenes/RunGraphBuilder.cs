@@ -12,8 +12,8 @@ namespace Swordfield.Scenes;
 /// </summary>
 public static class RunGraphBuilder
 {
-    public const float HEIGHT = 150f;
-    private const float WIDTH = 460f, PLOT_HEIGHT = 96f, LABEL_SIZE = 22f;
+    public const float HEIGHT = 124f;
+    private const float WIDTH = 460f, PLOT_HEIGHT = 74f, LABEL_SIZE = 22f;
     private static readonly Color RunColor = new(1f, 0.83f, 0.29f);
     private static readonly Color BestColor = new(0.62f, 0.78f, 1f, 0.9f);
 

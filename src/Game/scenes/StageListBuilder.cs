@@ -34,7 +34,7 @@ public static class StageListBuilder
 
         var panelRect = UiKit.Fill(safe, "Stage List");
         var panel = panelRect.SceneObject;
-        UiKit.Image(panelRect, new Color(0.04f, 0.05f, 0.09f, 0.95f));
+        UiKit.Image(panelRect, new Color(0.04f, 0.05f, 0.09f, 1f));
         UiKit.Label(UiKit.Child(panel, "Stages Title", new(0.5f, 1f), new(0f, -110f), new(520f, 90f)), "STAGES", 56f, look.titleColor, bold: true);
         var rows = new UIStageList.Row[MAX_ROWS];
         for (int i = 0; i < rows.Length; i++) rows[i] = Row(panel, i, look);
