@@ -15,7 +15,14 @@ public sealed class StageNames
         public string Name = "";
     }
 
-    [Designer, DesignerLength(0, 256)] public Entry[] Names = Array.Empty<Entry>();
+    [Designer, DesignerLength(0, 256)] public Entry[] Names = DefaultNames();
+
+    // The shipped names, as the file holds them: a missing file names the stages as shipped.
+    private static Entry[] DefaultNames()
+    {
+        string[] names = ["Green Meadow", "Foothills", "Riverbank", "Old Orchard", "Stone Steps", "Windy Ridge", "Summit"];
+        return Array.ConvertAll(names, n => new Entry { Id = Array.IndexOf(names, n) + 1, Name = n });
+    }
 
     /// <summary>The names from the data file; a missing or broken file is logged and every stage keeps its "Stage N".</summary>
     public static StageNames Load(Runtime runtime)

@@ -157,6 +157,34 @@ public sealed class StageLadderTests : IDisposable
         Assert.Single(_runtime.Log.Captured, e => e.Level == LogLevel.Warning);
     }
 
+    [Fact]
+    public void Every_shipped_stage_passes_the_tables_checks_can_be_cleared_and_has_a_name_and_growth_of_its_own()
+    {
+        Start();
+        ToTitle();
+        var ladder = List.Ladder;
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7], ladder.Stages.Select(s => s.Id));
+        Assert.DoesNotContain(_runtime!.Log.Captured, e => e.Level >= LogLevel.Warning);
+        var mixes = new HashSet<string>();
+        foreach (var stage in ladder.Stages)
+        {
+            var counts = EnemyTable.Instance!.GetReformatData(stage.Id)!;
+            Assert.Null(EnemyTable.WhyNotClearable(counts, Player.DEFAULT_LEVEL));
+            int max = EnemyTable.Instance.GetLevelData(stage.Id)[EnemyType.Type.Boss];
+            Assert.Equal(max + 1, PlayerTable.Instance!.GetEqualizationData(stage.Id, (uint)(max + 1))!.Length);
+            Assert.NotNull(PlayerLevelSizeTable.Instance!.GetData(stage.Id));
+            Assert.NotEqual(StageNames.Fallback(stage.Id), stage.Name);
+            Assert.True(mixes.Add(string.Join(",", EnemyType.ENEMY_TYPE_LIST.Select(counts.GetEnemyNum))), $"stage {stage.Id} has a mix of its own");
+        }
+    }
+
+    [Fact]
+    public void A_stage_without_a_name_is_listed_by_its_number()
+    {
+        var names = new StageNames { Names = [new StageNames.Entry { Id = 2, Name = "Foothills" }, new StageNames.Entry { Id = 3, Name = " " }] };
+        Assert.Equal(("Foothills", "Stage 3", "Stage 9"), (names.NameOf(2), names.NameOf(3), names.NameOf(9)));
+    }
+
     /// <summary>Serves the shipped table without one stage's records.</summary>
     private static void DropStage(Runtime runtime, DataTableImport.Table table, int id)
     {
