@@ -13,7 +13,7 @@ namespace Swordfield.Scenes;
 public static class RunGraphBuilder
 {
     public const float HEIGHT = 124f;
-    private const float WIDTH = 460f, PLOT_HEIGHT = 74f, LABEL_SIZE = 22f;
+    private const float WIDTH = 460f, PLOT_HEIGHT = 74f, LABEL_SIZE = 24f;
     private static readonly Color RunColor = new(1f, 0.83f, 0.29f);
     private static readonly Color BestColor = new(0.62f, 0.78f, 1f, 0.9f);
 
@@ -25,8 +25,8 @@ public static class RunGraphBuilder
         // The axes: the time along the bottom, the level up the left.
         UiKit.Image(UiKit.Child(plotRect.SceneObject, "Time Axis", new(0.5f, 0f), new(0f, -1f), new(WIDTH - 56f, 2f)), ((Color)look.titleColor).WithAlpha(0.5f), catchesTouches: false);
         UiKit.Image(UiKit.Child(plotRect.SceneObject, "Level Axis", new(0f, 0.5f), new(-1f, 0f), new(2f, PLOT_HEIGHT + 2f)), ((Color)look.titleColor).WithAlpha(0.5f), catchesTouches: false);
-        var best = Line(plotRect.SceneObject, "Best Line", BestColor, 3f);
-        var run = Line(plotRect.SceneObject, "Run Line", RunColor, 5f);
+        var best = Line(plotRect.SceneObject, "Best Line", BestColor, 4f);
+        var run = Line(plotRect.SceneObject, "Run Line", RunColor, 6f);
         var top = Label(area.SceneObject, "Top Level", new(0f, 1f), new(10f, -14f), new(150f, 26f), new(0f, 0.5f), TextAnchor.MiddleLeft, look.titleColor);
         var time = Label(area.SceneObject, "Time Span", new(1f, 0f), new(-10f, 18f), new(100f, 26f), new(1f, 0.5f), TextAnchor.MiddleRight, look.titleColor);
         Label(area.SceneObject, "Run Legend", new(1f, 1f), new(-130f, -14f), new(110f, 26f), new(1f, 0.5f), TextAnchor.MiddleRight, RunColor).Value = "this run";

@@ -44,8 +44,7 @@ public sealed class RunInfoText : Behaviour
             case Kind.TitleHint:
                 // Records load at the scene's first frame; the hint stays until the player has cleared stage 1 once,
                 // and then stage 1's best time takes its place.
-                var first = _stats.Book.Of(1);
-                if (first.bestClearSeconds is not float best) { if (!ReferenceEquals(_text.Value, HINT)) _text.Value = HINT; break; }
+                if (_stats.Book.Find(1)?.bestClearSeconds is not float best) { if (!ReferenceEquals(_text.Value, HINT)) _text.Value = HINT; break; }
                 if (best == _shownBest) break;
                 _shownBest = best;
                 _text.Value = TitleBestText(best);

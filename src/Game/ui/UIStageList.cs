@@ -43,6 +43,8 @@ public sealed class UIStageList : Behaviour
 
     public bool IsOpen => _panel is { ActiveSelf: true } || _showFrame >= 0;
     public bool Picked => _picked;
+    /// <summary>The row (or BACK) the keyboard's focus is on while the list shows; null while it is closed.</summary>
+    public Button? FocusedButton => _panel is { ActiveSelf: true } ? _listNavigator?.FocusedButton : null;
 
     public void Setup(GameManager gameManager, UITitle title, RunStats stats, StageNames names, Button stagesButton, SceneObject panel,
         Row[] rows, Button backButton, Graphic backFrame, UIMenuNavigator titleNavigator, UIMenuNavigator listNavigator, Text card, SceneObject[] titleButtons)
