@@ -59,7 +59,12 @@ public static class Program
             if (stats is null) return 1;
             results.Add(stats);
         }
-        Report.Print(results, seed, warmup);
+        if (results.Count > 0) Report.Print(results, seed, warmup);
+        if (only is null || "input latency".Contains(only, StringComparison.OrdinalIgnoreCase))
+        {
+            if (InputLatency.Measure(seed) is not int late) return 1;
+            Console.WriteLine($"input-latency-frames {late}");
+        }
         return 0;
     }
 
