@@ -106,8 +106,8 @@ public static class Program
 
         // A window opens while the game is set up beside it.
         var opening = options.Headless ? null
-            : WindowOpening.Open(SetUp, dataDir, launch.Autoplay,
-                EarlyFrames.Suit(replay is not null, WindowHost.ScreenshotFrame(options)) ? WindowHost.FrameLimit(options) : 0);
+            : WindowOpening.Open(SetUp, dataDir,
+                EarlyFrames.Suit(replay is not null, WindowHost.ScreenshotFrame(options)) ? WindowHost.FrameLimit(options) : 0, options, replay is not null);
         using var runtime = opening?.Runtime ?? SetUp();
         if (options.OneRun) return new OneRunHost(runtime).Run(options.Frames);
         int code;

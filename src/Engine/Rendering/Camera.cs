@@ -34,6 +34,9 @@ public sealed class Camera : Behaviour
     /// <summary>The main camera of the current runtime (tagged "MainCamera"), or null.</summary>
     public static Camera? Main => Runtime.Current.Rendering.MainCamera;
 
+    /// <summary>The poses this camera was last drawn from, for drawing between frames (see <see cref="FrameBlend"/>).</summary>
+    internal PoseHistory DrawnPose;
+
     private Screen Screen => (SceneObject.Runtime ?? Engine.Core.Runtime.Current).Screen;
 
     /// <summary>Screen width over height.</summary>

@@ -61,6 +61,7 @@ public static class RunInfoBuilder
         for (int i = 0; i < markers.Length; i++)
         {
             var rect = UiKit.Child(layer, $"Marker{i}", Vector2.Zero, Vector2.Zero, new(104f, 40f));
+            rect.FollowsWorld = true; // it slides along the edge as its enemy moves
             var group = rect.SceneObject.AddComponent<CanvasGroup>();
             group.BlocksRaycasts = false;
             group.Alpha = 0f;

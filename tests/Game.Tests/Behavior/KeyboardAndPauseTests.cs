@@ -174,6 +174,15 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Assert.Equal(0f, _runtime.Audio.MasterVolume);
         Assert.Contains("\"muted\":true", File.ReadAllText(Path.Combine(_dataFolder, "settings.json")));
         Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // antialiasing: auto -> on, for the next start
+        Assert.Equal("on", GameSetup.Settings.Current.antialiasing);
+        Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // frame rate: the display's -> 60
+        Assert.Equal(60, GameSetup.Settings.Current.frameRate);
+        var written = File.ReadAllText(Path.Combine(_dataFolder, "settings.json"));
+        Assert.Contains("\"antialiasing\":\"on\"", written);
+        Assert.Contains("\"frameRate\":60", written);
+        Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // back
         Assert.False(PauseScreen.IsSettingsOpen);
         Assert.True(Pause.IsPaused, "the settings do not end the pause");
