@@ -45,8 +45,8 @@ public sealed record DrawRate(bool VSync, int Cap, bool Lockstep)
         else ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    /// <summary>How the log names it.</summary>
+    /// <summary>How the log words it, after "the window draws".</summary>
     public override string ToString() =>
-        Lockstep ? (Cap == 0 ? "uncapped, one game frame per picture" : $"{Cap} pictures a second, one game frame each")
-        : VSync ? $"the display's rate (vertical sync, at most {Cap} a second)" : $"at most {Cap} pictures a second";
+        Lockstep ? (Cap == 0 ? "as fast as it can, one game frame per picture" : $"up to {Cap} pictures a second, one game frame each")
+        : VSync ? $"at the display's rate (with vertical sync, at most {Cap} a second)" : $"at most {Cap} pictures a second";
 }

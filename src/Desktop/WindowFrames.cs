@@ -17,7 +17,7 @@ internal sealed class WindowFrames(Runtime runtime, ManualClock clock, CommandLi
     private readonly FramePacer _pacer = new();
     private long _lastPicture;
     private DrawRate? _rate;
-    private int _rateSetting = -1;
+    private int _rateSetting = -1, _rateGameRate = -1;
 
     /// <summary>
     /// Whether pictures come on a steady clock at the drawing rate rather than the real one (a saved sequence of
@@ -31,18 +31,22 @@ internal sealed class WindowFrames(Runtime runtime, ManualClock clock, CommandLi
     /// <summary>Seconds of game time one frame takes: the game's own rate (the headless step until the game has set one).</summary>
     public float FrameSeconds => runtime.Settings.TargetFrameRate > 0 ? 1f / runtime.Settings.TargetFrameRate : HeadlessHost.FrameTime;
 
-    /// <summary>Before each picture: takes up a changed drawing rate at once (the settings page changes it) and sets the window to it.</summary>
+    /// <summary>
+    /// Before each picture: takes up a changed drawing rate at once (the settings page changes it, and a replay's
+    /// follows the game's rate, which the game sets in its first frame) and sets the window to it.
+    /// </summary>
     public void FollowRate()
     {
-        int setting = settings.Current.frameRate;
-        if (_rate is not null && setting == _rateSetting) return;
+        int setting = settings.Current.frameRate, gameRate = runtime.Settings.TargetFrameRate;
+        if (_rate is not null && setting == _rateSetting && gameRate == _rateGameRate) return;
         var rate = DrawRate.For(options.Fps, setting, replay is not null, DrawRate.DisplayRate(), runtime.Settings.TargetFrameRate);
         // On the steady clock the pictures' times are counted, not waited for.
         if (SteadyClock) (rate with { Cap = 0 }).Apply(_rate is null ? null : _rate with { Cap = 0 });
         else rate.Apply(_rate);
-        if (_rate is not null && rate != _rate) runtime.Log.Info($"The window now draws at {rate}.");
+        if (_rate is not null && rate != _rate) runtime.Log.Info($"The window now draws {rate}.");
         _rate = rate;
         _rateSetting = setting;
+        _rateGameRate = gameRate;
     }
 
     /// <summary>The game frames due before this picture; <paramref name="first"/> pictures start the clock.</summary>

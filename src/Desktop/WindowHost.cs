@@ -61,7 +61,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
             runtime.Log.Info(opening.Antialiasing.Report());
             var frames = new WindowFrames(runtime, opening.Clock, options, replay, GameSetup.Settings) { SteadyClock = pictures > 1 };
             frames.FollowRate();
-            runtime.Log.Info($"The window draws at {frames.Rate}; the game runs {1f / frames.FrameSeconds:0.#} frames a second.");
+            runtime.Log.Info($"The window draws {frames.Rate}.");
             var meter = options.Fps is null ? null : new WindowFrameMeter();
             bool first = true, replayEnded = false;
             while (framesRun < limit && !(pictures > 1 && picturesSaved == pictures) && !WindowShouldClose() && !runtime.QuitRequested)

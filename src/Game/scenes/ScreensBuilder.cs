@@ -196,7 +196,7 @@ public static class ScreensBuilder
         var volumeText = UiKit.Label(UiKit.Child(panel.SceneObject, "Volume", UiKit.Centre, new(0f, 130f), new(480f, 60f)), "Volume 100%", 40f, look.titleColor, bold: true);
         var down = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Down Button", UiKit.Centre, new(-80f, 40f), new(140f, 90f)), "-", look.buttonColor, look.buttonTextColor, 56f);
         var up = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Up Button", UiKit.Centre, new(80f, 40f), new(140f, 90f)), "+", look.buttonColor, look.buttonTextColor, 56f);
-        float y = -70f;
+        float y = -80f;
         var rows = new[]
         {
             SettingRow(panel, "Sound", ref y, look, s => s.muted ? "Sound: OFF" : "Sound: ON", store => store.ToggleMute()),
@@ -213,7 +213,7 @@ public static class ScreensBuilder
     }
 
     /// <summary>Room a row of the settings page takes, and a note under one.</summary>
-    private const float SETTING_ROW_STEP = 95f, SETTING_NOTE_STEP = 34f;
+    private const float SETTING_ROW_STEP = 95f, SETTING_NOTE_STEP = 38f;
 
     /// <summary>
     /// A row of the settings page at <paramref name="y"/> (moved down past it): a wide button worded from the
@@ -228,7 +228,7 @@ public static class ScreensBuilder
         y -= SETTING_ROW_STEP;
         if (note is not null)
         {
-            UiKit.Label(UiKit.Child(panel.SceneObject, $"{name} Note", UiKit.Centre, new(0f, y + SETTING_ROW_STEP - 58f), new(480f, 30f)),
+            UiKit.Label(UiKit.Child(panel.SceneObject, $"{name} Note", UiKit.Centre, new(0f, y + SETTING_ROW_STEP - 66f), new(480f, 30f)),
                 note, 22f, look.titleColor);
             y -= SETTING_NOTE_STEP;
         }
