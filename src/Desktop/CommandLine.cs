@@ -27,10 +27,6 @@ public sealed class CommandLine
     public Debugs.PlayStyle? Player { get; private set; }
     /// <summary>End a headless launch when its first play is decided, or after the play time limit, and print its figures.</summary>
     public bool OneRun { get; private set; }
-    /// <summary>Runs per player for the balance report; null when no report is asked for.</summary>
-    public int? Balance { get; private set; }
-    public int? Jobs { get; private set; }
-    public string? OutDir { get; private set; }
     public bool Version { get; private set; }
 
     /// <summary>The frame at which --screenshot is taken when --at-frame is not given.</summary>
@@ -59,14 +55,11 @@ public sealed class CommandLine
           --pictures K         with --screenshot: save the K pictures the window draws from that
                                frame on (FILE-001.png ...), on a steady clock at the drawing rate,
                                to check that motion between the game's frames is smooth
-          --player STYLE       the built-in player's style: auto, still or careless
-                               (turns on --autoplay)
-          --one-run            with --headless: stop when the first play is decided, or after
-                               300 s of play, and print its result, time, level and kills
-          --balance N          play N seeded headless runs with each of the three built-in
-                               players and write DIR/runs.csv and DIR/report.png
-          --jobs J             with --balance: runs played at once (default: one per core)
-          --out DIR            with --balance: where the report goes (default: balance)
+          --player STYLE       the built-in player's style: auto, still, careless, or person and
+                               novice, who see only the screen and react late (turns on --autoplay)
+          --one-run            with --headless: stop when the first play is decided, or at the
+                               harness's cap of 300 s of play, and print its result, time, level
+                               and kills (the balance tool, tools/Balance, runs many of these)
           --record FILE        record the run (seed, options, every frame's input) to FILE
           --replay FILE        play a recorded run back (in the window, or with --headless)
                                and check that it ends in the recorded state
@@ -95,13 +88,10 @@ public sealed class CommandLine
                 case "--one-run": o.OneRun = true; break;
                 case "--player":
                     if (!TakeText(args, ref i, a, out var p, out error)) return null;
-                    if (!TryStyle(p, out var style)) { error = $"--player needs auto, still or careless, not '{p}'."; return null; }
+                    if (!TryStyle(p, out var style)) { error = $"--player needs auto, still, careless, person or novice, not '{p}'."; return null; }
                     o.Player = style;
                     o.Autoplay = true;
                     break;
-                case "--balance": if (!TakeInt(args, ref i, a, 1, out var n, out error)) return null; o.Balance = n; break;
-                case "--jobs": if (!TakeInt(args, ref i, a, 1, out var j, out error)) return null; o.Jobs = j; break;
-                case "--out": if (!TakeName(args, ref i, a, "a folder name", out var od, out error)) return null; o.OutDir = od; break;
                 case "--version": o.Version = true; break;
                 case "--frames": if (!TakeInt(args, ref i, a, 1, out var f, out error)) return null; o.Frames = f; break;
                 case "--fps": if (!TakeInt(args, ref i, a, 0, out var fp, out error)) return null; o.Fps = fp; break;
@@ -136,9 +126,6 @@ public sealed class CommandLine
         if (o.ReplayFile is not null && o.ReplayClash() is { } clash) { error = $"--replay plays the run as it was recorded; it cannot be combined with {clash}."; return null; }
         if (o.OneRun && !o.Headless) { error = "--one-run plays headless; add --headless."; return null; }
         if (o.OneRun && !o.Autoplay) { error = "--one-run needs someone to press START; add --player STYLE or --autoplay."; return null; }
-        if ((o.Jobs is not null || o.OutDir is not null) && o.Balance is null) { error = "--jobs and --out belong to --balance N."; return null; }
-        if (o.Balance is not null && (o.Showcase || o.UiShowcase || o.ScreenshotFile is not null))
-        { error = "--balance plays its own headless runs; it cannot be combined with a showcase or a screenshot."; return null; }
         return o;
     }
 
@@ -156,7 +143,7 @@ public sealed class CommandLine
     // The recording fixes the seed, the shaping options and the length; recording a replay again is not offered.
     private string? ReplayClash() =>
         Seed is not null ? "--seed" : RunShapingOptions().Count > 0 ? RunShapingOptions()[0] : Frames is not null ? "--frames" :
-        RecordFile is not null ? "--record" : OneRun ? "--one-run" : Balance is not null ? "--balance" : null;
+        RecordFile is not null ? "--record" : OneRun ? "--one-run" : null;
 
     private static bool TakeName(IReadOnlyList<string> args, ref int i, string name, string what, out string value, out string? error)
     {
@@ -171,12 +158,15 @@ public sealed class CommandLine
     {
         Debugs.PlayStyle.Still => "still",
         Debugs.PlayStyle.Careless => "careless",
+        Debugs.PlayStyle.Person => "person",
+        Debugs.PlayStyle.Novice => "novice",
         _ => "auto",
     };
 
-    private static bool TryStyle(string text, out Debugs.PlayStyle style)
+    /// <summary>The style a name given to --player stands for; false for a name of none.</summary>
+    public static bool TryStyle(string text, out Debugs.PlayStyle style)
     {
-        foreach (var s in new[] { Debugs.PlayStyle.Auto, Debugs.PlayStyle.Still, Debugs.PlayStyle.Careless })
+        foreach (var s in Enum.GetValues<Debugs.PlayStyle>())
             if (StyleName(s) == text) { style = s; return true; }
         style = Debugs.PlayStyle.Auto;
         return false;

@@ -12,21 +12,21 @@ public static class FontFileCheck
     private const int MaxBytes = 32 << 20;
     private static readonly string[] Required = ["cmap", "head", "hhea", "hmtx", "maxp", "loca", "glyf"];
 
-    /// <summary>Why the file cannot be used as a font, or null when it looks sound.</summary>
-    public static string? Problem(string path)
+    /// <summary>
+    /// Reads the font file as every game file is read (a regular file within the size limit, never a FIFO or
+    /// device), and says why it cannot be used as a font, or null with <paramref name="data"/> when it looks sound.
+    /// The font library is then given these very bytes, never the path, so what it reads is what was checked.
+    /// </summary>
+    public static string? Read(string path, out byte[] data)
     {
-        byte[] data;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return "it is missing";
-            if (info.Length == 0) return "it is empty";
-            if (info.Length > MaxBytes) return $"it is larger than {MaxBytes} bytes";
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"it cannot be read ({e.Message})"; }
+        if (!Engine.Services.Files.SafeFile.TryReadBytes(path, out data, out var problem, MaxBytes))
+            return problem is null ? "it is missing" : $"it {problem}";
+        if (data.Length == 0) return "it is empty";
         return Problem(data);
     }
+
+    /// <summary>Why the file cannot be used as a font, or null when it looks sound.</summary>
+    public static string? Problem(string path) => Read(path, out _);
 
     public static string? Problem(ReadOnlySpan<byte> data)
     {

@@ -27,12 +27,9 @@ internal sealed unsafe class GlyphWidths
         if (_fallback < 0) _fallback = 0;
     }
 
-    /// <summary>The widths of <paramref name="codepoints"/> at <paramref name="pixelSize"/>, or null when the library cannot read the file.</summary>
-    public static GlyphWidths? Load(string path, int pixelSize, int[] codepoints)
+    /// <summary>The widths of <paramref name="codepoints"/> at <paramref name="pixelSize"/> in a font file's bytes, or null when the library cannot read them.</summary>
+    public static GlyphWidths? Load(byte[] data, int pixelSize, int[] codepoints)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         fixed (byte* file = data)
         fixed (int* wanted = codepoints)
         {

@@ -11,8 +11,11 @@ public sealed class HeadlessHost(Runtime runtime, RunReplay? replay = null)
 {
     public const float FrameTime = 1f / 30f;
 
-    /// <summary>Runs <paramref name="frames"/> frames (or until the game asks to quit, or the replay ends) and returns the exit code.</summary>
-    public int Run(int? frames)
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames (or until the game asks to quit, the replay ends, or
+    /// <paramref name="stopAfter"/>, asked after every frame, says so) and returns the exit code.
+    /// </summary>
+    public int Run(int? frames, Func<bool>? stopAfter = null)
     {
         int limit = frames ?? int.MaxValue;
         var clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("A headless run needs a manual clock.");
@@ -31,6 +34,7 @@ public sealed class HeadlessHost(Runtime runtime, RunReplay? replay = null)
                 Console.Error.WriteLine($"swordfield: the game cannot start: {error}");
                 return 1;
             }
+            if (stopAfter?.Invoke() == true) break;
         }
         runtime.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames.");
         runtime.Log.Info($"State hash after frame {runtime.Time.FrameCount}: {StateHasher.Format(runtime.StateHash())}");

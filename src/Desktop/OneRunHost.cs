@@ -1,56 +1,59 @@
-using System.Globalization;
 using Engine.Core;
 
 namespace Swordfield.Desktop;
 
 /// <summary>
-/// Plays one headless run and prints its figures: a "trace" line with the level once a second of play, and a final
-/// "run" line with the result (clear, loss or timeout), the seconds of play, the level reached, the enemies cut down,
-/// the seconds until an enemy first came into view (-1 for never) and the seconds the boss was in view.
-/// A run that the game ends at its time limit, or one still undecided here after <see cref="PlayTimeLimit"/> seconds
-/// of play (a limit switched off in the data), is a timeout.
+/// "--one-run": plays one headless run exactly as a plain headless run plays it (the same host, frames and loads, so a
+/// seed is the same run in every mode, and <c>--record</c> keeps it) and stops when it is decided. It prints a trace
+/// line with the level once a second of play and a final run line (<see cref="RunLine"/>).
+/// The harness caps a run at <see cref="PlayTimeLimit"/> seconds of play: the game itself has no time limit, and a
+/// run the cap stops is a timeout, logged as "Time up". A game that cannot start exits 1 with its message, as a
+/// plain headless run does, and prints no run line.
 /// </summary>
-public sealed class OneRunHost(Runtime runtime)
+public sealed class OneRunHost(Runtime runtime, TextWriter? output = null)
 {
+    private readonly TextWriter _output = output ?? Console.Out;
+
+    /// <summary>The harness's cap on a run's length, in seconds of play; not a rule of the game.</summary>
     public const float PlayTimeLimit = 300f;
     /// <summary>Seconds of game time allowed before play starts (boot, fade, title).</summary>
     private const float StartTimeLimit = 60f;
-    public const string RunPrefix = "run";
-    public const string TracePrefix = "trace";
+
+    private RunStats? _stats;
+    private int _nextTrace;
+    private RunOutcome? _result;
 
     public int Run(int? frames)
     {
-        var clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("A headless run needs a manual clock.");
-        runtime.Resources.LoadImmediately = true;
-        RunStats? stats = null;
-        int nextTrace = 0;
-        float elapsed = 0f;
-        int limit = frames ?? int.MaxValue;
-        for (int i = 0; i < limit && !runtime.QuitRequested; i++)
-        {
-            clock.Advance(HeadlessHost.FrameTime);
-            runtime.RunFrame();
-            elapsed += HeadlessHost.FrameTime;
-            if (stats is not { IsAlive: true }) stats = runtime.FindObjectOfType<RunStats>();
-            if (stats is null) continue;
-            if (!stats.Started && elapsed > StartTimeLimit) return Report("timeout", stats);
-            while (stats.Started && stats.Seconds >= nextTrace)
-            {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{TracePrefix} {nextTrace} {stats.Level}"));
-                nextTrace++;
-            }
-            if (stats.Result == RunStats.Outcome.Clear) return Report("clear", stats);
-            if (stats.Result == RunStats.Outcome.Loss) return Report("loss", stats);
-            if (stats.Result == RunStats.Outcome.TimeUp) return Report("timeout", stats);
-            if (stats.Seconds >= PlayTimeLimit) return Report("timeout", stats);
-        }
-        return Report("timeout", stats);
+        int code = new HeadlessHost(runtime).Run(frames, Decided);
+        if (code != 0) return code;
+        // The frames given ran out first: that too is the harness stopping an undecided run.
+        var result = _result ?? Stop();
+        var s = _stats;
+        _output.WriteLine(new RunLine(result, s?.Seconds ?? 0f, s?.Level ?? 0, s?.Kills ?? 0, s?.FirstSightSeconds ?? -1f,
+            s?.BossSightSeconds ?? 0f, s?.LongestDeadStretch ?? 0f).Format());
+        return 0;
     }
 
-    private static int Report(string result, RunStats? stats)
+    private bool Decided()
     {
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{RunPrefix} {result} {stats?.Seconds ?? 0f:0.00} {stats?.Level ?? 0} {stats?.Kills ?? 0} {stats?.FirstSightSeconds ?? -1f:0.00} {stats?.BossSightSeconds ?? 0f:0.00}"));
-        return 0;
+        if (_stats is not { IsAlive: true }) _stats = runtime.FindObjectOfType<RunStats>();
+        var stats = _stats;
+        if (stats is null) return false;
+        while (stats.Started && stats.Seconds >= _nextTrace) _output.WriteLine(RunLine.FormatTrace(_nextTrace++, stats.Level));
+        _result = stats.Result switch
+        {
+            RunStats.Outcome.Clear => RunOutcome.Clear,
+            RunStats.Outcome.Loss => RunOutcome.Loss,
+            RunStats.Outcome.TimeUp => RunOutcome.Timeout,
+            _ => (!stats.Started && runtime.Time.UnscaledTimeSinceStart > StartTimeLimit) || stats.Seconds >= PlayTimeLimit ? Stop() : null,
+        };
+        return _result is not null;
+    }
+
+    private RunOutcome Stop()
+    {
+        runtime.FindObjectOfType<RunLog>()?.TimeUp($"the harness's cap of {PlayTimeLimit:0} s on a run");
+        return RunOutcome.Timeout;
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Recording;
+using Engine.Services.Files;
 using Swordfield.Scenes;
 
 namespace Swordfield.Desktop;
@@ -12,14 +13,16 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options is null) return Fail(2, error!);
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
-        if (options.Balance is int runs) return new BalanceCommand(runs, options.Jobs, options.OutDir).Run();
         if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
-        if (!options.Headless && !options.OneRun) StartupJitProfile.Start();
+        var notes = new List<string>();
+        if (!options.Headless && !options.OneRun && StartupJitProfile.Start() is { } profileNote) notes.Add(profileNote);
 
         RunReplay? replay = null;
         var launch = options;
         if (options.ReplayFile is not null)
         {
+            // Folders that killed replays left behind go first, so they never pile up.
+            RecordedRuns.RemoveStaleFolders();
             try { replay = RunReplay.Load(options.ReplayFile); }
             catch (RecordingException e) { return Fail(2, $"cannot replay: {e.Message}"); }
             if (replay.Header.GameVersion != GameVersion.Text)
@@ -35,39 +38,45 @@ public static class Program
         }
 
         string? homeNote = null;
-        bool temporaryData = false;
-        string dataDir;
+        string? temporaryData = null;
+        GameFolders folders;
         if (replay is not null)
         {
-            var folder = RecordedRuns.ReplayFolder(replay.Header, options.DataDir, out temporaryData, out error);
+            var folder = RecordedRuns.ReplayFolder(replay, options.DataDir, out bool temporary, out error);
             if (folder is null) return Fail(2, $"cannot replay: {error}");
-            dataDir = folder;
+            if (temporary) temporaryData = folder;
+            folders = GameFolders.InOne(folder);
         }
-        else dataDir = options.DataDir ?? DataFolders.Default(GameSetup.AppName, out homeNote);
-        string? folderProblem = DataFolders.Check(dataDir);
-        if (folderProblem is not null && options.DataDir is not null)
-            return Fail(2, $"--data-dir '{dataDir}' cannot hold the game's data ({folderProblem}). Name a folder you can write to.");
-
-        try { return Run(args, options, launch, replay, dataDir, homeNote, folderProblem); }
-        finally
+        else if (options.DataDir is not null) folders = GameFolders.InOne(options.DataDir);
+        else
         {
-            if (temporaryData) try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+            folders = GameFolders.Defaults(out homeNote);
+            notes.AddRange(folders.MoveFormerFiles());
         }
+        // The fallback under the temporary folder is shared with every user: it must be a private folder of ours.
+        string? folderProblem = homeNote is not null ? DataFolders.PrivateFolderProblem(folders.Data) : null;
+        folderProblem ??= DataFolders.Check(folders.Data);
+        if (folderProblem is not null && options.DataDir is not null)
+            return Fail(2, $"--data-dir '{folders.Data}' cannot hold the game's data ({folderProblem}). Name a folder you can write to.");
+
+        // A temporary folder goes on every way out: the end, a start error, a crash, a signal.
+        using var cleanup = temporaryData is null ? null : new TemporaryFolder(temporaryData);
+        try { return Run(args, options, launch, replay, folders, homeNote, folderProblem, notes); }
+        finally { replay?.Dispose(); }
     }
 
-    private static int Run(string[] args, CommandLine options, CommandLine launch, RunReplay? replay, string dataDir, string? homeNote, string? folderProblem)
+    private static int Run(string[] args, CommandLine options, CommandLine launch, RunReplay? replay, GameFolders folders, string? homeNote, string? folderProblem, List<string> notes)
     {
+        string dataDir = folders.Data;
         // A run without --seed still gets a known seed, so that the log says how to repeat it and a recording keeps it.
         int seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
         RunRecorder? recorder = null;
         if (options.RecordFile is not null)
         {
-            var header = RecordedRuns.Header(options, seed, dataDir);
-            try { recorder = new RunRecorder(new FileStream(options.RecordFile, FileMode.Create, FileAccess.Write, FileShare.Read), header); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Fail(2, $"the recording '{options.RecordFile}' cannot be written ({e.Message}).");
-            }
+            var header = RecordedRuns.Header(options, seed, folders, notes, out var mode);
+            if (SafeFile.OpenToWrite(options.RecordFile, mode, out var why) is not { } file)
+                return Fail(2, $"the recording '{options.RecordFile}' cannot be written: it {why}.");
+            recorder = new RunRecorder(file, header);
         }
 
         Runtime SetUp()
@@ -79,6 +88,8 @@ public static class Program
                 AppName = GameSetup.AppName,
                 Seed = seed,
                 DataFolder = dataDir,
+                ConfigFolder = folders.Config,
+                LogFolder = folders.Log,
                 DataFolderProblem = folderProblem,
                 LogFile = true,
                 // A single run reports to whoever started it on standard output; its log goes to the file only.
@@ -86,6 +97,7 @@ public static class Program
             });
             runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {CommandLine.Describe(args)}");
             if (homeNote is not null) runtime.Log.Warning(homeNote);
+            foreach (var note in notes) runtime.Log.Info(note);
             // One line for the whole folder: the log file, saves and outboxes then stay quiet about it.
             if (folderProblem is not null)
                 runtime.Log.Error($"The data folder '{dataDir}' cannot be used ({folderProblem}); the game runs on, but no save, log file or outbox is kept. Use --data-dir to choose another folder.");
@@ -106,14 +118,15 @@ public static class Program
 
         // A window opens while the game is set up beside it.
         var opening = options.Headless ? null
-            : WindowOpening.Open(SetUp, dataDir,
+            : WindowOpening.Open(SetUp, folders.Config,
                 EarlyFrames.Suit(replay is not null, WindowHost.ScreenshotFrame(options)) ? WindowHost.FrameLimit(options) : 0, options, replay is not null);
         using var runtime = opening?.Runtime ?? SetUp();
-        if (options.OneRun) return new OneRunHost(runtime).Run(options.Frames);
         int code;
         using (recorder)
         {
-            code = opening is null ? new HeadlessHost(runtime, replay).Run(options.Frames) : new WindowHost(runtime, options, replay).Run(opening);
+            code = options.OneRun ? new OneRunHost(runtime).Run(options.Frames)
+                : opening is null ? new HeadlessHost(runtime, replay).Run(options.Frames)
+                : new WindowHost(runtime, options, replay).Run(opening);
             if (recorder is not null)
             {
                 recorder.Finish(runtime);
@@ -132,6 +145,7 @@ public static class Program
     private static int Verdict(Runtime runtime, RunReplay replay)
     {
         string hash = StateHasher.Format(runtime.StateHash());
+        if (replay.PlayProblem is { } changed) return Fail(2, $"cannot replay: {changed}.");
         if (!replay.Finished)
         {
             runtime.Log.Info($"The replay was stopped after {replay.FramesPlayed} of {replay.FrameCount} frames; its end was not checked.");

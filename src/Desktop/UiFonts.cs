@@ -53,6 +53,7 @@ public sealed unsafe class UiFonts : IFontMetrics, IDisposable
     private sealed class FontSet
     {
         private readonly string _path;
+        private readonly byte[] _data;
         private readonly int[] _codepoints;
         private readonly Action<string> _reportError;
         private readonly Font[] _fonts = new Font[Sizes.Length];
@@ -66,7 +67,7 @@ public sealed unsafe class UiFonts : IFontMetrics, IDisposable
             _path = path;
             _codepoints = codepoints;
             _reportError = reportError;
-            _problem = FontFileCheck.Problem(path);
+            _problem = FontFileCheck.Read(path, out _data);
             if (_problem is not null) reportError($"The font '{path}' cannot be used ({_problem}); text uses the built-in font.");
         }
 
@@ -74,7 +75,7 @@ public sealed unsafe class UiFonts : IFontMetrics, IDisposable
         {
             if (_problem is not null) return GetFontDefault();
             if (_loaded[index]) return _fonts[index];
-            var font = LoadFontEx(_path, Sizes[index], _codepoints, _codepoints.Length);
+            var font = LoadFontFromMemory(".ttf", _data, Sizes[index], _codepoints, _codepoints.Length);
             if (!IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
             {
                 // Sound on the outside but unreadable inside: say so once and keep the built-in font.
@@ -95,7 +96,7 @@ public sealed unsafe class UiFonts : IFontMetrics, IDisposable
         public GlyphWidths? Widths(int index)
         {
             if (_problem is not null) return null;
-            lock (_widthsGate) return _widths[index] ??= GlyphWidths.Load(_path, Sizes[index], _codepoints);
+            lock (_widthsGate) return _widths[index] ??= GlyphWidths.Load(_data, Sizes[index], _codepoints);
         }
 
         public void Unload()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Services.Files;
 using Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -20,6 +21,9 @@ namespace Swordfield.Desktop;
 /// </summary>
 public sealed class UiRenderer : IDrawPass
 {
+    /// <summary>The largest sprite image read.</summary>
+    private const long MaxImageBytes = 16L << 20;
+
     private readonly Runtime _runtime;
     private readonly UiFonts _fonts;
     private readonly List<Graphic> _graphics = new();
@@ -225,9 +229,12 @@ public sealed class UiRenderer : IDrawPass
         if (_textures.TryGetValue(path, out var t)) return t;
         string full = Path.Combine(_runtime.Resources.Root, path);
         Texture2D? loaded = null;
-        if (File.Exists(full))
+        // Read as every game file is (a regular file within the limit); the image library gets the bytes, never the path.
+        if (SafeFile.TryReadBytes(full, out var bytes, out _, MaxImageBytes))
         {
-            var tex = LoadTexture(full);
+            var image = LoadImageFromMemory(Path.GetExtension(full), bytes);
+            var tex = image.Width > 0 ? LoadTextureFromImage(image) : default;
+            UnloadImage(image);
             if (tex.Id != 0) { SetTextureFilter(tex, TextureFilter.Bilinear); loaded = tex; }
         }
         if (loaded is null) _runtime.Log.Error($"The sprite image '{path}' could not be loaded; it is drawn as a plain shape.");

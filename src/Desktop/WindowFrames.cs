@@ -73,7 +73,7 @@ internal sealed class WindowFrames(Runtime runtime, ManualClock clock, CommandLi
         if (replay is not null)
         {
             if (!replay.NextFrame(out step, out int width, out int height)) return false;
-            if (frame == 1) SetWindowSize(width, height);
+            if (frame == 1) WindowHost.FitWindow(width, height);
             runtime.Screen.Resize(width, height);
         }
         else

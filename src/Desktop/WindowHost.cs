@@ -115,6 +115,17 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
     public static string PictureFile(string file, int number) =>
         Path.Combine(Path.GetDirectoryName(file) ?? "", $"{Path.GetFileNameWithoutExtension(file)}-{number:000}{Path.GetExtension(file)}");
 
+    /// <summary>
+    /// Places the window at a recorded screen's size, or at the nearest size the monitor can show: the game itself
+    /// still runs at the recorded size, so the replay repeats the run whatever window it is shown in.
+    /// </summary>
+    internal static void FitWindow(int width, int height)
+    {
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        SetWindowSize(mw > 0 ? Math.Min(width, mw) : width, mh > 0 ? Math.Min(height, mh) : height);
+    }
+
     /// <summary>The frame a screenshot is taken at, or -1 for none.</summary>
     public static int ScreenshotFrame(CommandLine options) =>
         options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame;

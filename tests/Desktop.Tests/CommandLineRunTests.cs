@@ -27,11 +27,9 @@ public class CommandLineRunTests
     [InlineData("--antialiasing")]
     [InlineData("--headless", "--antialiasing", "on")]
     [InlineData("--player", "sleepy")]
+    [InlineData("--balance", "3")]                                       // the balance tool is its own program now
     [InlineData("--one-run")]
     [InlineData("--headless", "--one-run")]
-    [InlineData("--jobs", "4")]
-    [InlineData("--balance", "0")]
-    [InlineData("--balance", "3", "--showcase")]
     [InlineData("--record")]
     [InlineData("--replay", "run.swrec", "--seed", "1")]
     [InlineData("--replay", "run.swrec", "--autoplay")]
@@ -43,8 +41,6 @@ public class CommandLineRunTests
     [InlineData("--headless", "--replay", "/tmp")]                      // a folder
     [InlineData("--headless", "--data-dir", "/proc/version")]           // a file, not a folder
     [InlineData("--headless", "--data-dir", "/proc/no-such/Swordfield")] // cannot be made
-    [InlineData("--balance", "1", "--out", "/dev/null")]                // a device, not a folder
-    [InlineData("--balance", "1", "--out", "/proc/no-such/balance")]    // cannot be made
     [InlineData("--screenshot", "shot.png", "--frames", "10")]           // taken at frame 60 by default
     [InlineData("--screenshot", "shot.png", "--at-frame", "20", "--frames", "10")]
     public void Odd_options_get_a_clear_message_and_exit_code_2(params string[] args)
@@ -66,7 +62,6 @@ public class CommandLineRunTests
 
     [Theory]
     [InlineData("--one-run", "--headless")]
-    [InlineData("--balance", "1")]
     public void A_replay_with_an_option_that_would_play_another_run_says_they_do_not_mix(params string[] other)
     {
         var r = Executable.Run(new[] { "--replay", "run.swrec" }.Concat(other));
@@ -100,7 +95,7 @@ public class CommandLineRunTests
         var r = Executable.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
         foreach (var o in new[] { "--headless", "--frames", "--seed", "--data-dir", "--autoplay", "--showcase", "--ui-showcase", "--screenshot", "--at-frame",
-                     "--record", "--replay", "--player", "--one-run", "--balance", "--jobs", "--out" })
+                     "--record", "--replay", "--player", "--one-run", "person", "novice" })
             Assert.Contains(o, r.Output);
     }
 
@@ -140,30 +135,5 @@ public class CommandLineRunTests
         var r = Executable.Run(new[] { "--headless", "--frames", "2", "--data-dir", dir });
         Assert.Equal(0, r.ExitCode);
         Assert.Matches(@"Swordfield .+, seed -?\d+, options: ", r.Output);
-    }
-
-    [Fact]
-    public void The_balance_command_plays_every_seed_with_each_player_and_writes_the_table_the_picture_and_a_summary()
-    {
-        var dir = TempDir();
-        var r = Executable.Run(new[] { "--balance", "2", "--jobs", "3", "--out", dir });
-        Assert.True(r.ExitCode == 0, r.Output + r.Error);
-
-        var lines = File.ReadAllLines(Path.Combine(dir, "runs.csv"));
-        Assert.Equal("player,seed,result,seconds,level,kills", lines[0]);
-        var rows = lines.Skip(1).Select(l => l.Split(',')).ToList();
-        Assert.Equal(6, rows.Count);
-        Assert.Equal(new[] { "auto", "auto", "still", "still", "careless", "careless" }, rows.Select(c => c[0]));
-        Assert.Equal(new[] { "1", "2", "1", "2", "1", "2" }, rows.Select(c => c[1]));
-        foreach (var c in rows)
-        {
-            Assert.Contains(c[2], new[] { "clear", "loss", "timeout" });
-            double seconds = double.Parse(c[3], System.Globalization.CultureInfo.InvariantCulture);
-            Assert.InRange(seconds, 0.5, 300.1);
-        }
-        var png = File.ReadAllBytes(Path.Combine(dir, "report.png"));
-        Assert.True(png.Length > 1000 && png[1] == 'P' && png[2] == 'N' && png[3] == 'G', "report.png is a PNG picture");
-        foreach (var player in new[] { "auto", "still", "careless" })
-            Assert.Contains(r.Output.Split('\n'), l => l.StartsWith(player, StringComparison.Ordinal) && l.Contains("clear ") && l.Contains("median"));
     }
 }

@@ -27,7 +27,7 @@ public class GlyphWidthsTests
     public void Text_measures_the_same_without_the_atlas(string font, int size)
     {
         string path = Path.Combine(AppContext.BaseDirectory, "assets", font);
-        var widths = GlyphWidths.Load(path, size, UiFonts.Codepoints);
+        var widths = GlyphWidths.Load(File.ReadAllBytes(path), size, UiFonts.Codepoints);
         Assert.NotNull(widths);
         SetTraceLogLevel(TraceLogLevel.Warning);
         var atlas = LoadFontEx(path, size, UiFonts.Codepoints, UiFonts.Codepoints.Length);

@@ -33,9 +33,11 @@ public static class DesignerData
     {
         var problems = new List<string>();
         readable = false;
+        // Every string read once first: a broken escape would otherwise surface only when a field or name is taken.
+        if (Json.TextFault(json, Json.DesignerOptions) is { } fault) { problems.Add($"not JSON ({fault}); every field keeps its shipped default"); return problems; }
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, s_documentOptions); }
-        catch (JsonException e) { problems.Add($"not JSON ({FirstLine(e.Message)}); every field keeps its shipped default"); return problems; }
+        catch (JsonException e) { problems.Add($"not JSON ({Json.Fault(e)}); every field keeps its shipped default"); return problems; }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { problems.Add("the document is not an object; every field keeps its shipped default"); return problems; }
@@ -45,7 +47,7 @@ public static class DesignerData
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
                 FieldInfo? field = Array.Find(fields, f => f.Name == prop.Name);
-                if (field is null) { problems.Add($"unknown field '{prop.Name}' is ignored"); continue; }
+                if (field is null) { problems.Add($"unknown field '{Json.Clip(prop.Name)}' is ignored"); continue; }
                 if (!seen.Add(prop.Name)) { problems.Add($"'{prop.Name}' is set twice; the first value stands"); continue; }
                 if (ReadField(target, field, prop.Value, complete) is { } bad) problems.Add(bad);
             }
@@ -64,7 +66,15 @@ public static class DesignerData
     public static DesignerLoadResult Load(Runtime runtime, object target, string path, bool complete = true)
     {
         runtime.LastDesignerResource = path;
-        var text = runtime.Resources.LoadText(path);
+        string? text;
+        try { text = runtime.Resources.LoadText(path); }
+        catch (IOException e)
+        {
+            // Not a file the game may read: a run built on the shipped defaults instead would hide that.
+            runtime.Log.Error($"Designer data '{path}' cannot be read: {e.Message}.");
+            runtime.Scenes.ReportStartError($"the designer data '{path}' cannot be read: {e.Message}. Put a regular file there or restore the shipped one.");
+            return DesignerLoadResult.Missing(path);
+        }
         if (text is null)
         {
             runtime.Log.Error($"Designer data '{path}' is missing; {target.GetType().Name} keeps its shipped defaults.");
@@ -100,7 +110,7 @@ public static class DesignerData
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException or FormatException)
         {
-            reason = $"'{field.Name}' cannot be read as {Describe(field.FieldType)} ({FirstLine(e.Message)})";
+            reason = $"'{field.Name}' cannot be read as {Describe(field.FieldType)} ({(e is JsonException fault ? FieldFault(fault) : Json.Clip(e.Message))})";
         }
         return $"{reason}; it keeps its shipped default {Show(shipped)}";
     }
@@ -125,9 +135,14 @@ public static class DesignerData
         return text.Length <= 80 ? text : text[..77] + "...";
     }
 
-    private static string FirstLine(string message)
+    /// <summary>A field's decoding fault: where inside the field, not a line, since the reader saw the field's value alone.</summary>
+    private static string FieldFault(JsonException e)
     {
-        int end = message.IndexOf('\n');
-        return (end < 0 ? message : message[..end]).Trim();
+        string what = e.Message;
+        int tail = what.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (tail < 0) tail = what.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        if (tail >= 0) what = what[..tail];
+        string inner = e.Path is { Length: > 1 } p ? $" at '{Json.Clip(p.TrimStart('$').TrimStart('.'))}'" : "";
+        return Json.Clip(what) + inner;
     }
 }

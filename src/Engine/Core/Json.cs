@@ -55,8 +55,69 @@ public static class Json
             if (v is null) error = "null document";
             return v;
         }
-        catch (JsonException e) { error = e.Message; return null; }
-        catch (NotSupportedException e) { error = e.Message; return null; }
-        catch (InvalidOperationException e) { error = e.Message; return null; }
+        catch (JsonException e) { error = Fault(e); return null; }
+        catch (NotSupportedException e) { error = Clip(e.Message); return null; }
+        // A broken escape (a lone surrogate) shows only when the string is read; the reader says where it is.
+        catch (InvalidOperationException e) { error = TextFault(text, options ?? Options) ?? Clip(e.Message); return null; }
+    }
+
+    /// <summary>The most characters of a value or a message quoted in any line the game writes.</summary>
+    public const int QuoteLimit = 200;
+
+    /// <summary><paramref name="text"/> on one line and cut to <see cref="QuoteLimit"/> characters, so a huge value cannot flood the log.</summary>
+    public static string Clip(string text)
+    {
+        int end = text.IndexOfAny(['\r', '\n']);
+        if (end >= 0) text = text[..end];
+        text = text.Trim();
+        return text.Length <= QuoteLimit ? text : text[..QuoteLimit] + "...";
+    }
+
+    /// <summary>
+    /// One line for a decoding fault: what is wrong and, when the reader knows, where, as a line and position counted
+    /// from 1 (for a whole document these are the file's own).
+    /// </summary>
+    public static string Fault(JsonException e)
+    {
+        string what = e.Message;
+        // The reader's own tail ("Path: $.x | LineNumber: 3 | BytePositionInLine: 23.") is said in plain words instead.
+        int tail = what.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (tail < 0) tail = what.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        if (tail >= 0) what = what[..tail];
+        string where = e.LineNumber is long line ? $"at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "";
+        string path = e.Path is { Length: > 1 } p ? $" in '{Clip(p)}'" : "";
+        return where.Length == 0 ? Clip(what) + path : $"{where}{path}: {Clip(what)}";
+    }
+
+    /// <summary>
+    /// Reads the whole text as JSON, every string and name included, and says where it first cannot be read (a syntax
+    /// error, a broken escape such as a lone surrogate), as <see cref="Fault"/> does; null when it reads.
+    /// </summary>
+    public static string? TextFault(string text, JsonSerializerOptions? options = null)
+    {
+        options ??= Options;
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+        {
+            AllowTrailingCommas = options.AllowTrailingCommas,
+            CommentHandling = options.ReadCommentHandling,
+        });
+        try
+        {
+            while (reader.Read())
+                if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName) reader.GetString();
+            return null;
+        }
+        catch (JsonException e) { return Fault(e); }
+        catch (InvalidOperationException e)
+        {
+            // The reader keeps no line count of its own; count the lines up to the token.
+            long at = reader.TokenStartIndex;
+            int line = 1;
+            long lineStart = 0;
+            for (long i = 0; i < at; i++)
+                if (bytes[i] == '\n') { line++; lineStart = i + 1; }
+            return $"at line {line}, position {at - lineStart + 1}: {Clip(e.Message)}";
+        }
     }
 }

@@ -56,10 +56,11 @@ public sealed class Log : IDisposable
     public const int MaxSharedInstances = 8;
 
     /// <summary>
-    /// Appends to a log file, held for this process alone: a second instance sharing the data folder would tear the
-    /// first one's lines, so it takes "log-2.txt" (and so on) instead and says so. A file that cannot be opened (a
-    /// device or FIFO is not even tried) is reported once and skipped. A last line left without its newline by an
-    /// earlier crash gets one first.
+    /// Appends to a log file, held for this instance alone: a second instance sharing the data folder would tear the
+    /// first one's lines, so it takes "log-2.txt" (and so on) instead and says so. The file is never written through a
+    /// link: a link, FIFO or device found there is replaced by a file of the log's own, and the log says so. A file
+    /// that cannot be opened is reported once and skipped. A last line left without its newline by an earlier crash
+    /// gets one first.
     /// </summary>
     public void OpenFile(string path)
     {
@@ -67,36 +68,28 @@ public sealed class Log : IDisposable
         for (int n = 1; n <= MaxSharedInstances + 1; n++)
         {
             string candidate = n == 1 ? path : Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}-{n}{Path.GetExtension(path)}");
-            try
+            var stream = Services.Files.SafeFile.OpenAppend(candidate, exclusive: true, out var problem, out var note);
+            if (stream is null && problem is null && n <= MaxSharedInstances) { busy ??= path; continue; }
+            if (stream is null)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                if (Services.Files.SafeFile.Check(candidate, long.MaxValue, out _) is { } problem) throw new UnauthorizedAccessException($"it {problem}");
-                // Done before taking the lock; a file another instance holds cannot be opened here, so it is left alone.
-                Services.Files.SafeFile.EndWithNewline(candidate);
-                // FileShare.None takes an exclusive lock on the file, which another instance's open then fails on.
-                _file = Open(candidate);
-                FilePath = candidate;
-                _fileBytes = _file.BaseStream.Length;
-                if (_fileBytes >= MaxFileBytes) Rotate();
-                if (busy is not null) Write(LogLevel.Info, $"Another instance is writing '{busy}'; this one logs to '{candidate}'.");
+                Write(LogLevel.Warning, $"Log file '{candidate}' cannot be written ({problem ?? "every name is held by another instance"}); logging to the console only.");
                 return;
             }
-            catch (IOException e) when (IsLocked(e) && n <= MaxSharedInstances) { _file?.Dispose(); _file = null; busy ??= path; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _file?.Dispose();
-                _file = null;
-                Write(LogLevel.Warning, $"Log file '{candidate}' cannot be written ({e.Message}); logging to the console only.");
-                return;
-            }
+            _file = new StreamWriter(stream) { AutoFlush = false };
+            FilePath = candidate;
+            _fileBytes = stream.Length;
+            try { if (_fileBytes >= MaxFileBytes) Rotate(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _file = null; }
+            if (note is not null) Write(LogLevel.Warning, $"Log file: {note}.");
+            if (busy is not null) Write(LogLevel.Info, $"Another instance is writing '{busy}'; this one logs to '{candidate}'.");
+            return;
         }
     }
 
     private static StreamWriter Open(string path) =>
-        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.None)) { AutoFlush = false };
-
-    // A lock held by another process shows as a sharing violation: the file exists and could otherwise be opened.
-    private static bool IsLocked(IOException e) => e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException);
+        Services.Files.SafeFile.OpenAppend(path, exclusive: true, out var problem, out _) is { } stream
+            ? new StreamWriter(stream) { AutoFlush = false }
+            : throw new IOException(problem ?? "another instance holds it");
 
     private void Write(LogLevel level, string message)
     {

@@ -22,12 +22,29 @@ public sealed class Resources
     /// <summary>Removes text set with <see cref="SetText"/>; the file (if any) shows again from the next load. Any thread.</summary>
     public void RemoveText(string path) { lock (_texts) _texts.Remove(path); }
 
-    /// <summary>Reads a text resource now. Null when it does not exist.</summary>
+    /// <summary>The largest text resource read: far above any table or designer file.</summary>
+    public const long MaxTextBytes = 4L << 20;
+
+    /// <summary>
+    /// Reads a text resource now. Null when it does not exist. A file that may not be read (a FIFO, a device, a link to
+    /// one, one larger than <see cref="MaxTextBytes"/>) is refused unread with an <see cref="IOException"/> naming it.
+    /// </summary>
     public string? LoadText(string path)
     {
         lock (_texts) if (_texts.TryGetValue(path, out var t)) return t;
         var file = FindFile(path);
-        return file is null ? null : File.ReadAllText(file);
+        if (file is null) return null;
+        if (Services.Files.SafeFile.TryReadText(file, out var text, out var problem, MaxTextBytes)) return text;
+        // Gone since it was found: as missing as if it had never been there.
+        if (problem is null) return null;
+        throw new IOException($"the asset '{System.IO.Path.GetRelativePath(Root, file)}' {problem}");
+    }
+
+    /// <summary>True when a text resource of that path exists (set in memory or as a file), without reading it.</summary>
+    public bool Has(string path)
+    {
+        lock (_texts) if (_texts.ContainsKey(path)) return true;
+        return FindFile(path) is not null;
     }
 
     /// <summary>
@@ -57,6 +74,7 @@ public sealed class Resources
         {
             string full = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, path + ext));
             if (!full.StartsWith(root + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+            // Any file there, a FIFO or device too: reading it decides whether it may be used.
             if (File.Exists(full)) return full;
         }
         return null;

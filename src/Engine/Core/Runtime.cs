@@ -33,7 +33,10 @@ public sealed partial class Runtime : IDisposable
         Settings = new AppSettings();
         DataFolder = options.DataFolder ?? DataFolders.Default(options.AppName);
         DataFolderProblem = options.DataFolderProblem;
-        if (options.LogFile && DataFolderProblem is null) Log.OpenFile(System.IO.Path.Combine(DataFolder, "log.txt"));
+        ConfigFolder = options.ConfigFolder ?? DataFolder;
+        LogFolder = options.LogFolder ?? DataFolder;
+        // An unusable data folder has been reported once already; a log folder of its own may still serve.
+        if (options.LogFile && (DataFolderProblem is null || LogFolder != DataFolder)) Log.OpenFile(System.IO.Path.Combine(LogFolder, "log.txt"));
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
@@ -82,8 +85,12 @@ public sealed partial class Runtime : IDisposable
     public FrameProfile Profile { get; } = new();
     /// <summary>The size of the screen the game is drawn on, in pixels; the host resizes it between frames.</summary>
     public Screen Screen { get; } = new();
-    /// <summary>The persistent per-user data folder (saves, outboxes, the log file).</summary>
+    /// <summary>The persistent per-user data folder (saves, records, outboxes).</summary>
     public string DataFolder { get; }
+    /// <summary>The folder of the player's settings (the data folder unless the host names another).</summary>
+    public string ConfigFolder { get; }
+    /// <summary>The folder of the log file (the data folder unless the host names another).</summary>
+    public string LogFolder { get; }
     /// <summary>
     /// Why the data folder cannot be used, or null. The host reports it once; what would write there (the log file,
     /// saves, outboxes) then stays quiet instead of adding a line of its own for the same folder.

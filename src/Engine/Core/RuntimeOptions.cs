@@ -15,11 +15,15 @@ public sealed class RuntimeOptions
     public string AppName { get; init; } = DataFolders.DefaultAppName;
     /// <summary>The per-user data folder; null uses the default folder for <see cref="AppName"/>.</summary>
     public string? DataFolder { get; init; }
+    /// <summary>Where the settings live; null keeps them in <see cref="DataFolder"/>.</summary>
+    public string? ConfigFolder { get; init; }
+    /// <summary>Where the log file lives; null keeps it in <see cref="DataFolder"/>.</summary>
+    public string? LogFolder { get; init; }
     /// <summary>Where resources are read from; null keeps the assets folder beside the executable.</summary>
     public string? AssetsRoot { get; init; }
     /// <summary>Also print the log to the console (default true).</summary>
     public bool LogToConsole { get; init; } = true;
-    /// <summary>Also write the log to "log.txt" in the data folder.</summary>
+    /// <summary>Also write the log to "log.txt" in the log folder.</summary>
     public bool LogFile { get; init; }
     /// <summary>Why <see cref="DataFolder"/> cannot be used, when the host found out (see <see cref="Runtime.DataFolderProblem"/>).</summary>
     public string? DataFolderProblem { get; init; }

@@ -32,11 +32,13 @@ public sealed class SceneManager
     /// </summary>
     public string? StartError { get; private set; }
 
-    /// <summary>Records that the active scene cannot start; the first report stands and is logged once.</summary>
+    /// <summary>
+    /// Records that the active scene cannot start. The first report stands as <see cref="StartError"/>; every report
+    /// is logged, and the log itself folds a report repeated each frame into counts.
+    /// </summary>
     public void ReportStartError(string message)
     {
-        if (StartError is not null) return;
-        StartError = message;
+        StartError ??= message;
         _runtime.Log.Error($"Scene '{ActiveScene?.Name}' cannot start: {message}");
     }
 

@@ -37,8 +37,9 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
         foreach (var f in header.StartFiles)
         {
             w.Write(f.Name);
-            w.Write(f.Content.Length);
-            w.Write(f.Content);
+            w.Write(checked((int)f.Length));
+            w.Flush();
+            f.CopyTo(output);
         }
     }
 

@@ -22,7 +22,8 @@ public sealed class SEParam
     {
         [Designer] public AudioClip? m_Clip;
         [Designer, DesignerRange(0, 1)] public float m_Volume = 1f;
-        [Designer, DesignerRange(1, 32)] public int m_MaxPlayingCount = 1;
+        /// <summary>Copies of this kind that may sound at once; 0 (or less) refuses every request.</summary>
+        [Designer, DesignerRange(int.MinValue, 32)] public int m_MaxPlayingCount = 1;
 
         public AudioClip? Clip => m_Clip;
         public float Volume => m_Volume;

@@ -58,7 +58,8 @@ public abstract class DataTableComponent<T, TTable, TData> : SingletonComponent<
         if (text is null)
         {
             // The import has logged why.
-            LoadError = $"the table \"{path}\" is missing or cannot be read. Restore the shipped assets/{path}.json.";
+            string? why = DataTableImport.GetLoadError(TableKind);
+            LoadError = $"the table \"{path}\" {(why is null or "not found" ? "is missing" : $"cannot be read: {why}")}. Restore the shipped assets/{path}.json.";
             yield break;
         }
         string? error = Parse(text, out var table);

@@ -19,6 +19,9 @@ public static class DataTableImport
     /// <summary>The text of each table as last loaded; null until loaded, and after a load that found nothing.</summary>
     public static readonly string?[] m_LoadJsonData = new string?[(int)Table.Max];
 
+    /// <summary>Why the last load of each table found no text ("not found", or why the file was refused), or null.</summary>
+    private static readonly string?[] s_loadErrors = new string?[(int)Table.Max];
+
     /// <summary>The resource path of a table, e.g. "DataTable/EnemyTable".</summary>
     public static string GetTablePath(Table table) => DATA_TABLE_PATH + "/" + JSON_CLASS_NAMES[(int)table];
 
@@ -37,8 +40,12 @@ public static class DataTableImport
         var request = Runtime.Current.Resources.LoadTextAsync(path);
         if (!request.IsDone) yield return request;
         m_LoadJsonData[(int)table] = request.Text;
+        s_loadErrors[(int)table] = request.Text is null ? request.Error : null;
         if (request.Text is null) Runtime.Current.Log.Error($"Table resource \"{path}\" could not be loaded: {request.Error}.");
     }
+
+    /// <summary>Why the last load of a table found no text, or null.</summary>
+    public static string? GetLoadError(Table table) => table >= 0 && table < Table.Max ? s_loadErrors[(int)table] : null;
 
     /// <summary>The loaded text of a table, or null when it is not loaded.</summary>
     public static string? GetTableData(Table _table) =>

@@ -86,12 +86,15 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
     }
 
     /// <summary>
-    /// Why a stage cannot be cleared by play, or null. Cutting an enemy adds its level, only enemies at or below the
-    /// character's level can be cut, and the boss stands at the sum of all the others, so every other enemy must come
-    /// within reach in turn, starting from <paramref name="startLevel"/>.
+    /// Why a stage cannot be cleared by play, or null. The stage clears when an enemy at its maximum level falls: the
+    /// boss, or in a stage without one the only enemy there is. Cutting an enemy adds its level, only enemies at or
+    /// below the character's level can be cut, and the maximum is the sum of all but the boss, so every other enemy
+    /// must come within reach in turn, starting from <paramref name="startLevel"/>.
     /// </summary>
     public static string? WhyNotClearable(ReformatData stage, int startLevel)
     {
+        if (stage.GetEnemyNum(EnemyType.Type.Boss) < 1 && NoEnemyAtTheMaximum(stage, out long max))
+            return $"has no boss and no enemy at its maximum level {max}, so no enemy that falls can clear it.";
         long level = startLevel;
         var left = new List<EnemyType.Type>();
         foreach (var kind in EnemyType.ENEMY_TYPE_LIST)
@@ -109,6 +112,20 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
         }
         return left.Count == 0 ? null
             : $"cannot be cleared by play: from level {startLevel} the character reaches only level {level}, so the {left[0]} enemies (level {(int)left[0]}) never come within reach.";
+    }
+
+    // Without a boss the maximum is the sum over the others, which one enemy reaches only when it is the stage's only one.
+    private static bool NoEnemyAtTheMaximum(ReformatData stage, out long max)
+    {
+        max = 0;
+        int enemies = 0;
+        foreach (var kind in EnemyType.ENEMY_TYPE_LIST)
+        {
+            if (kind == EnemyType.Type.Boss || stage.GetEnemyNum(kind) <= 0) continue;
+            max += (long)(int)kind * stage.GetEnemyNum(kind);
+            enemies += stage.GetEnemyNum(kind);
+        }
+        return enemies != 1;
     }
 
     /// <summary>A new list of every stage's counts in file order, or null while not loaded.</summary>

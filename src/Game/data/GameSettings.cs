@@ -58,6 +58,13 @@ public sealed class GameSettings
         return null;
     }
 
+    /// <summary>Shrinks a remembered window larger than <see cref="MAX_WINDOW_SIZE"/> to that size, keeping its place.</summary>
+    public void ClampWindow()
+    {
+        if (window is { } w && (w.width > MAX_WINDOW_SIZE || w.height > MAX_WINDOW_SIZE))
+            window = w with { width = Math.Min(w.width, MAX_WINDOW_SIZE), height = Math.Min(w.height, MAX_WINDOW_SIZE) };
+    }
+
     public GameSettings Copy() => new()
     {
         volume = volume,

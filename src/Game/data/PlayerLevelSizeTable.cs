@@ -12,7 +12,8 @@ public sealed class PlayerLevelSizeTable : DataTableComponent<PlayerLevelSizeTab
     public sealed class Data
     {
         public int Id;
-        [DesignerRange(1, EnemyTable.MAX_STAGE_LEVEL)] public int Level;
+        /// <summary>Any level: an entry at a level the character never passes (0 or less, or past the stage's top) is kept and never used.</summary>
+        public int Level;
         /// <summary>The character's uniform scale once it reaches <see cref="Level"/>.</summary>
         [DesignerRange(0.01, 100)] public float Size;
     }

@@ -16,8 +16,10 @@ public sealed class PlayerTable : DataTableComponent<PlayerTable, PlayerTable.Ta
         [DesignerRange(0.01, 100)] public float MinSize;
         /// <summary>The scale at the highest level.</summary>
         [DesignerRange(0.01, 100)] public float MaxSize;
-        [DesignerRange(0.01, 100)] public float MinMagnification;
-        [DesignerRange(0.01, 100)] public float MaxMagnification;
+        // No rule of the game reads the magnifications beyond the curve that carries them, so any finite number
+        // stands, and a record without them keeps 0.
+        public float MinMagnification;
+        public float MaxMagnification;
     }
 
     /// <summary>One entry of the per-level curve.</summary>

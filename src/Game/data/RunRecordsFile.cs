@@ -36,6 +36,26 @@ public static class RunRecordsFile
         return records;
     }
 
+    /// <summary>How long a play waits for another instance to finish its own update of the records.</summary>
+    private static readonly TimeSpan LockWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Adds one play to the records on disk: under the records' lock (shared by every instance on the data folder) the
+    /// file is read again, <paramref name="change"/> applied and the result written, so two instances finishing
+    /// plays at once both count. Returns the records as written. When the lock cannot be had, the change is made to
+    /// the file as it reads now, with a warning; when the file cannot be written, the change is kept in memory only.
+    /// </summary>
+    public static RunRecords Update(string dataFolder, Action<RunRecords> change, Log log)
+    {
+        string path = PathIn(dataFolder);
+        using var held = FileLock.Take(path, LockWait, out var problem);
+        if (held is null) log.Warning($"Records file \"{path}\" could not be locked ({problem}); it is updated without the lock.");
+        var records = Load(dataFolder, log);
+        change(records);
+        Save(dataFolder, records, log);
+        return records;
+    }
+
     /// <summary>Writes the records; a failure is logged and the game goes on with the records in memory.</summary>
     public static bool Save(string dataFolder, RunRecords records, Log log)
     {

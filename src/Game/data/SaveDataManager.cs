@@ -38,15 +38,15 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
     {
         if (!SafeFile.TryReadText(path, out var text, out var problem))
         {
-            if (problem is not null) Runtime.Log.Warning($"Save file \"{path}\" {problem}; starting from a fresh record.");
+            // Too large to read, but the player's own file all the same: the next save must not lose it.
+            string kept = problem is not null && SafeFile.IsOwnRegularFile(path) ? KeepUnreadable(path) : "";
+            if (problem is not null) Runtime.Log.Warning($"Save file \"{path}\" {problem}; starting from a fresh record{kept}.");
             return null;
         }
         var record = Json.TryFromJson<SaveData>(text, out var error);
         if (record is null)
         {
-            // The next save replaces the file, so keep what was there for whoever wants to mend it by hand.
-            string kept = path + UNREADABLE_SUFFIX;
-            string note = !string.IsNullOrWhiteSpace(text) && SafeFile.TryWriteText(kept, text, out _) ? $"; the old file is kept as \"{kept}\"" : "";
+            string note = !string.IsNullOrWhiteSpace(text) ? KeepUnreadable(path) : "";
             Runtime.Log.Warning($"Save file \"{path}\" is not a valid save record ({error}); starting from a fresh record{note}.");
             return null;
         }
@@ -55,6 +55,20 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
         if (empty > 0)
             Runtime.Log.Warning($"Save file \"{path}\" holds {empty} null entr{(empty == 1 ? "y" : "ies")} in stage_data; left out, and the next save drops them.");
         return record;
+    }
+
+    /// <summary>The largest unreadable save kept aside; a larger one is left to be replaced.</summary>
+    private const long MAX_KEPT_BYTES = 64L << 20;
+
+    /// <summary>
+    /// The next save replaces the file, so what was there is kept for whoever wants to mend it by hand: only the game's
+    /// own regular file (never what a link points at), and with its permissions, so the copy is no more readable
+    /// than the file was. Returns the note for the log line.
+    /// </summary>
+    private static string KeepUnreadable(string path)
+    {
+        string kept = path + UNREADABLE_SUFFIX;
+        return SafeFile.TryKeepCopy(path, kept, MAX_KEPT_BYTES, out var why) ? $"; the old file is kept as \"{kept}\"" : $"; it is not kept ({why})";
     }
 
     /// <summary>Writes <see cref="SaveData"/> as compact JSON, replacing the file in one step.</summary>

@@ -22,7 +22,7 @@ public sealed class SettingsStore
     public SettingsStore(Runtime runtime)
     {
         _runtime = runtime;
-        FilePath = Path.Combine(runtime.DataFolder, FILE_NAME);
+        FilePath = Path.Combine(runtime.ConfigFolder, FILE_NAME);
     }
 
     public string FilePath { get; }
@@ -45,10 +45,10 @@ public sealed class SettingsStore
     }
 
     /// <summary>
-    /// The settings in <paramref name="dataFolder"/> as <see cref="Load"/> will find them, or null for the defaults,
+    /// The settings in <paramref name="configFolder"/> as <see cref="Load"/> will find them, or null for the defaults,
     /// without a word in the log: the window host opens the window at the saved size before the game is set up.
     /// </summary>
-    public static GameSettings? Peek(string dataFolder) => TryRead(Path.Combine(dataFolder, FILE_NAME), out _);
+    public static GameSettings? Peek(string configFolder) => TryRead(Path.Combine(configFolder, FILE_NAME), out _);
 
     /// <summary>The file's settings, or null: with <paramref name="why"/> when the file is there but not usable.</summary>
     private static GameSettings? TryRead(string path, out string? why)
@@ -62,6 +62,8 @@ public sealed class SettingsStore
         }
         var loaded = Json.TryFromJson<GameSettings>(text, out var error);
         if (loaded is null) { why = $"it is not a settings record ({error})"; return null; }
+        // A window larger than any monitor is only too large: it shrinks, and the other settings stand.
+        loaded.ClampWindow();
         why = loaded.Problem();
         return why is null ? loaded : null;
     }
@@ -75,7 +77,7 @@ public sealed class SettingsStore
     /// <summary>Writes the settings; a failed write is logged, keeps the old file and returns false.</summary>
     public bool Save()
     {
-        if (_runtime.DataFolderProblem is not null) return false; // reported once when the game started
+        if (_runtime.DataFolderProblem is not null && _runtime.ConfigFolder == _runtime.DataFolder) return false; // reported once when the game started
         if (SafeFile.TryWriteText(FilePath, Json.ToJson(Current), out var problem)) return true;
         _runtime.Log.Warning($"Settings could not be written to '{FilePath}' ({problem}); the old file is kept.");
         return false;

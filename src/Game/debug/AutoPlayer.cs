@@ -10,7 +10,8 @@ namespace Debugs;
 /// A built-in player that plays through the same input a person uses: it taps the title, next and retry buttons and
 /// steers by dragging on the screen, where the thumb stick appears. It chases the nearest enemy it can cut down and
 /// keeps away from stronger ones. With <see cref="Steers"/> off it only presses the buttons and lets the character stand;
-/// the careless style runs at the nearest enemy whatever its level, as a new player might.
+/// the careless style runs at the nearest enemy whatever its level, as a new player might. The person and novice
+/// styles steer by what the screen shows, late and roughly, as people do (<see cref="PersonSteering"/>).
 /// </summary>
 public sealed class AutoPlayer : IInputBackend
 {
@@ -47,7 +48,14 @@ public sealed class AutoPlayer : IInputBackend
         Steers = steers;
     }
 
-    public AutoPlayer(Runtime runtime, PlayStyle style) : this(runtime, style != PlayStyle.Still) => Style = style;
+    /// <param name="seed">The run's seed, from which the person-like styles draw their own dice.</param>
+    public AutoPlayer(Runtime runtime, PlayStyle style, int seed = 0) : this(runtime, style != PlayStyle.Still)
+    {
+        Style = style;
+        if (style is PlayStyle.Person or PlayStyle.Novice) _person = new PersonSteering(runtime, seed, novice: style == PlayStyle.Novice);
+    }
+
+    private readonly PersonSteering? _person;
 
     public bool Steers { get; set; }
     public PlayStyle Style { get; set; }
@@ -108,7 +116,9 @@ public sealed class AutoPlayer : IInputBackend
     {
         var player = gm.Player;
         if (player is null) { Release(input); return; }
-        Vector2 direction = ChooseDirection(gm, player);
+        Vector2 direction;
+        if (_person is null) direction = ChooseDirection(gm, player);
+        else if (!_person.Steer(gm, player, out direction)) { Release(input); return; }
         // A resized window lets go of the stick; lift the thumb so that it lands afresh on the new layout.
         var screen = _runtime.Screen;
         bool resized = screen.Width != _screenWidth || screen.Height != _screenHeight;

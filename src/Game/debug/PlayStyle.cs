@@ -9,4 +9,8 @@ public enum PlayStyle
     Still = 1,
     /// <summary>Runs at the nearest enemy, whatever its level.</summary>
     Careless = 2,
+    /// <summary>Plays as a person would: sees only the screen, reacts a quarter second late and aims roughly (see <see cref="PersonSteering"/>).</summary>
+    Person = 3,
+    /// <summary>A new player: reacts later, aims worse and now and then lets go of the stick.</summary>
+    Novice = 4,
 }

@@ -25,7 +25,8 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
     [Designer] private bool _isGeneration;
     [Designer] private GenerationRule[] _generationRuleList = Array.Empty<GenerationRule>();
     private readonly Dictionary<EnemyType.Type, GenerationRule> _generationRuleData = new();
-    private readonly Dictionary<int, float> _probabilityData = new();
+    // Room for every kind from the start: a kind that joins the lottery in play must not grow the map.
+    private readonly Dictionary<int, float> _probabilityData = new(EnemyType.ENEMY_TYPE_LIST.Length);
     private readonly List<EnemyInstancePoint> _slots = new();
     private NewGameObjectPool<Enemy>? _pool;
     private float _generationIntervalCount;
@@ -40,8 +41,20 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
     public bool IsGeneration { get => _isGeneration; set => _isGeneration = value; }
 
     /// <summary>
-    /// Each spawned enemy runs turned by an angle drawn between these (degrees, to a random side), so that a crowd
-    /// spreads out; 0 and 0 keep every run straight. Used by the enemy builder.
+    /// A designer switch: the opening wave takes the hidden spawn points nearest the player first. Off (as shipped),
+    /// every wave, the opening one included, takes them farthest first.
+    /// </summary>
+    public bool OpeningNearestFirst { get; set; }
+
+    /// <summary>
+    /// A designer switch: the boss is placed just beyond the top of the view instead of at its spawn slot. Off (as
+    /// shipped), it spawns at the slot's world position like every other kind.
+    /// </summary>
+    public bool BossBeyondView { get; set; }
+
+    /// <summary>
+    /// A designer switch: each spawned enemy runs turned by an angle drawn between these (degrees, to a random side),
+    /// so that a crowd spreads out; 0 and 0 (as shipped) keep every run straight at the player. Used by the enemy builder.
     /// </summary>
     public void SetSteerSpread(float minDegrees, float maxDegrees)
     {
@@ -50,9 +63,8 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
     }
 
     /// <summary>
-    /// Seconds of play after which a kind may appear whatever the player's level (besides its level rule): the
-    /// stronger kinds then join a run in which the player gains no levels, such as one in which nobody plays.
-    /// Used by the enemy builder; a negative time never applies.
+    /// A designer switch beside the progress rule: seconds of play after which a kind may appear whatever the
+    /// player's level. Used by the enemy builder; a negative time (as shipped) never applies.
     /// </summary>
     public void SetGenerationTime(EnemyType.Type type, float seconds)
     {
@@ -174,11 +186,9 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         if (_probabilityData.Count == 0) return;
 
         var slots = _slots;
-        // The opening wave (taken before any other) spawns nearest first, so that the first enemies are in view within
-        // seconds of START; later waves come from the far side, out of sight for as long as possible.
         bool opening = _isFirstGeneration && !_openingDone;
         _openingDone |= _isFirstGeneration;
-        _instancePointManager.GetPoints(player.Node, (int)_maxInstancePointGenerationNum, num, isLoop, slots, nearestFirst: opening);
+        _instancePointManager.GetPoints(player.Node, (int)_maxInstancePointGenerationNum, num, isLoop, slots, nearestFirst: opening && OpeningNearestFirst);
         for (int i = 0; i < slots.Count; i++)
         {
             if (_probabilityData.Count == 0) return;
@@ -219,11 +229,11 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         return count;
     }
 
-    // The boss makes an entrance: it comes in over the top of the screen and crosses the whole view toward the
-    // character, so the finale is seen rather than decided at a screen edge.
+    // With the switch on, the boss makes an entrance: it comes in over the top of the screen and crosses the whole
+    // view toward the character. Off, it stands at its slot like any other spawn.
     private Vector3 SpawnPosition(EnemyType.Type kind, EnemyInstancePoint slot)
     {
-        if (kind == EnemyType.Type.Boss && _instancePointManager is not null && _instancePointManager.TryPointBeyondView(out var ahead))
+        if (BossBeyondView && kind == EnemyType.Type.Boss && _instancePointManager is not null && _instancePointManager.TryPointBeyondView(out var ahead))
             return ahead - Node.Position;
         return slot.Node.Position;
     }

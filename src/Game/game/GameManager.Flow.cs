@@ -33,7 +33,12 @@ public sealed partial class GameManager
     {
         var save = SaveDataManager.Instance;
         if (save is not null && !save.IsLoaded) save.LoadSaveData();
-        if (TableError() is { } error) { Runtime.Scenes.ReportStartError(error); return GameState.Init; }
+        if (TableError() is { } error)
+        {
+            // The table has logged why it failed; the flow then waits without a message of its own each frame.
+            if (Runtime.Scenes.StartError is null) Runtime.Scenes.ReportStartError(error);
+            return GameState.Init;
+        }
         if (save is null || save.IsLoading || !TablesLoaded()) return GameState.Init;
         if (!TakeStageData()) return GameState.Init;
 
@@ -58,19 +63,15 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Takes the stage's counts, levels and size curve. A stage missing from a table stops the run from starting,
-    /// with the table named (the flow stays in Init behind the error screen).
+    /// with the table named: the flow stays in Init behind the error screen, and every attempt logs the error again.
+    /// A stage that play cannot clear (no enemy at its maximum level, or one that never comes within reach) still
+    /// starts, with a warning.
     /// </summary>
     private bool TakeStageData()
     {
         var enemyTable = EnemyTable.Instance!;
         var counts = enemyTable.GetReformatData(CurrentStageId);
         if (counts is null) return StageMissing(DataTableImport.Table.Enemy);
-        if (counts.GetEnemyNum(EnemyType.Type.Boss) < 1)
-        {
-            Runtime.Scenes.ReportStartError($"stage {CurrentStageId} in the table \"{DataTableImport.GetTablePath(DataTableImport.Table.Enemy)}\" " +
-                                            "has no boss (an entry of \"Type\" -1 with \"Num\" 1 or more), so it could never be cleared. Add one or restore the shipped file.");
-            return false;
-        }
         var levels = enemyTable.GetLevelData(CurrentStageId);
         int maxLevel = levels[EnemyType.Type.Boss];
         var sizes = PlayerTable.Instance!.GetEqualizationData(CurrentStageId, (uint)(maxLevel + 1));

@@ -7,18 +7,17 @@ public sealed class RunDesign
 {
     public const string RESOURCE_PATH = "params/run";
 
-    /// <summary>Seconds of play after which an undecided run is lost; 0 for no limit.</summary>
-    [Designer, DesignerRange(0, 36000)] public float PlayTimeLimit = 300f;
+    /// <summary>
+    /// A designer switch: seconds of play after which an undecided run ends as lost ("Time up!"). 0 (as shipped) for
+    /// no limit: a run is decided only by a stronger enemy's touch or the boss's fall.
+    /// </summary>
+    [Designer, DesignerRange(0, 36000)] public float PlayTimeLimit;
 
+    /// <summary>The values from the data file; a missing or broken file is logged and the built-in values stay.</summary>
     public static RunDesign Load(Runtime runtime)
     {
         var design = new RunDesign();
         DesignerData.Load(runtime, design, RESOURCE_PATH);
-        if (!float.IsFinite(design.PlayTimeLimit) || design.PlayTimeLimit < 0f)
-        {
-            runtime.Log.Error($"Designer data '{RESOURCE_PATH}': PlayTimeLimit must be 0 or more seconds; the built-in 300 is used.");
-            design.PlayTimeLimit = 300f;
-        }
         return design;
     }
 }

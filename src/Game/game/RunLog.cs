@@ -3,8 +3,8 @@ using Swordfield.Scenes;
 
 /// <summary>
 /// Writes a run's milestones to the log: its start (stage, seed, version), the first enemy of each kind cut down,
-/// and the clear or the game over with the level reached and the time played. Times are game time since the run
-/// started, so a pause does not count.
+/// and the clear, the game over or the time up with the level reached and the time played. Times are game time since
+/// the run started, so a pause does not count.
 /// </summary>
 public class RunLog : Behaviour
 {
@@ -39,10 +39,23 @@ public class RunLog : Behaviour
                 Runtime.Log.Info($"Stage clear at level {Level} after {PlayTime:F1} s of play.");
                 break;
             case GameManager.GameState.FailedWait when _running:
+                // A designer's time limit ends the play through the same loss, but nothing caught the character.
+                if (GetComponent<RunStats>() is { TimedOut: true }) { TimeUp("the play time limit"); break; }
                 _running = false;
                 Runtime.Log.Info($"Game over at level {Level} after {PlayTime:F1} s of play.");
                 break;
         }
+    }
+
+    /// <summary>
+    /// Ends the run's log as "Time up": <paramref name="by"/> stopped it undecided (the designer's time limit, or a
+    /// harness's cap on a run's length). Logged once per run.
+    /// </summary>
+    public void TimeUp(string by)
+    {
+        if (!_running) return;
+        _running = false;
+        Runtime.Log.Info($"Time up at level {Level} after {PlayTime:F1} s of play ({by}).");
     }
 
     /// <summary>Called by an enemy as it is cut down; the first of each kind in a run is logged.</summary>

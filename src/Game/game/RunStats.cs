@@ -4,7 +4,7 @@ using Games.Saves;
 /// <summary>
 /// The figures of one play: seconds of game time since START, the level reached, the enemies cut down and how the
 /// play ended. The clock stops when the play is decided, so the result screens and the balance runs read the same
-/// time. A play still undecided at the time limit is lost ("time up"), so no run can go on for ever, whoever plays.
+/// time. With a designer's time limit (off as shipped) a play still undecided at the limit is lost ("time up").
 /// Each decided play is added to the player's records.
 /// </summary>
 public sealed class RunStats : Behaviour
@@ -12,8 +12,8 @@ public sealed class RunStats : Behaviour
     public enum Outcome { Playing = 0, Clear = 1, Loss = 2, TimeUp = 3 }
 
     [Designer] internal GameManager? _gameManager;
-    /// <summary>Seconds of play after which an undecided play is lost; 0 or less for no limit.</summary>
-    [Designer] internal float _timeLimit = 300f;
+    /// <summary>Seconds of play after which an undecided play is lost; 0 or less (as shipped) for no limit.</summary>
+    [Designer] internal float _timeLimit;
     private bool _started;
     private bool _timeUp;
 
@@ -27,6 +27,8 @@ public sealed class RunStats : Behaviour
     public float Seconds { get; private set; }
     public float TimeLimit => _timeLimit;
     public bool Started => _started;
+    /// <summary>The designer's time limit (off as shipped) ended this play.</summary>
+    public bool TimedOut => _timeUp;
     public Outcome Result { get; private set; }
     public int Level => _gameManager?.Player?.Level ?? Player.DEFAULT_LEVEL;
     public int Kills => EnemyManager.Instance?.FallenCount ?? 0;
@@ -34,6 +36,13 @@ public sealed class RunStats : Behaviour
     public float FirstSightSeconds { get; private set; } = -1f;
     /// <summary>Seconds the boss was in view, alive.</summary>
     public float BossSightSeconds { get; private set; }
+    /// <summary>
+    /// The longest stretch of play, in seconds, with neither a kill nor a threat (a stronger enemy on the run) in
+    /// view: how long a player was left with nothing to do.
+    /// </summary>
+    public float LongestDeadStretch { get; private set; }
+    private float _deadStretch;
+    private int _killsSeen;
     /// <summary>The records as they stand, this play included once it is decided.</summary>
     public RunRecords Records { get; private set; } = new();
     /// <summary>This play's clear beat the best time.</summary>
@@ -64,8 +73,11 @@ public sealed class RunStats : Behaviour
     private void Decide(Outcome result)
     {
         Result = result;
-        NewBest = Records.Record(result == Outcome.Clear, Seconds);
-        RunRecordsFile.Save(Runtime.DataFolder, Records, Runtime.Log);
+        bool newBest = false;
+        if (Runtime.DataFolderProblem is not null) newBest = Records.Record(result == Outcome.Clear, Seconds);
+        // Read again under the lock: another instance on the same data folder may have added its own plays since.
+        else Records = RunRecordsFile.Update(Runtime.DataFolder, r => newBest = r.Record(result == Outcome.Clear, Seconds), Runtime.Log);
+        NewBest = newBest;
     }
 
     private void WatchTheView()
@@ -73,7 +85,9 @@ public sealed class RunStats : Behaviour
         var camera = Runtime.Rendering.MainCamera;
         var enemies = EnemyManager.Instance?.EnemyList;
         if (camera is null || enemies is null) return;
-        bool anyInView = false, bossInView = false;
+        var levels = _gameManager!.EnemyLevelData;
+        int level = Level;
+        bool anyInView = false, bossInView = false, threatInView = false;
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
@@ -81,8 +95,13 @@ public sealed class RunStats : Behaviour
             if (!CameraExtension.CheckReflected(camera, e.Node.Position)) continue;
             anyInView = true;
             if (e.Type == EnemyType.Type.Boss) bossInView = true;
+            if (e.CurrentGameState == Enemy.ActionState.Move && levels.TryGetValue(e.Type, out int enemyLevel) && enemyLevel > level) threatInView = true;
         }
         if (anyInView && FirstSightSeconds < 0f) FirstSightSeconds = Seconds;
         if (bossInView) BossSightSeconds += Runtime.Time.DeltaTime;
+        int kills = Kills;
+        _deadStretch = kills != _killsSeen || threatInView ? 0f : _deadStretch + Runtime.Time.DeltaTime;
+        _killsSeen = kills;
+        LongestDeadStretch = MathF.Max(LongestDeadStretch, _deadStretch);
     }
 }

@@ -154,7 +154,7 @@ public static class EffectTemplates
     private static SceneObject Tuned(Runtime runtime, EffectTemplateDesign design, SceneObject root, ParticleSystem main, string name)
     {
         // The file tunes a few values of an effect built in code, so it need not name every field.
-        if (runtime.Resources.LoadText(ParamsFolder + name) is not null)
+        if (runtime.Resources.Has(ParamsFolder + name))
         {
             DesignerData.Load(runtime, main, ParamsFolder + name, complete: false);
         }

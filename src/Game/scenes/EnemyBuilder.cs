@@ -29,6 +29,8 @@ public static class EnemyBuilder
         foreach (var rule in design.GenerationRules)
             if (rule is not null) manager.SetGenerationTime((EnemyType.Type)rule.Type, rule.GenerationTime);
         if (design.SteerAngles is { Length: >= 2 } angles) manager.SetSteerSpread(angles[0], angles[1]);
+        manager.OpeningNearestFirst = design.OpeningNearestFirst;
+        manager.BossBeyondView = design.BossBeyondView;
         return manager;
     }
 

@@ -23,7 +23,7 @@ public static class GameSetup
         SoundBank.MakeInBackground();
         Settings = new SettingsStore(runtime);
         Settings.Load();
-        if (Launch.Autoplay) runtime.Input.Backend = new Debugs.AutoPlayer(runtime, Launch.Style);
+        if (Launch.Autoplay) runtime.Input.Backend = new Debugs.AutoPlayer(runtime, Launch.Style, Launch.Seed ?? 0);
         RegisterStartup(runtime);
         runtime.Scenes.Register(BootScene.Name, BootScene.Build);
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);

@@ -36,6 +36,21 @@ public sealed class EdgeMarkers : Behaviour
 
     public int ShownCount { get; private set; }
 
+    /// <summary>
+    /// What the <paramref name="index"/>-th shown plate shows, as a player reads it: its centre in screen pixels and
+    /// whether it is the boss's. The boss's plate comes first, then the nearest enemies that can be cut down.
+    /// </summary>
+    public bool TryGetShown(int index, out Vector2 screenPoint, out bool boss)
+    {
+        screenPoint = default;
+        boss = false;
+        if (index < 0 || index >= ShownCount || _markers[index].Rect is not { } rect) return false;
+        var p = rect.Node.Position;
+        screenPoint = new Vector2(p.X, p.Y);
+        boss = _markers[index].Label?.Value == BOSS_TEXT;
+        return true;
+    }
+
     public void Setup(Marker[] markers, Color bossColor, Color targetColor)
     {
         _markers = markers;

@@ -23,14 +23,6 @@ public sealed class LevelUI : Behaviour
     [Designer] internal Node? m_target;
     private Camera? m_camera;
     private UIRect? m_rect;
-    // Shrinks the label of a character that looks small on screen, down to a size still easy to read, so that a
-    // far crowd's labels do not pile over one another.
-    private float m_sizeScale = 1f;
-    private const float MinSizeScale = 0.7f;
-    /// <summary>On-screen height in pixels of a character whose label shows at full size.</summary>
-    private const float FullSizePixels = 90f;
-    /// <summary>World height of a character at scale 1.</summary>
-    private const float CharacterHeight = 1.5f;
     private float m_scaleAnimCount;
     private bool m_isScaleAnim;
     private int m_level;
@@ -83,19 +75,8 @@ public sealed class LevelUI : Behaviour
     public void UpdatePos()
     {
         if (m_camera is null || !m_camera.IsAlive || m_target is null) return;
-        var point = m_camera.WorldToScreenPoint(m_target.Position);
-        m_sizeScale = SizeScale(point.Z);
-        if (!m_isScaleAnim) Node.LocalScale = Vector3.One * m_sizeScale;
-        Node.Position = KeepInside(point);
+        Node.Position = KeepInside(m_camera.WorldToScreenPoint(m_target.Position));
         _placedFrame = Runtime.Time.FrameCount;
-    }
-
-    private float SizeScale(float depth)
-    {
-        if (depth <= 0f) return 1f;
-        float pixelsPerUnit = m_camera!.PixelHeight / (2f * depth * MathF.Tan(m_camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
-        float pixels = CharacterHeight * m_target!.LossyScale.Y * pixelsPerUnit;
-        return Math.Clamp(pixels / FullSizePixels, MinSizeScale, 1f);
     }
 
     private Vector3 KeepInside(Vector3 point)
@@ -149,7 +130,8 @@ public sealed class LevelUI : Behaviour
             // The count may pass 1 on one step; the next step lands on exactly 1 and ends the pop.
             if (m_scaleAnimCount > 1f) { m_scaleAnimCount = 1f; m_isScaleAnim = false; popEnded = true; }
             else m_scaleAnimCount += Runtime.Time.DeltaTime / m_scaleAnimDuration;
-            Node.LocalScale = Vector3.One * (m_scaleAnimCurve.Evaluate(m_scaleAnimCount) * m_sizeScale);
+            // Only the pop scales the label: once it ends the label keeps the curve's last value.
+            Node.LocalScale = Vector3.One * m_scaleAnimCurve.Evaluate(m_scaleAnimCount);
         }
         if (!m_fixedPos)
         {

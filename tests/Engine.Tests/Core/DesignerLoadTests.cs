@@ -30,4 +30,34 @@ public sealed class DesignerLoadTests
         Assert.Equal(speed, tuning.Speed);
         Assert.Equal(found ? problems : 1, t.Runtime.Log.Captured.Count(e => e.Level == LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData("{\n  \"Speed\": 2 x\n}", "at line 2, position 14")]          // a syntax error: where in the file
+    [InlineData("{ \"\\uD800x\": 1 }", "at line 1, position 3")]               // a lone surrogate in a name
+    [InlineData("{ \"Speed\": \"\\uD800\" }", "at line 1, position 12")]       // and in a value
+    public void A_decoding_fault_is_one_line_naming_the_file_line_and_position(string text, string where)
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Resources.SetText("params/tuning", text);
+        var result = DesignerData.Load(t.Runtime, new Tuning(), "params/tuning");
+
+        Assert.False(result.Readable);
+        var error = Assert.Single(t.Runtime.Log.Captured, e => e.Level == LogLevel.Error).Message;
+        Assert.Contains("params/tuning", error);
+        Assert.Contains(where, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void A_huge_value_is_quoted_to_200_characters()
+    {
+        using var t = new TestRuntime();
+        string huge = new('A', 10 << 20);
+        t.Runtime.Resources.SetText("params/tuning", $"{{ \"Speed\": \"{huge}\", \"{huge}\": 1 }}");
+        DesignerData.Load(t.Runtime, new Tuning(), "params/tuning");
+
+        var errors = t.Runtime.Log.Captured.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Equal(3, errors.Count); // the value, the unknown name, the missing Count
+        Assert.All(errors, e => Assert.True(e.Length < 600, $"a line of {e.Length} characters"));
+    }
 }

@@ -35,4 +35,19 @@ public sealed class LogFileTests : IDisposable
             Assert.All(lines, l => Assert.DoesNotContain(other, l.Split(' ')[^1]));
         }
     }
+
+    [Fact]
+    public void A_link_planted_at_the_log_is_replaced_by_a_file_of_the_logs_own()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(_dir, "log.txt"), victim);
+        using (var runtime = Launch()) runtime.Log.Info("a line of the game's");
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        string log = File.ReadAllText(Path.Combine(_dir, "log.txt"));
+        Assert.Contains("a line of the game's", log);
+        Assert.Contains("was a link; it was removed, not followed", log);
+    }
 }

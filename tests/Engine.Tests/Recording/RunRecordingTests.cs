@@ -164,4 +164,40 @@ public class RunRecordingTests
         Assert.True(recorder.WriteProblem is { } p && p.Contains("No space left on device"), $"the reason is kept for the player: {recorder.WriteProblem}");
         Assert.Equal(40, recorder.Frames);
     }
+
+    public static TheoryData<string, string> Refused => new()
+    {
+        { "no screen size", "first frame has no screen size" },
+        { "0x0", "a screen of 0x0 pixels" },
+        { "65535x65535", "a screen of 65535x65535 pixels" },
+        { "key 65535", "a Key event holds a value the game does not know" },
+        { "flag bits", "unknown flag bits" },
+        { "NUL name", "odd name 'save\\0.json'" },
+        { "climbing name", "odd name '..'" },
+        { "folder name", "odd name 'a/b.json'" },
+        { "huge start file", "larger than 1048576 bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_recording_is_checked_as_a_whole_before_a_frame_runs(string damage, string reason)
+    {
+        var file = HandmadeRecording.Damaged(damage);
+        var e = Assert.Throws<RecordingException>(() => RunReplay.Parse(file));
+        Assert.Contains(reason, e.Message);
+        // The same file untouched but for the damage replays.
+        Assert.Equal(1, RunReplay.Parse(HandmadeRecording.Damaged("none")).FrameCount);
+    }
+
+    [Fact]
+    public void A_replay_copies_its_start_files_out_of_the_recording()
+    {
+        var replay = RunReplay.Parse(new HandmadeRecording(startFiles: ["savedata.json", "settings.json"], fileLength: 70000).Frame().End());
+        Assert.Equal(new[] { "savedata.json", "settings.json" }, replay.StartFiles.Select(f => f.Name));
+        var copy = new MemoryStream();
+        replay.StartFiles[1].CopyTo(copy);
+        Assert.Equal(70000, copy.Length);
+        Assert.True(replay.NextFrame(out _, out int width, out int height));
+        Assert.Equal((540, 960), (width, height));
+    }
 }

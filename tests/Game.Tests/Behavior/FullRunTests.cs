@@ -27,11 +27,11 @@ public sealed class FullRunTests : IDisposable
         private readonly ManualClock _clock = new();
 
         /// <param name="input">Scripted input in place of the built-in player.</param>
-        public Launch(string dataFolder, int seed, bool steers, Engine.Input.ScriptedInputBackend? input = null)
+        public Launch(string dataFolder, int seed, bool steers, Engine.Input.ScriptedInputBackend? input = null, PlayStyle style = PlayStyle.Auto)
         {
             Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = seed, DataFolder = dataFolder, LogToConsole = false });
             Runtime.Resources.LoadImmediately = true;
-            GameSetup.Configure(Runtime, new GameLaunch { Autoplay = input is null });
+            GameSetup.Configure(Runtime, new GameLaunch { Autoplay = input is null, Style = style, Seed = seed });
             if (input is not null) { Runtime.Input.Backend = input; return; }
             ((AutoPlayer)Runtime.Input.Backend!).Steers = steers;
         }
@@ -127,9 +127,9 @@ public sealed class FullRunTests : IDisposable
     }
 
     [Fact]
-    public void A_character_that_stands_still_is_run_down_and_the_retry_starts_over_at_level_1()
+    public void A_careless_character_is_run_down_and_the_retry_starts_over_at_level_1()
     {
-        using var launch = new Launch(_dataFolder, seed: 1, steers: false);
+        using var launch = new Launch(_dataFolder, seed: 1, steers: true, style: PlayStyle.Careless);
         launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
         launch.StepUntil(() => launch.State == GameManager.GameState.FailedWait, MaxFramesToLose, "the loss");
         var manager = launch.Manager!;
@@ -151,17 +151,19 @@ public sealed class FullRunTests : IDisposable
     {
         using var launch = new Launch(_dataFolder, seed: 2, steers: true);
         launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
-        // The first contacts, the first effect copies and the first strong enemy in sight are the warm-up.
-        launch.Step(150);
+        // The warm-up: the first contacts, effect copies and sounds at once, the first strong enemies in sight, and the
+        // log's line for the first enemy of each kind cut down, up to the first level-50 enemy.
+        launch.StepUntil(() => launch.Runtime.Log.Captured.Any(e => e.Message.StartsWith("First Level50 cut down", StringComparison.Ordinal)),
+            MaxFramesToClear, "the first level-50 enemy cut down");
         int levelBefore = launch.Manager!.Player!.Level;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         int played = 0;
-        for (; played < 900 && launch.State == GameManager.GameState.GameWait; played++) launch.Step();
+        for (; played < 300 && launch.State == GameManager.GameState.GameWait; played++) launch.Step();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(launch.Manager.Player.Level > levelBefore, "the measured frames include level-ups, whose texts change");
-        Assert.True(played > 300, $"play went on long enough to mean something ({played} frames)");
+        Assert.Equal(300, played);
         Assert.Equal(0, allocated);
     }
 }

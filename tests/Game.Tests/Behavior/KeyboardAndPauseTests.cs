@@ -92,7 +92,9 @@ public sealed class KeyboardAndPauseTests : IDisposable
     public void Enter_presses_retry_on_the_game_over_screen()
     {
         ToPlay();
-        StepUntil(() => State == GameManager.GameState.FailedWait, 30 * 120, "the run being lost");
+        Step(30);
+        Manager.OnFailed(); // as a stronger enemy's touch does: a character left standing is not run down by level-1s
+        StepUntil(() => State == GameManager.GameState.FailedWait, 30, "the run being lost");
         Step(90);
         Assert.Contains(_runtime.Log.Captured, e => e.Message.StartsWith("Run started: stage 1, seed", StringComparison.Ordinal));
         Assert.Contains(_runtime.Log.Captured, e => e.Message.StartsWith("Game over at level ", StringComparison.Ordinal));

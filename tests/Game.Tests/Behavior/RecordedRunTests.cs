@@ -13,15 +13,14 @@ public sealed class RecordedRunTests
 {
     private const float Frame = 1f / 30f;
 
-    private static (byte[] File, ulong Hash) Record(int seed, bool steers, GameManager.GameState until, int maxFrames)
+    private static (byte[] File, ulong Hash) Record(int seed, PlayStyle style, GameManager.GameState until, int maxFrames)
     {
         string folder = Directory.CreateTempSubdirectory("sf-record-").FullName;
         var stream = new MemoryStream();
         var clock = new ManualClock();
         using (var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = seed, DataFolder = folder, LogToConsole = false }))
         {
-            GameSetup.Configure(runtime, new GameLaunch { Autoplay = true });
-            ((AutoPlayer)runtime.Input.Backend!).Steers = steers;
+            GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Style = style, Seed = seed });
             var recorder = new RunRecorder(stream, new RunHeader { GameVersion = GameVersion.Text, Seed = seed }) { CheckpointEvery = 50 };
             runtime.FrameObserver = recorder;
             runtime.Input.Recorder = recorder;
@@ -63,11 +62,12 @@ public sealed class RecordedRunTests
     }
 
     [Theory]
-    [InlineData(53, true, GameManager.GameState.SuccessWait, 30 * 300)]
-    [InlineData(1, false, GameManager.GameState.FailedWait, 30 * 180)]
-    public void A_recorded_run_replays_to_the_same_state(int seed, bool steers, GameManager.GameState until, int maxFrames)
+    [InlineData(53, PlayStyle.Auto, GameManager.GameState.SuccessWait, 30 * 300)]
+    [InlineData(1, PlayStyle.Careless, GameManager.GameState.FailedWait, 30 * 180)]
+    [InlineData(4, PlayStyle.Person, GameManager.GameState.FailedWait, 30 * 300)]
+    public void A_recorded_run_replays_to_the_same_state(int seed, PlayStyle style, GameManager.GameState until, int maxFrames)
     {
-        var (file, recorded) = Record(seed, steers, until, maxFrames);
+        var (file, recorded) = Record(seed, style, until, maxFrames);
         var (replay, replayed) = Replay(file);
         Assert.True(replay.Finished, "every recorded frame was played");
         Assert.Null(replay.FirstMismatchFrame);

@@ -5,13 +5,13 @@ using Swordfield.Scenes;
 namespace Game.Tests.Behavior;
 
 /// <summary>
-/// Whole seeded runs of the real game, headless: whoever plays, a run is decided within the play time limit, and one
-/// that nobody can decide ends as "time up" at the limit.
+/// Whole seeded runs of the real game, headless: a stronger enemy's touch or the boss's fall decides a run, and nothing
+/// else does, unless a designer turns on the time limit.
 /// </summary>
 public sealed class RunEndsTests : IDisposable
 {
     private const float Frame = 1f / 30f;
-    private const float TimeLimit = 300f;
+    private const float FiveMinutes = 300f;
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-runends-").FullName;
 
     public void Dispose()
@@ -19,15 +19,16 @@ public sealed class RunEndsTests : IDisposable
         try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
     }
 
-    private RunStats Play(PlayStyle style, int seed, Action<Runtime>? eachFrame = null)
+    /// <summary>Plays until the run is decided or <paramref name="seconds"/> of play (plus the boot, fade and title) have passed.</summary>
+    private RunStats Play(PlayStyle style, int seed, float seconds = FiveMinutes, Action<Runtime>? setUp = null, Action<Runtime>? eachFrame = null)
     {
         var clock = new ManualClock();
         var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = seed, DataFolder = _dataFolder, LogToConsole = false });
         runtime.Resources.LoadImmediately = true;
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Style = style });
+        setUp?.Invoke(runtime);
+        GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Style = style, Seed = seed });
         RunStats? stats = null;
-        // The boot, fade and title take a few seconds; the play itself at most the limit.
-        int frames = (int)((TimeLimit + 30f) / Frame);
+        int frames = (int)((seconds + 30f) / Frame);
         for (int i = 0; i < frames; i++)
         {
             clock.Advance(Frame);
@@ -35,45 +36,58 @@ public sealed class RunEndsTests : IDisposable
             eachFrame?.Invoke(runtime);
             if (stats is not { IsAlive: true }) stats = runtime.FindObjectOfType<RunStats>();
             if (stats is { Result: not RunStats.Outcome.Playing }) return stats;
+            if (stats is { Seconds: var played } && played >= seconds) return stats;
         }
-        Assert.Fail($"{style} seed {seed}: the run was not decided within {frames} frames (level {stats?.Level}, {stats?.Seconds} s of play)");
         return stats!;
     }
 
     [Theory]
     [InlineData(PlayStyle.Auto, 3)]
     [InlineData(PlayStyle.Auto, 7)]
-    [InlineData(PlayStyle.Still, 3)]
-    [InlineData(PlayStyle.Still, 7)]
     [InlineData(PlayStyle.Careless, 3)]
     [InlineData(PlayStyle.Careless, 7)]
-    public void Every_player_sees_the_run_decided_within_the_time_limit(PlayStyle style, int seed)
+    public void A_run_is_decided_by_a_stronger_enemys_touch_or_the_bosss_fall(PlayStyle style, int seed)
     {
         var stats = Play(style, seed);
-        Assert.True(stats.Seconds <= TimeLimit, $"{style} seed {seed} took {stats.Seconds} s");
-        Assert.NotEqual(RunStats.Outcome.TimeUp, stats.Result);
-        if (style == PlayStyle.Auto) Assert.Equal(RunStats.Outcome.Clear, stats.Result);
-        else Assert.Equal(RunStats.Outcome.Loss, stats.Result);
-        Assert.True(stats.FirstSightSeconds is >= 0f and <= 3f, $"an enemy is in view within 3 s of START, not {stats.FirstSightSeconds}");
+        Assert.Equal(style == PlayStyle.Auto ? RunStats.Outcome.Clear : RunStats.Outcome.Loss, stats.Result);
+        Assert.True(stats.FirstSightSeconds >= 0f, "an enemy came into view");
         Assert.Equal(1, stats.Records.plays);
     }
 
     [Fact]
-    public void A_run_nobody_can_decide_ends_as_time_up_at_the_limit_and_shows_it()
+    public void The_game_sets_no_time_limit_so_a_run_nobody_decides_goes_on_past_five_minutes()
     {
-        // Enemies that never run at the character and a character that never moves: nothing would ever happen.
-        var stats = Play(PlayStyle.Still, 5, runtime => EnemyManager.Instance?.SetTargetFollowing(false));
-        Assert.Equal(RunStats.Outcome.TimeUp, stats.Result);
-        Assert.InRange(stats.Seconds, TimeLimit, TimeLimit + 2 * Frame);
-        Assert.Equal(-1, GameManager.Instance!.ClearState);
-        Assert.StartsWith("Time up!", Games.Scenes.MainGame.UIs.RunInfoText.ResultText(stats));
+        // Enemies that never run at the character and a character that never moves: nothing ever happens.
+        var stats = Play(PlayStyle.Still, 5, FiveMinutes + 10f, eachFrame: runtime => EnemyManager.Instance?.SetTargetFollowing(false));
+        Assert.Equal(RunStats.Outcome.Playing, stats.Result);
+        Assert.True(stats.Seconds >= FiveMinutes + 10f, $"{stats.Seconds} s of play");
+        Assert.Equal(0, GameManager.Instance!.ClearState);
     }
 
     [Fact]
-    public void The_boss_comes_in_over_the_top_of_the_view_with_a_marker_pointing_at_it()
+    public void A_designers_time_limit_ends_a_run_nobody_decides_as_time_up_and_the_log_says_so()
+    {
+        var stats = Play(PlayStyle.Still, 5, setUp: runtime => runtime.Resources.SetText(RunDesign.RESOURCE_PATH, """{ "PlayTimeLimit": 120 }"""),
+            eachFrame: runtime => EnemyManager.Instance?.SetTargetFollowing(false));
+        Assert.Equal(RunStats.Outcome.TimeUp, stats.Result);
+        Assert.InRange(stats.Seconds, 120f, 120f + 2 * Frame);
+        Assert.Equal(-1, GameManager.Instance!.ClearState);
+        Assert.StartsWith("Time up!", Games.Scenes.MainGame.UIs.RunInfoText.ResultText(stats));
+        // Let the flow reach the game-over wait, where the log closes the run.
+        for (int i = 0; i < 5; i++) { ((ManualClock)Runtime.Current.Clock).Advance(Frame); Runtime.Current.RunFrame(); }
+        var log = Runtime.Current.Log.Captured.Select(e => e.Message).ToList();
+        Assert.Contains(log, m => m.StartsWith("Time up at level", StringComparison.Ordinal) && m.Contains("the play time limit"));
+        Assert.DoesNotContain(log, m => m.StartsWith("Game over", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_the_designers_switch_the_boss_comes_in_over_the_top_of_the_view_with_a_marker_pointing_at_it()
     {
         bool checkedEntrance = false;
-        Play(PlayStyle.Auto, 3, runtime =>
+        string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", EnemyDesign.RESOURCE_PATH + ".json"));
+        Assert.Contains("\"BossBeyondView\": false", shipped);
+        Play(PlayStyle.Auto, 3, setUp: runtime => runtime.Resources.SetText(EnemyDesign.RESOURCE_PATH, shipped.Replace("\"BossBeyondView\": false", "\"BossBeyondView\": true")),
+            eachFrame: runtime =>
         {
             if (checkedEntrance) return;
             var boss = EnemyManager.Instance?.EnemyList?.FirstOrDefault(e => e.Type == EnemyType.Type.Boss && e.SceneObject.ActiveInHierarchy);

@@ -77,4 +77,22 @@ public class OutboxTests
         sdk.SendEvent("kept", new Dictionary<string, string>());
         Assert.Equal(new[] { "stop", "stop", "event" }, sdk.Outbox.Records.Select(Op));
     }
+
+    [Fact]
+    public void A_link_planted_at_an_outbox_is_replaced_and_never_written_through()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var w = new TestRuntime();
+        string victim = Path.Combine(w.DataFolder, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        string path = Path.Combine(w.DataFolder, AttributionSdk.OutboxFile);
+        File.CreateSymbolicLink(path, victim);
+
+        AttributionSdk.For(w.Runtime).StartSdk();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(new[] { "start" }, File.ReadAllLines(path).Select(Op));
+        Assert.Contains(w.Log.Captured, e => e.Message.Contains("was a link; it was removed, not followed"));
+    }
 }

@@ -51,16 +51,19 @@ public class EnemyTableTests
     }
 
     [Theory]
-    [InlineData(new[] { 1, 55, 50, 10, 100, 6, 200, 4, 500, 2 }, null)]           // the shipped stage
-    [InlineData(new[] { 1, 10, 50, 2 }, "reaches only level 11, so the Level50 enemies")]
-    [InlineData(new[] { 50, 3 }, "reaches only level 1, so the Level50 enemies")]
-    [InlineData(new[] { 1, 49, 50, 1, 100, 1 }, null)]                           // 50 just in reach, then 100
-    [InlineData(new int[0], null)]                                                 // the boss alone
-    public void A_stage_is_clearable_only_when_every_kind_comes_within_reach_in_turn(int[] typeAndCount, string? why)
+    [InlineData(new[] { 1, 55, 50, 10, 100, 6, 200, 4, 500, 2 }, 1, null)]           // the shipped stage
+    [InlineData(new[] { 1, 10, 50, 2 }, 1, "reaches only level 11, so the Level50 enemies")]
+    [InlineData(new[] { 50, 3 }, 1, "reaches only level 1, so the Level50 enemies")]
+    [InlineData(new[] { 1, 49, 50, 1, 100, 1 }, 1, null)]                           // 50 just in reach, then 100
+    [InlineData(new int[0], 1, null)]                                                 // the boss alone
+    [InlineData(new[] { 1, 1 }, 0, null)]                                             // no boss: the one enemy is at the maximum
+    [InlineData(new[] { 1, 3 }, 0, "has no boss and no enemy at its maximum level 3")]
+    [InlineData(new int[0], 0, "has no boss and no enemy at its maximum level 0")]
+    public void A_stage_is_clearable_only_when_every_kind_comes_within_reach_in_turn(int[] typeAndCount, int bosses, string? why)
     {
         var stage = new EnemyTable.ReformatData { Id = 1 };
         for (int i = 0; i < typeAndCount.Length; i += 2) stage.EnemyNumData[(EnemyType.Type)typeAndCount[i]] = typeAndCount[i + 1];
-        stage.EnemyNumData[EnemyType.Type.Boss] = 1;
+        stage.EnemyNumData[EnemyType.Type.Boss] = bosses;
         var answer = EnemyTable.WhyNotClearable(stage, startLevel: 1);
         if (why is null) Assert.Null(answer);
         else Assert.Contains(why, answer);

@@ -68,4 +68,21 @@ public class MalformedTableTests
         t.StepUntil(() => enemy.IsLoadComplate && player.IsLoadComplate && size.IsLoadComplate, maxFrames: 2000, sleepMs: 1);
         Assert.Empty(t.Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void A_table_that_is_a_fifo_is_refused_at_once_and_the_error_says_why()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var t = new TestRuntime();
+        string root = Path.Combine(t.DataFolder, "assets");
+        Directory.CreateDirectory(Path.Combine(root, "DataTable"));
+        System.Diagnostics.Process.Start("mkfifo", Path.Combine(root, TableFixture.EnemyPath + ".json")).WaitForExit();
+        t.Runtime.Resources.Root = root;
+        var (enemy, _, _) = TableFixture.Load(t);
+        t.Step(3);
+
+        Assert.False(enemy.IsLoadComplate);
+        Assert.Contains($"the table \"{TableFixture.EnemyPath}\" cannot be read", enemy.LoadError);
+        Assert.Contains("not a regular file (a FIFO)", enemy.LoadError);
+    }
 }

@@ -33,4 +33,23 @@ public class PlayerTablesTests
         Assert.Equal(50, table.GetData(1)!.Level);
         Assert.Null(table.GetData(3));
     }
+
+    [Fact]
+    public void A_missing_key_leaves_its_field_at_the_default_and_every_listed_record_is_kept()
+    {
+        using var t = new TestRuntime();
+        // No magnifications (no rule of play reads them), and a fixed size at level 0, which the character never passes.
+        var (_, player, size) = TableFixture.Load(t,
+            player: """{"Elements":[{"Id":1,"MinSize":1,"MaxSize":3}]}""",
+            size: """{"Elements":[{"Id":1,"Level":0,"Size":1.2},{"Id":1,"Level":-5,"Size":1.3},{"Id":1,"Level":50,"Size":1.5}]}""");
+
+        Assert.True(player.IsLoadComplate, player.LoadError);
+        Assert.True(size.IsLoadComplate, size.LoadError);
+        Assert.Equal(0f, player.GetData(1)!.MinMagnification);
+        Assert.Equal(new[] { 0f, 0f }, player.GetEqualizationData(1, 2)!.Select(e => e.Magnification));
+        Assert.Equal(1.2f, size.GetData(1, 0)!.Size);
+        Assert.Equal(1.3f, size.GetData(1, -5)!.Size);
+        Assert.Equal(3, size.GetDataList()!.Count);
+        Assert.Empty(t.Lines(Engine.Core.LogLevel.Error));
+    }
 }

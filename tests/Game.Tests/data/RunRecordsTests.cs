@@ -66,4 +66,18 @@ public class RunRecordsTests
         Assert.Contains(t.Lines(LogLevel.Error), l => l.Contains("could not be written"));
         Assert.Equal(60f, records.bestClearSeconds);
     }
+
+    [Fact]
+    public async Task Plays_added_at_once_by_two_instances_on_one_data_folder_are_all_counted()
+    {
+        using var t = new TestRuntime();
+        var logA = t.Log;
+        // Two players finishing plays at the same moments, each holding the records it loaded at its start.
+        var first = Task.Run(() => { for (int i = 0; i < 50; i++) RunRecordsFile.Update(t.DataFolder, r => r.Record(cleared: i % 2 == 0, 100f + i), logA); });
+        var second = Task.Run(() => { for (int i = 0; i < 50; i++) RunRecordsFile.Update(t.DataFolder, r => r.Record(cleared: false, 10f), logA); });
+        await Task.WhenAll(first, second);
+
+        var records = RunRecordsFile.Load(t.DataFolder, t.Log);
+        Assert.Equal((100, 25, 100f), (records.plays, records.clears, records.bestClearSeconds));
+    }
 }

@@ -180,4 +180,43 @@ public class SaveDataTests
         SaveDataManager.DeleteSaveData(); // nothing to delete: nothing happens
         Assert.Empty(t.Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void An_unreadable_save_is_kept_only_from_the_players_own_file_and_no_more_readable_than_it_was()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var t = new TestRuntime();
+        var protectedMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead;
+        string kept = SavePath(t) + SaveDataManager.UNREADABLE_SUFFIX;
+
+        // A link to someone else's file: what it points at is never copied out.
+        string secret = Path.Combine(t.DataFolder, "secret.txt");
+        File.WriteAllText(secret, "not a save");
+        File.SetUnixFileMode(secret, protectedMode);
+        File.CreateSymbolicLink(SavePath(t), secret);
+        Manager(t).LoadSaveData();
+        Assert.False(File.Exists(kept), "nothing is copied out of a link");
+
+        // The player's own broken save: kept, with its own permissions.
+        File.Delete(SavePath(t));
+        File.WriteAllText(SavePath(t), "{\"once\":tr");
+        File.SetUnixFileMode(SavePath(t), protectedMode);
+        Manager(t).LoadSaveData();
+        Assert.Equal("{\"once\":tr", File.ReadAllText(kept));
+        Assert.Equal(protectedMode, File.GetUnixFileMode(kept));
+    }
+
+    [Fact]
+    public void A_save_too_large_to_read_is_kept_before_the_next_save_replaces_it()
+    {
+        using var t = new TestRuntime();
+        string padded = """{"stage_id":0,"once":true,"stage_clear_count":3,"stage_data":[]}""" + new string(' ', (int)Engine.Services.Files.SafeFile.DefaultMaxBytes);
+        File.WriteAllText(SavePath(t), padded);
+        var m = Manager(t);
+        m.LoadSaveData();
+        m.SaveCurrentProgress();
+
+        Assert.Equal(padded, File.ReadAllText(SavePath(t) + SaveDataManager.UNREADABLE_SUFFIX));
+        Assert.Contains(t.Lines(LogLevel.Warning), l => l.Contains("larger than") && l.Contains("kept as"));
+    }
 }

@@ -158,4 +158,14 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(_t.Log.Captured, e => e.Level == Engine.Core.LogLevel.Warning && e.Message.Contains("the old file is kept"));
         Assert.Equal(0.2f, _t.Runtime.Audio.MasterVolume, 3);
     }
+
+    [Fact]
+    public void A_remembered_window_larger_than_any_monitor_is_shrunk_and_the_other_settings_stand()
+    {
+        File.WriteAllText(FilePath, "{\"volume\":0.4,\"window\":{\"x\":10,\"y\":20,\"width\":40000,\"height\":960}}");
+        var s = Load().Current;
+        Assert.Equal(0.4f, s.volume);
+        Assert.Equal(new WindowPlacement(10, 20, GameSettings.MAX_WINDOW_SIZE, 960), s.window);
+        Assert.Equal(0, Warnings);
+    }
 }

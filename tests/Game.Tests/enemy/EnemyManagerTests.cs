@@ -117,4 +117,53 @@ public class EnemyManagerTests
         Assert.Empty(w.Manager.EnemyList!);
         Assert.Equal(100, w.Remaining.GetEnemyNum(EnemyType.Type.Level1));
     }
+
+    /// <summary>A point out of view, <paramref name="distance"/> to the side of the player at (0, 0, 5).</summary>
+    private static Vector3 Aside(float distance) => new(distance, 0f, 5f);
+
+    /// <summary>How far to the side each spawned enemy stands (spawns stand on the ground line through the player).</summary>
+    private static List<float> SpawnedAt(EnemyWorld w) =>
+        w.Manager.EnemyList!.Where(e => e.CurrentGameState is not (E.ActionState.Reset or E.ActionState.Inactive))
+            .Select(e => e.Node.Position.X).Order().ToList();
+
+    [Theory]
+    [InlineData(false, new[] { 20f, 40f })]
+    [InlineData(true, new[] { 10f, 20f })]
+    public void The_opening_wave_takes_the_farthest_hidden_points_unless_a_designer_switches_to_the_nearest(bool nearestFirst, float[] taken)
+    {
+        using var w = new EnemyWorld(poolSize: 2, spawnPoints: new[] { Aside(10f), Aside(40f), Aside(20f) }, interval: 100);
+        w.Manager.OpeningNearestFirst = nearestFirst;
+        w.StartPlay();
+        w.Step(); // the first frame of play brings the opening wave
+        Assert.Equal(taken, SpawnedAt(w));
+    }
+
+    [Fact]
+    public void The_boss_spawns_at_the_world_position_of_its_slot()
+    {
+        // A camera looking down over the field, as in the game: the ground beyond the top of its view could take the boss.
+        using var w = new EnemyWorld(poolSize: 1, spawnPoints: new[] { Aside(40f) }, stage: """{"Elements":[{"Id":1,"EnemyDataList":[{"Type":-1,"Num":1}]}]}""",
+            rules: new[] { new EnemyManager.GenerationRule(EnemyType.Type.Boss, 1f) });
+        w.Camera.Node.Position = new Vector3(0f, 10f, -5f);
+        w.Camera.Node.Rotation = MathUtil.LookRotation(new Vector3(0f, -10f, 10f), Vector3.UnitY);
+        Assert.True(w.Points.TryPointBeyondView(out _), "the view's top edge shows ground");
+
+        w.Manager.Generation(1, true);
+
+        Assert.Equal(new[] { 40f }, SpawnedAt(w));
+    }
+
+    [Theory]
+    [InlineData(-1f, 200, false)] // the progress rule alone: level 1 is far from half of 50
+    [InlineData(5f, 200, true)]   // a designer's time switch: due after 5 s of play, whatever the level
+    [InlineData(5f, 30, false)]
+    public void A_kind_appears_by_the_progress_rule_only_unless_a_designer_sets_a_time(float seconds, int frames, bool spawns)
+    {
+        using var w = new EnemyWorld(poolSize: 2, rules: new[] { new EnemyManager.GenerationRule(EnemyType.Type.Level50, 0.5f) },
+            stage: Stage((50, 5)), interval: 0);
+        w.Manager.SetGenerationTime(EnemyType.Type.Level50, seconds);
+        w.StartPlay();
+        w.Step(frames); // 1/30 s each
+        Assert.Equal(spawns, w.Remaining.GetEnemyNum(EnemyType.Type.Level50) < 5);
+    }
 }

@@ -183,6 +183,21 @@ public class EnemyTests
     }
 
     [Fact]
+    public void A_stage_without_a_boss_starts_and_clears_when_the_enemy_at_its_maximum_level_falls()
+    {
+        // One level-1 enemy and no boss: the maximum level is 1, the level of that enemy.
+        using var w = new EnemyWorld(poolSize: 1, stage: """{"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":1}]}]}""");
+        Assert.Null(w.Runtime.Scenes.StartError);
+        Assert.Equal(1, w.Game.MaxLevel);
+        w.StartPlay();
+        var only = w.Manager.EnemyList!.Single(e => e.SceneObject.ActiveInHierarchy);
+
+        only.OnDeath(w.Player.Node.Position);
+
+        Assert.Equal((1, GameManager.GameState.Success), (w.Game.ClearState, w.Game.CurrentGameState));
+    }
+
+    [Fact]
     public void The_first_parameter_entry_for_a_kind_wins()
     {
         var list = new EnemyParamList(new[]

@@ -45,10 +45,9 @@ public class GameFlowTests
 
     [Theory]
     [InlineData("""{"Elements":[{"Id":2,"EnemyDataList":[{"Type":1,"Num":3},{"Type":-1,"Num":1}]}]}""", "has no stage 1")]
-    [InlineData("""{"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":3}]}]}""", "has no boss")]
     [InlineData("""{"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":-3},{"Type":-1,"Num":1}]}]}""", "'Elements[0].EnemyDataList[0].Num' is -3 but must be from 0 to 100000")]
     [InlineData("""{"Elements":[{"Id":1,"EnemyDataList":[{"Type":500,"Num":99999},{"Type":-1,"Num":1}]}]}""", "at most 100000 can be played")]
-    public void A_table_that_cannot_start_a_run_keeps_the_flow_in_Init_and_says_why_once(string enemyTable, string why)
+    public void A_table_that_cannot_start_a_run_keeps_the_flow_in_Init_and_says_why(string enemyTable, string why)
     {
         using var f = new StageWorld(enemyTable: enemyTable);
         f.Step(4);
@@ -56,7 +55,20 @@ public class GameFlowTests
         Assert.Equal(S.Init, f.State);
         Assert.Contains(why, f.T.Runtime.Scenes.StartError);
         Assert.Contains("EnemyTable", f.T.Runtime.Scenes.StartError);
-        Assert.Single(f.T.Lines(LogLevel.Error), l => l.Contains("cannot start") && l.Contains(why));
+        // A stage missing from a table fails every attempt of Init (one a frame), and each says so; a table that did
+        // not load says so once, where it failed, and the flow waits without repeating it.
+        int expected = why.Contains("no stage") ? 4 : 1;
+        Assert.Equal(expected, f.T.Lines(LogLevel.Error).Count(l => l.Contains("cannot start") && l.Contains(why)));
+    }
+
+    [Fact]
+    public void A_stage_that_play_cannot_clear_still_starts_with_a_warning()
+    {
+        using var f = new StageWorld(enemyTable: """{"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":3}]}]}""");
+        f.StepUntil(S.FadeWait);
+        Assert.Null(f.T.Runtime.Scenes.StartError);
+        Assert.Equal(3, f.Game.MaxLevel);
+        Assert.Contains(f.T.Lines(LogLevel.Warning), l => l.Contains("has no boss and no enemy at its maximum level 3"));
     }
 
     [Fact]

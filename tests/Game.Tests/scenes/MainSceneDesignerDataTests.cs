@@ -22,4 +22,30 @@ public class MainSceneDesignerDataTests
         Assert.Equal(6, player._enemyAttackSettings.AttackTypes.Length);
         Assert.Equal(4, player._attackMotionSettings.SettingsList.Length);
     }
+
+    [Fact]
+    public void Designer_values_that_have_a_meaning_are_taken_with_that_meaning()
+    {
+        using var t = new TestRuntime();
+        // A timing of 0 never spins, a short spin list leaves the kinds past its end out, turn speed and input range
+        // are clamped where they are used, and a sound maximum of 0 refuses every request.
+        t.Runtime.Resources.SetText(CharacterBuilder.PLAYER_PARAM_PATH, """
+            { "_inputRangeMax": 0, "_moveSpeed": 6, "_maxMoveSpeed": 9, "_moveForceMultiplier": 12, "_rotSpeed": 2,
+              "_playDataLevelUpMotion": true, "_playLevelUpMotion": true, "_levelUpMotionTiming": 0,
+              "_fellDownMotionPlayEnemyList": [false] }
+            """);
+        t.Runtime.Resources.SetText(SoundTable.ParamsFolder + "Fall", """{ "m_Volume": 1, "m_MaxPlayingCount": 0 }""");
+        GameSetup.Configure(t.Runtime);
+        t.StepUntil(() => t.Runtime.Scenes.ActiveScene?.Name == GameMainScene.Name, maxFrames: 10);
+        t.Step(30);
+
+        Assert.Empty(t.Lines(LogLevel.Error));
+        var param = t.Runtime.FindObjectOfType<GameManager>()!.Player!._playerParam;
+        Assert.Equal((0f, 2f, 0), (param.InputRangeMax, param.RotSpeed, param.LevelUpMotionTiming));
+        foreach (var kind in EnemyType.ENEMY_TYPE_LIST) Assert.False(param.CheckFellDownMotionPlayEnemy(kind), $"{kind} spins");
+        var sounds = Games.Audios.AudioManager.Instance!.m_SEParam!;
+        Assert.Equal(0, sounds.GetData(Games.Audios.SEParam.SEType.Fall)!.MaxPlayingCount);
+        Games.Audios.AudioManager.Instance.PlaySE(Games.Audios.SEParam.SEType.Fall, System.Numerics.Vector3.Zero);
+        Assert.Equal(0, Games.Audios.AudioManager.Instance.GetPlayingCount(Games.Audios.SEParam.SEType.Fall));
+    }
 }

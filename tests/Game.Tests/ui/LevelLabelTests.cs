@@ -209,6 +209,22 @@ public class LevelLabelTests
     }
 
     [Fact]
+    public void After_the_pop_a_label_keeps_the_curves_last_value_as_its_scale()
+    {
+        using var f = new LabelScene(poolSize: 1);
+        var label = f.LabelOf(f.World.Manager.EnemyList![0]);
+        label.m_scaleAnimCurve = new Curve(new[] { new CurveKey(0f, 1f), new CurveKey(1f, 2f) });
+        Assert.Equal(Vector3.One, label.Node.LocalScale);
+
+        f.Spawn(EnemyType.Type.Level50); // its new level pops the label
+        Assert.True(label.IsScaleAnim);
+        f.World.Step(30); // a quarter-second pop, then many more physics steps that follow the enemy
+
+        Assert.False(label.IsScaleAnim);
+        Assert.Equal(new Vector3(2f), label.Node.LocalScale);
+    }
+
+    [Fact]
     public void Changing_to_the_level_already_shown_does_not_pop()
     {
         using var f = new LabelScene(poolSize: 1);

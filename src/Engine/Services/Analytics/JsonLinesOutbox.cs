@@ -15,7 +15,6 @@ public sealed class JsonLinesOutbox
     private readonly Runtime _runtime;
     private readonly List<string> _records = new();
     private bool _failed;
-    private bool _checked;
 
     /// <summary>An outbox for <paramref name="fileName"/> in <paramref name="runtime"/>'s data folder.</summary>
     public JsonLinesOutbox(Runtime runtime, string fileName)
@@ -55,15 +54,10 @@ public sealed class JsonLinesOutbox
         if (_failed) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            if (!_checked)
-            {
-                // A record cut short by an earlier crash must not swallow the first record of this run.
-                _checked = true;
-                if (Files.SafeFile.Check(FilePath, long.MaxValue, out _) is { } problem) throw new IOException($"it {problem}");
-                Files.SafeFile.EndWithNewline(FilePath);
-            }
-            File.AppendAllText(FilePath, line + "\n");
+            // Never through a link: one planted at the outbox is replaced by a file of the outbox's own. A record cut
+            // short by an earlier crash gets its newline, so it cannot swallow the first record of this run.
+            Files.SafeFile.Append(FilePath, line + "\n", out var note);
+            if (note is not null) _runtime.Log.Warning($"Analytics outbox: {note}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

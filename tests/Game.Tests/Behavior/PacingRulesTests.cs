@@ -1,0 +1,68 @@
+using System.Numerics;
+using Debugs;
+using Engine.Core;
+using Swordfield.Scenes;
+
+namespace Game.Tests.Behavior;
+
+/// <summary>
+/// The shipped game plays the pacing rules as written: the opening wave from the farthest hidden points, pursuit along
+/// the straight line to the character, kinds made eligible by the character's progress only, the boss at a spawn
+/// point, and no time limit. The designer switches that depart from them are all off in the shipped data.
+/// </summary>
+public sealed class PacingRulesTests : IDisposable
+{
+    private const float Frame = 1f / 30f;
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-pacing-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void In_the_shipped_game_enemies_come_from_afar_run_straight_and_stronger_kinds_wait_for_the_characters_level()
+    {
+        var clock = new ManualClock();
+        using var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = 7, DataFolder = _dataFolder, LogToConsole = false });
+        runtime.Resources.LoadImmediately = true;
+        GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Style = PlayStyle.Still, Seed = 7 });
+        void Step() { clock.Advance(Frame); runtime.RunFrame(); }
+        GameManager? gm = null;
+        for (int i = 0; i < 900 && gm?.CurrentGameState != GameManager.GameState.GameWait; i++) { Step(); gm = GameManager.Instance; }
+        var manager = EnemyManager.Instance!;
+        var stats = runtime.FindObjectOfType<RunStats>()!;
+        Assert.Equal((false, false, 0f), (manager.OpeningNearestFirst, manager.BossBeyondView, stats.TimeLimit));
+
+        // The opening wave: every point it used lies at least as far from the character as any hidden point it left.
+        Step();
+        var me = gm!.Player!.Node.Position;
+        var used = manager.EnemyList!.Where(e => e.SceneObject.ActiveInHierarchy).Select(e => Vector3.Distance(e.Node.Position, me)).ToList();
+        var points = runtime.FindObjectOfType<EnemyInstancePointManager>()!.GetSortFar(gm.Player.Node).Select(p => Vector3.Distance(p.Node.Position, me)).ToList();
+        Assert.NotEmpty(used);
+        Assert.True(used.Min() >= points.Where(d => !used.Any(u => MathF.Abs(u - d) < 0.5f)).DefaultIfEmpty(0f).Max() - 0.5f,
+            $"the opening wave took points at {string.Join(", ", used.Order().Select(d => d.ToString("0.0")))} of {string.Join(", ", points.Select(d => d.ToString("0.0")))}");
+
+        // Pursuit: each running enemy's step points straight at the character.
+        for (int i = 0; i < 5; i++) Step();
+        var before = manager.EnemyList!.Where(e => e.CurrentGameState == Enemy.ActionState.Move).ToDictionary(e => e, e => e.Node.Position);
+        Step();
+        me = gm.Player.Node.Position;
+        foreach (var (enemy, from) in before)
+        {
+            if (enemy.CurrentGameState != Enemy.ActionState.Move) continue;
+            var moved = Flat(enemy.Node.Position - from);
+            var toward = Flat(me - from);
+            if (moved.Length() < 1e-3f || toward.Length() < 3f) continue;
+            float angle = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(moved), Vector2.Normalize(toward)), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(angle < 2f, $"an enemy ran {angle:0.0}° off the line to the character");
+        }
+
+        // Twenty seconds in, the character still far below level 25: no level-50 enemy has come, whatever the time.
+        while (stats.Seconds < 20f && gm.ClearState == 0) Step();
+        Assert.True(gm.Player.Level < 25, $"level {gm.Player.Level}");
+        Assert.Equal(gm.EnemyData!.GetEnemyNum(EnemyType.Type.Level50), gm.RemainingEnemyData!.GetEnemyNum(EnemyType.Type.Level50));
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
