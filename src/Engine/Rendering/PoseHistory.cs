@@ -36,6 +36,9 @@ internal struct PoseHistory
         float u = FrameBlend.Along(span, amount);
         position = Vector3.Lerp(_previous.Translation, _current.Translation, u);
         rotation = Quaternion.Slerp(_previousRotation, _currentRotation, u);
+        // A turn of less than about 20 degrees in a frame (nearly every part, nearly always) blends as the matrices
+        // themselves: halfway through, the part is drawn at most 1.5% small, which no one sees, at a fraction of the work.
+        if (MathF.Abs(Quaternion.Dot(_previousRotation, _currentRotation)) >= SmallTurn) return Matrix4x4.Lerp(_previous, _current, u);
         return Between(in _previous, _previousRotation, in _current, _currentRotation, u, position, rotation);
     }
 
@@ -59,4 +62,7 @@ internal struct PoseHistory
     }
 
     private static float Square(float x) => x * x;
+
+    // The cosine of half the largest turn blended as plain matrices.
+    private const float SmallTurn = 0.985f;
 }
