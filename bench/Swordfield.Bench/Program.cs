@@ -14,6 +14,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == BareWindow.Option) return BareWindow.Run();
         int frames = 900, warmup = 150, seed = 2;
         string? only = null;
         int? window = null, pool = null, coldStarts = null;
