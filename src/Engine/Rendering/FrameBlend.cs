@@ -14,7 +14,9 @@ namespace Engine.Rendering;
 /// Each part keeps the last two poses it was drawn with, by frame, so a part first drawn after a gap (off screen for a
 /// while, or switched on just now) is drawn where it is. A part that moved further than <see cref="JumpDistance"/>
 /// (or <see cref="JumpFraction"/> of the screen) in one frame was put somewhere else (a wrap of the field, a spawn) and
-/// is drawn where it is now, not dragged across the view. Sizes, colours and text always show the latest frame.
+/// is drawn where it is now, not dragged across the view, unless the game moved everything by that much at once
+/// (<see cref="NoteShift"/>: a field that wraps around), when it is drawn on its way as if nothing had jumped. Sizes,
+/// colours and text always show the latest frame.
 /// </para>
 /// Main thread, between frames.
 /// </summary>
@@ -29,6 +31,8 @@ public sealed class FrameBlend
 
     private readonly Runtime _runtime;
     private float _amount = 1f;
+    private Vector3 _shift;
+    private int _shiftFrame = -1;
 
     internal FrameBlend(Runtime runtime) => _runtime = runtime;
 
@@ -44,16 +48,30 @@ public sealed class FrameBlend
 
     private int Frame => _runtime.Time.FrameCount;
 
+    /// <summary>
+    /// Says, during a frame, that the game moved the world by <paramref name="offset"/> in it (a field that wraps
+    /// around: the character, the crowd, the camera and the floor all at once), so that what moved with it is drawn on
+    /// its way from where it was, carried along, and not as a jump. Offsets noted in one frame add up.
+    /// </summary>
+    public void NoteShift(Vector3 offset)
+    {
+        if (_shiftFrame != Frame) { _shift = Vector3.Zero; _shiftFrame = Frame; }
+        _shift += offset;
+    }
+
+    /// <summary>How far the world was moved in <paramref name="frame"/> (zero when it was not).</summary>
+    internal Vector3 ShiftIn(int frame) => frame == _shiftFrame ? _shift : Vector3.Zero;
+
     /// <summary>The world matrix to draw <paramref name="renderer"/> with (its node's, placed by <see cref="Amount"/>).</summary>
-    public Matrix4x4 World(Renderer renderer) => renderer.DrawnPose.Blend(renderer.Node, Frame, _amount, out _, out _);
+    public Matrix4x4 World(Renderer renderer) => renderer.DrawnPose.Blend(renderer.Node, Frame, _amount, this, out _, out _);
 
     /// <summary>Where to draw <paramref name="renderer"/>'s node, and how it is turned there.</summary>
     public void Place(Renderer renderer, out Vector3 position, out Quaternion rotation) =>
-        renderer.DrawnPose.Blend(renderer.Node, Frame, _amount, out position, out rotation);
+        renderer.DrawnPose.Blend(renderer.Node, Frame, _amount, this, out position, out rotation);
 
     /// <summary>The camera's drawn place and turn.</summary>
     public void Place(Camera camera, out Vector3 position, out Quaternion rotation) =>
-        camera.DrawnPose.Blend(camera.Node, Frame, _amount, out position, out rotation);
+        camera.DrawnPose.Blend(camera.Node, Frame, _amount, this, out position, out rotation);
 
     /// <summary>
     /// How far, in screen pixels, to move an element that follows the world (<see cref="UIRect.FollowsWorld"/>), and

@@ -14,7 +14,7 @@ internal struct PoseHistory
     private int _previousFrame, _currentFrame;
 
     /// <summary>The node's world matrix between its last two frames' poses; also its place and turn there.</summary>
-    public Matrix4x4 Blend(Node node, int frame, float amount, out Vector3 position, out Quaternion rotation)
+    public Matrix4x4 Blend(Node node, int frame, float amount, FrameBlend blend, out Vector3 position, out Quaternion rotation)
     {
         if (_currentFrame != frame)
         {
@@ -24,6 +24,7 @@ internal struct PoseHistory
             _current = node.LocalToWorld;
             _currentRotation = node.Rotation;
             _currentFrame = frame;
+            CarryAcrossShift(blend.ShiftIn(frame));
         }
         int span = frame - _previousFrame;
         if (amount >= 1f || _previousFrame == 0 || span > FrameBlend.MaxSpan || _current.Equals(_previous)
@@ -40,6 +41,14 @@ internal struct PoseHistory
         // themselves: halfway through, the part is drawn at most 1.5% small, which no one sees, at a fraction of the work.
         if (MathF.Abs(Quaternion.Dot(_previousRotation, _currentRotation)) >= SmallTurn) return Matrix4x4.Lerp(_previous, _current, u);
         return Between(in _previous, _previousRotation, in _current, _currentRotation, u, position, rotation);
+    }
+
+    /// <summary>A part that the world's shift in the latest frame carried along comes from its earlier place, carried too.</summary>
+    private void CarryAcrossShift(Vector3 shift)
+    {
+        if (shift == Vector3.Zero || _previousFrame != _currentFrame - 1) return;
+        var moved = _current.Translation - _previous.Translation;
+        if (Vector3.DistanceSquared(moved, shift) < moved.LengthSquared()) _previous.Translation += shift;
     }
 
     /// <summary>

@@ -73,6 +73,32 @@ public class FrameBlendTests
         part.Node.Position = new Vector3(5, 0, 0);
         t.Step();
         AssertNear(new Vector3(4.5f, 0, 0), blend.World(part).Translation, "halfway through the second of two frames");
+
+        // The field wraps: everything moves 60 along x at once, and the part a step on. It is drawn on its way, carried
+        // across; a part the wrap did not carry is drawn on its way as ever.
+        var still = t.Runtime.Scenes.ActiveScene!.CreateObject("still").AddComponent<MeshRenderer>();
+        t.Step();
+        blend.World(part);
+        blend.World(still);
+        t.Runtime.Scenes.ActiveScene!.CreateObject("wrapper").AddComponent<Wrapper>().Offset = new Vector3(-60, 0, 0);
+        part.Node.Position = new Vector3(5 - 60 + 1, 0, 0);
+        still.Node.Position = new Vector3(0, 0, 1);
+        t.Step();
+        AssertNear(new Vector3(-54.5f, 0, 0), blend.World(part).Translation, "carried across the wrap, halfway on");
+        AssertNear(new Vector3(0, 0, 0.5f), blend.World(still).Translation, "not carried, halfway on");
+    }
+
+    /// <summary>Notes a shift of the world in its first update, as a wrapping field does.</summary>
+    private sealed class Wrapper : Behaviour
+    {
+        public Vector3 Offset;
+        private bool _done;
+        protected internal override void OnUpdate()
+        {
+            if (_done) return;
+            _done = true;
+            Runtime.Rendering.Blend.NoteShift(Offset);
+        }
     }
 
     [Fact]
