@@ -23,7 +23,7 @@ public static partial class ColdStartBench
     {
         if (DisplayProbe.Problem() is { } problem)
         {
-            Console.WriteLine($"cold start: skipped, no display ({problem}); run under 'xvfb-run -a -s \"-screen 0 1280x1024x24\"'.");
+            Console.WriteLine($"cold start: skipped, no display ({problem}); run under 'xvfb-run -a -s \"-screen 0 1920x1080x24\"'.");
             return 0;
         }
         var builds = given.Count > 0 ? given.ToList() : DefaultBuilds();

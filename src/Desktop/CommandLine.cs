@@ -35,6 +35,8 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: swordfield [options]
 
+        Each option that takes a value may also be written --name=value; '--' ends the options.
+
         Options:
           --headless           run without a window, at fixed 1/30 s frames, as fast as possible
           --frames N           stop after N frames (N >= 1)
@@ -67,6 +69,9 @@ public sealed class CommandLine
           --help               show this text
         """;
 
+    // The options that take no value.
+    private static readonly string[] Flags = ["--headless", "--autoplay", "--showcase", "--ui-showcase", "--help", "--one-run", "--version"];
+
     /// <summary>The options as given, for the log's first line.</summary>
     public static string Describe(IReadOnlyList<string> args) => args.Count == 0 ? "(none)" : string.Join(' ', args);
 
@@ -78,6 +83,17 @@ public sealed class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            if (a == "--")
+            {
+                // The end of the options, as scripts write it; the game takes no other arguments.
+                if (i + 1 < args.Count) { error = $"'{args[i + 1]}' after '--' is not understood: the game takes options only. Run 'swordfield --help' for the list."; return null; }
+                break;
+            }
+            // --name=value stands for --name value.
+            string? inline = null;
+            int equals = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && equals > 2) { inline = a[(equals + 1)..]; a = a[..equals]; }
+            if (inline is not null && Flags.Contains(a)) { error = $"{a} takes no value, not '{inline}'."; return null; }
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
@@ -87,26 +103,26 @@ public sealed class CommandLine
                 case "--help" or "-h": o.Help = true; break;
                 case "--one-run": o.OneRun = true; break;
                 case "--player":
-                    if (!TakeText(args, ref i, a, out var p, out error)) return null;
+                    if (!TakeText(args, ref i, a, inline, out var p, out error)) return null;
                     if (!TryStyle(p, out var style)) { error = $"--player needs auto, still, careless, person or novice, not '{p}'."; return null; }
                     o.Player = style;
                     o.Autoplay = true;
                     break;
                 case "--version": o.Version = true; break;
-                case "--frames": if (!TakeInt(args, ref i, a, 1, out var f, out error)) return null; o.Frames = f; break;
-                case "--fps": if (!TakeInt(args, ref i, a, 0, out var fp, out error)) return null; o.Fps = fp; break;
+                case "--frames": if (!TakeInt(args, ref i, a, inline, 1, out var f, out error)) return null; o.Frames = f; break;
+                case "--fps": if (!TakeInt(args, ref i, a, inline, 0, out var fp, out error)) return null; o.Fps = fp; break;
                 case "--antialiasing":
-                    if (!TakeText(args, ref i, a, out var aa, out error)) return null;
+                    if (!TakeText(args, ref i, a, inline, out var aa, out error)) return null;
                     if (Array.IndexOf(Games.Saves.GameSettings.ANTIALIASING_CHOICES, aa) < 0) { error = $"--antialiasing needs auto, on or off, not '{aa}'."; return null; }
                     o.Antialiasing = aa;
                     break;
-                case "--seed": if (!TakeInt(args, ref i, a, int.MinValue, out var s, out error)) return null; o.Seed = s; break;
-                case "--at-frame": if (!TakeInt(args, ref i, a, 1, out var af, out error)) return null; o.ScreenshotFrame = af; break;
-                case "--pictures": if (!TakeInt(args, ref i, a, 1, out var pc, out error)) return null; o.Pictures = pc; break;
-                case "--data-dir": if (!TakeName(args, ref i, a, "a folder name", out var d, out error)) return null; o.DataDir = d; break;
-                case "--screenshot": if (!TakeName(args, ref i, a, "a file name", out var sf, out error)) return null; o.ScreenshotFile = sf; break;
-                case "--record": if (!TakeName(args, ref i, a, "a file name", out var rf, out error)) return null; o.RecordFile = rf; break;
-                case "--replay": if (!TakeName(args, ref i, a, "a file name", out var pf, out error)) return null; o.ReplayFile = pf; break;
+                case "--seed": if (!TakeInt(args, ref i, a, inline, int.MinValue, out var s, out error)) return null; o.Seed = s; break;
+                case "--at-frame": if (!TakeInt(args, ref i, a, inline, 1, out var af, out error)) return null; o.ScreenshotFrame = af; break;
+                case "--pictures": if (!TakeInt(args, ref i, a, inline, 1, out var pc, out error)) return null; o.Pictures = pc; break;
+                case "--data-dir": if (!TakeName(args, ref i, a, inline, "a folder name", out var d, out error)) return null; o.DataDir = d; break;
+                case "--screenshot": if (!TakeName(args, ref i, a, inline, "a file name", out var sf, out error)) return null; o.ScreenshotFile = sf; break;
+                case "--record": if (!TakeName(args, ref i, a, inline, "a file name", out var rf, out error)) return null; o.RecordFile = rf; break;
+                case "--replay": if (!TakeName(args, ref i, a, inline, "a file name", out var pf, out error)) return null; o.ReplayFile = pf; break;
                 default: error = $"Unknown option '{a}'. Run 'swordfield --help' for the list of options."; return null;
             }
         }
@@ -145,9 +161,9 @@ public sealed class CommandLine
         Seed is not null ? "--seed" : RunShapingOptions().Count > 0 ? RunShapingOptions()[0] : Frames is not null ? "--frames" :
         RecordFile is not null ? "--record" : OneRun ? "--one-run" : null;
 
-    private static bool TakeName(IReadOnlyList<string> args, ref int i, string name, string what, out string value, out string? error)
+    private static bool TakeName(IReadOnlyList<string> args, ref int i, string name, string? inline, string what, out string value, out string? error)
     {
-        if (!TakeText(args, ref i, name, out value, out error)) return false;
+        if (!TakeText(args, ref i, name, inline, out value, out error)) return false;
         if (!string.IsNullOrWhiteSpace(value)) return true;
         error = $"{name} needs {what}, not an empty one.";
         return false;
@@ -172,19 +188,22 @@ public sealed class CommandLine
         return false;
     }
 
-    private static bool TakeText(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
+    /// <summary>The option's value: the one after '=' when given so (which may start with "--"), else the next argument.</summary>
+    private static bool TakeText(IReadOnlyList<string> args, ref int i, string name, string? inline, out string value, out string? error)
     {
-        value = "";
+        value = inline ?? "";
+        error = null;
+        if (inline is not null) return true;
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) { error = $"{name} needs a value."; return false; }
         value = args[++i];
         error = null;
         return true;
     }
 
-    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, out int value, out string? error)
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, string? inline, int min, out int value, out string? error)
     {
         value = 0;
-        if (!TakeText(args, ref i, name, out var text, out error)) return false;
+        if (!TakeText(args, ref i, name, inline, out var text, out error)) return false;
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
         {
             error = min == int.MinValue ? $"{name} needs a whole number, not '{text}'." : $"{name} needs a whole number of at least {min}, not '{text}'.";

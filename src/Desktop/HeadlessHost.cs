@@ -19,7 +19,7 @@ public sealed class HeadlessHost(Runtime runtime, RunReplay? replay = null)
     {
         int limit = frames ?? int.MaxValue;
         var clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("A headless run needs a manual clock.");
-        for (int i = 0; i < limit && !runtime.QuitRequested; i++)
+        for (int i = 0; i < limit && !runtime.QuitRequested && !QuitSignals.Asked; i++)
         {
             float step = FrameTime;
             if (replay is not null)

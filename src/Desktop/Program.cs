@@ -10,12 +10,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var options = CommandLine.Parse(args, out var error);
         if (options is null) return Fail(2, error!);
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
         if (options.Version) { Console.WriteLine($"swordfield {GameVersion.Text}"); return 0; }
         var notes = new List<string>();
         if (!options.Headless && !options.OneRun && StartupJitProfile.Start() is { } profileNote) notes.Add(profileNote);
+        QuitSignals.Listen();
 
         RunReplay? replay = null;
         var launch = options;
@@ -86,6 +88,7 @@ public static class Program
                 // Every host picks its frames' lengths and moves this clock by them; the window's steps are measured ones.
                 Clock = new ManualClock(),
                 AppName = GameSetup.AppName,
+                AssetsRoot = AssetFolder.Find(),
                 Seed = seed,
                 DataFolder = dataDir,
                 ConfigFolder = folders.Config,
@@ -127,6 +130,7 @@ public static class Program
             code = options.OneRun ? new OneRunHost(runtime).Run(options.Frames)
                 : opening is null ? new HeadlessHost(runtime, replay).Run(options.Frames)
                 : new WindowHost(runtime, options, replay).Run(opening);
+            if (QuitSignals.FirstSignal is { } signal) runtime.Log.Info($"{signal} asked the game to quit; it closed as the window's close button does.");
             if (recorder is not null)
             {
                 recorder.Finish(runtime);
@@ -155,6 +159,9 @@ public static class Program
             return Fail(3, $"the replay does not reproduce the recording: the state differs by frame {at} (final state hash {hash}, recorded {StateHasher.Format(replay.FinalHash)}).");
         if (runtime.StateHash() != replay.FinalHash)
             return Fail(3, $"the replay does not reproduce the recording: it ends with state hash {hash}, the recording with {StateHasher.Format(replay.FinalHash)}.");
+        if (replay.CutShort)
+            return Fail(2, $"the recording is cut short: it ends after frame {replay.FramesInFile} without the run's end (the recorded run was killed). " +
+                           $"It replayed to its last checkpoint, frame {replay.FrameCount}, and reproduced it (state hash {hash}).");
         runtime.Log.Info($"The replay reproduced the recording: {replay.FrameCount} frames, state hash {hash}.");
         return 0;
     }

@@ -48,7 +48,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
         try
         {
             WindowIcon.Apply();
-            placement.Restore();
+            runtime.Log.Info(placement.Restore());
             // The last early frame was laid out for the opening size; it is shown only if the window has that size.
             bool showEarly = earlyFrames > 0 && GetScreenWidth() == opening.Width && GetScreenHeight() == opening.Height;
             var scene = opening.Scene!;
@@ -64,7 +64,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
             runtime.Log.Info($"The window draws {frames.Rate}.");
             var meter = options.Fps is null ? null : new WindowFrameMeter();
             bool first = true, replayEnded = false;
-            while (framesRun < limit && !(pictures > 1 && picturesSaved == pictures) && !WindowShouldClose() && !runtime.QuitRequested)
+            while (framesRun < limit && !(pictures > 1 && picturesSaved == pictures) && !WindowShouldClose() && !runtime.QuitRequested && !QuitSignals.Asked)
             {
                 meter?.BeginFrame();
                 frames.FollowRate();
@@ -73,7 +73,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
                 first = false;
                 int ran = 0;
                 bool shot = false;
-                while (ran < due && framesRun < limit && !runtime.QuitRequested)
+                while (ran < due && framesRun < limit && !runtime.QuitRequested && !QuitSignals.Asked)
                 {
                     if (!frames.RunFrame(framesRun + 1)) { replayEnded = true; break; }
                     ran++;

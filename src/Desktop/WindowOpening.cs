@@ -57,6 +57,8 @@ public sealed class WindowOpening
     /// <param name="options">For --antialiasing and --fps, which the window's flags need before it opens.</param>
     public static WindowOpening Open(Func<Runtime> setUp, string dataFolder, int earlyFrames, CommandLine options, bool replay)
     {
+        // Hidden until it has been fitted to its monitor (see WindowPlacementKeeper.Restore), so it never shows oversized.
+        SetConfigFlags(ConfigFlags.HiddenWindow);
         var job = new SetUpJob(setUp, earlyFrames, Environment.CurrentManagedThreadId);
         var worker = new Thread(job.Run, StackBytes) { Name = "set-up", IsBackground = true };
         worker.Start();

@@ -8,7 +8,8 @@ namespace Swordfield.Desktop;
 /// <summary>
 /// Puts the window where the player last had it, toggles borderless fullscreen on the window's monitor and back to
 /// the window's last size and place, and hands the windowed size and place to the settings when the game closes.
-/// A saved place that lies on no monitor now (a monitor was unplugged) is dropped and the window opens centred.
+/// The window opens hidden; before it is shown it is fitted to its monitor (see <see cref="WindowFit"/>). A saved
+/// place that lies on no monitor now (a monitor was unplugged) is dropped and the window opens centred.
 /// </summary>
 public sealed class WindowPlacementKeeper(SettingsStore settings)
 {
@@ -22,13 +23,35 @@ public sealed class WindowPlacementKeeper(SettingsStore settings)
     public static (int Width, int Height) OpeningSize(GameSettings? saved, int defaultWidth, int defaultHeight) =>
         saved?.window is { } w ? (w.width, w.height) : (defaultWidth, defaultHeight);
 
-    /// <summary>After the window opened: minimum size, the saved place if it is on a monitor, and fullscreen if it was on.</summary>
-    public void Restore()
+    /// <summary>
+    /// After the window opened, hidden: minimum size, a size and place that fit the monitor (the saved place if it is
+    /// on one), then shown, fullscreen if it was. Returns the log's line on where the window went.
+    /// </summary>
+    public string Restore()
     {
         SetWindowMinSize(MinSize, MinSize);
-        if (settings.Current.window is { } w && OnSomeMonitor(w)) SetWindowPosition(w.x, w.y);
+        var monitors = MonitorAreas.Read();
+        var saved = settings.Current.window;
+        int? on = saved is null ? null : WindowFit.MonitorOf(saved.x, saved.y, monitors.Select(m => m.Bounds).ToList());
+        int current = Math.Clamp(GetCurrentMonitor(), 0, Math.Max(0, monitors.Count - 1));
+        int opened = GetScreenWidth(), openedHeight = GetScreenHeight();
+        string note;
+        if (monitors.Count == 0) note = $"The window is {opened}x{openedHeight}; no monitor was reported, so it was not fitted to one.";
+        else
+        {
+            var area = monitors[on ?? current].Work;
+            var (width, height) = WindowFit.Size(opened, openedHeight, area, MinSize);
+            if (width != opened || height != openedHeight) SetWindowSize(width, height);
+            var (x, y) = WindowFit.Place(on is null ? null : (saved!.x, saved.y), width, height, area);
+            SetWindowPosition(x, y);
+            note = $"The window is {width}x{height} at {x},{y}, on a work area of {area}" +
+                   (width != opened || height != openedHeight ? $" (shrunk from {opened}x{openedHeight} to fit)." : ".") +
+                   (saved is not null && on is null ? " Its saved place is on no monitor now." : "");
+        }
+        ClearWindowState(ConfigFlags.HiddenWindow);
         Track();
         if (settings.Current.fullscreen) ToggleBorderlessWindowed();
+        return note;
     }
 
     public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -55,17 +78,5 @@ public sealed class WindowPlacementKeeper(SettingsStore settings)
     {
         Track();
         if (_windowed is { } w && w != settings.Current.window) settings.SetWindow(w);
-    }
-
-    private static bool OnSomeMonitor(WindowPlacement w)
-    {
-        for (int i = 0; i < GetMonitorCount(); i++)
-        {
-            Vector2 m = GetMonitorPosition(i);
-            int mw = GetMonitorWidth(i), mh = GetMonitorHeight(i);
-            // The title bar must be reachable: the top-left corner within the monitor, less a margin.
-            if (w.x >= m.X - 50 && w.x < m.X + mw - 50 && w.y >= m.Y - 10 && w.y < m.Y + mh - 50) return true;
-        }
-        return false;
     }
 }

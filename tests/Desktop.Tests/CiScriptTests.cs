@@ -15,7 +15,7 @@ public class CiScriptTests
         public string Bin => Path.Combine(Root, "bin");
         public string Calls => Path.Combine(Root, "calls.txt");
 
-        public Sandbox(bool withDotnet, string installed, string available = "")
+        public Sandbox(bool withDotnet, string installed, string available = "", string failing = "")
         {
             Directory.CreateDirectory(Path.Combine(Root, ".ci"));
             File.Copy(Path.Combine(RepoRoot(), ".ci", "run"), Path.Combine(Root, ".ci", "run"));
@@ -27,7 +27,7 @@ public class CiScriptTests
             Fake("apt-cache", $"for p in {available}; do [ \"$2\" = \"$p\" ] && exit 0; done; exit 1");
             Fake("apt-get", $"echo \"apt-get $*\" >> '{Calls}'");
             if (withDotnet)
-                Fake("dotnet", $"if [ \"$1\" = --list-sdks ]; then echo '10.0.100 [/fake]'; else echo \"dotnet $* CI=$CI\" >> '{Calls}'; fi");
+                Fake("dotnet", $"if [ \"$1\" = --list-sdks ]; then echo '10.0.100 [/fake]'; exit 0; fi; echo \"dotnet $* CI=$CI\" >> '{Calls}'; [ \"$1\" != '{failing}' ]");
         }
 
         private void Link(string tool)
@@ -68,6 +68,12 @@ public class CiScriptTests
     }
 
     private const string AllButSound = "libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6";
+    private const string Everything = AllButSound + " libasound2";
+
+    // What CI runs once the machine is ready: a locked restore, the format check, the README's test command.
+    private const string LockedRestore = "dotnet restore Swordfield.slnx --locked-mode CI=true";
+    private const string FormatCheck = "dotnet format Swordfield.slnx --verify-no-changes --no-restore CI=true";
+    private const string Tests = "dotnet test Swordfield.slnx -c Release CI=true";
 
     [Fact]
     public void Without_dotnet_it_stops_first_and_says_what_is_missing()
@@ -88,7 +94,7 @@ public class CiScriptTests
         using var box = new Sandbox(withDotnet: true, installed: AllButSound + " " + soundPackage);
         var r = box.Run();
         Assert.True(r.Code == 0, r.Output + r.Error);
-        Assert.Equal(new[] { "dotnet test Swordfield.slnx -c Release CI=true" }, r.Calls);
+        Assert.Equal(new[] { LockedRestore, FormatCheck, Tests }, r.Calls);
     }
 
     [Fact]
@@ -99,7 +105,19 @@ public class CiScriptTests
         Assert.True(r.Code == 0, r.Output + r.Error);
         Assert.Equal("apt-get update -qq", r.Calls[0]);
         Assert.Equal("apt-get install -y -qq --no-install-recommends libxi6 libasound2t64", r.Calls[1]);
-        Assert.Equal("dotnet test Swordfield.slnx -c Release CI=true", r.Calls[2]);
+        Assert.Equal(new[] { LockedRestore, FormatCheck, Tests }, r.Calls[2..]);
+    }
+
+    [Theory]
+    [InlineData("restore", "lock files", new[] { LockedRestore })]
+    [InlineData("format", "dotnet format Swordfield.slnx", new[] { LockedRestore, FormatCheck })]
+    public void Packages_that_differ_from_the_lock_files_or_a_tree_that_is_not_formatted_stop_it_before_the_tests(string failing, string advice, string[] calls)
+    {
+        using var box = new Sandbox(withDotnet: true, installed: Everything, failing: failing);
+        var r = box.Run();
+        Assert.Equal(1, r.Code);
+        Assert.Contains(advice, r.Error);
+        Assert.Equal(calls, r.Calls);
     }
 
     [Theory]

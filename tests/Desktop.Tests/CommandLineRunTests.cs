@@ -8,7 +8,7 @@ public class CommandLineRunTests
     public void A_headless_run_stops_after_the_frames_asked_for_and_exits_0()
     {
         var dir = TempDir();
-        var r = Executable.Run(new[] { "--headless", "--frames", "90", "--seed", "3", "--data-dir", dir });
+        var r = Executable.Run(new[] { "--headless", "--frames=90", "--seed", "3", $"--data-dir={dir}", "--" });
         Assert.True(r.ExitCode == 0, r.Output + r.Error);
         Assert.Contains("Headless run ended after 90 frames.", r.Output);
         Assert.True(File.Exists(Path.Combine(dir, "log.txt")), "the log file is kept in the data folder");
@@ -43,6 +43,8 @@ public class CommandLineRunTests
     [InlineData("--headless", "--data-dir", "/proc/no-such/Swordfield")] // cannot be made
     [InlineData("--screenshot", "shot.png", "--frames", "10")]           // taken at frame 60 by default
     [InlineData("--screenshot", "shot.png", "--at-frame", "20", "--frames", "10")]
+    [InlineData("--headless=yes")]
+    [InlineData("--headless", "--", "--frames", "3")]
     public void Odd_options_get_a_clear_message_and_exit_code_2(params string[] args)
     {
         var r = Executable.Run(args);

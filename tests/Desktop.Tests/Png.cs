@@ -35,9 +35,10 @@ public sealed class Png
         return n;
     }
 
-    public static Png Read(string path)
+    public static Png Read(string path) => Decode(File.ReadAllBytes(path));
+
+    public static Png Decode(byte[] data)
     {
-        var data = File.ReadAllBytes(path);
         int pos = 8, w = 0, h = 0, colorType = 0;
         using var idat = new MemoryStream();
         while (pos < data.Length)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine.Physics;
 
 namespace Engine.Core;
@@ -21,9 +22,18 @@ namespace Engine.Core;
 /// reads them. Components created during a frame get their first update in the next frame.
 /// Handlers may change the hierarchy (re-parent, switch, destroy) freely; an exception thrown by one is logged and the
 /// engine goes on with the next component.
+/// The engine reflects over every component type (copies are made by its constructor, designer fields are copied, the
+/// overridden frame calls are looked up), so a trimmed build keeps those members of every type derived from this one.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    /// <summary>The members of component types the engine reaches by reflection.</summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static int s_nextId;
     private SceneObject? _sceneObject;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -92,6 +93,7 @@ public static class DesignerData
     public static string? Validate(object? value, string name) => DesignerValidator.CheckValue(value, name);
 
     /// <summary>The designer fields a data file may set: all but those that hold engine objects.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimmingNotes.OwnTypesKeptWhole)]
     public static FieldInfo[] DataFields(Type type) =>
         Array.FindAll(TemplateCopier.DesignerFields(type), static f => !DesignerValidator.IsReference(f.FieldType));
 
@@ -102,7 +104,7 @@ public static class DesignerData
         string reason;
         try
         {
-            object? value = json.Deserialize(field.FieldType, OptionsFor(field));
+            object? value = json.Deserialize(Json.Metadata(field.FieldType, OptionsFor(field)));
             string? bad = DesignerValidator.Check(value, field, nullAllowed: shipped is null)
                           ?? (complete ? DesignerValidator.MissingKeys(json, field.FieldType, field.Name) : null);
             if (bad is null) { field.SetValue(target, value); return null; }
@@ -130,7 +132,7 @@ public static class DesignerData
     private static string Show(object? value)
     {
         string text;
-        try { text = value is null ? "(none)" : JsonSerializer.Serialize(value, value.GetType(), Json.Options); }
+        try { text = value is null ? "(none)" : JsonSerializer.Serialize(value, Json.Metadata(value.GetType(), Json.Options)); }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException) { text = value!.ToString() ?? "?"; }
         return text.Length <= 80 ? text : text[..77] + "...";
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json.Serialization;
@@ -33,6 +34,7 @@ internal static class DesignerValidator
     /// null. A record entry without a key would silently take a value nobody chose, so complete files name them all.
     /// Keys that may be absent are those of nullable fields.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmingNotes.OwnTypesKeptWhole)]
     public static string? MissingKeys(System.Text.Json.JsonElement json, Type type, string path, int depth = 0)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
@@ -70,6 +72,7 @@ internal static class DesignerValidator
         t.IsArray ? t.GetElementType() : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
 
     /// <summary>True for fields that hold engine objects (components, objects, clips, materials) which builders wire in code.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmingNotes.OwnTypesKeptWhole)]
     public static bool IsReference(Type t)
     {
         t = Nullable.GetUnderlyingType(t) ?? t;
@@ -154,13 +157,15 @@ internal static class DesignerValidator
         lock (s_nullability) return s_nullability.Create(f).ReadState == NullabilityState.Nullable;
     }
 
-    private static FieldInfo[] RecordFields(Type t) => s_recordFields.GetOrAdd(t, static type =>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmingNotes.OwnTypesKeptWhole)]
+    private static FieldInfo[] RecordFields(Type type)
     {
+        if (s_recordFields.TryGetValue(type, out var known)) return known;
         var list = new List<FieldInfo>();
         foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             if (!IsReference(f.FieldType)) list.Add(f);
-        return list.ToArray();
-    });
+        return s_recordFields[type] = list.ToArray();
+    }
 
     private static string NameOf(FieldInfo f)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Engine.Core;
 
@@ -26,8 +27,9 @@ public static class Json
     };
 
     /// <summary>
-    /// Adds generated reading code (a source-generated context) to both option sets here; the types it covers are read
-    /// by it from their next first use on. Reading is the same either way, only faster to set up. Any thread.
+    /// Adds generated reading code (a source-generated context) to both option sets here; the types it covers can be
+    /// read and written from their next first use on. Every type read or written here must be covered by a context:
+    /// the engine's own covers the engine's records and plain values. Any thread.
     /// </summary>
     public static void AddGeneratedMetadata(JsonSerializerContext context) => s_metadata.Add(context);
 
@@ -39,10 +41,18 @@ public static class Json
     };
 
     /// <summary><paramref name="value"/> as compact JSON by <see cref="Options"/>. Any thread.</summary>
-    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
+    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Metadata<T>(Options));
 
     /// <summary>Parses a record. Throws <see cref="JsonException"/> on malformed text or a wrong shape.</summary>
-    public static T? FromJson<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
+    public static T? FromJson<T>(string text) => JsonSerializer.Deserialize(text, Metadata<T>(Options));
+
+    /// <summary>
+    /// The generated reading and writing code for <paramref name="type"/> under <paramref name="options"/> (the
+    /// options' converters apply). Throws <see cref="NotSupportedException"/> for a type no added context covers.
+    /// </summary>
+    public static JsonTypeInfo Metadata(Type type, JsonSerializerOptions options) => options.GetTypeInfo(type);
+
+    private static JsonTypeInfo<T> Metadata<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 
     /// <summary>Parses a record, or gives null with the reason when the text is not a record of that shape.</summary>
     public static T? TryFromJson<T>(string? text, out string? error, JsonSerializerOptions? options = null) where T : class
@@ -51,7 +61,7 @@ public static class Json
         if (string.IsNullOrWhiteSpace(text)) { error = "empty"; return null; }
         try
         {
-            var v = JsonSerializer.Deserialize<T>(text, options ?? Options);
+            var v = JsonSerializer.Deserialize(text, Metadata<T>(options ?? Options));
             if (v is null) error = "null document";
             return v;
         }

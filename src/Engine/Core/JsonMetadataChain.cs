@@ -6,12 +6,12 @@ namespace Engine.Core;
 
 /// <summary>
 /// Where <see cref="Json"/> finds how to read and write a type: the generated code of the contexts added so far, in
-/// the order added, then reflection for any type none of them covers. Reflection reads the same way, only its
-/// set-up at the first use of each type costs start-up time. Any thread.
+/// the order added. There is no reflection fall-back: a trimmed build keeps only what the generated code names, so a
+/// type that no context covers is refused (as a <see cref="NotSupportedException"/> naming the type) in every build
+/// alike, rather than read by reflection here and broken in a release. Any thread.
 /// </summary>
 internal sealed class JsonMetadataChain : IJsonTypeInfoResolver
 {
-    private readonly DefaultJsonTypeInfoResolver _reflection = new();
     private readonly Lock _gate = new();
     private IJsonTypeInfoResolver[] _generated = [EngineJsonContext.Default];
 
@@ -29,6 +29,6 @@ internal sealed class JsonMetadataChain : IJsonTypeInfoResolver
     {
         foreach (var resolver in Volatile.Read(ref _generated))
             if (resolver.GetTypeInfo(type, options) is { } info) return info;
-        return _reflection.GetTypeInfo(type, options);
+        return null;
     }
 }

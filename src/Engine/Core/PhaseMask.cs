@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Core;
@@ -18,9 +19,15 @@ internal static class PhaseMaskCache
 {
     private static readonly ConcurrentDictionary<Type, PhaseMask> s_cache = new();
 
-    public static PhaseMask For(Type type) => s_cache.GetOrAdd(type, Compute);
+    public static PhaseMask For([DynamicallyAccessedMembers(Methods)] Type type)
+    {
+        if (s_cache.TryGetValue(type, out var mask)) return mask;
+        return s_cache[type] = Compute(type);
+    }
 
-    private static PhaseMask Compute(Type type)
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static PhaseMask Compute([DynamicallyAccessedMembers(Methods)] Type type)
     {
         var mask = PhaseMask.None;
         if (Overrides(type, nameof(Component.OnUpdate))) mask |= PhaseMask.Update;
@@ -30,7 +37,7 @@ internal static class PhaseMaskCache
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;

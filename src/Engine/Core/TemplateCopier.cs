@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Core;
@@ -50,6 +51,7 @@ internal static class TemplateCopier
         return dst;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = TrimmingNotes.OwnTypesKeptWhole)]
     internal static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -74,12 +76,21 @@ internal static class TemplateCopier
     }
 
     /// <summary>The designer fields of a type and its bases, private ones included.</summary>
-    internal static FieldInfo[] DesignerFields(Type type) => s_fields.GetOrAdd(type, static t =>
+    internal static FieldInfo[] DesignerFields([DynamicallyAccessedMembers(Fields)] Type type)
     {
+        if (s_fields.TryGetValue(type, out var known)) return known;
         var list = new List<FieldInfo>();
-        for (var x = t; x is not null && x != typeof(object); x = x.BaseType)
+        for (var x = type; x is not null && x != typeof(object); x = BaseOf(x))
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (f.IsDefined(typeof(DesignerAttribute), inherit: false)) list.Add(f);
-        return list.ToArray();
-    });
+        return s_fields[type] = list.ToArray();
+    }
+
+    internal const DynamicallyAccessedMemberTypes Fields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
+    // The bases of a component are components, whose fields are kept (see Component); those of a designer record are
+    // the game's own types.
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = TrimmingNotes.OwnTypesKeptWhole)]
+    [return: DynamicallyAccessedMembers(Fields)]
+    private static Type? BaseOf(Type type) => type.BaseType;
 }

@@ -9,7 +9,8 @@ namespace Engine.Recording;
 /// Writes a recorded run: attach it as the runtime's <see cref="Runtime.FrameObserver"/> and the input system's
 /// <see cref="InputSystem.Recorder"/>, and call <see cref="Finish"/> when the run ends. Frames go into a buffer made
 /// once and reach the stream in large blocks, so recording allocates nothing per frame. Every
-/// <see cref="CheckpointEvery"/> frames the state hash is written too, so that a replay can tell where it parted.
+/// <see cref="CheckpointEvery"/> frames the state hash is written too, so that a replay can tell where it parted, and
+/// everything so far is handed to the system: a run that is killed leaves a file that replays to its last checkpoint.
 /// </summary>
 public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
 {
@@ -99,8 +100,10 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
             Put(RecordingFormat.CheckpointTag);
             PutU32((uint)Frames);
             PutU64(runtime.StateHash());
+            Flush();
+            HandOver();
         }
-        if (_used >= FlushAt) Flush();
+        else if (_used >= FlushAt) Flush();
     }
 
     /// <summary>Ends the recording with the frame count and the final state hash, and closes the stream.</summary>
@@ -131,6 +134,14 @@ public sealed class RunRecorder : IFrameObserver, IInputRecorder, IDisposable
         _used = 0;
         if (WriteProblem is not null) return;
         try { _output.Write(_buffer, 0, count); }
+        catch (Exception e) when (IsWriteFault(e)) { WriteProblem = e.Message; }
+    }
+
+    // Past the stream's own buffer, to the system, which keeps it even if the process is killed next.
+    private void HandOver()
+    {
+        if (WriteProblem is not null) return;
+        try { _output.Flush(); }
         catch (Exception e) when (IsWriteFault(e)) { WriteProblem = e.Message; }
     }
 

@@ -13,7 +13,8 @@ namespace Engine.Recording;
 /// read limit. It is read as a stream, so memory stays the same whatever the recording's length. The host asks
 /// <see cref="NextFrame"/> for each frame's time step and screen size; as the runtime's input backend the replay
 /// feeds that frame's recorded input, and as its frame observer it compares the state hash at every checkpoint.
-/// <see cref="FirstMismatchFrame"/> tells where a replay parted from the recording.
+/// <see cref="FirstMismatchFrame"/> tells where a replay parted from the recording. A file cut short (its run was
+/// killed) plays up to its last checkpoint, whose state is then the one to reach; see <see cref="CutShort"/>.
 /// </summary>
 public sealed class RunReplay : IInputBackend, IFrameObserver, IDisposable
 {
@@ -28,7 +29,7 @@ public sealed class RunReplay : IInputBackend, IFrameObserver, IDisposable
 
     private const int MaxHeaderString = 4096;
     private const int MaxOptions = 64;
-    private const int CutShort = -1, Unknown = -2;
+    private const int FileEnds = -1, Unknown = -2;
 
     private readonly Stream _source;
     private readonly RecordStream _play;
@@ -36,25 +37,37 @@ public sealed class RunReplay : IInputBackend, IFrameObserver, IDisposable
     private float _step;
     private int _width, _height;
 
-    private RunReplay(Stream source, RunHeader header, IReadOnlyList<RecordedFile> startFiles, long recordsStart, int frames, ulong finalHash)
+    private RunReplay(Stream source, RunHeader header, IReadOnlyList<RecordedFile> startFiles, long recordsStart, Extent extent)
     {
         _source = source;
         Header = header;
         StartFiles = startFiles;
         _recordsStart = recordsStart;
         _play = new RecordStream(source, recordsStart);
-        FrameCount = frames;
-        FinalHash = finalHash;
+        FrameCount = extent.Frames;
+        FinalHash = extent.Hash;
+        CutShort = extent.Cut;
+        FramesInFile = extent.FramesInFile;
     }
+
+    /// <summary>How far a file can be played: to its end, or, when it is cut short, to its last checkpoint.</summary>
+    private readonly record struct Extent(int Frames, ulong Hash, bool Cut, int FramesInFile);
 
     /// <summary>What the recorded run started from (its start files are <see cref="StartFiles"/>).</summary>
     public RunHeader Header { get; }
     /// <summary>The data files the run found, read from the recording when they are copied out.</summary>
     public IReadOnlyList<RecordedFile> StartFiles { get; }
-    /// <summary>Frames in the recording.</summary>
+    /// <summary>Frames to replay: all of them, or up to the last checkpoint of a file cut short.</summary>
     public int FrameCount { get; }
-    /// <summary>The state hash the recorded run ended with.</summary>
+    /// <summary>The state hash the recorded run ended with (for a file cut short, the one at its last checkpoint).</summary>
     public ulong FinalHash { get; }
+    /// <summary>
+    /// True for a file without its end (the recorded run was killed): it replays to its last checkpoint, and a host
+    /// then says where the file ends. A cut file with no checkpoint at all is refused when it is opened.
+    /// </summary>
+    public bool CutShort { get; }
+    /// <summary>The whole frames the file holds, those after its last checkpoint included.</summary>
+    public int FramesInFile { get; }
     /// <summary>Frames replayed so far.</summary>
     public int FramesPlayed { get; private set; }
     /// <summary>The first checkpoint frame whose state differed from the recording, or null while all agreed.</summary>
@@ -118,8 +131,7 @@ public sealed class RunReplay : IInputBackend, IFrameObserver, IDisposable
             throw new RecordingException($"{name} is cut short: its header is incomplete.");
         }
         long recordsStart = source.Position;
-        var (frames, hash) = Scan(new RecordStream(source, recordsStart), name);
-        return new RunReplay(source, header, files, recordsStart, frames, hash);
+        return new RunReplay(source, header, files, recordsStart, Scan(new RecordStream(source, recordsStart), name));
     }
 
     private static string ReadString(BinaryReader r, string name, string what)
@@ -145,21 +157,24 @@ public sealed class RunReplay : IInputBackend, IFrameObserver, IDisposable
 
     private static RecordingException Damaged(string name, string what) => new($"{name} is damaged: {what}.");
 
-    // Walks every record once, so that a damaged or cut-short file is refused before it is played.
-    private static (int Frames, ulong Hash) Scan(RecordStream records, string name)
+    // Walks every record once, so that a damaged file, or one cut short before its first checkpoint, is refused before
+    // it is played.
+    private static Extent Scan(RecordStream records, string name)
     {
-        int frames = 0;
+        int frames = 0, checkpointFrame = 0;
+        ulong checkpointHash = 0;
         while (true)
         {
             long at = records.Position;
             int size = RecordSize(records);
-            if (size == CutShort) break;
+            if (size == FileEnds) break;
             if (size == Unknown) throw Damaged(name, $"an unknown record at byte {at}");
             var record = records.Peek(size);
             if (record[0] == RecordingFormat.FrameTag && frames == 0 && (record[1] & RecordingFormat.NewScreen) == 0)
                 throw Damaged(name, "its first frame has no screen size");
             if (Problem(record) is { } bad) throw Damaged(name, $"{bad} at byte {at} (frame {frames + 1})");
             if (record[0] == RecordingFormat.FrameTag) frames++;
+            if (record[0] == RecordingFormat.CheckpointTag) (checkpointFrame, checkpointHash) = (frames, BinaryPrimitives.ReadUInt64LittleEndian(record[5..]));
             if (record[0] == RecordingFormat.EndTag)
             {
                 uint count = BinaryPrimitives.ReadUInt32LittleEndian(record[1..]);
@@ -167,27 +182,28 @@ public sealed class RunReplay : IInputBackend, IFrameObserver, IDisposable
                 if (count != frames) throw Damaged(name, $"it ends after {count} frames but holds {frames}");
                 records.Skip(size);
                 if (records.Ensure(1)) throw Damaged(name, "there is data after its end");
-                return (frames, hash);
+                return new Extent(frames, hash, Cut: false, frames);
             }
             records.Skip(size);
         }
-        throw new RecordingException($"{name} is cut short after {frames} frames: the run's end and its final state are missing.");
+        if (checkpointFrame > 0) return new Extent(checkpointFrame, checkpointHash, Cut: true, frames);
+        throw new RecordingException($"{name} is cut short after {frames} frames, before its first checkpoint: the run's end and its final state are missing.");
     }
 
-    /// <summary>The size of the record at the cursor, tag included, made readable; or <see cref="CutShort"/> or <see cref="Unknown"/>.</summary>
+    /// <summary>The size of the record at the cursor, tag included, made readable; or <see cref="FileEnds"/> or <see cref="Unknown"/>.</summary>
     private static int RecordSize(RecordStream records)
     {
-        if (!records.Ensure(1)) return CutShort;
+        if (!records.Ensure(1)) return FileEnds;
         byte tag = records.Peek(1)[0];
         int payload;
         if (tag == RecordingFormat.FrameTag)
         {
-            if (!records.Ensure(2)) return CutShort;
+            if (!records.Ensure(2)) return FileEnds;
             payload = 1 + FrameSize(records.Peek(2)[1]);
         }
         else payload = tag is RecordingFormat.CheckpointTag or RecordingFormat.EndTag ? 12 : RecordingFormat.EventSize(tag);
         if (payload < 0) return Unknown;
-        return records.Ensure(1 + payload) ? 1 + payload : CutShort;
+        return records.Ensure(1 + payload) ? 1 + payload : FileEnds;
     }
 
     /// <summary>What is wrong with one whole record, or null: every value must be one the game knows.</summary>
@@ -242,6 +258,7 @@ public sealed class RunReplay : IInputBackend, IFrameObserver, IDisposable
     public bool NextFrame(out float deltaSeconds, out int width, out int height)
     {
         deltaSeconds = _step; width = _width; height = _height;
+        if (CutShort && FramesPlayed >= FrameCount) return false;
         // Input a frame did not sample (no backend was asked) is skipped, never carried into the next frame.
         ReadOnlySpan<byte> frame;
         while (true)

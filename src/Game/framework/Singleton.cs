@@ -1,7 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Common.Singleton;
 
 /// <summary>Base of plain objects with exactly one instance, made by the derived class's parameterless constructor on first use.</summary>
-public abstract class Singleton<T> where T : Singleton<T>
+public abstract class Singleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T>
+    where T : Singleton<T>
 {
     private static T? s_instance;
 

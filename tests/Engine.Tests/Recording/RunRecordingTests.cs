@@ -100,10 +100,10 @@ public class RunRecordingTests
     }
 
     [Fact]
-    public void Every_cut_short_copy_and_every_foreign_file_is_refused_with_a_reason()
+    public void A_copy_cut_before_its_first_checkpoint_and_every_foreign_file_is_refused_with_a_reason()
     {
         var file = Record(5, out _);
-        for (int length = 0; length < file.Length; length++)
+        for (int length = 0; length < FirstReplayableLength(file); length++)
         {
             var e = Assert.Throws<RecordingException>(() => RunReplay.Parse(file[..length]));
             Assert.False(string.IsNullOrWhiteSpace(e.Message));
@@ -114,6 +114,53 @@ public class RunRecordingTests
         Assert.Contains("not a Swordfield recording", Assert.Throws<RecordingException>(() => RunReplay.Parse("{\"stage_id\":0}"u8.ToArray())).Message);
         var longer = file.Concat(new byte[] { 0x10, 0 }).ToArray();
         Assert.Contains("after its end", Assert.Throws<RecordingException>(() => RunReplay.Parse(longer)).Message);
+    }
+
+    /// <summary>The shortest copy of a recording that can be replayed: the one that ends with its first checkpoint.</summary>
+    private static int FirstReplayableLength(byte[] file)
+    {
+        for (int length = 0; length < file.Length; length++)
+        {
+            try { RunReplay.Parse(file[..length]); return length; }
+            catch (RecordingException) { }
+        }
+        return file.Length;
+    }
+
+    [Fact]
+    public void A_copy_cut_anywhere_after_a_checkpoint_replays_to_its_last_checkpoint_and_reproduces_it()
+    {
+        var file = Record(5, out var recorded);
+        int tested = 0;
+        // Every length from the first checkpoint on, up to the last byte of the end record.
+        for (int length = FirstReplayableLength(file); length < file.Length; length++)
+        {
+            var cut = RunReplay.Parse(file[..length]);
+            Assert.True(cut.CutShort);
+            Assert.Equal(0, cut.FrameCount % 10);
+            Assert.InRange(cut.FramesInFile, cut.FrameCount, cut.FrameCount + 10);
+            if (length % 7 != 0) continue; // a spread of them is replayed; each one would take long
+            string replayed = Run(5, cut, r => r.FrameObserver = cut, cut, frames: 1000);
+            Assert.True(cut.Finished, "it plays to its last checkpoint");
+            Assert.Null(cut.FirstMismatchFrame);
+            Assert.StartsWith(replayed, recorded);
+            Assert.Equal(cut.FrameCount, replayed.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+            tested++;
+        }
+        Assert.True(tested > 5, $"cut copies were replayed ({tested})");
+    }
+
+    [Fact]
+    public void The_recorder_hands_everything_to_the_file_at_each_checkpoint()
+    {
+        // The stream holds what it is given until it is flushed, as a file's buffer does.
+        var file = new MemoryStream();
+        var recorder = new RunRecorder(new BufferedStream(file, 1 << 16), new RunHeader { GameVersion = "test", Seed = 1 }) { CheckpointEvery = 10 };
+        Run(1, new Mixed(), r => { r.Input.Recorder = recorder; r.FrameObserver = recorder; }, frames: 25);
+        // Killed after frame 25, without Finish: the file holds everything up to the checkpoint at frame 20.
+        var cut = RunReplay.Parse(file.ToArray());
+        Assert.True(cut.CutShort);
+        Assert.Equal(20, cut.FrameCount);
     }
 
     [Fact]

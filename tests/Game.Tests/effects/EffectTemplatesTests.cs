@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Engine.Core;
 using Engine.Particles;
 using Swordfield.Scenes;
@@ -5,8 +6,13 @@ using Swordfield.Scenes;
 namespace Game.Tests.Effects;
 
 /// <summary>The effect templates take every number of their look from the designer file.</summary>
-public class EffectTemplatesTests
+public partial class EffectTemplatesTests
 {
+    /// <summary>The game reads the design field by field; the test writes it whole, with code made for that.</summary>
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(EffectTemplateDesign))]
+    internal sealed partial class DesignJsonContext : JsonSerializerContext;
+
     /// <summary>A look in which every value differs from the shipped one, so a value not taken shows.</summary>
     private static EffectTemplateDesign Unusual()
     {
@@ -49,6 +55,7 @@ public class EffectTemplatesTests
     private static TestRuntime WithDesign(EffectTemplateDesign design)
     {
         var t = new TestRuntime();
+        Json.AddGeneratedMetadata(DesignJsonContext.Default);
         t.Runtime.Resources.SetText(EffectTemplateDesign.RESOURCE_PATH, Json.ToJson(design));
         // No per-effect tuning on top, so what is built is the design alone.
         t.Runtime.Resources.SetText(EffectTemplates.ParamsFolder + "Attack1", "{}");
