@@ -118,6 +118,7 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         }
         var blend = _runtime.Rendering.Blend;
         blend.Place(camera, out var eye, out var turn);
+        eye += camera.DrawOffset; // a shake or a held framing moves only the picture
         SetLight();
         BeginMode3D(ToRaylibCamera(camera, eye, turn));
         Rlgl.PushMatrix();
@@ -247,8 +248,8 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         _instanced?.SetLight(dir, ambient, color);
     }
 
-    /// <summary>A Raylib camera for an engine camera, with z negated to match the mirrored scene.</summary>
-    internal static Camera3D ToRaylibCamera(Engine.Rendering.Camera camera) => ToRaylibCamera(camera, camera.Node.Position, camera.Node.Rotation);
+    /// <summary>A Raylib camera for an engine camera (from its drawing position), with z negated to match the mirrored scene.</summary>
+    internal static Camera3D ToRaylibCamera(Engine.Rendering.Camera camera) => ToRaylibCamera(camera, camera.DrawPosition, camera.Node.Rotation);
 
     /// <summary>A Raylib camera for an engine camera placed at <paramref name="position"/>, turned by <paramref name="rotation"/>.</summary>
     internal static Camera3D ToRaylibCamera(Engine.Rendering.Camera camera, Vector3 position, Quaternion rotation)

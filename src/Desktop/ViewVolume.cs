@@ -12,7 +12,7 @@ internal readonly struct ViewVolume
     private readonly Vector3 _eye, _forward, _right, _up;
     private readonly float _tanX, _tanY, _secX, _secY, _far, _pixelsPerUnitAtOne;
 
-    public static ViewVolume Of(Engine.Rendering.Camera camera, int screenHeight) => Of(camera, camera.Node.Position, camera.Node.Rotation, screenHeight);
+    public static ViewVolume Of(Engine.Rendering.Camera camera, int screenHeight) => Of(camera, camera.DrawPosition, camera.Node.Rotation, screenHeight);
 
     /// <summary>The view of <paramref name="camera"/> placed at <paramref name="eye"/> and turned by <paramref name="rotation"/>.</summary>
     public static ViewVolume Of(Engine.Rendering.Camera camera, Vector3 eye, Quaternion rotation, int screenHeight) =>

@@ -107,6 +107,25 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Makes temporary one-shot sources (kept, switched off, with the persistent objects) and voices ahead, so that up
+    /// to <paramref name="count"/> positioned one-shots sounding at once make nothing new: a game that knows the most
+    /// sounds it plays at once calls this before play. Sources already made count. Game thread only.
+    /// </summary>
+    public void ReserveOneShots(int count)
+    {
+        for (int have = _oneShotsFree.Count + _oneShotsInUse.Count; have < count; have++)
+        {
+            var obj = _runtime.Scenes.Persistent.CreateObject(OneShotObjectName);
+            var source = obj.AddComponent<AudioSource>();
+            obj.SetActive(false);
+            _oneShotsFree.Push(source);
+        }
+        _oneShotsInUse.EnsureCapacity(count);
+        int active = PlayingVoiceCount;
+        while (_voices.Count < active + count) _voices.Add(new Voice());
+    }
+
     /// <summary>A positioned one-shot on a pooled temporary source, put away once the clip has ended.</summary>
     internal AudioSource PlayAtPoint(AudioClip clip, Vector3 position, float volume)
     {

@@ -31,6 +31,17 @@ public sealed class Camera : Behaviour
     /// <summary>Colour the screen is cleared to before drawing (default sky blue).</summary>
     [Designer] public Color ClearColor = new(0.45f, 0.7f, 0.95f);
 
+    /// <summary>
+    /// Drawing only: how far the picture's viewpoint stands from the camera's own position, in world units along the
+    /// world axes (a shake, a framing held for a moment). Renderers draw from <see cref="DrawPosition"/>; every
+    /// projection of this class keeps to the node's pose, so nothing that asks what the camera shows sees the offset.
+    /// Default zero; takes effect at the next drawing.
+    /// </summary>
+    public Vector3 DrawOffset { get; set; }
+
+    /// <summary>Where the picture is drawn from: the node's position plus <see cref="DrawOffset"/>.</summary>
+    public Vector3 DrawPosition => Node.Position + DrawOffset;
+
     /// <summary>The main camera of the current runtime (tagged "MainCamera"), or null.</summary>
     public static Camera? Main => Runtime.Current.Rendering.MainCamera;
 
@@ -98,6 +109,18 @@ public sealed class Camera : Behaviour
         float ndcX = local.X / (depth * tanHalf * Aspect);
         float ndcY = local.Y / (depth * tanHalf);
         return new Vector3((ndcX + 1f) * 0.5f, (ndcY + 1f) * 0.5f, z);
+    }
+
+    /// <summary>
+    /// Where a world point would lie in the view were the camera at <paramref name="eye"/>, turned as it is: x, y in
+    /// 0..1 from the bottom-left, z the distance in front. For framing a picture before drawing it from elsewhere.
+    /// </summary>
+    public Vector3 ViewportPointFrom(Vector3 eye, Vector3 world)
+    {
+        var local = Vector3.Transform(world - eye, Quaternion.Conjugate(Node.Rotation));
+        float depth = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
+        float tanHalf = TanHalfFieldOfView();
+        return new Vector3((local.X / (depth * tanHalf * Aspect) + 1f) * 0.5f, (local.Y / (depth * tanHalf) + 1f) * 0.5f, local.Z);
     }
 
     /// <summary>Where a world point lies on the screen in pixels (origin bottom-left, y up); z its distance in front.</summary>

@@ -23,6 +23,9 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     [Designer] public AudioSource? m_AudioSource;
     [Designer] public AudioSource?[] m_PitchAudioSource = Array.Empty<AudioSource?>();
     public readonly List<PlayData> m_PlayDataList = new();
+    // Records made before play, handed out when the list must grow: the most that can sound at once is known from
+    // the table, so a new peak of sounds in the middle of play allocates nothing (nor do its temporary sources).
+    private readonly Stack<PlayData> _spareRecords = new();
 
     /// <summary>
     /// Plays the kind's clip once: at <paramref name="position"/> through a temporary positioned source when given,
@@ -57,12 +60,24 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         var record = SearchEmptyData();
         if (record is null)
         {
-            record = new PlayData();
+            record = _spareRecords.Count > 0 ? _spareRecords.Pop() : new PlayData();
             m_PlayDataList.Add(record);
         }
         record.IsPlaying = true;
         record.SEType = seType;
         record.EndTime = Runtime.Time.RealTimeSinceStartup + clip.Length;
+    }
+
+    protected override void OnStart()
+    {
+        if (m_SEParam is null) return;
+        int most = 0;
+        foreach (var data in m_SEParam.m_SoundEffects)
+            if (data?.Clip is not null) most += Math.Max(0, data.MaxPlayingCount);
+        m_PlayDataList.EnsureCapacity(most);
+        while (_spareRecords.Count + m_PlayDataList.Count < most) _spareRecords.Push(new PlayData());
+        // Every sound of the game is positioned; that many temporary sources may be needed at once.
+        Runtime.Audio.ReserveOneShots(most);
     }
 
     protected override void OnUpdate()

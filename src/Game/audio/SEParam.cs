@@ -15,6 +15,10 @@ public sealed class SEParam
         Fall = 4,
         Clear = 5,
         Over = 6,
+        /// <summary>The boss steps into view.</summary>
+        BossEntrance = 7,
+        /// <summary>The boss is cut down.</summary>
+        BossDown = 8,
     }
 
     /// <summary>One kind's sound: the clip, its volume and how many copies may sound at once.</summary>

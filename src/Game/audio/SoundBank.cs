@@ -3,11 +3,11 @@ using static Engine.Audio.Synth;
 
 /// <summary>
 /// The game's sound effects, made in code at start-up so that no recording has to ship: three sword swishes of
-/// rising weight, a fall, a clear fanfare and a game-over sting. Made once per process and shared.
+/// rising weight, a fall, a clear fanfare, a game-over sting, the boss's stomping entrance and its crashing fall. Made once per process and shared.
 /// </summary>
 public static class SoundBank
 {
-    private static AudioClip? s_swishLight, s_swishWide, s_swishHeavy, s_fall, s_clear, s_over;
+    private static AudioClip? s_swishLight, s_swishWide, s_swishHeavy, s_fall, s_clear, s_over, s_bossEntrance, s_bossDown;
     private static Task<AudioClip[]>? s_making;
 
     /// <summary>A quick, bright cut (the light attack).</summary>
@@ -22,6 +22,10 @@ public static class SoundBank
     public static AudioClip Clear => s_clear ??= Made(4) ?? MakeClearClip();
     /// <summary>A short falling minor sting for a lost run.</summary>
     public static AudioClip Over => s_over ??= Made(5) ?? MakeOverClip();
+    /// <summary>Two heavy stomps under a low growl: the boss has come.</summary>
+    public static AudioClip BossEntrance => s_bossEntrance ??= Made(6) ?? MakeBossEntranceClip();
+    /// <summary>A deep boom with a crash over it and a bright ring dying away: the boss is down.</summary>
+    public static AudioClip BossDown => s_bossDown ??= Made(7) ?? MakeBossDownClip();
 
     /// <summary>
     /// Starts making every clip on a worker thread, so that the first scene does not wait for the synthesis. The
@@ -35,6 +39,7 @@ public static class SoundBank
     [
         MakeSwishLight(), MakeSwishWide(), MakeSwishHeavy(),
         MakeFallClip(), MakeClearClip(), MakeOverClip(),
+        MakeBossEntranceClip(), MakeBossDownClip(),
     ];
 
     private static AudioClip? Made(int index) => s_making?.Result[index];
@@ -45,6 +50,8 @@ public static class SoundBank
     private static AudioClip MakeFallClip() => ToClip("Fall", MakeFall());
     private static AudioClip MakeClearClip() => ToClip("Clear Fanfare", MakeFanfare());
     private static AudioClip MakeOverClip() => ToClip("Game Over", MakeSting());
+    private static AudioClip MakeBossEntranceClip() => ToClip("Boss Entrance", MakeStompAndGrowl());
+    private static AudioClip MakeBossDownClip() => ToClip("Boss Down", MakeBoom());
 
     private static float[] Swish(float seconds, float fromHz, float toHz, float q, uint seed, float thump)
     {
@@ -90,6 +97,34 @@ public static class SoundBank
         MixInto(b, Envelope(Tone(Wave.Saw, 261.63f, 246.94f, 0.8f, 0.7f), 0.02f, 2.5f), 0.4f, 0.8f);
         MixInto(b, Envelope(Tone(Wave.Sine, 130.81f, 123.47f, 0.8f), 0.02f, 2.5f), 0.4f, 0.6f);
         return Normalize(b, 0.8f);
+    }
+
+    private static float[] MakeStompAndGrowl()
+    {
+        var b = Silence(1.3f);
+        // Two stomps, the second heavier, each a sinking thump with a short crunch of ground.
+        for (int i = 0; i < 2; i++)
+        {
+            float at = i * 0.32f, gain = 0.75f + 0.25f * i;
+            MixInto(b, Envelope(Tone(Wave.Sine, 95f, 38f, 0.35f), 0.003f, 5f), at, gain);
+            MixInto(b, Envelope(BandPassSweep(Noise(0.18f, 41u + (uint)i), 700f, 160f, 1.2f), 0.002f, 6f), at, 0.5f * gain);
+        }
+        // The growl: a low saw that wavers, filtered so it rumbles rather than buzzes.
+        var growl = Tone(Wave.Saw, 68f, 52f, 0.9f, 0.8f);
+        for (int i = 0; i < growl.Length; i++) growl[i] *= 0.7f + 0.3f * MathF.Sin(i * (MathF.Tau * 11f / SampleRate));
+        MixInto(b, Envelope(BandPassSweep(growl, 260f, 180f, 1.5f), 0.12f, 2.2f), 0.36f, 0.9f);
+        return Normalize(b, 0.85f);
+    }
+
+    private static float[] MakeBoom()
+    {
+        var b = Silence(1.6f);
+        MixInto(b, Envelope(Tone(Wave.Sine, 110f, 28f, 1.1f), 0.004f, 3.5f), 0f, 1f);
+        MixInto(b, Envelope(BandPassSweep(Noise(0.7f, 77u), 3200f, 220f, 0.9f), 0.003f, 3f), 0f, 0.7f);
+        // A bright ring over it, an octave pair fading out: the fall is a win.
+        MixInto(b, Envelope(Tone(Wave.Sine, 1318.5f, 1318.5f, 1.2f, 0.5f), 0.01f, 3f), 0.08f, 0.35f);
+        MixInto(b, Envelope(Tone(Wave.Sine, 1975.5f, 1975.5f, 1.0f, 0.5f), 0.01f, 3.5f), 0.12f, 0.25f);
+        return Normalize(b, 0.9f);
     }
 
     private static float[] Brass(float hz, float seconds, Wave wave = Wave.Square)

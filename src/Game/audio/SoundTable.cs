@@ -14,13 +14,15 @@ public static class SoundTable
 
     public static SEParam Build(Runtime runtime)
     {
-        var table = new SEParam { m_SoundEffects = new SEParam.SEData?[7] };
+        var table = new SEParam { m_SoundEffects = new SEParam.SEData?[9] };
         Set(runtime, table, SEParam.SEType.Attack1, SoundBank.SwishLight, 0.8f, 3);
         Set(runtime, table, SEParam.SEType.Attack2, SoundBank.SwishWide, 0.8f, 3);
         Set(runtime, table, SEParam.SEType.Attack3, SoundBank.SwishHeavy, 0.9f, 2);
         Set(runtime, table, SEParam.SEType.Fall, SoundBank.Fall, 1f, 1);
         Set(runtime, table, SEParam.SEType.Clear, SoundBank.Clear, 1f, 1);
         Set(runtime, table, SEParam.SEType.Over, SoundBank.Over, 1f, 1);
+        Set(runtime, table, SEParam.SEType.BossEntrance, SoundBank.BossEntrance, 1f, 1);
+        Set(runtime, table, SEParam.SEType.BossDown, SoundBank.BossDown, 1f, 1);
         return table;
     }
 

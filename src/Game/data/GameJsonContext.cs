@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Games.Effects;
 using Games.Scenes.MainGame.UIs;
 using Swordfield.Scenes;
 using Swordfield.Scenes.Art;
@@ -28,6 +29,8 @@ namespace Games.Saves;
 [JsonSerializable(typeof(EffectTemplateDesign.BurstLook))]
 [JsonSerializable(typeof(EffectTemplateDesign.SparksLook))]
 [JsonSerializable(typeof(EffectTemplateDesign.ConfettiLook))]
+[JsonSerializable(typeof(ScreenEffectsDesign.ShakeLook))]
+[JsonSerializable(typeof(ScreenEffectsDesign.FlashLook))]
 [JsonSerializable(typeof(EnemyKindArt[]))]
 [JsonSerializable(typeof(AttackMotionSettings.Settings[]))]
 [JsonSerializable(typeof(AttackMotionSettings.AttackType[]))]

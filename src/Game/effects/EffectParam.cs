@@ -12,6 +12,8 @@ public sealed class EffectParam
         Attack2 = 2,
         Attack3 = 3,
         LevelUp = 4,
+        /// <summary>The boss cut down.</summary>
+        BossDown = 5,
     }
 
     public sealed class EffectData

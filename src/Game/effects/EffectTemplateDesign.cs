@@ -199,6 +199,41 @@ public sealed class EffectTemplateDesign
         Drag = 3f,
     };
 
+    /// <summary>The boss cut down: a wide gold-white blast, a shock ring along the ground and sparks raining back.</summary>
+    [Designer]
+    public BurstLook BossDown = new()
+    {
+        Count = 140,
+        ColorA = new[] { 1f, 0.95f, 0.7f },
+        ColorB = new[] { 1f, 0.6f, 0.2f },
+        Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Sphere,
+        ShapeRadius = 1.5f,
+        StartSpeed = new(6f, 15f),
+        StartLifetime = new(0.5f, 0.9f),
+        StartSize = new(0.5f, 1.1f),
+        VelocityStretch = 0.03f,
+        Drag = 2f,
+        Duration = 0.5f,
+    };
+    /// <summary>The boss's shock ring on the ground.</summary>
+    [Designer]
+    public BurstLook BossDownRing = new()
+    {
+        Count = 72,
+        ColorA = new[] { 1f, 1f, 0.85f },
+        ColorB = new[] { 1f, 0.8f, 0.4f },
+        Blend = ParticleBlend.Alpha,
+        Shape = EmitterShape.Circle,
+        ShapeRadius = 1.2f,
+        StartSpeed = new(12f, 16f),
+        StartLifetime = new(0.45f, 0.6f),
+        StartSize = new(0.6f, 0.8f),
+        Drag = 3f,
+        Duration = 0.5f,
+    };
+    [Designer] public SparksLook BossDownSparks = new() { Count = 48, Color = new[] { 1f, 0.9f, 0.5f }, Life = 1.1f, ShapeRadius = 1f, StartSpeed = new(6f, 14f), StartSize = new(0.12f, 0.26f), GravityModifier = 1.2f };
+
     /// <summary>Confetti for the clear screen.</summary>
     [Designer] public ConfettiLook Confetti = new();
 

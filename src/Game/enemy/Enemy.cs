@@ -206,7 +206,7 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
         if (player.Level < level && gm.ClearState == 0)
         {
             _actionStateManager?.ChangeState(ActionState.Attack);
-            gm.OnFailed();
+            gm.OnCaughtBy(this);
             if (_rigid is not null) _rigid.IsKinematic = true;
         }
     }

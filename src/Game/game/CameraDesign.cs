@@ -9,13 +9,13 @@ public sealed class CameraDesign
     public const string RESOURCE_PATH = "params/camera";
 
     [Designer, DesignerRange(-1000, 1000), DesignerLength(1, 64, ElementLength = 3)]
-    public float[][] Waypoints = { new[] { 0f, 9.5f, -8f }, new[] { 0f, 14f, -12.5f }, new[] { 0f, 22f, -19f }, new[] { 0f, 30f, -26f } };
+    public float[][] Waypoints = { new[] { 0f, 14f, -8f }, new[] { 0f, 21f, -12f }, new[] { 0f, 32.5f, -18.5f }, new[] { 0f, 44f, -25f } };
     [Designer] public bool Smooth = true;
     [Designer, DesignerRange(0, 10)] public float PositionDamping = 0.25f;
     [Designer, DesignerRange(0, 10)] public float RotationDamping = 0.2f;
-    [Designer, DesignerRange(-100, 100), DesignerLength(3, 3)] public float[] LookAtOffset = { 0f, 1f, 1.5f };
+    [Designer, DesignerRange(-100, 100), DesignerLength(3, 3)] public float[] LookAtOffset = { 0f, 0f, 0.5f };
     /// <summary>Vertical field of view in degrees.</summary>
-    [Designer, DesignerRange(5, 170)] public float FieldOfView = 45f;
+    [Designer, DesignerRange(5, 170)] public float FieldOfView = 50f;
 
     public static CameraDesign Load(Runtime runtime)
     {

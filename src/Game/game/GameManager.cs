@@ -82,6 +82,17 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         _gameStateManager?.ChangeState(GameState.Failed);
     }
 
+    /// <summary>The enemy that caught the character and so decided the play; null while undecided, after a clear or a time-up.</summary>
+    public Enemy? Catcher { get; private set; }
+
+    /// <summary><see cref="OnFailed"/> by <paramref name="enemy"/>'s touch: the same rule, with the enemy kept so that the screens can name it.</summary>
+    public void OnCaughtBy(Enemy enemy)
+    {
+        if (ClearState != 0) return;
+        Catcher = enemy;
+        OnFailed();
+    }
+
     /// <summary>Moves the following camera with a character that jumped, keeping its lag: the view does not change.
     /// The path holds offsets from the character, so it needs no move of its own.</summary>
     public void ShiftCamera(Vector3 offset) => _virtualCamera?.Shift(offset);

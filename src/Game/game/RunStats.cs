@@ -26,6 +26,8 @@ public sealed class RunStats : Behaviour
     /// <summary>Seconds of play since START; stops when the play is decided.</summary>
     public float Seconds { get; private set; }
     public float TimeLimit => _timeLimit;
+    /// <summary>The play these figures are of.</summary>
+    public GameManager? Game => _gameManager;
     public bool Started => _started;
     /// <summary>The designer's time limit (off as shipped) ended this play.</summary>
     public bool TimedOut => _timeUp;
@@ -47,6 +49,10 @@ public sealed class RunStats : Behaviour
     public RunRecords Records { get; private set; } = new();
     /// <summary>This play's clear beat the best time.</summary>
     public bool NewBest { get; private set; }
+    /// <summary>The stage level of the enemy that caught the character; 0 when none did.</summary>
+    public int CaughtByLevel { get; private set; }
+    /// <summary>The enemy that caught the character was the boss.</summary>
+    public bool CaughtByBoss { get; private set; }
 
     protected override void OnStart() => Records = RunRecordsFile.Load(Runtime.DataFolder, Runtime.Log);
 
@@ -73,6 +79,11 @@ public sealed class RunStats : Behaviour
     private void Decide(Outcome result)
     {
         Result = result;
+        if (result == Outcome.Loss && _gameManager?.Catcher is { } catcher)
+        {
+            CaughtByBoss = catcher.Type == EnemyType.Type.Boss;
+            CaughtByLevel = _gameManager.EnemyLevelData.TryGetValue(catcher.Type, out int level) ? level : 0;
+        }
         bool newBest = false;
         if (Runtime.DataFolderProblem is not null) newBest = Records.Record(result == Outcome.Clear, Seconds);
         // Read again under the lock: another instance on the same data folder may have added its own plays since.

@@ -57,6 +57,9 @@ public sealed class FanAttack : AttackBase
         _count = 0f;
         IsAttack = false;
         if (_collider is not null) _collider.Enabled = false;
+        // The trail's particles get their room now, not at the first sweep in the middle of play.
+        if (_effect is not null)
+            foreach (var system in _effect.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) system.PrepareBuffer();
     }
 
     public override void AttackStart()

@@ -14,15 +14,16 @@ public static class EffectTemplates
 {
     public const string ParamsFolder = "params/effects/";
 
-    /// <summary>The table the effect manager plays from: Attack1 to Attack3 and LevelUp.</summary>
+    /// <summary>The table the effect manager plays from: Attack1 to Attack3, LevelUp and BossDown.</summary>
     public static EffectParam BuildTable(Runtime runtime)
     {
         var design = EffectTemplateDesign.Load(runtime);
-        var table = new EffectParam { m_Effects = new EffectParam.EffectData?[5] };
+        var table = new EffectParam { m_Effects = new EffectParam.EffectData?[6] };
         table.m_Effects[(int)EffectParam.EffectType.Attack1] = new() { m_Template = Slash(runtime, design) };
         table.m_Effects[(int)EffectParam.EffectType.Attack2] = new() { m_Template = CrossCut(runtime, design) };
         table.m_Effects[(int)EffectParam.EffectType.Attack3] = new() { m_Template = HeavyCleave(runtime, design) };
         table.m_Effects[(int)EffectParam.EffectType.LevelUp] = new() { m_Template = LevelUp(runtime, design) };
+        table.m_Effects[(int)EffectParam.EffectType.BossDown] = new() { m_Template = BossDown(runtime, design) };
         return table;
     }
 
@@ -56,7 +57,13 @@ public static class EffectTemplates
     private static SceneObject LevelUp(Runtime runtime, EffectTemplateDesign design) =>
         BurstEffect(runtime, design, "Effect LevelUp", design.LevelUp, null, design.LevelUpRing, "LevelUp");
 
-    /// <summary>A root burst named <paramref name="name"/> with either sparks or a ring beside it, tuned by "params/effects/<paramref name="tuning"/>".</summary>
+    /// <summary>The boss cut down: a wide blast with a shock ring on the ground and sparks raining back.</summary>
+    public static SceneObject BossDown(Runtime runtime) => BossDown(runtime, EffectTemplateDesign.Load(runtime));
+
+    private static SceneObject BossDown(Runtime runtime, EffectTemplateDesign design) =>
+        BurstEffect(runtime, design, "Effect BossDown", design.BossDown, design.BossDownSparks, design.BossDownRing, "BossDown");
+
+    /// <summary>A root burst named <paramref name="name"/> with sparks, a ring or both beside it, tuned by "params/effects/<paramref name="tuning"/>".</summary>
     private static SceneObject BurstEffect(Runtime runtime, EffectTemplateDesign design, string name, EffectTemplateDesign.BurstLook main,
         EffectTemplateDesign.SparksLook? sparks, EffectTemplateDesign.BurstLook? ring, string tuning)
     {

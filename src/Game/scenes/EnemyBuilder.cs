@@ -14,6 +14,8 @@ public static class EnemyBuilder
     public const string ENEMY_TAG = "Enemy";
     /// <summary>The physics layer of enemies; enemies pass through one another (see <see cref="Build"/>).</summary>
     public const int ENEMY_LAYER = 8;
+    /// <summary>Height of the level label's anchor above the enemy's root at scale 1.</summary>
+    public const float LABEL_HEIGHT = 1.3f;
 
     /// <summary>The spawner with its pool template; the pool itself is filled at the spawner's first frame.</summary>
     public static EnemyManager Build(Scene scene, EnemyInstancePointManager points, EnemyDesign design)
@@ -100,7 +102,9 @@ public static class EnemyBuilder
         var mover = root.AddComponent<TargetMove>();
         mover.SetRigidbody(rigid);
 
-        var labelAnchor = root.CreateChild("LevelUIPos", new Vector3(0f, design.BodyHeight + 0.6f, 0f));
+        // Just over the head (the body is about 1 unit tall at scale 1): the anchor grows with the enemy, so a label
+        // set higher would float far above the boss.
+        var labelAnchor = root.CreateChild("LevelUIPos", new Vector3(0f, LABEL_HEIGHT, 0f));
 
         var enemy = root.AddComponent<Enemy>();
         enemy.Setup(labelAnchor.Node, body, head, anim, mover, rigid, bodyRenderer, paramList);

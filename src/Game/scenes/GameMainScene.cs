@@ -24,18 +24,34 @@ public static class GameMainScene
         AudioEffectsWiring.AddTo(scene);
 
         var field = FieldDesign.Load(runtime);
-        var player = CharacterBuilder.Build(scene, camera, CharacterDesign.Load(runtime), field);
+        var character = CharacterDesign.Load(runtime);
+        var player = CharacterBuilder.Build(scene, camera, character, field);
         FieldBuilder.BuildFloor(scene, player.Node, field);
         var points = FieldBuilder.BuildSpawnPoints(scene, camera, field);
-        EnemyBuilder.Build(scene, points, EnemyDesign.Load(runtime));
+        var enemyDesign = EnemyDesign.Load(runtime);
+        EnemyBuilder.Build(scene, points, enemyDesign);
         var rig = AddCameraRig(scene, camera, player, cameraDesign);
 
         // One look for the screens and the run figures on them: the file is read and checked once.
         var look = ScreenLook.Load(runtime);
         var screens = ScreensBuilder.Build(scene, look, camera);
         screens.Game.SetLevelUiManager(LevelLabelBuilder.AddManager(screens.LevelLabels));
-        var stats = AddGameManager(scene, player, screens, rig);
-        RunInfoBuilder.AddTo(screens, stats, look);
+        screens.LevelLabels.AddComponent<Games.Scenes.MainGame.UIs.LabelLayer>().Setup(LevelLabelBuilder.DIGIT_HEIGHT);
+        var (gm, stats) = AddGameManager(scene, player, screens, rig);
+        RunInfoBuilder.AddTo(screens, stats, look, character.BodyRadius, enemyDesign.BodyRadius);
+        AddRunMoments(scene, gm, camera, player, screens,
+            new RunMoments.BodySize(character.BodyRadius, character.BodyHeight), new RunMoments.BodySize(enemyDesign.BodyRadius, enemyDesign.BodyHeight));
+    }
+
+    /// <summary>
+    /// The screen effects and what calls for them. Made after the camera rig, so that the effects move the picture
+    /// from where the rig has put the camera in the same frame.
+    /// </summary>
+    private static void AddRunMoments(Scene scene, GameManager gm, Camera camera, Player player, Screens screens, RunMoments.BodySize hero, RunMoments.BodySize enemy)
+    {
+        var effects = scene.CreateObject("Screen Effects").AddComponent<Games.Effects.ScreenEffects>();
+        effects.Setup(camera, player.Node, screens.Flash);
+        gm.SceneObject.AddComponent<RunMoments>().Setup(gm, effects, Games.Effects.ScreenEffectsDesign.Load(scene.Runtime), hero, enemy);
     }
 
     private static Camera AddCamera(Scene scene, CameraDesign design)
@@ -75,7 +91,7 @@ public static class GameMainScene
         return rig;
     }
 
-    private static RunStats AddGameManager(Scene scene, Player player, Screens screens, CameraRig rig)
+    private static (GameManager, RunStats) AddGameManager(Scene scene, Player player, Screens screens, CameraRig rig)
     {
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gm._player = player;
@@ -89,6 +105,6 @@ public static class GameMainScene
         gm.SceneObject.AddComponent<RunLog>().Setup(gm);
         var stats = gm.SceneObject.AddComponent<RunStats>();
         stats.Setup(gm, RunDesign.Load(scene.Runtime).PlayTimeLimit);
-        return stats;
+        return (gm, stats);
     }
 }

@@ -13,6 +13,9 @@ public static class LevelLabelBuilder
     public const int DIGIT_SLOTS = 5;
     private const float DIGIT_WIDTH = 16f;
     private const int BLANK_INDEX = 10;
+    private const float DIGIT_BOX_HEIGHT = 27f;
+    /// <summary>How tall a label's digits are at scale 1, in canvas units.</summary>
+    public const float DIGIT_HEIGHT = DIGIT_BOX_HEIGHT * LabelScale.GLYPH_BOX_INK;
 
     /// <summary>The manager on <paramref name="container"/> (the in-game screen's label layer), with its template.</summary>
     public static LevelUIManager AddManager(SceneObject container)
@@ -36,12 +39,12 @@ public static class LevelLabelBuilder
         group.BlocksRaycasts = false;
         var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);
 
-        var digits = UiKit.Child(root, "Digits", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH, 27f));
+        var digits = UiKit.Child(root, "Digits", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH, DIGIT_BOX_HEIGHT));
         var glyphs = DigitSprites();
         var slots = new SpriteListDisplayImage[DIGIT_SLOTS];
         for (int i = 0; i < DIGIT_SLOTS; i++)
         {
-            var slotRect = UiKit.Child(digits.SceneObject, $"Digit{i}", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH + 3f, 27f));
+            var slotRect = UiKit.Child(digits.SceneObject, $"Digit{i}", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH + 3f, DIGIT_BOX_HEIGHT));
             var image = UiKit.Image(slotRect, Color.White, null, catchesTouches: false);
             var slot = slotRect.SceneObject.AddComponent<SpriteListDisplayImage>();
             slot.m_image = image;
@@ -60,8 +63,28 @@ public static class LevelLabelBuilder
         label.m_CanvasGroup = group;
         label.m_Bg = plate;
         label.m_number = number;
+        label.m_warning = WarningMark(root, new Vector2(-50f, 9f));
         DesignerData.Load(runtime, label, LABEL_PATH);
         return label;
+    }
+
+    /// <summary>Amber, the warning colour of road signs: apart from both plate colours and from every body.</summary>
+    public static readonly Color WarningColor = new(1f, 0.8f, 0.15f);
+
+    /// <summary>
+    /// The warning mark, an amber disc with a dark "!", overlapping a plate's corner at <paramref name="at"/> (from the
+    /// plate's centre); hidden until a threat is close. It takes no touches.
+    /// </summary>
+    public static CanvasGroup WarningMark(SceneObject plate, Vector2 at)
+    {
+        var rect = UiKit.Child(plate, "Warning", UiKit.Centre, at, new Vector2(30f, 30f));
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Alpha = 0f;
+        UiKit.Image(rect, WarningColor, Sprite.Circle(), catchesTouches: false);
+        var mark = UiKit.Child(rect.SceneObject, "Mark", UiKit.Centre, new Vector2(0f, 1f), new Vector2(14f, 26f));
+        UiKit.Image(mark, new Color(0.1f, 0.08f, 0.05f), Sprite.FromGlyph("!"), catchesTouches: false);
+        return group;
     }
 
     private static SpriteList DigitSprites()

@@ -13,12 +13,16 @@ public static class RunInfoBuilder
 {
     private const float BackdropFadeSeconds = 0.6f;
 
-    public static void AddTo(Screens screens, RunStats stats, ScreenLook look)
+    /// <param name="heroRadius">The character's half-width at scale 1, and <paramref name="enemyRadius"/> an enemy's: what an enemy must close to reach it.</param>
+    public static void AddTo(Screens screens, RunStats stats, ScreenLook look, float heroRadius, float enemyRadius)
     {
         FadeInTitleBackdrop(screens.Title);
         AddTitleHint(screens.Title, stats, look);
         AddProgress(screens.Game, stats, look);
-        AddEdgeMarkers(screens.Game, look);
+        // Before the edge plates, so that they point to this frame's threats.
+        var threats = screens.Game.SceneObject.AddComponent<ThreatWatch>();
+        threats.Setup(screens.Game.LevelUiManager, heroRadius, enemyRadius);
+        AddEdgeMarkers(screens.Game, look, threats);
         screens.LevelLabels.AddComponent<LabelSpreader>();
         AddResult(screens.Clear, stats, look);
         AddResult(screens.Over, stats, look);
@@ -53,33 +57,47 @@ public static class RunInfoBuilder
     }
 
     private const int EdgeMarkerCount = 4;
+    private const float MARKER_FONT_SIZE = 22f;
 
-    private static void AddEdgeMarkers(UIGame game, ScreenLook look)
+    private static void AddEdgeMarkers(UIGame game, ScreenLook look, ThreatWatch threats)
     {
         var layer = UiKit.Fill(game.SceneObject, "Edge Markers").SceneObject;
+        layer.AddComponent<LabelLayer>().Setup(MARKER_FONT_SIZE * LabelScale.FONT_SIZE_INK);
         var markers = new EdgeMarkers.Marker[EdgeMarkerCount];
-        for (int i = 0; i < markers.Length; i++)
-        {
-            var rect = UiKit.Child(layer, $"Marker{i}", Vector2.Zero, Vector2.Zero, new(104f, 40f));
-            rect.FollowsWorld = true; // it slides along the edge as its enemy moves
-            var group = rect.SceneObject.AddComponent<CanvasGroup>();
-            group.BlocksRaycasts = false;
-            group.Alpha = 0f;
-            var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);
-            var label = UiKit.Label(UiKit.Child(rect.SceneObject, "Label", new(0.5f, 0.5f), new(-14f, 0f), new(70f, 36f)), "", 22f, Color.White, bold: true);
-            var arrow = UiKit.Label(UiKit.Child(rect.SceneObject, "Arrow", new(0.5f, 0.5f), new(34f, 0f), new(30f, 36f)), "", 26f, Color.White, bold: true);
-            markers[i] = new EdgeMarkers.Marker { Rect = rect, Group = group, Plate = plate, Label = label, Arrow = arrow };
-        }
-        layer.AddComponent<EdgeMarkers>().Setup(markers, new Color(0.16f, 0.16f, 0.2f, 0.92f), new Color(0.27f, 0.63f, 1f, 0.92f));
+        for (int i = 0; i < markers.Length; i++) markers[i] = Marker(layer, $"Marker{i}");
+        var edge = layer.AddComponent<EdgeMarkers>();
+        edge.Setup(markers, new Color(0.16f, 0.16f, 0.2f, 0.92f), new Color(0.27f, 0.63f, 1f, 0.92f));
+        // The threat's plate has the "it beats you" red of the level labels, and their warning mark.
+        var threat = Marker(layer, "Threat Marker");
+        threat.Warning = LevelLabelBuilder.WarningMark(threat.Rect!.SceneObject, new(-56f, 12f));
+        var red = game.LevelUiManager?._color2 ?? new Color32(235, 60, 60, 255);
+        edge.SetThreat(threat, ((Color)red).WithAlpha(0.92f), threats);
+    }
+
+    private static EdgeMarkers.Marker Marker(SceneObject layer, string name)
+    {
+        var rect = UiKit.Child(layer, name, Vector2.Zero, Vector2.Zero, new(104f, 40f));
+        rect.FollowsWorld = true; // it slides along the edge as its enemy moves
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Alpha = 0f;
+        var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);
+        var label = UiKit.Label(UiKit.Child(rect.SceneObject, "Label", new(0.5f, 0.5f), new(-14f, 0f), new(70f, 36f)), "", MARKER_FONT_SIZE, Color.White, bold: true);
+        var arrow = UiKit.Label(UiKit.Child(rect.SceneObject, "Arrow", new(0.5f, 0.5f), new(34f, 0f), new(30f, 36f)), "", 26f, Color.White, bold: true);
+        return new EdgeMarkers.Marker { Rect = rect, Group = group, Plate = plate, Label = label, Arrow = arrow };
     }
 
     private static void AddResult(UICanvasBase screen, RunStats stats, ScreenLook look)
     {
         var parent = screen.SceneObject.FindChild("Safe Area") ?? screen.SceneObject;
-        var rect = UiKit.Child(parent, "Result Figures", new(0.5f, 0.5f), new(0f, -10f), new(520f, 110f));
+        // Under the title or over the button, whichever leaves the band where the hero shows clear.
+        var rect = UiKit.Child(parent, "Result Figures", new(0.5f, 1f), Vector2.Zero, new(520f, ScreensBuilder.RESULT_FIGURES_HEIGHT));
         // The clear screen leaves the field bright for the confetti; a plate keeps the figures readable over it.
         if (screen is UIGameClear) UiKit.Image(rect, look.screenDim, Sprite.RoundedRectangle(0.25f), catchesTouches: false);
-        Line(UiKit.Fill(rect.SceneObject, "Text"), stats, RunInfoText.Kind.Result, 27f, look);
+        Line(UiKit.Fill(rect.SceneObject, "Text"), stats, RunInfoText.Kind.Result, 24f, look);
+        screen.SceneObject.AddComponent<ResultLayout>().Setup(rect, screen.SceneWindow,
+            screen.SceneObject.FindChild("Dim")?.GetComponent<UIRect>(), screen.SceneObject.FindChild("Dim Below")?.GetComponent<UIRect>(),
+            ScreensBuilder.RESULT_TITLE_BLOCK, ScreensBuilder.RESULT_FIGURES_HEIGHT, ScreensBuilder.RESULT_BOTTOM_BLOCK);
     }
 
     private static void Line(UIRect rect, RunStats stats, RunInfoText.Kind kind, float fontSize, ScreenLook look)

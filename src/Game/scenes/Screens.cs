@@ -7,7 +7,7 @@ namespace Swordfield.Scenes;
 
 /// <summary>
 /// The user-interface pieces one scene's builder made, for the game flow's wiring: the four screens, the pause screen, the sound toast, the fade
-/// panel, the stick, the debug menu, the event system, and the container the level labels go in.
+/// panel, the stick, the debug menu, the event system, the container the level labels go in, and the flash over the field.
 /// </summary>
 public sealed record Screens(
     UITitle Title,
@@ -22,4 +22,5 @@ public sealed record Screens(
     SceneObject LevelLabels,
     ParticlePlayer Confetti,
     UIPause Pause,
-    UISoundToast SoundToast);
+    UISoundToast SoundToast,
+    Image Flash);

@@ -16,10 +16,12 @@ namespace Swordfield.Scenes;
 /// </summary>
 public static class ScreensBuilder
 {
-    // Canvas draw order, back to front: the stick sits over the in-game screen, the result screens over the stick,
-    // the fade over every screen, the testers' menu over that, and the short notes (sound, the menu's) on top.
+    // Canvas draw order, back to front: the stick sits over the in-game screen, the flash over the field under the
+    // result screens (which show at once and whole), the result screens over the stick, the fade over every screen,
+    // the testers' menu over that, and the short notes (sound, the menu's) on top.
     public const int GAME_ORDER = 5;
     public const int STICK_ORDER = 20;
+    public const int FLASH_ORDER = 25;
     public const int SCREEN_ORDER = 30;
     public const int PAUSE_ORDER = 40;
     public const int FADE_ORDER = 100;
@@ -39,6 +41,7 @@ public static class ScreensBuilder
         var game = BuildGame(scene, out var levelLabels);
         var stick = BuildStick(scene, look);
         var title = BuildTitle(scene, look);
+        var flash = BuildFlash(scene);
         var confetti = BuildConfetti(scene, confettiCamera);
         var clear = BuildClear(scene, look, confetti);
         var over = BuildOver(scene, look);
@@ -46,7 +49,7 @@ public static class ScreensBuilder
         var pause = BuildPause(scene, look);
         var toast = BuildSoundToast(scene, look);
         var (menu, option) = BuildDebugMenu(scene, look);
-        return new Screens(title, game, clear, over, fade, stick, menu, option, eventSystem, levelLabels, confetti, pause, toast);
+        return new Screens(title, game, clear, over, fade, stick, menu, option, eventSystem, levelLabels, confetti, pause, toast, flash);
     }
 
     private static T Screen<T>(Scene scene, string name, int order, out SceneObject root) where T : UICanvasBase, new()
@@ -80,8 +83,18 @@ public static class ScreensBuilder
     /// <summary>How far right of the middle the buttons go in landscape windows: clear of the character, inside any landscape canvas.</summary>
     private const float LANDSCAPE_SIDE = 290f;
 
-    /// <summary>How much higher the result titles sit in landscape windows, where the view is short and the character fills its middle.</summary>
-    private const float RESULT_TITLE_LIFT = 130f;
+    // The result screens keep their title along the top and their button along the bottom, their figures under the
+    // title or over the button (see ResultLayout), and leave the band between clear: the camera keeps the hero near
+    // the middle of the view, and behind a result screen the picture closes in on the hero and what decided the run
+    // inside that band. Canvas units from the edges.
+    /// <summary>Centre of the result title, below the top edge.</summary>
+    public const float RESULT_TITLE_Y = -134f;
+    /// <summary>The lower edge of the result title's row, below the top edge.</summary>
+    public const float RESULT_TITLE_BLOCK = 190f;
+    /// <summary>The height of the result figures' row.</summary>
+    public const float RESULT_FIGURES_HEIGHT = 90f;
+    /// <summary>The upper edge of the result screens' button row, above the bottom edge.</summary>
+    public const float RESULT_BOTTOM_BLOCK = 275f;
 
     /// <summary>Gives an element a landscape place, through the orientation layout of the canvas it is on.</summary>
     private static void Landscape(SceneObject anyChild, UIRect rect, Vector2 shift)
@@ -117,9 +130,8 @@ public static class ScreensBuilder
 
     private static UIResultTitle ResultTitle(SceneObject parent, string text, ColorChangerSettingAsset colors, bool loops, ScreenLook look)
     {
-        var rect = UiKit.Child(parent, "Result Title", new(0.5f, 0.5f), new(0f, 130f), new(520f, 120f));
-        Landscape(parent, rect, new(0f, RESULT_TITLE_LIFT));
-        var label = UiKit.Label(rect, text, 68f, colors.DefaultColor, bold: true);
+        var rect = UiKit.Child(parent, "Result Title", new(0.5f, 1f), new(0f, RESULT_TITLE_Y), new(520f, 100f));
+        var label = UiKit.Label(rect, text, 56f, colors.DefaultColor, bold: true);
         var scaler = rect.SceneObject.AddComponent<Scaler>();
         scaler.Setup(look.resultTitleCurve, look.resultTitleStartMagnification);
         var changer = rect.SceneObject.AddComponent<UIMaskableGraphicColorChanger>();
@@ -134,16 +146,17 @@ public static class ScreensBuilder
     private static UIGameClear BuildClear(Scene scene, ScreenLook look, ParticlePlayer confetti)
     {
         var screen = Screen<UIGameClear>(scene, "Clear Screen", SCREEN_ORDER, out var root);
-        // A band rather than a full dim, so the confetti and the winning pose stay in plain sight.
-        var band = UiKit.Child(root, "Band", new(0.5f, 0.5f), new(0f, 130f), new(0f, 190f));
-        band.AnchorMin = new(0f, 0.5f); band.AnchorMax = new(1f, 0.5f);
-        band.SizeDelta = new(0f, 190f);
-        Landscape(root, band, new(0f, RESULT_TITLE_LIFT));
+        // A band behind the title rather than a full dim, so the confetti, the winning pose and the fallen boss stay
+        // in plain sight.
+        var band = UiKit.Child(root, "Band", new(0.5f, 1f), new(0f, RESULT_TITLE_Y), new(0f, 110f));
+        band.AnchorMin = new(0f, 1f); band.AnchorMax = new(1f, 1f);
+        band.SizeDelta = new(0f, 110f);
         UiKit.Image(band, look.screenDim, catchesTouches: false);
         var safe = SafeArea(root);
         var title = ResultTitle(safe, "STAGE CLEAR", look.clearTitleColors, look.clearTitleLoops, look);
         var next = UiKit.Button(MainButtonRect(safe, "Next Button"), "NEXT", look.buttonColor, look.buttonTextColor, 42f);
         screen.Setup(title, next, [confetti]);
+        screen.SceneWindow = SceneWindow(safe);
         Navigable(root, next);
         return screen;
     }
@@ -151,13 +164,27 @@ public static class ScreensBuilder
     private static UIGameOver BuildOver(Scene scene, ScreenLook look)
     {
         var screen = Screen<UIGameOver>(scene, "Game Over Screen", SCREEN_ORDER, out var root);
+        // Dimmed above and below, clear between: the hero and the enemy that caught it show undimmed in the middle.
+        // The bands' heights follow where the figures go (ResultLayout).
         UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
+        UiKit.Image(UiKit.Fill(root, "Dim Below"), look.screenDim);
         var safe = SafeArea(root);
         var title = ResultTitle(safe, "GAME OVER", look.overTitleColors, look.overTitleLoops, look);
         var retry = UiKit.Button(MainButtonRect(safe, "Retry Button"), "RETRY", look.buttonColor, look.buttonTextColor, 42f);
         screen.Setup(title, retry);
+        screen.SceneWindow = SceneWindow(safe);
         Navigable(root, retry);
         return screen;
+    }
+
+    /// <summary>The band a result screen leaves clear between its words, placed with them (ResultLayout).</summary>
+    private static UIRect SceneWindow(SceneObject parent) => UiKit.Fill(parent, "Scene Window");
+
+    /// <summary>The flash over the field: a full-screen panel, clear until a screen effect lights it; it never catches touches.</summary>
+    private static Image BuildFlash(Scene scene)
+    {
+        var root = UiKit.Canvas(scene, "Flash", FLASH_ORDER);
+        return UiKit.Image(UiKit.Fill(root, "Flash Panel"), Color.Clear, catchesTouches: false);
     }
 
     /// <summary>Keyboard and gamepad control of a screen's buttons, with a frame drawn round the focused one.</summary>

@@ -13,7 +13,7 @@ public readonly record struct ShowcaseStep(
     float HopUp, float HopDown, float HopHeight, string Heading, string Title, string Detail)
 {
     /// <summary>The effects on show: the effect table's kinds by their own numbers, then the two the game plays directly.</summary>
-    public enum Fx { None = 0, Attack1 = 1, Attack2 = 2, Attack3 = 3, LevelUp = 4, WideSweep = 10, Confetti = 11 }
+    public enum Fx { None = 0, Attack1 = 1, Attack2 = 2, Attack3 = 3, LevelUp = 4, BossDown = 5, WideSweep = 10, Confetti = 11 }
 
     private static readonly string[] s_layerNames = ["base layer", "top layer", "special layer"];
     private static readonly string[] s_enemyClipNames = ["moving", "attacking", "falling"];
@@ -58,6 +58,10 @@ public readonly record struct ShowcaseStep(
         "FellDown" => (Fx.None, SEParam.SEType.Fall, EnemyRig.ATTACK_CLIP, FACE_SLANT, 0f),
         "Win" => (Fx.Confetti, SEParam.SEType.Clear, EnemyRig.FALL_CLIP, FACE_CAMERA, 3.8f),
         "Lose" => (Fx.None, SEParam.SEType.Over, EnemyRig.MOVE_CLIP, FACE_SLANT, 0f),
+        // The boss's moments have no motion of the hero's own: its stomp comes while the hero runs, and the
+        // burst of its fall while the hero stands.
+        "Run" => (Fx.None, SEParam.SEType.BossEntrance, EnemyRig.MOVE_CLIP, FACE_SLANT, 0f),
+        "Idle" => (Fx.BossDown, SEParam.SEType.BossDown, EnemyRig.FALL_CLIP, FACE_SLANT, 1.6f),
         _ => (Fx.None, SEParam.SEType.None, EnemyRig.MOVE_CLIP, FACE_SLANT, 0f),
     };
 
@@ -79,6 +83,7 @@ public readonly record struct ShowcaseStep(
         Fx.Attack2 => "Attack2 (cross cut)",
         Fx.Attack3 => "Attack3 (heavy cleave)",
         Fx.LevelUp => "LevelUp (golden column)",
+        Fx.BossDown => "BossDown (the boss's fall)",
         Fx.WideSweep => "WideSweep (sweep trail)",
         Fx.Confetti => "Confetti",
         _ => fx.ToString(),

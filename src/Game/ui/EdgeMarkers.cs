@@ -6,8 +6,10 @@ using Engine.UI;
 namespace Games.Scenes.MainGame.UIs;
 
 /// <summary>
-/// Plates at the screen's edge that point to enemies out of view: always the boss, and, while no enemy the character
-/// can cut down is in view, the nearest of those it can. Each shows the enemy's level (or "BOSS") and an arrow.
+/// Plates at the screen's edge that point to enemies out of view: a red one to the nearest enemy out of view that
+/// beats the character (with the warning mark while it could reach the character within moments), always the boss,
+/// and, while no enemy the character can cut down is in view, the nearest of those it can. Each shows the enemy's
+/// level (or "BOSS") and an arrow. Their layer is sized with the window like the level labels' (<see cref="LabelLayer"/>).
 /// </summary>
 public sealed class EdgeMarkers : Behaviour
 {
@@ -19,6 +21,8 @@ public sealed class EdgeMarkers : Behaviour
         public Image? Plate;
         public Text? Label;
         public Text? Arrow;
+        /// <summary>The warning mark, on the threat's plate only.</summary>
+        public CanvasGroup? Warning;
     }
 
     // The four plain arrows: the bundled font draws them, unlike the diagonal ones.
@@ -28,13 +32,19 @@ public sealed class EdgeMarkers : Behaviour
     [Designer] private Marker[] _markers = Array.Empty<Marker>();
     [Designer] private Color _bossColor = new(0.16f, 0.16f, 0.2f, 0.92f);
     [Designer] private Color _targetColor = new(0.27f, 0.63f, 1f, 0.92f);
+    [Designer] private Marker? _threatMarker;
+    [Designer] private Color _threatColor = new(0.92f, 0.24f, 0.24f, 0.92f);
+    [Designer] private ThreatWatch? _threats;
     private readonly List<(Enemy Enemy, float Distance)> _picked = new();
     private readonly Vector2[] _placed = new Vector2[8];
     private int _placedCount;
     private TopBarClearance? _clearance;
     private bool _clearanceLooked;
 
+    /// <summary>Prey and boss plates shown in the last frame (the threat's plate is counted apart).</summary>
     public int ShownCount { get; private set; }
+    /// <summary>The enemy the threat's plate pointed to in the last frame, or null.</summary>
+    public Enemy? ShownThreat { get; private set; }
 
     /// <summary>
     /// What the <paramref name="index"/>-th shown plate shows, as a player reads it: its centre in screen pixels and
@@ -58,19 +68,40 @@ public sealed class EdgeMarkers : Behaviour
         _targetColor = targetColor;
     }
 
+    /// <summary>The red plate for the nearest threat out of view, and where it learns of it.</summary>
+    public void SetThreat(Marker marker, Color threatColor, ThreatWatch threats)
+    {
+        _threatMarker = marker;
+        _threatColor = threatColor;
+        _threats = threats;
+    }
+
     protected override void OnUpdate()
     {
         Pick();
         int shown = 0;
         _placedCount = 0;
+        ShownThreat = null;
         var camera = Runtime.Rendering.MainCamera;
+        // The threat's plate is placed first: the others make way for it along the edge.
+        if (_threatMarker is { } tm)
+        {
+            var threat = camera is null ? null : _threats?.NearestHidden;
+            if (threat is not null && Place(tm, camera!, threat, _threatColor))
+            {
+                ShownThreat = threat;
+                if (tm.Warning is { } w) w.Alpha = _threats!.NearestHiddenIsNear ? 1f : 0f;
+            }
+            else if (tm.Group is { } g) g.Alpha = 0f;
+        }
         if (camera is not null)
             for (int i = 0; i < _picked.Count && shown < _markers.Length; i++)
-                if (Place(_markers[shown], camera, _picked[i].Enemy)) shown++;
+                if (Place(_markers[shown], camera, _picked[i].Enemy, null)) shown++;
         for (int i = shown; i < _markers.Length; i++)
             if (_markers[i].Group is { } g) g.Alpha = 0f;
         ShownCount = shown;
     }
+
 
     /// <summary>The boss first, then the nearest enemies the character can cut down, when none of those is in view.</summary>
     private void Pick()
@@ -106,7 +137,7 @@ public sealed class EdgeMarkers : Behaviour
         }
     }
 
-    private bool Place(Marker marker, Camera camera, Enemy enemy)
+    private bool Place(Marker marker, Camera camera, Enemy enemy, Color? plateColor)
     {
         if (marker.Rect is null || marker.Group is null) return false;
         var v = camera.WorldToViewportPoint(enemy.Node.Position);
@@ -128,27 +159,40 @@ public sealed class EdgeMarkers : Behaviour
         marker.Rect.Node.Position = new Vector3(pixel, 0f);
         marker.Group.Alpha = 1f;
         bool boss = enemy.Type == EnemyType.Type.Boss;
-        if (marker.Plate is not null) marker.Plate.Color = boss ? _bossColor : _targetColor;
+        if (marker.Plate is not null) marker.Plate.Color = plateColor ?? (boss ? _bossColor : _targetColor);
         if (marker.Label is not null) SetText(marker.Label, boss ? BOSS_TEXT : LevelText(enemy));
         if (marker.Arrow is not null) SetText(marker.Arrow, ArrowFor(d));
         return true;
     }
 
-    /// <summary>Slides a marker along its edge past the markers already placed, so that two pointing the same way stay readable.</summary>
+    /// <summary>
+    /// Slides a marker along its edge to the nearest place, either way, where it covers none of the markers already
+    /// placed and stays on screen, so that markers pointing the same way stay readable; where there is none it stays put.
+    /// </summary>
     private Vector2 Unstack(Vector2 at, Vector2 size, bool sideways, float w, float top)
     {
-        // On a left or right edge the marker slides down (then up); on the top or bottom it slides across.
+        // On a left or right edge the marker slides down or up; on the top or bottom it slides across.
         var step = sideways ? new Vector2(0f, -(size.Y + 4f)) : new Vector2(size.X + 4f, 0f);
-        for (int tries = 0; tries < _placed.Length && Overlaps(at, size); tries++)
+        var placed = at;
+        if (Overlaps(at, size))
         {
-            var next = at + step;
-            bool fits = next.X - size.X * 0.5f >= 0f && next.X + size.X * 0.5f <= w && next.Y - size.Y * 0.5f >= 0f && next.Y + size.Y * 0.5f <= top;
-            if (!fits) { step = -step; next = at + step; }
-            at = next;
+            // The free places nearest to it are right beside a marker already there.
+            float best = float.MaxValue;
+            for (int i = 0; i < _placedCount; i++)
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    var next = Along(_placed[i], at, sideways) + step * side;
+                    bool fits = next.X - size.X * 0.5f >= 0f && next.X + size.X * 0.5f <= w && next.Y - size.Y * 0.5f >= 0f && next.Y + size.Y * 0.5f <= top;
+                    float away = Vector2.DistanceSquared(next, at);
+                    if (fits && away < best && !Overlaps(next, size)) { best = away; placed = next; }
+                }
         }
-        if (_placedCount < _placed.Length) _placed[_placedCount++] = at;
-        return at;
+        if (_placedCount < _placed.Length) _placed[_placedCount++] = placed;
+        return placed;
     }
+
+    /// <summary>The point of the edge <paramref name="at"/> lies on that is level with <paramref name="other"/>.</summary>
+    private static Vector2 Along(Vector2 other, Vector2 at, bool sideways) => sideways ? new Vector2(at.X, other.Y) : new Vector2(other.X, at.Y);
 
     private bool Overlaps(Vector2 at, Vector2 size)
     {

@@ -21,6 +21,8 @@ public sealed class LevelUI : Behaviour
     /// <summary>Neither follow the anchor nor refresh the colour each physics step.</summary>
     [Designer] internal bool m_fixedPos;
     [Designer] internal Node? m_target;
+    /// <summary>The mark beside the plate that this enemy could reach the character within moments; hidden unless warned.</summary>
+    [Designer] internal CanvasGroup? m_warning;
     private Camera? m_camera;
     private UIRect? m_rect;
     private float m_scaleAnimCount;
@@ -94,6 +96,15 @@ public sealed class LevelUI : Behaviour
         if (w > 2f * hx) point.X = Math.Clamp(point.X, hx, w - hx);
         if (top > 2f * hy) point.Y = Math.Clamp(point.Y, hy, top - hy);
         return point;
+    }
+
+    public bool IsWarning => m_warning is { Alpha: > 0f };
+
+    /// <summary>Shows or hides the warning mark beside the plate; the plate itself is unchanged.</summary>
+    public void SetWarning(bool on)
+    {
+        if (m_warning is null || (m_warning.Alpha > 0f) == on) return;
+        m_warning.Alpha = on ? 1f : 0f;
     }
 
     public void SetVisible(bool isVisible)

@@ -13,6 +13,11 @@ public sealed class LevelUIManager : Behaviour
 
     private Player? _player;
     private Func<int, Color32>? _getColor;
+    // The label of each pooled enemy, by its place in the spawner's list.
+    private LevelUI?[] _enemyLabels = Array.Empty<LevelUI?>();
+
+    /// <summary>The label over the pooled enemy at <paramref name="index"/> of the spawner's list, or null.</summary>
+    public LevelUI? LabelFor(int index) => (uint)index < (uint)_enemyLabels.Length ? _enemyLabels[index] : null;
 
     public void Init()
     {
@@ -32,7 +37,8 @@ public sealed class LevelUIManager : Behaviour
         var levels = gm.EnemyLevelData;
         var enemies = EnemyManager.Instance?.EnemyList;
         if (enemies is null) return;
-        for (int i = 0; i < enemies.Count; i++) WireEnemy(enemies[i], levels);
+        _enemyLabels = new LevelUI?[enemies.Count];
+        for (int i = 0; i < enemies.Count; i++) _enemyLabels[i] = WireEnemy(enemies[i], levels);
     }
 
     /// <summary>Copies the label template under this object and starts it on <paramref name="target"/>; null without a template.</summary>
@@ -48,12 +54,12 @@ public sealed class LevelUIManager : Behaviour
     /// <summary>The plate colour for a character of <paramref name="targetLevel"/> against the player's current level.</summary>
     public Color32 GetColor(int targetLevel) => _player is not null && _player.Level < targetLevel ? _color2 : _color1;
 
-    private void WireEnemy(Enemy enemy, Dictionary<EnemyType.Type, int> levels)
+    private LevelUI? WireEnemy(Enemy enemy, Dictionary<EnemyType.Type, int> levels)
     {
         // A kind missing from the stage's levels starts at 1, like an enemy not yet given a kind.
         int level = levels.TryGetValue(enemy.Type, out int l) ? l : 1;
         var label = CreateLevelUI(enemy.LevelUIPos, level, _getColor!);
-        if (label is null) return;
+        if (label is null) return null;
         // A spawn gives the kind a frame before the enemy shows: the label wakes so that it is in place by then.
         enemy.OnChangedLevelAction += level => { label.Wake(); label.ChangeLevel(level); };
         enemy.OnDeadAction += () => label.SetVisible(false);
@@ -62,5 +68,6 @@ public sealed class LevelUIManager : Behaviour
         enemy.OnActiveAction += () => { if (enemy.Type != EnemyType.Type.Level1) label.SetVisible(true); else label.Rest(); };
         enemy.OnInactiveAction += () => label.SetVisible(false);
         label.SetVisible(false);
+        return label;
     }
 }

@@ -6,7 +6,7 @@ namespace Games.Scenes.MainGame.UIs;
 
 /// <summary>
 /// A line of the run's figures on a screen: the title's first-play hint (until the first clear), the in-game
-/// progress toward the boss, or the result figures with the best clear time. The text changes only when its figures
+/// next goal on the way to the boss, or the result figures with the best clear time. The text changes only when its figures
 /// do, so a steady frame writes nothing.
 /// </summary>
 public sealed class RunInfoText : Behaviour
@@ -19,11 +19,12 @@ public sealed class RunInfoText : Behaviour
     [Designer] private RunStats? _stats;
     [Designer] private Kind _kind;
     private int _shownLevel = -1;
-    // The progress lines of every level on the way to the boss, built when the boss level becomes known so that a
-    // level-up in play allocates nothing. Very long stages build the lines past the cap when they are reached.
+    // The progress lines of every level on the way to the boss, built when the stage's levels become known so that a
+    // level-up in play allocates nothing. Very long stages write the lines past the cap into the text as they come.
     private const int PROGRESS_LINES_CAP = 1024;
     private string[] _progressLines = [];
     private int _progressBoss = -1;
+    private int[] _goals = [];
     private RunStats.Outcome _shownResult = RunStats.Outcome.Playing;
 
     public void Setup(Text text, RunStats stats, Kind kind)
@@ -45,9 +46,11 @@ public sealed class RunInfoText : Behaviour
                 if (!ReferenceEquals(_text.Value, want)) _text.Value = want;
                 break;
             case Kind.Progress:
-                if (_stats.Level == _shownLevel) return;
+                // The stage's levels come with the run's preparation, after the first frames: a change of either shows.
+                var gm = _stats.Game;
+                if (_stats.Level == _shownLevel && (gm?.MaxLevel ?? 0) == _progressBoss) return;
                 _shownLevel = _stats.Level;
-                ShowProgress(_text, _stats.Level, GameManager.Instance?.MaxLevel ?? 0);
+                ShowProgress(_text, _stats.Level, gm);
                 break;
             case Kind.Result:
                 if (_stats.Result == _shownResult) return;
@@ -57,42 +60,72 @@ public sealed class RunInfoText : Behaviour
         }
     }
 
-    private void ShowProgress(Text text, int level, int bossLevel)
+    private void ShowProgress(Text text, int level, GameManager? gm)
     {
+        int bossLevel = gm?.MaxLevel ?? 0;
         if (bossLevel != _progressBoss)
         {
             _progressBoss = bossLevel;
+            _goals = Goals(gm);
             _progressLines = new string[Math.Clamp(bossLevel + 1, 1, PROGRESS_LINES_CAP)];
-            for (int l = 0; l < _progressLines.Length; l++) _progressLines[l] = ProgressText(l, bossLevel);
+            for (int l = 0; l < _progressLines.Length; l++) _progressLines[l] = ProgressText(l, _goals, bossLevel);
         }
         if ((uint)level < (uint)_progressLines.Length) { text.Value = _progressLines[level]; return; }
         // Past the built lines the characters go to the text, which makes the string only when it is read.
         Span<char> line = stackalloc char[PROGRESS_LINE_ROOM];
-        if (TryWriteProgress(line, level, bossLevel, out int length)) text.SetChars(line[..length]);
-        else text.Value = ProgressText(level, bossLevel);
+        if (TryWriteProgress(line, level, _goals, bossLevel, out int length)) text.SetChars(line[..length]);
+        else text.Value = ProgressText(level, _goals, bossLevel);
     }
 
-    /// <summary>How far the character is from the level that beats the boss.</summary>
-    public static string ProgressText(int level, int bossLevel)
+    /// <summary>The levels of the stage's kinds below the boss that the stage sends at all, lowest first: the goals on the way to the boss.</summary>
+    public static int[] Goals(GameManager? gm)
+    {
+        if (gm is null) return [];
+        var goals = new List<int>();
+        foreach (var kind in EnemyType.ENEMY_TYPE_LIST)
+        {
+            if (kind == EnemyType.Type.Boss || (gm.EnemyData?.GetEnemyNum(kind) ?? 0) < 1) continue;
+            if (gm.EnemyLevelData.TryGetValue(kind, out int level) && !goals.Contains(level)) goals.Add(level);
+        }
+        goals.Sort();
+        return goals.ToArray();
+    }
+
+    /// <summary>
+    /// The next goal the player can act on: the levels still needed to beat the next kind up (the lowest of
+    /// <paramref name="goals"/> above <paramref name="level"/>), then those to face the boss, then the boss itself.
+    /// </summary>
+    public static string ProgressText(int level, ReadOnlySpan<int> goals, int bossLevel)
     {
         if (bossLevel > 0 && bossLevel - level <= 0) return BOSS_LINE;
         Span<char> line = stackalloc char[PROGRESS_LINE_ROOM];
-        return TryWriteProgress(line, level, bossLevel, out int length) ? new string(line[..length]) : BOSS_LINE;
+        return TryWriteProgress(line, level, goals, bossLevel, out int length) ? new string(line[..length]) : BOSS_LINE;
     }
 
     private const string BOSS_LINE = "Cut down the boss!";
     private const int PROGRESS_LINE_ROOM = 96;
 
-    // Two whole numbers and the words fit well inside 96 characters. Written piece by piece: an interpolated write
+    // Whole numbers and the words fit well inside 96 characters. Written piece by piece: an interpolated write
     // boxes its numbers until the code is fully compiled.
-    private static bool TryWriteProgress(Span<char> line, int level, int bossLevel, out int length)
+    private static bool TryWriteProgress(Span<char> line, int level, ReadOnlySpan<int> goals, int bossLevel, out int length)
     {
         length = 0;
-        int toGo = bossLevel - level;
-        if (bossLevel > 0 && toGo <= 0) return Append(line, ref length, BOSS_LINE);
+        if (bossLevel > 0 && bossLevel - level <= 0) return Append(line, ref length, BOSS_LINE);
         bool ok = Append(line, ref length, "Level ") && Append(line, ref length, level);
+        int next = NextGoal(level, goals, bossLevel);
+        if (next > 0)
+            return ok && Append(line, ref length, "  ·  ") && Append(line, ref length, next - level) &&
+                   Append(line, ref length, " to beat the level ") && Append(line, ref length, next) && Append(line, ref length, "s");
         if (bossLevel <= 0) return ok;
-        return ok && Append(line, ref length, "  ·  ") && Append(line, ref length, toGo) && Append(line, ref length, " more to face the boss");
+        return ok && Append(line, ref length, "  ·  ") && Append(line, ref length, bossLevel - level) && Append(line, ref length, " to face the boss");
+    }
+
+    /// <summary>The lowest goal above <paramref name="level"/> and below the boss, or 0 when none is left.</summary>
+    private static int NextGoal(int level, ReadOnlySpan<int> goals, int bossLevel)
+    {
+        for (int i = 0; i < goals.Length; i++)
+            if (goals[i] > level && (bossLevel <= 0 || goals[i] < bossLevel)) return goals[i];
+        return 0;
     }
 
     private static bool Append(Span<char> line, ref int at, ReadOnlySpan<char> part)
@@ -109,11 +142,17 @@ public sealed class RunInfoText : Behaviour
         return true;
     }
 
-    /// <summary>The result screen's figures: level, time, enemies cut down, and the best clear.</summary>
+    /// <summary>The result screen's figures: what ended a lost run, then level, time, enemies cut down, and the best clear.</summary>
     public static string ResultText(RunStats stats)
     {
         var ic = CultureInfo.InvariantCulture;
-        string head = stats.Result == RunStats.Outcome.TimeUp ? "Time up!\n" : "";
+        string head = stats.Result switch
+        {
+            RunStats.Outcome.TimeUp => "Time up!\n",
+            RunStats.Outcome.Loss when stats.CaughtByBoss => "Caught by the boss\n",
+            RunStats.Outcome.Loss when stats.CaughtByLevel > 0 => string.Format(ic, "Caught by a level {0}\n", stats.CaughtByLevel),
+            _ => "",
+        };
         string figures = string.Format(ic, "Level {0}  ·  {1}  ·  {2} cut down", stats.Level, Clock(stats.Seconds), stats.Kills);
         string best = stats.Records.bestClearSeconds is float b
             ? string.Format(ic, "\nBest clear {0}{1}", Clock(b), stats.NewBest ? "  (new best!)" : "")

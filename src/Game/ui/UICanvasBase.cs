@@ -14,6 +14,11 @@ public class UICanvasBase : Behaviour
 
     public void SetCanvasGroupAlphaChanger(UICanvasGroupAlphaChanger changer) => _canvasGroupAlphaChanger = changer;
 
+    [Designer] private Engine.UI.UIRect? _sceneWindow;
+
+    /// <summary>The part of the screen this screen's layout leaves clear, so that the scene behind shows there; null for none.</summary>
+    public Engine.UI.UIRect? SceneWindow { get => _sceneWindow; set => _sceneWindow = value; }
+
     /// <summary>Fully visible and catching touches at once.</summary>
     public void Show()
     {

@@ -149,6 +149,13 @@ public sealed class FullRunTests : IDisposable
     [Fact]
     public void Play_after_the_first_wave_allocates_nothing_while_the_character_levels_up()
     {
+        // The same run played once before, unmeasured: the runtime's own one-time work (compiling, loading types)
+        // the first time a path runs in the process lands on the thread's count too, and is not the game's.
+        using (var warm = new Launch(_dataFolder, seed: 2, steers: true))
+        {
+            warm.StepUntil(() => warm.State == GameManager.GameState.GameWait, 300, "play starting");
+            for (int i = 0; i < 150 + 900 && warm.State == GameManager.GameState.GameWait; i++) warm.Step();
+        }
         using var launch = new Launch(_dataFolder, seed: 2, steers: true);
         launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
         // The warm-up: the first contacts, effect copies and sounds at once, the first strong enemies in sight, and the

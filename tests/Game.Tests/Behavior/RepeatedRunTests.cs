@@ -8,7 +8,7 @@ namespace Game.Tests.Behavior;
 public sealed partial class RepeatedRunTests
 {
     private const float Frame = 1f / 30f;
-    // Past the first clear of seed 53 and into the next play.
+    // Past the first clear of seed 2 and into the next play.
     private const int Frames = 4800;
 
     private sealed record Outcome(List<ulong> Hashes, Dictionary<string, string> Files, int ClearState);
@@ -52,17 +52,17 @@ public sealed partial class RepeatedRunTests
     [Fact]
     public void Three_runs_of_one_seed_agree_on_every_hundredth_frame_and_on_every_file()
     {
-        var first = Play(53);
+        var first = Play(2);
         Assert.Equal(1, first.ClearState);
         Assert.Contains("savedata.json", first.Files.Keys);
         for (int run = 2; run <= 3; run++)
         {
-            var again = Play(53);
+            var again = Play(2);
             for (int i = 0; i < first.Hashes.Count; i++)
                 Assert.True(first.Hashes[i] == again.Hashes[i], $"run {run} parts from the first by frame {(i + 1) * 100}");
             Assert.Equal(first.Files.Keys, again.Files.Keys);
             foreach (var (name, text) in first.Files) Assert.True(text == again.Files[name], $"run {run} wrote another {name}");
         }
-        Assert.NotEqual(first.Hashes[^1], Play(54).Hashes[^1]);
+        Assert.NotEqual(first.Hashes[^1], Play(3).Hashes[^1]);
     }
 }

@@ -63,7 +63,7 @@ public class AudioManagerTests
     }
 
     [Theory]
-    [InlineData(7, 7, "無効な番号です。SEType[7]")]
+    [InlineData(9, 9, "無効な番号です。SEType[9]")]
     [InlineData(6, 6, "無効な番号です。SEType[Over]")]
     [InlineData(7, -1, "無効な番号です。SEType[-1]")]
     public void A_kind_outside_the_table_is_logged_and_plays_nothing(int entries, int kind, string line)

@@ -10,7 +10,8 @@ public class SoundBankTests
     public async Task Clips_made_on_other_threads_at_once_have_the_same_samples_as_the_shared_ones()
     {
         SoundBank.MakeInBackground();
-        AudioClip[] shared = [SoundBank.SwishLight, SoundBank.SwishWide, SoundBank.SwishHeavy, SoundBank.Fall, SoundBank.Clear, SoundBank.Over];
+        AudioClip[] shared = [SoundBank.SwishLight, SoundBank.SwishWide, SoundBank.SwishHeavy, SoundBank.Fall, SoundBank.Clear, SoundBank.Over,
+            SoundBank.BossEntrance, SoundBank.BossDown];
         var made = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(SoundBank.MakeAll)));
         foreach (var clips in made.Append(SoundBank.MakeAll()))
             for (int i = 0; i < shared.Length; i++)

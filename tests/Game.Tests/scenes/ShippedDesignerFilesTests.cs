@@ -28,6 +28,7 @@ public class ShippedDesignerFilesTests
         [FieldDesign.RESOURCE_PATH] = typeof(FieldDesign),
         [CameraDesign.RESOURCE_PATH] = typeof(CameraDesign),
         [RunDesign.RESOURCE_PATH] = typeof(RunDesign),
+        [Games.Effects.ScreenEffectsDesign.RESOURCE_PATH] = typeof(Games.Effects.ScreenEffectsDesign),
         [ScreenLook.RESOURCE_PATH] = typeof(ScreenLook),
         [PlayerArt.PATH] = typeof(PlayerArt),
         [EnemyArt.PATH] = typeof(EnemyArt),
@@ -50,6 +51,8 @@ public class ShippedDesignerFilesTests
         ["params/sounds/Clear"] = typeof(SEParam.SEData),
         ["params/sounds/Fall"] = typeof(SEParam.SEData),
         ["params/sounds/Over"] = typeof(SEParam.SEData),
+        ["params/sounds/BossEntrance"] = typeof(SEParam.SEData),
+        ["params/sounds/BossDown"] = typeof(SEParam.SEData),
     };
 
     public static TheoryData<string> Paths => new(Files.Keys);

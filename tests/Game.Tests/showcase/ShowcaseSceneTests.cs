@@ -40,7 +40,7 @@ public class ShowcaseSceneTests
         Assert.Equal(PlayerRig.StateNames.Length, titles.Count);
         Assert.Equal(PlayerRig.StateNames.ToHashSet(), motions);
         Assert.Equal(3, clips.Count);
-        foreach (var effect in new[] { "Slash", "CrossCut", "HeavyCleave", "LevelUp", "WideSweep", "Confetti" })
+        foreach (var effect in new[] { "Slash", "CrossCut", "HeavyCleave", "LevelUp", "BossDown", "WideSweep", "Confetti" })
             Assert.Contains("Effect " + effect, emitting);
         var output = (NullAudioOutput)rt.Audio.Output;
         var table = Games.Audios.AudioManager.Instance!.m_SEParam!;

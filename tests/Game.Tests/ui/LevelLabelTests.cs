@@ -263,6 +263,33 @@ public class LevelLabelPlacementTests
     }
 
     [Theory]
+    // Small windows: the digits are held at the floor.
+    [InlineData(360, 360)]
+    [InlineData(1000, 400)]
+    // Larger ones: in proportion to the window's short side.
+    [InlineData(540, 960)]
+    [InlineData(1280, 1024)]
+    public void Label_digits_are_never_under_ten_pixels_and_plates_follow_the_windows_short_side(int width, int height)
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Screen.Resize(width, height);
+        var rect = PlacedLabel(t, 0.5f, 0.5f, canvas =>
+        {
+            var layer = Swordfield.Scenes.UiKit.Fill(canvas, "Level Labels").SceneObject;
+            layer.AddComponent<LabelLayer>().Setup(Swordfield.Scenes.LevelLabelBuilder.DIGIT_HEIGHT);
+            return layer;
+        });
+        t.Step();
+        var label = rect.SceneObject.GetComponent<LevelUI>()!;
+        float digits = label.m_number!.m_spd[0].GetComponent<UIRect>()!.ScreenRect.Height * LabelScale.GLYPH_BOX_INK;
+        Assert.True(digits >= LabelScale.MIN_DIGIT_PIXELS - 0.01f, $"digits {digits} px tall in a {width}x{height} window");
+
+        // The plate is 92 units wide in the 540-wide portrait.
+        float floor = LabelScale.MIN_DIGIT_PIXELS / Swordfield.Scenes.LevelLabelBuilder.DIGIT_HEIGHT;
+        Assert.Equal(92f * Math.Max(Math.Min(width, height) / 540f, floor), rect.ScreenRect.Width, 1);
+    }
+
+    [Theory]
     [InlineData(1.02f, 0.5f, true)]   // just past the right edge: pulled in whole
     [InlineData(-0.01f, 1.01f, true)] // past the top-left corner: pulled in on both axes
     [InlineData(0.5f, 0.5f, true)]    // in the middle: where its anchor is
