@@ -3,8 +3,8 @@ using System.Text.Json.Serialization;
 namespace Games.Saves;
 
 /// <summary>
-/// The player's settings, kept in "settings.json" in the data folder: master volume and mute, fullscreen, and the
-/// window's last size and place (null until a window has been closed once).
+/// The player's settings, kept in "settings.json" in the data folder: master volume and mute, fullscreen, the
+/// window's last size and place (null until a window has been closed once), antialiasing and the drawing rate.
 /// </summary>
 public sealed class GameSettings
 {
@@ -16,10 +16,25 @@ public sealed class GameSettings
     /// <summary>Window corners further out than this on any axis are not a place on any real desktop.</summary>
     public const int MAX_WINDOW_OFFSET = 65536;
 
+    /// <summary>Antialiasing: multisampling on a hardware renderer and none on a software one.</summary>
+    public const string ANTIALIASING_AUTO = "auto";
+    public const string ANTIALIASING_ON = "on";
+    public const string ANTIALIASING_OFF = "off";
+    /// <summary>The antialiasing choices, in the order the settings page steps through them.</summary>
+    public static readonly string[] ANTIALIASING_CHOICES = [ANTIALIASING_AUTO, ANTIALIASING_ON, ANTIALIASING_OFF];
+    /// <summary>The window draws as often as the display shows pictures; written "display" in the file.</summary>
+    public const int FRAME_RATE_DISPLAY = 0;
+    /// <summary>The drawing rates, in the order the settings page steps through them.</summary>
+    public static readonly int[] FRAME_RATE_CHOICES = [FRAME_RATE_DISPLAY, 60, 30];
+
     public float volume = 1f;
     public bool muted;
     public bool fullscreen;
     public WindowPlacement? window;
+    /// <summary>"auto", "on" or "off"; read when the window opens, so a change takes effect at the next start.</summary>
+    public string antialiasing = ANTIALIASING_AUTO;
+    /// <summary>Pictures a second the window draws: 30, 60, or the display's own rate (0, "display" in the file).</summary>
+    [JsonConverter(typeof(FrameRateJsonConverter))] public int frameRate = FRAME_RATE_DISPLAY;
 
     /// <summary>The volume sounds play at: 0 while muted.</summary>
     [JsonIgnore] public float EffectiveVolume => muted ? 0f : volume;
@@ -29,6 +44,10 @@ public sealed class GameSettings
     {
         if (!float.IsFinite(volume) || volume < MIN_VOLUME || volume > MAX_VOLUME)
             return $"volume {volume} is outside {MIN_VOLUME}..{MAX_VOLUME}";
+        if (Array.IndexOf(ANTIALIASING_CHOICES, antialiasing) < 0)
+            return $"antialiasing \"{antialiasing}\" is not \"auto\", \"on\" or \"off\"";
+        if (Array.IndexOf(FRAME_RATE_CHOICES, frameRate) < 0)
+            return $"frameRate {frameRate} is not 30, 60 or \"display\"";
         if (window is { } w)
         {
             if (w.width < MIN_WINDOW_SIZE || w.height < MIN_WINDOW_SIZE || w.width > MAX_WINDOW_SIZE || w.height > MAX_WINDOW_SIZE)
@@ -46,5 +65,13 @@ public sealed class GameSettings
             window = w with { width = Math.Min(w.width, MAX_WINDOW_SIZE), height = Math.Min(w.height, MAX_WINDOW_SIZE) };
     }
 
-    public GameSettings Copy() => new() { volume = volume, muted = muted, fullscreen = fullscreen, window = window };
+    public GameSettings Copy() => new()
+    {
+        volume = volume,
+        muted = muted,
+        fullscreen = fullscreen,
+        window = window,
+        antialiasing = antialiasing,
+        frameRate = frameRate,
+    };
 }

@@ -96,6 +96,14 @@ public sealed class SettingsStore
 
     public void SetFullscreen(bool on) => Change(s => s.fullscreen = on);
 
+    /// <summary>Steps to the next antialiasing choice (auto, on, off, then auto); the window takes it at the next start.</summary>
+    public void NextAntialiasing() => Change(s => s.antialiasing = Next(GameSettings.ANTIALIASING_CHOICES, s.antialiasing));
+
+    /// <summary>Steps to the next drawing rate (the display's, 60, 30, then the display's again); the window takes it at once.</summary>
+    public void NextFrameRate() => Change(s => s.frameRate = Next(GameSettings.FRAME_RATE_CHOICES, s.frameRate));
+
+    private static T Next<T>(T[] choices, T current) => choices[(Array.IndexOf(choices, current) + 1) % choices.Length];
+
     /// <summary>Remembers the window's place; sizes below the minimum are ignored.</summary>
     public void SetWindow(WindowPlacement placement)
     {

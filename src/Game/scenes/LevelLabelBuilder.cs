@@ -33,6 +33,8 @@ public static class LevelLabelBuilder
         var root = new SceneObject("LevelUI");
         var rect = root.AddComponent<UIRect>();
         rect.Set(Vector2.Zero, Vector2.Zero, UiKit.Centre, Vector2.Zero, new Vector2(92f, 32f));
+        // It rides over its character, so a window drawing between frames moves it along with the character.
+        rect.FollowsWorld = true;
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);

@@ -77,6 +77,7 @@ public static class RunInfoBuilder
     private static EdgeMarkers.Marker Marker(SceneObject layer, string name)
     {
         var rect = UiKit.Child(layer, name, Vector2.Zero, Vector2.Zero, new(104f, 40f));
+        rect.FollowsWorld = true; // it slides along the edge as its enemy moves
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Alpha = 0f;

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
+using Games.Saves;
 using Games.Scenes.MainGame.UIs;
 
 namespace Swordfield.Scenes;
@@ -222,15 +223,53 @@ public static class ScreensBuilder
         var volumeText = UiKit.Label(UiKit.Child(panel.SceneObject, "Volume", UiKit.Centre, new(0f, 130f), new(480f, 60f)), "Volume 100%", 40f, look.titleColor, bold: true);
         var down = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Down Button", UiKit.Centre, new(-80f, 40f), new(140f, 90f)), "-", look.buttonColor, look.buttonTextColor, 56f);
         var up = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Up Button", UiKit.Centre, new(80f, 40f), new(140f, 90f)), "+", look.buttonColor, look.buttonTextColor, 56f);
-        var mute = PauseButton(panel, "Mute Button", "", -80f, look);
-        var muteText = mute.SceneObject.Node.Children[0].SceneObject.GetComponent<Text>()!;
-        var back = PauseButton(panel, "Back Button", "BACK", -200f, look);
-        Navigable(panel.SceneObject, down, up, mute, back);
+        float y = -80f;
+        var rows = new[]
+        {
+            SettingRow(panel, "Sound", ref y, look, s => s.muted ? "Sound: OFF" : "Sound: ON", store => store.ToggleMute()),
+            SettingRow(panel, "Antialiasing", ref y, look, s => $"Antialiasing: {AntialiasingWord(s.antialiasing)}",
+                store => store.NextAntialiasing(), note: "Takes effect at the next start"),
+            SettingRow(panel, "Frame Rate", ref y, look, s => $"Frame rate: {FrameRateWord(s.frameRate)}", store => store.NextFrameRate()),
+        };
+        var back = PauseButton(panel, "Back Button", "BACK", y - 10f, look);
+        Navigable(panel.SceneObject, [down, up, .. rows.Select(r => r.Button), back]);
 
         screen.Setup(new UIPause.Parts(resume, settings, quit, main.SceneObject.GetComponent<CanvasGroup>()!,
-            down, up, mute, back, panel.SceneObject.GetComponent<CanvasGroup>()!, volumeText, muteText), GameSetup.Settings);
+            down, up, rows, back, panel.SceneObject.GetComponent<CanvasGroup>()!, volumeText), GameSetup.Settings);
         return screen;
     }
+
+    /// <summary>Room a row of the settings page takes, and a note under one.</summary>
+    private const float SETTING_ROW_STEP = 95f, SETTING_NOTE_STEP = 38f;
+
+    /// <summary>
+    /// A row of the settings page at <paramref name="y"/> (moved down past it): a wide button worded from the
+    /// settings, and a small note under it when the setting has one to say.
+    /// </summary>
+    private static SettingRow SettingRow(UIRect panel, string name, ref float y, ScreenLook look, Func<GameSettings, string> describe,
+        Action<SettingsStore> next, string? note = null)
+    {
+        var button = UiKit.Button(UiKit.Child(panel.SceneObject, $"{name} Button", UiKit.Centre, new(0f, y), new(440f, 80f)), "",
+            look.buttonColor, look.buttonTextColor, 32f);
+        var text = button.SceneObject.Node.Children[0].SceneObject.GetComponent<Text>()!;
+        y -= SETTING_ROW_STEP;
+        if (note is not null)
+        {
+            UiKit.Label(UiKit.Child(panel.SceneObject, $"{name} Note", UiKit.Centre, new(0f, y + SETTING_ROW_STEP - 66f), new(480f, 30f)),
+                note, 22f, look.titleColor);
+            y -= SETTING_NOTE_STEP;
+        }
+        return new SettingRow(button, text, describe, next);
+    }
+
+    private static string AntialiasingWord(string choice) => choice switch
+    {
+        GameSettings.ANTIALIASING_ON => "On",
+        GameSettings.ANTIALIASING_OFF => "Off",
+        _ => "Auto",
+    };
+
+    private static string FrameRateWord(int rate) => rate == GameSettings.FRAME_RATE_DISPLAY ? "Display" : $"{rate} per second";
 
     /// <summary>One of the pause screen's swapped panels: a canvas group over the safe area.</summary>
     private static UIRect Panel(SceneObject parent, string name)

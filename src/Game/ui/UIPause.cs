@@ -5,7 +5,8 @@ using Games.Saves;
 namespace Games.Scenes.MainGame.UIs;
 
 /// <summary>
-/// The pause screen: Resume, Settings and Quit, and a settings panel that edits the master volume and mute. The
+/// The pause screen: Resume, Settings and Quit, and a settings panel with the master volume and a row for each other
+/// setting (sound on or off, antialiasing, the drawing rate), each stepping through its values when pressed. The
 /// panels are canvas groups swapped in place; each has its own keyboard and gamepad navigator.
 /// </summary>
 public class UIPause : UICanvasBase
@@ -13,11 +14,11 @@ public class UIPause : UICanvasBase
     /// <summary>The pause screen's buttons, panels and figures, as the scene builder made them.</summary>
     public sealed record Parts(
         Button Resume, Button Settings, Button Quit, CanvasGroup MainPanel,
-        Button VolumeDown, Button VolumeUp, Button Mute, Button Back, CanvasGroup SettingsPanel,
-        Text VolumeText, Text MuteText);
+        Button VolumeDown, Button VolumeUp, SettingRow[] Rows, Button Back, CanvasGroup SettingsPanel, Text VolumeText);
 
     private Parts? _parts;
     private SettingsStore? _settings;
+    private Action[] _rowClicks = Array.Empty<Action>();
 
     public event Action? ResumeRequested;
     public event Action? QuitRequested;
@@ -39,7 +40,13 @@ public class UIPause : UICanvasBase
         p.Quit.OnClick.AddListener(OnClickQuit);
         p.VolumeDown.OnClick.AddListener(OnClickVolumeDown);
         p.VolumeUp.OnClick.AddListener(OnClickVolumeUp);
-        p.Mute.OnClick.AddListener(OnClickMute);
+        _rowClicks = new Action[p.Rows.Length];
+        for (int i = 0; i < p.Rows.Length; i++)
+        {
+            var row = p.Rows[i];
+            _rowClicks[i] = () => Step(row);
+            row.Button.OnClick.AddListener(_rowClicks[i]);
+        }
         p.Back.OnClick.AddListener(CloseSettings);
         if (_settings is not null) _settings.Changed += RefreshFigures;
         // Hidden until a pause: a shown screen would take the touches meant for the screens under it.
@@ -55,7 +62,7 @@ public class UIPause : UICanvasBase
             p.Quit.OnClick.RemoveListener(OnClickQuit);
             p.VolumeDown.OnClick.RemoveListener(OnClickVolumeDown);
             p.VolumeUp.OnClick.RemoveListener(OnClickVolumeUp);
-            p.Mute.OnClick.RemoveListener(OnClickMute);
+            for (int i = 0; i < _rowClicks.Length; i++) p.Rows[i].Button.OnClick.RemoveListener(_rowClicks[i]);
             p.Back.OnClick.RemoveListener(CloseSettings);
         }
         if (_settings is not null) _settings.Changed -= RefreshFigures;
@@ -70,7 +77,10 @@ public class UIPause : UICanvasBase
     private void OnClickQuit() => QuitRequested?.Invoke();
     private void OnClickVolumeDown() => _settings?.SetVolume(_settings.Current.volume - SettingsStore.VOLUME_STEP);
     private void OnClickVolumeUp() => _settings?.SetVolume(_settings.Current.volume + SettingsStore.VOLUME_STEP);
-    private void OnClickMute() => _settings?.ToggleMute();
+    private void Step(SettingRow row)
+    {
+        if (_settings is not null) row.Next(_settings);
+    }
 
     private void ShowPanels(bool settings)
     {
@@ -93,6 +103,6 @@ public class UIPause : UICanvasBase
         if (_parts is not { } p || _settings is null) return;
         var s = _settings.Current;
         p.VolumeText.Value = $"Volume {MathF.Round(s.volume * 100f)}%";
-        p.MuteText.Value = s.muted ? "Sound: OFF" : "Sound: ON";
+        foreach (var row in p.Rows) row.Text.Value = row.Describe(s);
     }
 }

@@ -9,7 +9,8 @@ namespace Game.Tests.Behavior;
 
 /// <summary>
 /// The real main scene driven by a scripted keyboard and gamepad: the screens' buttons pressed without a pointer,
-/// the focus moved, the pause stopping game time, physics and sound, and quitting from the title and the pause screen.
+/// the focus moved, the pause stopping game time, physics and sound, quitting from the title and the pause screen,
+/// and a push of any device moving the character in the frame it arrives.
 /// </summary>
 public sealed class KeyboardAndPauseTests : IDisposable
 {
@@ -176,6 +177,15 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Assert.Equal(0f, _runtime.Audio.MasterVolume);
         Assert.Contains("\"muted\":true", File.ReadAllText(Path.Combine(_dataFolder, "settings.json")));
         Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // antialiasing: auto -> on, for the next start
+        Assert.Equal("on", GameSetup.Settings.Current.antialiasing);
+        Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // frame rate: the display's -> 60
+        Assert.Equal(60, GameSetup.Settings.Current.frameRate);
+        var written = File.ReadAllText(Path.Combine(_dataFolder, "settings.json"));
+        Assert.Contains("\"antialiasing\":\"on\"", written);
+        Assert.Contains("\"frameRate\":60", written);
+        Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // back
         Assert.False(PauseScreen.IsSettingsOpen);
         Assert.True(Pause.IsPaused, "the settings do not end the pause");
@@ -281,5 +291,38 @@ public sealed class KeyboardAndPauseTests : IDisposable
         var relaunch = new Games.Saves.SettingsStore(_runtime);
         relaunch.Load();
         Assert.True(relaunch.Current.muted);
+    }
+
+    public enum Push { Key, Pad, Drag }
+
+    /// <summary>
+    /// Steering reaches the character in the frame it arrives: the main scene builds the character before the stick,
+    /// so without the frame's input step the mover would read the stick a frame late and act on it a frame later still.
+    /// </summary>
+    [Theory]
+    [InlineData(Push.Key)]
+    [InlineData(Push.Pad)]
+    [InlineData(Push.Drag)]
+    public void A_push_given_before_a_frame_moves_the_character_in_that_frame(Push push)
+    {
+        ToPlay();
+        Step(5);
+        var character = Manager.Player!.Node;
+        // A press on the bare field first lands (the stick sends nothing on the frame of a press), then drags.
+        var field = new Vector2(_runtime.Screen.Width * 0.5f, _runtime.Screen.Height * 0.4f);
+        if (push == Push.Drag) { _input.PointerDown(field); Step(); }
+        if (push == Push.Pad) { _input.GamepadConnect(); Step(); }
+        var before = character.Position;
+
+        switch (push)
+        {
+            case Push.Key: _input.KeyDown(Engine.Input.Key.RightArrow); break;
+            case Push.Pad: _input.GamepadStick(new Vector2(1f, 0f)); break;
+            case Push.Drag: _input.PointerMove(field + new Vector2(80f, 0f)); break;
+        }
+        Step();
+
+        Assert.True(character.Position.X > before.X + 1e-3f,
+            $"{push}: the character moved right in the frame the push arrived (x {before.X} -> {character.Position.X})");
     }
 }

@@ -37,6 +37,11 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"volume\":NaN}")]
     [InlineData("{\"window\":{\"x\":0,\"y\":0,\"width\":100,\"height\":900}}")]
     [InlineData("{\"window\":{\"x\":9000000,\"y\":0,\"width\":800,\"height\":600}}")]
+    [InlineData("{\"antialiasing\":\"ultra\"}")]
+    [InlineData("{\"antialiasing\":null}")]
+    [InlineData("{\"frameRate\":45}")]
+    [InlineData("{\"frameRate\":\"fast\"}")]
+    [InlineData("{\"frameRate\":60.5}")]
     public void A_malformed_or_out_of_range_file_gives_the_defaults_one_warning_and_is_left_alone(string text)
     {
         File.WriteAllText(FilePath, text);
@@ -86,6 +91,38 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal((0.7f, false, true), (again.volume, again.muted, again.fullscreen));
         Assert.Equal(new WindowPlacement(40, 50, 800, 600), again.window);
         Assert.Equal(0, Warnings);
+    }
+
+    [Theory]
+    [InlineData("{\"frameRate\":\"display\",\"antialiasing\":\"off\"}", GameSettings.FRAME_RATE_DISPLAY, "off")]
+    [InlineData("{\"frameRate\":30}", 30, "auto")]
+    [InlineData("{\"volume\":0.5}", GameSettings.FRAME_RATE_DISPLAY, "auto")]
+    public void The_drawing_rate_is_a_number_or_display_and_antialiasing_a_word(string text, int rate, string antialiasing)
+    {
+        File.WriteAllText(FilePath, text);
+        var s = Load().Current;
+        Assert.Equal((rate, antialiasing), (s.frameRate, s.antialiasing));
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void The_settings_page_steps_through_every_choice_and_back_and_writes_each()
+    {
+        var store = Load();
+        var rates = new List<int>();
+        var modes = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            store.NextFrameRate();
+            store.NextAntialiasing();
+            rates.Add(store.Current.frameRate);
+            modes.Add(store.Current.antialiasing);
+        }
+        Assert.Equal(new[] { 60, 30, GameSettings.FRAME_RATE_DISPLAY }, rates);
+        Assert.Equal(new[] { "on", "off", "auto" }, modes);
+        Assert.Contains("\"frameRate\":\"display\"", File.ReadAllText(FilePath));
+        store.NextFrameRate();
+        Assert.Equal(60, Load().Current.frameRate);
     }
 
     [Theory]
