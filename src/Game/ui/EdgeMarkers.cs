@@ -31,9 +31,9 @@ public sealed class EdgeMarkers : Behaviour
 
     [Designer] private Marker[] _markers = Array.Empty<Marker>();
     [Designer] private Color _bossColor = new(0.16f, 0.16f, 0.2f, 0.92f);
-    [Designer] private Color _targetColor = new(0.27f, 0.63f, 1f, 0.92f);
+    [Designer] private Color _targetColor = new(48f / 255f, 64f / 255f, 224f / 255f, 0.92f);
     [Designer] private Marker? _threatMarker;
-    [Designer] private Color _threatColor = new(0.92f, 0.24f, 0.24f, 0.92f);
+    [Designer] private Color _threatColor = new(136f / 255f, 16f / 255f, 16f / 255f, 0.92f);
     [Designer] private ThreatWatch? _threats;
     private readonly List<(Enemy Enemy, float Distance)> _picked = new();
     private readonly Vector2[] _placed = new Vector2[8];

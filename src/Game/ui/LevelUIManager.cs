@@ -7,9 +7,9 @@ public sealed class LevelUIManager : Behaviour
 {
     [Designer] internal LevelUI? m_LevelUITemplate;
     /// <summary>Plate colour when the player can defeat the character.</summary>
-    [Designer] internal Color32 _color1 = new(70, 160, 255, 255);
+    [Designer] internal Color32 _color1 = new(48, 64, 224, 255);
     /// <summary>Plate colour when the player cannot.</summary>
-    [Designer] internal Color32 _color2 = new(235, 60, 60, 255);
+    [Designer] internal Color32 _color2 = new(136, 16, 16, 255);
 
     private Player? _player;
     private Func<int, Color32>? _getColor;
