@@ -72,6 +72,8 @@ public static class RunInfoBuilder
         // The threat's plate has the "it beats you" red of the level labels, and their warning mark.
         var threat = Marker(layer, "Threat Marker");
         threat.Warning = LevelLabelBuilder.WarningMark(threat.Rect!.SceneObject, new(-56f, 12f));
+        threat.Danger = LevelLabelBuilder.DangerMark(threat.Rect!.SceneObject, new(56f, -8f));
+        edge.Labels = game.LevelUiManager;
         var red = game.LevelUiManager?._color2 ?? new Color32(136, 16, 16, 255);
         edge.SetThreat(threat, ((Color)red).WithAlpha(0.92f), threats);
     }

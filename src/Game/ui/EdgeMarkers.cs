@@ -23,6 +23,8 @@ public sealed class EdgeMarkers : Behaviour
         public Text? Arrow;
         /// <summary>The warning mark, on the threat's plate only.</summary>
         public CanvasGroup? Warning;
+        /// <summary>The danger mark of the level labels, on the threat's plate while the player's danger marks are on.</summary>
+        public CanvasGroup? Danger;
     }
 
     // The four plain arrows: the bundled font draws them, unlike the diagonal ones.
@@ -69,6 +71,9 @@ public sealed class EdgeMarkers : Behaviour
     }
 
     /// <summary>The red plate for the nearest threat out of view, and where it learns of it.</summary>
+    /// <summary>The level labels, whose danger-marks switch the threat's plate follows.</summary>
+    public LevelUIManager? Labels { get; set; }
+
     public void SetThreat(Marker marker, Color threatColor, ThreatWatch threats)
     {
         _threatMarker = marker;
@@ -91,6 +96,7 @@ public sealed class EdgeMarkers : Behaviour
             {
                 ShownThreat = threat;
                 if (tm.Warning is { } w) w.Alpha = _threats!.NearestHiddenIsNear ? 1f : 0f;
+                if (tm.Danger is { } d) d.Alpha = Labels is null || Labels.DangerMarks ? 1f : 0f;
             }
             else if (tm.Group is { } g) g.Alpha = 0f;
         }
