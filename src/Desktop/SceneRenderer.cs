@@ -117,8 +117,7 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
             _runtime.Log.Warning("The instanced lit shader could not be loaded; meshes are drawn one by one.");
         }
         var blend = _runtime.Rendering.Blend;
-        blend.Place(camera, out var eye, out var turn);
-        eye += camera.DrawOffset; // a shake or a held framing moves only the picture
+        blend.Place(camera, out var eye, out var turn); // with the drawing-only offset: a shake or a held framing
         SetLight();
         BeginMode3D(ToRaylibCamera(camera, eye, turn));
         Rlgl.PushMatrix();

@@ -69,9 +69,12 @@ public sealed class FrameBlend
     public void Place(Renderer renderer, out Vector3 position, out Quaternion rotation) =>
         renderer.DrawnPose.Blend(renderer.Node, Frame, _amount, this, out position, out rotation);
 
-    /// <summary>The camera's drawn place and turn.</summary>
+    /// <summary>
+    /// The camera's drawn place and turn: its node's, moved by its <see cref="Camera.DrawOffset"/> (a shake, a framing
+    /// held on two bodies), which is placed between frames with the node.
+    /// </summary>
     public void Place(Camera camera, out Vector3 position, out Quaternion rotation) =>
-        camera.DrawnPose.Blend(camera.Node, Frame, _amount, this, out position, out rotation);
+        camera.DrawnPose.Blend(camera.Node, Frame, _amount, this, out position, out rotation, camera.DrawOffset);
 
     /// <summary>
     /// How far, in screen pixels, to move an element that follows the world (<see cref="UIRect.FollowsWorld"/>), and

@@ -13,8 +13,12 @@ internal struct PoseHistory
     private Quaternion _previousRotation, _currentRotation;
     private int _previousFrame, _currentFrame;
 
-    /// <summary>The node's world matrix between its last two frames' poses; also its place and turn there.</summary>
-    public Matrix4x4 Blend(Node node, int frame, float amount, FrameBlend blend, out Vector3 position, out Quaternion rotation)
+    /// <summary>
+    /// The node's world matrix between its last two frames' poses; also its place and turn there. <paramref name="offset"/>
+    /// is added to the node's place as the frame's pose is taken (a camera's drawing-only offset), so it is placed
+    /// between frames with it.
+    /// </summary>
+    public Matrix4x4 Blend(Node node, int frame, float amount, FrameBlend blend, out Vector3 position, out Quaternion rotation, Vector3 offset = default)
     {
         if (_currentFrame != frame)
         {
@@ -22,6 +26,7 @@ internal struct PoseHistory
             _previousRotation = _currentRotation;
             _previousFrame = _currentFrame;
             _current = node.LocalToWorld;
+            _current.Translation += offset;
             _currentRotation = node.Rotation;
             _currentFrame = frame;
             CarryAcrossShift(blend.ShiftIn(frame));

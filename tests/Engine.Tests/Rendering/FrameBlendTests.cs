@@ -130,12 +130,13 @@ public class FrameBlendTests
         blend.Place(camera, out _, out _);
         blend.ScreenOffset(label);
         camera.Node.Position = new Vector3(0, 0, 2);
+        camera.DrawOffset = new Vector3(0.4f, 0, 0); // a shake: it moves only the picture, and between frames too
         label.Node.Position = new Vector3(140, 100, 0);
         plain.Node.Position = new Vector3(140, 100, 0);
         t.Step();
 
         blend.Place(camera, out var eye, out _);
-        AssertNear(new Vector3(0, 0, 1), eye, "the camera");
+        AssertNear(new Vector3(0.2f, 0, 1), eye, "the camera, its drawing offset with it");
         Assert.Equal(new Vector2(-20, 0), blend.ScreenOffset(label));
         Assert.Equal(Vector2.Zero, blend.ScreenOffset(plain));
         var p = sparks.Particles[0];
