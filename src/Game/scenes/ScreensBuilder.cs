@@ -82,6 +82,8 @@ public static class ScreensBuilder
 
     /// <summary>How far right of the middle the buttons go in landscape windows: clear of the character, inside any landscape canvas.</summary>
     private const float LANDSCAPE_SIDE = 290f;
+    /// <summary>How far right the pause screen's pages go in landscape windows: its widest row (535 units) stays inside a 960-unit canvas.</summary>
+    private const float PAUSE_LANDSCAPE_SIDE = 190f;
 
     // The result screens keep their title along the top and their button along the bottom, their figures under the
     // title or over the button (see ResultLayout), and leave the band between clear: the camera keeps the hero near
@@ -210,7 +212,9 @@ public static class ScreensBuilder
         UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
         var safe = SafeArea(root);
         var content = UiKit.Fill(safe, "Content");
-        Landscape(root, content, new(LANDSCAPE_SIDE, 0f));
+        // The settings pages are wider than the menus' buttons: they move less far aside, so that they stay inside
+        // a square window's canvas (960 units wide) too.
+        Landscape(root, content, new(PAUSE_LANDSCAPE_SIDE, 0f));
 
         var main = Panel(content.SceneObject, "Pause Menu");
         UiKit.Label(UiKit.Child(main.SceneObject, "Paused Title", new(0.5f, 0.5f), new(0f, 250f), new(520f, 110f)), "PAUSED", 72f, look.titleColor, bold: true);
