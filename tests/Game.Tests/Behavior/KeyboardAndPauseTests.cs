@@ -417,6 +417,21 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Assert.Equal(Engine.Input.Key.O, relaunch.Current.keys.Get(Games.Saves.GameAction.Pause, 0));
     }
 
+    [Fact]
+    public void The_pads_east_button_goes_back_a_page_and_leaves_the_run_paused()
+    {
+        OpenControls();
+        _input.GamepadConnect();
+        Step();
+        _input.GamepadButtonTap(GamepadButton.East);
+        Step(2);
+        Assert.Equal(UIPause.Page.Settings, PauseScreen.Shown);
+        _input.GamepadButtonTap(GamepadButton.East);
+        Step(2);
+        Assert.Equal(UIPause.Page.Main, PauseScreen.Shown);
+        Assert.True(Pause.IsPaused);
+    }
+
     public enum Chord { AltEnterOnTitle, ShiftTabInMenu }
 
     /// <summary>
