@@ -40,13 +40,15 @@ public sealed class BareWorld : IDisposable
         _step = session.Runtime.Time.FixedDeltaTime;
         // The game's own settings: never sleeping, and the deterministic solve that seeded runs rely on.
         _world = new World { Gravity = JVector.Zero, AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
-        _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsEnemy(a) && IsEnemy(b));
+        // As cheap as the game's filter, which answers from the shapes themselves: the crowd's shapes are known by type.
+        _world.DynamicTree.Filter = (a, b) => !(a is CrowdShape && b is CrowdShape) && World.DefaultDynamicTreeFilter(a, b);
 
         var gm = session.Runtime.FindObjectOfType<GameManager>()!;
         _playerNode = gm.Player!.Node;
         var playerCapsule = gm.Player.SceneObject.GetComponent<CapsuleCollider>()!;
         _player = _world.CreateRigidBody();
-        _player.AddShape(Capsule(playerCapsule, _playerNode.LossyScale.X), MassInertiaUpdateMode.Update);
+        _player.AddShape(new TransformedShape(CapsuleOf(playerCapsule, _playerNode.LossyScale.X), playerCapsule.Center * _playerNode.LossyScale.X),
+            MassInertiaUpdateMode.Update);
         _player.MotionType = MotionType.Kinematic;
 
         _game = session.Runtime.FindObjectOfType<EnemyManager>()!.EnemyList!;
@@ -61,9 +63,8 @@ public sealed class BareWorld : IDisposable
             var capsule = enemy.SceneObject.GetComponent<CapsuleCollider>()!;
             var head = enemy.SceneObject.GetComponent<SphereCollider>()!;
             var body = _world.CreateRigidBody();
-            body.Tag = this; // marks an enemy for the filter
-            body.AddShape(Capsule(capsule, scale), MassInertiaUpdateMode.Update);
-            body.AddShape(new TransformedShape(new SphereShape(head.Radius * scale), head.Center * scale), MassInertiaUpdateMode.Update);
+            body.AddShape(new CrowdShape(CapsuleOf(capsule, scale), capsule.Center * scale), MassInertiaUpdateMode.Update);
+            body.AddShape(new CrowdShape(new SphereShape(head.Radius * scale), head.Center * scale), MassInertiaUpdateMode.Update);
             body.SetMassInertia(1f);
             body.AffectedByGravity = false;
             body.AllowedMotion = MotionAxes.LinearX | MotionAxes.LinearZ;
@@ -76,13 +77,14 @@ public sealed class BareWorld : IDisposable
     /// <summary>Starts a stretch at the next frame, so that the measured frames begin with the game's state of then.</summary>
     public void BeginMeasuring() => _framesInStretch = Stretch;
 
-    private static RigidBodyShape Capsule(CapsuleCollider c, float scale)
+    private static CapsuleShape CapsuleOf(CapsuleCollider c, float scale)
     {
         float r = c.Radius * scale, length = Math.Max(0f, c.Height * scale - 2f * r);
-        return new TransformedShape(new CapsuleShape(r, length), c.Center * scale);
+        return new CapsuleShape(r, length);
     }
 
-    private bool IsEnemy(IDynamicTreeProxy p) => p is RigidBodyShape s && s.RigidBody.Tag == this;
+    /// <summary>A shape of an enemy: the type alone tells the filter that two of them never collide.</summary>
+    private sealed class CrowdShape(RigidBodyShape shape, JVector offset) : TransformedShape(shape, offset);
 
     /// <summary>One frame of <paramref name="frameSeconds"/>; returns the Stopwatch ticks of its physics work.</summary>
     public long Frame(float frameSeconds)
