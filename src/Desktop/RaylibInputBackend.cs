@@ -133,7 +133,12 @@ public sealed class RaylibInputBackend : IInputBackend
             (Key.LeftShift, RKey.LeftShift), (Key.RightShift, RKey.RightShift), (Key.LeftCtrl, RKey.LeftControl),
             (Key.RightCtrl, RKey.RightControl), (Key.LeftAlt, RKey.LeftAlt), (Key.RightAlt, RKey.RightAlt),
             (Key.NumpadEnter, RKey.KpEnter),
+            (Key.Minus, RKey.Minus), (Key.Equal, RKey.Equal), (Key.LeftBracket, RKey.LeftBracket), (Key.RightBracket, RKey.RightBracket),
+            (Key.Semicolon, RKey.Semicolon), (Key.Apostrophe, RKey.Apostrophe), (Key.Comma, RKey.Comma), (Key.Period, RKey.Period),
+            (Key.Slash, RKey.Slash), (Key.Backslash, RKey.Backslash), (Key.Grave, RKey.Grave), (Key.Insert, RKey.Insert),
+            (Key.PageUp, RKey.PageUp), (Key.PageDown, RKey.PageDown),
         ]);
+        for (int i = 0; i < 10; i++) map.Add((Key.Numpad0 + i, RKey.Kp0 + i));
         return map.ToArray();
     }
 }

@@ -189,7 +189,7 @@ public sealed class UiRenderer : IDrawPass
         var lines = text.GetLines();
         float unitHeight = text.Rect.Size.Y;
         float pixelsPerUnit = unitHeight > 0f ? rect.Height / unitHeight : 1f;
-        float size = text.FontSize * pixelsPerUnit;
+        float size = text.DrawnFontSize * pixelsPerUnit;
         if (size < 1f) return;
         float lineHeight = _fonts.LineHeight(size) * text.LineSpacing;
         float total = lineHeight * lines.Count;

@@ -78,7 +78,7 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
                     if (!frames.RunFrame(framesRun + 1)) { replayEnded = true; break; }
                     ran++;
                     framesRun++;
-                    if (FullscreenAsked(runtime.Input.Keyboard)) placement.ToggleFullscreen();
+                    if (Games.Scenes.MainGame.UIs.GameKeys.FullscreenAsked(runtime.Input, GameSetup.Settings.Current.keys)) placement.ToggleFullscreen();
                     // A screenshot shows its frame as the frame left it.
                     if (framesRun == screenshotAt && pictures == 1) { shot = true; break; }
                 }
@@ -146,11 +146,6 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
                               $"before frame {options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame}.");
         return 1;
     }
-
-    /// <summary>F11, or Alt+Enter, read from the frame's input like every other key.</summary>
-    private static bool FullscreenAsked(Keyboard keys) =>
-        keys.WasPressedThisFrame(Key.F11) ||
-        ((keys.IsDown(Key.LeftAlt) || keys.IsDown(Key.RightAlt)) && (keys.WasPressedThisFrame(Key.Enter) || keys.WasPressedThisFrame(Key.NumpadEnter)));
 
     /// <summary>Sound through the device when there is one; otherwise the null output stays and the game goes on silent.</summary>
     private void OpenAudio()

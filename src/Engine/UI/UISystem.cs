@@ -33,6 +33,12 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Measures text; the window host replaces the default with one that reads the real font.</summary>
     public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
 
+    /// <summary>
+    /// How much larger than designed every <see cref="Text"/> is drawn (1 = as designed); a text never grows past
+    /// what fits its rectangle, nor shrinks below its designed size. Takes effect when texts are next laid out.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -4,7 +4,9 @@ namespace Games.Saves;
 
 /// <summary>
 /// The player's settings, kept in "settings.json" in the data folder: master volume and mute, fullscreen, the
-/// window's last size and place (null until a window has been closed once), antialiasing and the drawing rate.
+/// window's last size and place (null until a window has been closed once), antialiasing, the drawing rate, the
+/// marks on dangerous plates, calmer motion, the text size and the keys. A file from before a setting existed reads
+/// that setting as its default.
 /// </summary>
 public sealed class GameSettings
 {
@@ -26,6 +28,8 @@ public sealed class GameSettings
     public const int FRAME_RATE_DISPLAY = 0;
     /// <summary>The drawing rates, in the order the settings page steps through them.</summary>
     public static readonly int[] FRAME_RATE_CHOICES = [FRAME_RATE_DISPLAY, 60, 30];
+    /// <summary>The text sizes in percent, in the order the settings page steps through them.</summary>
+    public static readonly int[] TEXT_SIZE_CHOICES = [100, 125, 150];
 
     public float volume = 1f;
     public bool muted;
@@ -35,6 +39,17 @@ public sealed class GameSettings
     public string antialiasing = ANTIALIASING_AUTO;
     /// <summary>Pictures a second the window draws: 30, 60, or the display's own rate (0, "display" in the file).</summary>
     [JsonConverter(typeof(FrameRateJsonConverter))] public int frameRate = FRAME_RATE_DISPLAY;
+    /// <summary>A mark beside the digits of every plate whose enemy beats the character, so colour is not the only cue.</summary>
+    public bool dangerMarks = true;
+    /// <summary>No camera shake, flash or other screen motion; the run itself is the same.</summary>
+    public bool reduceMotion;
+    /// <summary>How large the screens' texts, the labels and the plates are drawn, in percent: 100, 125 or 150.</summary>
+    public int textSize = 100;
+    /// <summary>The keys of each action; entries that cannot be used keep their defaults (see <see cref="KeyBindings.Problems"/>).</summary>
+    [JsonConverter(typeof(KeyBindingsJsonConverter))] public KeyBindings keys = new();
+
+    /// <summary>The text size as a factor (1, 1.25 or 1.5).</summary>
+    [JsonIgnore] public float TextScale => textSize / 100f;
 
     /// <summary>The volume sounds play at: 0 while muted.</summary>
     [JsonIgnore] public float EffectiveVolume => muted ? 0f : volume;
@@ -48,6 +63,8 @@ public sealed class GameSettings
             return $"antialiasing \"{antialiasing}\" is not \"auto\", \"on\" or \"off\"";
         if (Array.IndexOf(FRAME_RATE_CHOICES, frameRate) < 0)
             return $"frameRate {frameRate} is not 30, 60 or \"display\"";
+        if (Array.IndexOf(TEXT_SIZE_CHOICES, textSize) < 0)
+            return $"textSize {textSize} is not 100, 125 or 150";
         if (window is { } w)
         {
             if (w.width < MIN_WINDOW_SIZE || w.height < MIN_WINDOW_SIZE || w.width > MAX_WINDOW_SIZE || w.height > MAX_WINDOW_SIZE)
@@ -73,5 +90,9 @@ public sealed class GameSettings
         window = window,
         antialiasing = antialiasing,
         frameRate = frameRate,
+        dangerMarks = dangerMarks,
+        reduceMotion = reduceMotion,
+        textSize = textSize,
+        keys = keys.Copy(),
     };
 }

@@ -1,3 +1,4 @@
+using Engine.Input;
 using Games.Saves;
 
 namespace Game.Tests.Data;
@@ -167,5 +168,60 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0.4f, s.volume);
         Assert.Equal(new WindowPlacement(10, 20, GameSettings.MAX_WINDOW_SIZE, 960), s.window);
         Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void A_file_from_before_the_new_settings_reads_them_as_their_defaults()
+    {
+        File.WriteAllText(FilePath, "{\"volume\":0.5,\"muted\":true,\"antialiasing\":\"off\",\"frameRate\":30}");
+        var s = Load().Current;
+        Assert.Equal((0.5f, true, "off", 30), (s.volume, s.muted, s.antialiasing, s.frameRate));
+        Assert.Equal((true, false, 100), (s.dangerMarks, s.reduceMotion, s.textSize));
+        Assert.True(s.keys.SameAs(new KeyBindings()), "the default keys");
+        Assert.Equal(0, Warnings);
+    }
+
+    [Theory]
+    [InlineData("\"steerUp\":[\"Q\",\"Nope\"]", "steerUp")]
+    [InlineData("\"steerUp\":\"Q\"", "steerUp")]
+    [InlineData("\"steerUp\":[\"Q\",\"Q\"]", "steerUp")]
+    [InlineData("\"steerUp\":[\"Q\",\"E\",\"R\"]", "steerUp")]
+    [InlineData("\"steerUp\":[3]", "steerUp")]
+    [InlineData("\"jump\":[\"Q\"]", "jump")]
+    public void A_bad_key_entry_keeps_that_actions_defaults_with_one_warning_and_the_rest_stands(string entry, string named)
+    {
+        File.WriteAllText(FilePath, $"{{\"volume\":0.5,\"keys\":{{{entry},\"pause\":[\"O\",\"Escape\"]}}}}");
+        var s = Load().Current;
+        Assert.Equal(0.5f, s.volume);
+        Assert.Equal((Key.W, Key.UpArrow), (s.keys.Get(GameAction.SteerUp, 0), s.keys.Get(GameAction.SteerUp, 1)));
+        Assert.Equal(Key.O, s.keys.Get(GameAction.Pause, 0));
+        var warning = Assert.Single(_t.Log.Captured, e => e.Level == Engine.Core.LogLevel.Warning);
+        Assert.Contains(named, warning.Message);
+    }
+
+    [Fact]
+    public void Keys_read_from_the_file_win_over_a_default_that_had_them_and_a_key_is_never_on_two_places()
+    {
+        // M is mute's default. Steer left (read first, in the page's order) takes it, so mute goes without it rather
+        // than having it twice, and pause, which asks for it as well, keeps its defaults.
+        File.WriteAllText(FilePath, "{\"keys\":{\"pause\":[\"M\",\"None\"],\"steerLeft\":[\"M\"]}}");
+        var k = Load().Current.keys;
+        Assert.Equal((Key.M, Key.None, Key.None), (k.Get(GameAction.SteerLeft, 0), k.Get(GameAction.SteerLeft, 1), k.Get(GameAction.Mute, 0)));
+        Assert.Equal((Key.P, Key.Escape), (k.Get(GameAction.Pause, 0), k.Get(GameAction.Pause, 1)));
+        Assert.Equal(1, Warnings);
+    }
+
+    [Fact]
+    public void Assigning_a_taken_key_swaps_it_with_the_old_one_and_notes_it()
+    {
+        var k = new KeyBindings();
+        Assert.Null(k.Assign(GameAction.Mute, 1, Key.N));
+        Assert.Equal("D was on Steer right, which now has W", k.Assign(GameAction.SteerUp, 0, Key.D));
+        Assert.Equal((Key.D, Key.W), (k.Get(GameAction.SteerUp, 0), k.Get(GameAction.SteerRight, 0)));
+        Assert.Equal("N was on Sound on/off, which now has no key there", k.Assign(GameAction.Fullscreen, 1, Key.N));
+        Assert.Equal(Key.None, k.Get(GameAction.Mute, 1));
+        // Within one action the two places trade.
+        k.Assign(GameAction.Pause, 0, Key.Escape);
+        Assert.Equal((Key.Escape, Key.P), (k.Get(GameAction.Pause, 0), k.Get(GameAction.Pause, 1)));
     }
 }
