@@ -169,9 +169,10 @@ public sealed class FullRunTests : IDisposable
         using var launch = new Launch(_dataFolder, seed: 2, steers: true);
         launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
         // The warm-up: the first contacts, effect copies and sounds at once, the first strong enemies in sight, and the
-        // log's line for the first enemy of each kind cut down, up to the first level-50 enemy.
-        launch.StepUntil(() => launch.Runtime.Log.Captured.Any(e => e.Message.StartsWith("First Level50 cut down", StringComparison.Ordinal)),
-            MaxFramesToClear, "the first level-50 enemy cut down");
+        // log's line for the first enemy of each kind cut down, up to the first level-500 enemy (only the boss comes
+        // later, after the measured frames).
+        launch.StepUntil(() => launch.Runtime.Log.Captured.Any(e => e.Message.StartsWith("First Level500 cut down", StringComparison.Ordinal)),
+            MaxFramesToClear, "the first level-500 enemy cut down");
         int levelBefore = launch.Manager!.Player!.Level;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
