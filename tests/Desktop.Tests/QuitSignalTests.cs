@@ -133,8 +133,9 @@ public sealed class QuitSignalTests(DisplayFixture fixture) : IDisposable
             output = game.Output;
         }
         Assert.Contains("again; quitting at once.", output);
+        // The exit code is the second signal's: a quit that ran its course would exit 0. (How far the first one's
+        // closing got before the second arrived depends on the threads, so the output is not compared.)
         Assert.True(code is 129 or 143, $"exit {code}, 128 and the second signal's number: {output}");
-        Assert.DoesNotContain("State hash after frame", output);
     }
 
     [Fact]

@@ -36,8 +36,15 @@ public sealed class EdgeMarkers : Behaviour
     [Designer] private Color _threatColor = new(0.92f, 0.24f, 0.24f, 0.92f);
     [Designer] private ThreatWatch? _threats;
     private readonly List<(Enemy Enemy, float Distance)> _picked = new();
-    private readonly Vector2[] _placed = new Vector2[8];
-    private int _placedCount;
+    // The plates placed this frame, before they are spread along their edges: plate, edge, centre and size in pixels.
+    private readonly UIRect?[] _slotRect = new UIRect?[8];
+    private readonly int[] _slotEdge = new int[8];
+    private readonly Vector2[] _slotAt = new Vector2[8];
+    private readonly Vector2[] _slotSize = new Vector2[8];
+    private readonly int[] _order = new int[8];
+    private int _slotCount;
+    private float _edgeWidth, _edgeTop;
+    private const float Gap = 4f;
     private TopBarClearance? _clearance;
     private bool _clearanceLooked;
 
@@ -80,10 +87,9 @@ public sealed class EdgeMarkers : Behaviour
     {
         Pick();
         int shown = 0;
-        _placedCount = 0;
+        _slotCount = 0;
         ShownThreat = null;
         var camera = Runtime.Rendering.MainCamera;
-        // The threat's plate is placed first: the others make way for it along the edge.
         if (_threatMarker is { } tm)
         {
             var threat = camera is null ? null : _threats?.NearestHidden;
@@ -100,6 +106,7 @@ public sealed class EdgeMarkers : Behaviour
         for (int i = shown; i < _markers.Length; i++)
             if (_markers[i].Group is { } g) g.Alpha = 0f;
         ShownCount = shown;
+        for (int edge = 0; edge < 4; edge++) Spread(edge);
     }
 
 
@@ -155,8 +162,20 @@ public sealed class EdgeMarkers : Behaviour
         float reachY = d.Y > 0f ? top / h - 0.5f - my : 0.5f - my;
         float ty = MathF.Abs(d.Y) > 1e-6f ? reachY / MathF.Abs(d.Y) : float.MaxValue;
         var at = new Vector2(0.5f, 0.5f) + d * MathF.Max(0f, MathF.Min(tx, ty));
-        var pixel = Unstack(new Vector2(at.X * w, at.Y * h), size, sideways: tx < ty, w, top);
+        bool sideways = tx < ty;
+        int edge = sideways ? (d.X < 0f ? 2 : 3) : (d.Y > 0f ? 1 : 0);
+        var pixel = new Vector2(at.X * w, at.Y * h);
         marker.Rect.Node.Position = new Vector3(pixel, 0f);
+        if (_slotCount < _slotRect.Length)
+        {
+            _slotRect[_slotCount] = marker.Rect;
+            _slotEdge[_slotCount] = edge;
+            _slotAt[_slotCount] = pixel;
+            _slotSize[_slotCount] = size;
+            _slotCount++;
+        }
+        _edgeWidth = w;
+        _edgeTop = top;
         marker.Group.Alpha = 1f;
         bool boss = enemy.Type == EnemyType.Type.Boss;
         if (marker.Plate is not null) marker.Plate.Color = plateColor ?? (boss ? _bossColor : _targetColor);
@@ -166,40 +185,71 @@ public sealed class EdgeMarkers : Behaviour
     }
 
     /// <summary>
-    /// Slides a marker along its edge to the nearest place, either way, where it covers none of the markers already
-    /// placed and stays on screen, so that markers pointing the same way stay readable; where there is none it stays put.
+    /// Spreads the plates on one edge (0 bottom, 1 top, 2 left, 3 right) along it so that none covers another and each
+    /// stays as near its own enemy's direction as the others allow, all within the screen; only plates too many for the
+    /// edge's length are left overlapping, evenly.
     /// </summary>
-    private Vector2 Unstack(Vector2 at, Vector2 size, bool sideways, float w, float top)
+    private void Spread(int edge)
     {
-        // On a left or right edge the marker slides down or up; on the top or bottom it slides across.
-        var step = sideways ? new Vector2(0f, -(size.Y + 4f)) : new Vector2(size.X + 4f, 0f);
-        var placed = at;
-        if (Overlaps(at, size))
+        bool sideways = edge >= 2;
+        int n = 0;
+        for (int i = 0; i < _slotCount; i++)
         {
-            // The free places nearest to it are right beside a marker already there.
-            float best = float.MaxValue;
-            for (int i = 0; i < _placedCount; i++)
-                for (int side = -1; side <= 1; side += 2)
-                {
-                    var next = Along(_placed[i], at, sideways) + step * side;
-                    bool fits = next.X - size.X * 0.5f >= 0f && next.X + size.X * 0.5f <= w && next.Y - size.Y * 0.5f >= 0f && next.Y + size.Y * 0.5f <= top;
-                    float away = Vector2.DistanceSquared(next, at);
-                    if (fits && away < best && !Overlaps(next, size)) { best = away; placed = next; }
-                }
+            if (_slotEdge[i] != edge) continue;
+            // Sorted along the edge by insertion: there are only a handful.
+            int at = n++;
+            while (at > 0 && Along(_order[at - 1], sideways) > Along(i, sideways)) { _order[at] = _order[at - 1]; at--; }
+            _order[at] = i;
         }
-        if (_placedCount < _placed.Length) _placed[_placedCount++] = placed;
-        return placed;
+        if (n == 0) return;
+        float low = 0f, high = sideways ? _edgeTop : _edgeWidth;
+        // A side's plates keep clear of the corners where the bottom's and the top's plates already sit.
+        if (sideways) CornerLimits(_order[0], ref low, ref high);
+        if (n < 2 && Along(_order[0], sideways) - Half(_order[0], sideways) >= low && Along(_order[0], sideways) + Half(_order[0], sideways) <= high) return;
+        // Each plate within the span; then pushed clear of the one before it, pulled back from the far end, and clear
+        // of the near end once more (where they are too many for the span, the far end's last ones overlap).
+        for (int k = 0; k < n; k++) SetAlong(_order[k], sideways, Math.Clamp(Along(_order[k], sideways), low + Half(_order[k], sideways), MathF.Max(low + Half(_order[k], sideways), high - Half(_order[k], sideways))));
+        PushForward(n, sideways);
+        int last = _order[n - 1];
+        SetAlong(last, sideways, MathF.Min(Along(last, sideways), high - Half(last, sideways)));
+        for (int k = n - 2; k >= 0; k--) SetAlong(_order[k], sideways, MathF.Min(Along(_order[k], sideways), Along(_order[k + 1], sideways) - Spacing(_order[k], _order[k + 1], sideways)));
+        int first = _order[0];
+        SetAlong(first, sideways, MathF.Max(Along(first, sideways), low + Half(first, sideways)));
+        PushForward(n, sideways);
+        for (int k = 0; k < n; k++)
+            if (_slotRect[_order[k]] is { } rect) rect.Node.Position = new Vector3(_slotAt[_order[k]], 0f);
     }
 
-    /// <summary>The point of the edge <paramref name="at"/> lies on that is level with <paramref name="other"/>.</summary>
-    private static Vector2 Along(Vector2 other, Vector2 at, bool sideways) => sideways ? new Vector2(at.X, other.Y) : new Vector2(other.X, at.Y);
-
-    private bool Overlaps(Vector2 at, Vector2 size)
+    private void PushForward(int n, bool sideways)
     {
-        for (int i = 0; i < _placedCount; i++)
-            if (MathF.Abs(_placed[i].X - at.X) < size.X && MathF.Abs(_placed[i].Y - at.Y) < size.Y) return true;
-        return false;
+        for (int k = 1; k < n; k++)
+            SetAlong(_order[k], sideways, MathF.Max(Along(_order[k], sideways), Along(_order[k - 1], sideways) + Spacing(_order[k - 1], _order[k], sideways)));
     }
+
+    /// <summary>Narrows a side's span to between the bottom's and the top's plates that reach into its column.</summary>
+    private void CornerLimits(int sideSlot, ref float low, ref float high)
+    {
+        float x = _slotAt[sideSlot].X, halfWidth = _slotSize[sideSlot].X * 0.5f;
+        for (int i = 0; i < _slotCount; i++)
+        {
+            if (_slotEdge[i] >= 2 || MathF.Abs(_slotAt[i].X - x) >= halfWidth + _slotSize[i].X * 0.5f) continue;
+            float half = _slotSize[i].Y * 0.5f;
+            if (_slotEdge[i] == 0) low = MathF.Max(low, _slotAt[i].Y + half + Gap);
+            else high = MathF.Min(high, _slotAt[i].Y - half - Gap);
+        }
+    }
+
+    private float Along(int slot, bool sideways) => sideways ? _slotAt[slot].Y : _slotAt[slot].X;
+
+    private void SetAlong(int slot, bool sideways, float value)
+    {
+        if (sideways) _slotAt[slot].Y = value;
+        else _slotAt[slot].X = value;
+    }
+
+    private float Half(int slot, bool sideways) => (sideways ? _slotSize[slot].Y : _slotSize[slot].X) * 0.5f;
+
+    private float Spacing(int a, int b, bool sideways) => Half(a, sideways) + Half(b, sideways) + Gap;
 
     private string LevelText(Enemy enemy)
     {

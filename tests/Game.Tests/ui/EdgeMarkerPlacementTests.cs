@@ -1,0 +1,54 @@
+using Debugs;
+using Engine.Core;
+using Engine.UI;
+using Games.Scenes.MainGame.UIs;
+using Swordfield.Scenes;
+
+namespace Game.Tests.UI;
+
+/// <summary>Edge plates pointing the same way sit side by side along the edge, each readable, never on top of another.</summary>
+public sealed class EdgeMarkerPlacementTests : IDisposable
+{
+    private const float Frame = 1f / 30f;
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-edge-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(2, 518, 921)]
+    [InlineData(5, 360, 360)]
+    public void Shown_edge_plates_never_cover_one_another_where_the_edge_has_room(int seed, int width, int height)
+    {
+        var clock = new ManualClock();
+        var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = seed, DataFolder = _dataFolder, LogToConsole = false });
+        runtime.Screen.Resize(width, height);
+        GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Style = PlayStyle.Auto, Seed = seed });
+        int framesWithPlates = 0;
+        var overlaps = new List<string>();
+        for (int i = 0; i < 2400 && overlaps.Count == 0; i++)
+        {
+            clock.Advance(Frame);
+            runtime.RunFrame();
+            var markers = runtime.FindObjectOfType<EdgeMarkers>();
+            if (markers is null) continue;
+            var shown = markers.SceneObject.GetComponentsInChildren<CanvasGroup>()
+                .Where(g => g.Alpha > 0f && g.SceneObject.Name.Contains("Marker"))
+                .Select(g => (g.SceneObject.Name, g.SceneObject.GetComponent<UIRect>()!.ScreenRect)).ToList();
+            if (shown.Count > 1) framesWithPlates++;
+            for (int a = 0; a < shown.Count; a++)
+                for (int b = a + 1; b < shown.Count; b++)
+                    if (Covers(shown[a].ScreenRect, shown[b].ScreenRect)) overlaps.Add($"frame {i}: {Describe(shown[a])} and {Describe(shown[b])}");
+        }
+        Assert.True(framesWithPlates > 0, "some frames showed two plates or more");
+        Assert.True(overlaps.Count == 0, string.Join("; ", overlaps));
+    }
+
+    private static string Describe((string Name, Rect R) p) => $"{p.Name} at {p.R.X:0},{p.R.Y:0} {p.R.Width:0}x{p.R.Height:0}";
+
+    // A pixel of touching edges is not covering.
+    private static bool Covers(Rect a, Rect b) =>
+        a.XMin < b.XMax - 1f && b.XMin < a.XMax - 1f && a.YMin < b.YMax - 1f && b.YMin < a.YMax - 1f;
+}
