@@ -93,7 +93,7 @@ public sealed class EnemyDesign
 
     private static KindData[] DefaultKinds() =>
     [
-        new() { Type = 1, MoveSpeed = 2f }, new() { Type = 50, MoveSpeed = 4.2f }, new() { Type = 100, MoveSpeed = 4.4f },
+        new() { Type = 1, MoveSpeed = 2f }, new() { Type = 50, MoveSpeed = 4.1f }, new() { Type = 100, MoveSpeed = 4.4f },
         new() { Type = 200, MoveSpeed = 4.5f }, new() { Type = 500, MoveSpeed = 4.8f }, new() { Type = -1, MoveSpeed = 2f },
     ];
 }
