@@ -11,49 +11,49 @@ using Jitter2.LinearMath;
 namespace Swordfield.Bench;
 
 /// <summary>
-/// What the physics library alone costs for the game's crowd: a plain Jitter2 world with one body per pooled enemy (an
-/// upright capsule and a head sphere, rotation and height locked, no gravity, enemy pairs kept out of the tree) and the
-/// character as a kinematic capsule, stepped at the game's fixed step. Each frame it follows the game: the character
-/// takes the game character's place, every enemy runs at it at the game enemy's speed, an enemy the game spawned or
-/// moved (a wrap of the field) is put where the game has it, and one the game took off the field is parked.
+/// What the physics library alone costs for the game's crowd: a lean Jitter2 world of the same bodies (per enemy an
+/// upright capsule and a head sphere, rotation and height locked, no gravity; the character as a kinematic capsule),
+/// with enemy pairs kept out of the tree as the game keeps them, the deterministic solve the game uses, and the game's
+/// 0.02 s steps. Every <see cref="Stretch"/> frames it takes the game's state afresh (places, turns, velocities, the
+/// character's place), outside the timing; within a stretch nothing is put anywhere: each step every enemy is pushed
+/// straight at the character at its kind's speed, as the pursuit rule does, and the character follows the game's.
+/// A stretch is short enough that the crowd, which runs straight in where the game's spirals, has not piled up.
 /// </summary>
 public sealed class BareWorld : IDisposable
 {
-    private const float FollowTolerance = 0.5f;
+    /// <summary>Frames between two takings of the game's state.</summary>
+    public const int Stretch = 90;
 
     private readonly World _world;
     private readonly RigidBody _player;
     private readonly IReadOnlyList<Enemy> _game;
     private readonly Node _playerNode;
     private readonly RigidBody[] _enemies;
-    private readonly bool[] _parked;
-    // The game's state of this frame, read before the timed part.
-    private readonly Vector3[] _gamePositions;
     private readonly float[] _speeds;
     private readonly bool[] _live;
     private readonly float _step;
     private float _accumulator;
+    private int _framesInStretch = Stretch;
 
     public BareWorld(PlaySession session)
     {
         _step = session.Runtime.Time.FixedDeltaTime;
         // The game's own settings: never sleeping, and the deterministic solve that seeded runs rely on.
         _world = new World { Gravity = JVector.Zero, AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
-        _world.DynamicTree.Filter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsEnemy(a) && IsEnemy(b));
+        // As cheap as the game's filter, which answers from the shapes themselves: the crowd's shapes are known by type.
+        _world.DynamicTree.Filter = (a, b) => !(a is CrowdShape && b is CrowdShape) && World.DefaultDynamicTreeFilter(a, b);
 
         var gm = session.Runtime.FindObjectOfType<GameManager>()!;
         _playerNode = gm.Player!.Node;
         var playerCapsule = gm.Player.SceneObject.GetComponent<CapsuleCollider>()!;
         _player = _world.CreateRigidBody();
-        _player.AddShape(Capsule(playerCapsule, _playerNode.LossyScale.X), MassInertiaUpdateMode.Update);
+        _player.AddShape(new TransformedShape(CapsuleOf(playerCapsule, _playerNode.LossyScale.X), playerCapsule.Center * _playerNode.LossyScale.X),
+            MassInertiaUpdateMode.Update);
         _player.MotionType = MotionType.Kinematic;
-        _player.Position = _playerNode.Position;
 
         _game = session.Runtime.FindObjectOfType<EnemyManager>()!.EnemyList!;
         int n = _game.Count;
         _enemies = new RigidBody[n];
-        _parked = new bool[n];
-        _gamePositions = new Vector3[n];
         _speeds = new float[n];
         _live = new bool[n];
         for (int i = 0; i < n; i++)
@@ -63,67 +63,45 @@ public sealed class BareWorld : IDisposable
             var capsule = enemy.SceneObject.GetComponent<CapsuleCollider>()!;
             var head = enemy.SceneObject.GetComponent<SphereCollider>()!;
             var body = _world.CreateRigidBody();
-            body.Tag = this; // marks an enemy for the filter
-            body.AddShape(Capsule(capsule, scale), MassInertiaUpdateMode.Update);
-            body.AddShape(new TransformedShape(new SphereShape(head.Radius * scale), head.Center * scale), MassInertiaUpdateMode.Update);
+            body.AddShape(new CrowdShape(CapsuleOf(capsule, scale), capsule.Center * scale), MassInertiaUpdateMode.Update);
+            body.AddShape(new CrowdShape(new SphereShape(head.Radius * scale), head.Center * scale), MassInertiaUpdateMode.Update);
             body.SetMassInertia(1f);
             body.AffectedByGravity = false;
             body.AllowedMotion = MotionAxes.LinearX | MotionAxes.LinearZ;
-            body.Position = enemy.Node.Position;
             _enemies[i] = body;
         }
     }
 
     public int BodyCount => _enemies.Length + 1;
 
-    private static RigidBodyShape Capsule(CapsuleCollider c, float scale)
+    /// <summary>Starts a stretch at the next frame, so that the measured frames begin with the game's state of then.</summary>
+    public void BeginMeasuring() => _framesInStretch = Stretch;
+
+    private static CapsuleShape CapsuleOf(CapsuleCollider c, float scale)
     {
         float r = c.Radius * scale, length = Math.Max(0f, c.Height * scale - 2f * r);
-        return new TransformedShape(new CapsuleShape(r, length), c.Center * scale);
+        return new CapsuleShape(r, length);
     }
 
-    private bool IsEnemy(IDynamicTreeProxy p) => p is RigidBodyShape s && s.RigidBody.Tag == this;
+    /// <summary>A shape of an enemy: the type alone tells the filter that two of them never collide.</summary>
+    private sealed class CrowdShape(RigidBodyShape shape, JVector offset) : TransformedShape(shape, offset);
 
     /// <summary>One frame of <paramref name="frameSeconds"/>; returns the Stopwatch ticks of its physics work.</summary>
     public long Frame(float frameSeconds)
     {
-        for (int i = 0; i < _game.Count; i++)
-        {
-            var e = _game[i];
-            _live[i] = e.CurrentGameState is Enemy.ActionState.Init or Enemy.ActionState.Move or Enemy.ActionState.None
-                or Enemy.ActionState.Attack or Enemy.ActionState.Win;
-            _gamePositions[i] = e.Node.Position;
-            _speeds[i] = e.IsTargetFollowing ? e.SceneObject.GetComponent<TargetMove>()!.MoveSpeed : 0f;
-        }
+        if (_framesInStretch == Stretch) TakeGameState();
+        _framesInStretch++;
         Vector3 playerPosition = _playerNode.Position;
 
         long t0 = Stopwatch.GetTimestamp();
         _player.Position = playerPosition;
-        for (int i = 0; i < _enemies.Length; i++)
-        {
-            var body = _enemies[i];
-            if (!_live[i])
-            {
-                if (_parked[i]) continue;
-                // Far below the field, each in its own place, at rest.
-                body.Position = new Vector3(i * 4f, -1000f, 0f);
-                body.Velocity = JVector.Zero;
-                _parked[i] = true;
-                continue;
-            }
-            if (_parked[i] || Vector3.DistanceSquared(body.Position, _gamePositions[i]) > FollowTolerance * FollowTolerance)
-            {
-                body.Position = _gamePositions[i];
-                _parked[i] = false;
-            }
-        }
         _accumulator += frameSeconds;
         while (_accumulator >= _step)
         {
             _accumulator -= _step;
             for (int i = 0; i < _enemies.Length; i++)
             {
-                if (_parked[i]) continue;
+                if (!_live[i]) continue;
                 var body = _enemies[i];
                 Vector3 pos = body.Position;
                 var to = new Vector3(playerPosition.X - pos.X, 0f, playerPosition.Z - pos.Z);
@@ -133,6 +111,25 @@ public sealed class BareWorld : IDisposable
             _world.Step(_step, multiThread: false);
         }
         return Stopwatch.GetTimestamp() - t0;
+    }
+
+    /// <summary>Every body where the game has its own, moving as the game's moves; enemies off the field parked apart, far below.</summary>
+    private void TakeGameState()
+    {
+        _framesInStretch = 0;
+        _player.Position = _playerNode.Position;
+        for (int i = 0; i < _game.Count; i++)
+        {
+            var e = _game[i];
+            var body = _enemies[i];
+            _live[i] = e.CurrentGameState is Enemy.ActionState.Init or Enemy.ActionState.Move or Enemy.ActionState.None
+                or Enemy.ActionState.Attack or Enemy.ActionState.Win;
+            _speeds[i] = e.IsTargetFollowing ? e.SceneObject.GetComponent<TargetMove>()!.MoveSpeed : 0f;
+            var rigid = e.SceneObject.GetComponent<Rigidbody>()!;
+            body.Position = _live[i] ? e.Node.Position : new Vector3(i * 4f, -1000f, 0f);
+            body.Orientation = e.Node.Rotation;
+            body.Velocity = _live[i] ? new Vector3(rigid.Velocity.X, 0f, rigid.Velocity.Z) : Vector3.Zero;
+        }
     }
 
     public void Dispose() => _world.Dispose();

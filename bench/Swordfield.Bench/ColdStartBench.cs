@@ -8,14 +8,15 @@ namespace Swordfield.Bench;
 /// <summary>
 /// How long the game takes to show its first frame: each build is started as a new process again and again, the
 /// builds taking turns so that they see the same machine load, and each run reports (in its log) how many
-/// milliseconds after its process started the first frame of the game was presented.
+/// milliseconds after its process started the first frame of the game was presented. Beside the builds, a plain
+/// Raylib program that opens the same window (<see cref="BareWindow"/>, named <c>raylib</c>) shows the floor.
 /// </summary>
 public static partial class ColdStartBench
 {
     private const int SecondsPerRun = 60;
 
-    /// <summary>A build to start: a short name for the lines, and the executable.</summary>
-    public sealed record Build(string Name, string Executable);
+    /// <summary>A build to start: a short name for the lines, the executable, and what it is given first.</summary>
+    public sealed record Build(string Name, string Executable, string? FirstArgument = null);
 
     /// <summary>Runs each build <paramref name="runs"/> times after one unmeasured start; 0 also when there is no display (with a message).</summary>
     public static int Run(int runs, IReadOnlyList<Build> given)
@@ -31,6 +32,7 @@ public static partial class ColdStartBench
             Console.Error.WriteLine("cold start: no build found; build the game first (dotnet build -c Release src/Desktop) or name one with --exe PATH.");
             return 1;
         }
+        if (BareProgram() is { } bare) builds.Add(bare);
         string root = Path.Combine(Path.GetTempPath(), $"swordfield-cold-{Environment.ProcessId}");
         var times = builds.ToDictionary(b => b, _ => new List<double>());
         try
@@ -66,6 +68,13 @@ public static partial class ColdStartBench
         return builds;
     }
 
+    /// <summary>This benchmark's own executable, started as the plain Raylib program.</summary>
+    private static Build? BareProgram()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "swordfield-bench.exe" : "swordfield-bench");
+        return File.Exists(path) ? new Build("raylib", path, BareWindow.Option) : null;
+    }
+
     private static string? RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
@@ -82,6 +91,7 @@ public static partial class ColdStartBench
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (build.FirstArgument is { } first) info.ArgumentList.Add(first);
         // Three frames: the boot scene's, the title's first (the one measured) and one more, then the game exits.
         foreach (var a in new[] { "--frames", "3", "--seed", "1", "--data-dir", dataDir }) info.ArgumentList.Add(a);
         double? ms = null;

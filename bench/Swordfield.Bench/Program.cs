@@ -6,7 +6,7 @@ namespace Swordfield.Bench;
 /// <summary>
 /// Plays the real game headless with the built-in player and reports what a frame of play costs: time, where it goes,
 /// bytes allocated and collections, and for crowds held at a size the cost of the bare physics library beside it.
-/// Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N] [--pool P]] [--cold-start [N] [--exe PATH]...].
+/// Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N] [--pool P] [--antialiasing auto|on|off]] [--cold-start [N] [--exe PATH]...].
 /// </summary>
 public static class Program
 {
@@ -14,9 +14,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == BareWindow.Option) return BareWindow.Run();
         int frames = 900, warmup = 150, seed = 2;
         string? only = null;
         int? window = null, pool = null, coldStarts = null;
+        string? antialiasing = null;
         var builds = new List<ColdStartBench.Build>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -30,13 +32,14 @@ public static class Program
                 "--only" when next is not null => (only = next) is not null && ++i > 0,
                 "--window" => TryWindow(next, ref window, ref i),
                 "--pool" => TryPool(next, ref pool, ref i),
+                "--antialiasing" when next is "auto" or "on" or "off" => (antialiasing = next) is not null && ++i > 0,
                 "--cold-start" => TryCount(next, 20, ref coldStarts, ref i),
                 "--exe" when next is not null => AddBuild(builds, next, ref i),
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine($"Unknown or malformed option '{a}'. Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N] [--pool P]] [--cold-start [N] [--exe PATH]...]");
+                Console.Error.WriteLine($"Unknown or malformed option '{a}'. Usage: swordfield-bench [--frames N] [--warmup N] [--seed N] [--only NAME] [--window [N] [--pool P] [--antialiasing auto|on|off]] [--cold-start [N] [--exe PATH]...]");
                 return 2;
             }
         }
@@ -44,7 +47,8 @@ public static class Program
         if (coldStarts is int starts) return ColdStartBench.Run(starts, builds);
         // The window needs a display, so it is a separate run: the headless scenarios stay runnable anywhere.
         if (pool is not null && window is null) { Console.Error.WriteLine("--pool goes with --window."); return 2; }
-        if (window is int held) return WindowBench.Run(held, pool ?? held, seed, Math.Min(warmup, 60), frames);
+        if (antialiasing is not null && window is null) { Console.Error.WriteLine("--antialiasing goes with --window."); return 2; }
+        if (window is int held) return WindowBench.Run(held, pool ?? held, seed, Math.Min(warmup, 60), frames, antialiasing);
 
         var scenarios = new[]
         {
@@ -59,7 +63,12 @@ public static class Program
             if (stats is null) return 1;
             results.Add(stats);
         }
-        Report.Print(results, seed, warmup);
+        if (results.Count > 0) Report.Print(results, seed, warmup);
+        if (only is null || "input latency".Contains(only, StringComparison.OrdinalIgnoreCase))
+        {
+            if (InputLatency.Measure(seed) is not int late) return 1;
+            Console.WriteLine($"input-latency-frames {late}");
+        }
         return 0;
     }
 
@@ -79,6 +88,7 @@ public static class Program
         using var bare = scenario.Held > 0 ? new BareWorld(session) : null;
         // The bare world warms up too, so that neither side measures its first-use costs.
         if (bare is not null) for (int i = 0; i < warmup; i++) bare.Frame(PlaySession.Frame);
+        bare?.BeginMeasuring();
         // Start from a clean heap, so that a collection in the stretch is one the stretch caused.
         GC.Collect();
         GC.WaitForPendingFinalizers();

@@ -67,6 +67,14 @@ public static class Report
             Console.WriteLine(string.Format(C, "bare-ratio {0} {1:F2}", r.Scenario.Held, r.Game.Mean / r.Bare!.Value.Mean));
             Console.WriteLine(string.Format(C, "frame-ms {0} {1:F3}", r.Scenario.Held, r.Game.Mean));
         }
+        // How the cost grows with the crowd: the exponent k of cost ~ n^k between two held sizes.
+        for (int i = 1; i < held.Count; i++)
+        {
+            var (a, b) = (held[i - 1], held[i]);
+            double sizes = Math.Log((double)b.Scenario.Held / a.Scenario.Held);
+            Console.WriteLine(string.Format(C, "growth-exponent {0}-{1} {2:F2}", a.Scenario.Held, b.Scenario.Held, Math.Log(b.Game.Mean / a.Game.Mean) / sizes));
+            Console.WriteLine(string.Format(C, "bare-growth-exponent {0}-{1} {2:F2}", a.Scenario.Held, b.Scenario.Held, Math.Log(b.Bare!.Value.Mean / a.Bare!.Value.Mean) / sizes));
+        }
         foreach (var r in results)
             Console.WriteLine(string.Format(C, "alloc-bytes-per-frame {0} {1:F1}", r.Scenario.Key, r.BytesPerFrame));
         foreach (var r in results)

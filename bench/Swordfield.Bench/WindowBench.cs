@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Games.Saves;
 using Raylib_cs;
 using Swordfield.Desktop;
 using static Raylib_cs.Raylib;
@@ -12,7 +13,8 @@ namespace Swordfield.Bench;
 /// The window's cost with a dense labelled crowd in view: the game's frame (update and drawing through the game's
 /// own renderers, up to the buffer swap) at 540x960 and uncapped, each followed by a frame that draws the same
 /// meshes with the same transforms and colours through plain Raylib calls and nothing else, so both see the same
-/// machine load.
+/// machine load. The game draws each frame halfway to the next, as the window does between frames, so placing the
+/// moving parts there is measured too. It runs at the antialiasing auto gives on this machine, then with it on.
 /// </summary>
 public static class WindowBench
 {
@@ -21,7 +23,7 @@ public static class WindowBench
 
     /// <summary>Runs the scenario and prints its table and lines; 0 also when there is no display (with a message).</summary>
     /// <param name="pool">The enemy pool: <paramref name="held"/>, or more to show that parked enemies cost the view nothing.</param>
-    public static int Run(int held, int pool, int seed, int warmup, int frames)
+    public static int Run(int held, int pool, int seed, int warmup, int frames, string? antialiasing)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -30,19 +32,30 @@ public static class WindowBench
         }
         var scenario = Scenario.LabelledAt(held, pool);
         EnemyManager.BenchLiveLimit = pool > held ? held : null;
-        try { return Run(scenario, held, pool, seed, warmup, frames); }
+        try
+        {
+            // As the game's window would open: auto (or what --antialiasing says), then with multisampling when auto left it off.
+            var first = Antialiasing.Choose(antialiasing, null);
+            int code = Run(scenario, held, pool, seed, warmup, frames, first, suffix: "");
+            if (code != 0 || antialiasing is not null || first.Multisample) return code;
+            return Run(scenario, held, pool, seed, warmup, frames, Antialiasing.Choose(GameSettings.ANTIALIASING_ON, null), suffix: "-antialiasing-on");
+        }
         finally { EnemyManager.BenchLiveLimit = null; }
     }
 
-    private static int Run(Scenario scenario, int held, int pool, int seed, int warmup, int frames)
+    private static int Run(Scenario scenario, int held, int pool, int seed, int warmup, int frames, Antialiasing antialiasing, string suffix)
     {
         using var session = new PlaySession(scenario, seed);
         var runtime = session.Runtime;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint); // as the game's window
+        SetConfigFlags(antialiasing.Multisample ? ConfigFlags.Msaa4xHint : 0);
         InitWindow(Width, Height, "Swordfield bench");
         if (!IsWindowReady()) { Console.Error.WriteLine("window: the window could not be opened."); return 1; }
+        antialiasing.Opened();
+        Console.WriteLine();
+        Console.WriteLine(antialiasing.Report());
         SetTargetFPS(0);
+        runtime.Rendering.Blend.Amount = 0.5f;
         SceneRenderer? scene = null;
         UiRenderer? ui = null;
         RawDrawer? raw = null;
@@ -104,7 +117,7 @@ public static class WindowBench
             if (measured == 0) { Console.Error.WriteLine($"window: play ended during the warm-up ({session.State}, {session.SpawnedEnemies} live)."); return 1; }
             var drawing = new Drawing(measured, meshes, meshCalls, triangles, graphics, visible);
             Print(held, pool, Summary.Of(game, measured, toMs), Summary.Of(bare, measured, toMs), drawing, parts.Table(measured, toMs),
-                $"{liveMin}-{liveMax}", session.State.ToString());
+                $"{liveMin}-{liveMax}", session.State.ToString(), suffix);
             return 0;
         }
         finally
@@ -157,7 +170,7 @@ public static class WindowBench
         public double PerFrame(long total) => (double)total / Frames;
     }
 
-    private static void Print(int held, int pool, Summary game, Summary raw, Drawing d, string parts, string live, string state)
+    private static void Print(int held, int pool, Summary game, Summary raw, Drawing d, string parts, string live, string state, string suffix)
     {
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine();
@@ -173,7 +186,7 @@ public static class WindowBench
         Console.WriteLine();
         Console.Write(parts);
         Console.WriteLine();
-        Console.WriteLine(string.Format(c, "window-ms {0} {1:F3}", held, game.Mean));
-        Console.WriteLine(string.Format(c, "window-raw-ratio {0} {1:F2}", held, game.Mean / raw.Mean));
+        Console.WriteLine(string.Format(c, "window-ms{0} {1} {2:F3}", suffix, held, game.Mean));
+        Console.WriteLine(string.Format(c, "window-raw-ratio{0} {1} {2:F2}", suffix, held, game.Mean / raw.Mean));
     }
 }

@@ -7,8 +7,10 @@ public sealed class CommandLine
 {
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
-    /// <summary>The window's frame cap, overriding the game's; 0 for none (for measuring).</summary>
+    /// <summary>Pictures a second the window draws, overriding the player's setting; 0 for no cap (for measuring).</summary>
     public int? Fps { get; private set; }
+    /// <summary>"auto", "on" or "off" for this run, overriding the player's setting; null to keep it.</summary>
+    public string? Antialiasing { get; private set; }
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public bool Autoplay { get; private set; }
@@ -16,6 +18,8 @@ public sealed class CommandLine
     public bool UiShowcase { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public int? ScreenshotFrame { get; private set; }
+    /// <summary>With --screenshot: how many pictures to save from the screenshot's frame on (null: the one).</summary>
+    public int? Pictures { get; private set; }
     public string? RecordFile { get; private set; }
     public string? ReplayFile { get; private set; }
     public bool Help { get; private set; }
@@ -36,8 +40,11 @@ public sealed class CommandLine
         Options:
           --headless           run without a window, at fixed 1/30 s frames, as fast as possible
           --frames N           stop after N frames (N >= 1)
-          --fps N              cap the window at N frames per second, 0 for no cap (for measuring);
-                               the game's own pace (and the autoplayer's frame length) stays as it is
+          --fps N              draw at most N pictures a second in the window, whatever the
+                               frame-rate setting; 0 draws as fast as possible and runs one game
+                               frame per picture (for measuring); the game's frames stay 1/30 s
+          --antialiasing A     auto, on or off for this run, whatever the setting (auto: 4x
+                               multisampling on a graphics card, none on a software renderer)
           --seed N             seed the random generator so that a run repeats exactly
           --data-dir DIR       keep saves, logs and analytics outboxes in DIR
                                (default: $XDG_DATA_HOME/Swordfield or ~/.local/share/Swordfield)
@@ -47,6 +54,9 @@ public sealed class CommandLine
                                the fade, the stick and the debug menu, driven with the mouse
           --screenshot FILE    save what the window shows as a PNG (with --at-frame)
           --at-frame N         the frame at which --screenshot is taken (default 60)
+          --pictures K         with --screenshot: save the K pictures the window draws from that
+                               frame on (FILE-001.png ...), on a steady clock at the drawing rate,
+                               to check that motion between the game's frames is smooth
           --player STYLE       the built-in player's style: auto, still, careless, or person and
                                novice, who see only the screen and react late (turns on --autoplay)
           --one-run            with --headless: stop when the first play is decided, or at the
@@ -101,8 +111,14 @@ public sealed class CommandLine
                 case "--version": o.Version = true; break;
                 case "--frames": if (!TakeInt(args, ref i, a, inline, 1, out var f, out error)) return null; o.Frames = f; break;
                 case "--fps": if (!TakeInt(args, ref i, a, inline, 0, out var fp, out error)) return null; o.Fps = fp; break;
+                case "--antialiasing":
+                    if (!TakeText(args, ref i, a, inline, out var aa, out error)) return null;
+                    if (Array.IndexOf(Games.Saves.GameSettings.ANTIALIASING_CHOICES, aa) < 0) { error = $"--antialiasing needs auto, on or off, not '{aa}'."; return null; }
+                    o.Antialiasing = aa;
+                    break;
                 case "--seed": if (!TakeInt(args, ref i, a, inline, int.MinValue, out var s, out error)) return null; o.Seed = s; break;
                 case "--at-frame": if (!TakeInt(args, ref i, a, inline, 1, out var af, out error)) return null; o.ScreenshotFrame = af; break;
+                case "--pictures": if (!TakeInt(args, ref i, a, inline, 1, out var pc, out error)) return null; o.Pictures = pc; break;
                 case "--data-dir": if (!TakeName(args, ref i, a, inline, "a folder name", out var d, out error)) return null; o.DataDir = d; break;
                 case "--screenshot": if (!TakeName(args, ref i, a, inline, "a file name", out var sf, out error)) return null; o.ScreenshotFile = sf; break;
                 case "--record": if (!TakeName(args, ref i, a, inline, "a file name", out var rf, out error)) return null; o.RecordFile = rf; break;
@@ -111,6 +127,7 @@ public sealed class CommandLine
             }
         }
         if (o.ScreenshotFrame is not null && o.ScreenshotFile is null) { error = "--at-frame needs --screenshot FILE."; return null; }
+        if (o.Pictures is not null && o.ScreenshotFile is null) { error = "--pictures needs --screenshot FILE."; return null; }
         if (o.ScreenshotFile is not null && o.Frames is int last && (o.ScreenshotFrame ?? DefaultScreenshotFrame) > last)
         {
             error = o.ScreenshotFrame is int at
@@ -120,6 +137,7 @@ public sealed class CommandLine
         }
         if (o.Showcase && o.UiShowcase) { error = "--showcase and --ui-showcase each open their own scene; pick one."; return null; }
         if (o.Fps is not null && o.Headless) { error = "--fps caps the window; headless runs are never capped."; return null; }
+        if (o.Antialiasing is not null && o.Headless) { error = "--antialiasing is for the window; headless runs draw nothing."; return null; }
         if (o.ScreenshotFile is not null && o.Headless) { error = "--screenshot needs a window; it cannot be combined with --headless."; return null; }
         if (o.ReplayFile is not null && o.ReplayClash() is { } clash) { error = $"--replay plays the run as it was recorded; it cannot be combined with {clash}."; return null; }
         if (o.OneRun && !o.Headless) { error = "--one-run plays headless; add --headless."; return null; }

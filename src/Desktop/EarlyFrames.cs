@@ -20,15 +20,14 @@ internal static class EarlyFrames
     public static bool Suit(bool replaying, int screenshotAt) => !replaying && (screenshotAt <= 0 || screenshotAt > Count);
 
     /// <summary>Runs up to <see cref="Count"/> frames (fewer when <paramref name="limit"/> is smaller, or the game quits); returns how many ran.</summary>
-    public static int Run(Runtime runtime, ManualClock clock, int width, int height, bool autoplay, int limit)
+    public static int Run(Runtime runtime, ManualClock clock, int width, int height, int limit)
     {
         int frames = Math.Min(Count, limit), ran = 0;
         for (int frame = 1; frame <= frames && !runtime.QuitRequested; frame++)
         {
             runtime.Screen.Resize(width, height);
-            // As in the window: the first frame takes the headless step; then the autoplayer takes whole frames at
-            // the rate the game has set, and a player's frame, with no measured one yet, the same step.
-            float step = frame == 1 || !autoplay ? HeadlessHost.FrameTime : 1f / Math.Max(1, runtime.Settings.TargetFrameRate);
+            // As in the window: the first frame takes the headless step, the next ones whole frames at the game's rate.
+            float step = frame == 1 || runtime.Settings.TargetFrameRate <= 0 ? HeadlessHost.FrameTime : 1f / runtime.Settings.TargetFrameRate;
             clock.Advance(step);
             runtime.RunFrame();
             ran = frame;

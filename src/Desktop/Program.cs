@@ -121,8 +121,8 @@ public static class Program
 
         // A window opens while the game is set up beside it.
         var opening = options.Headless ? null
-            : WindowOpening.Open(SetUp, folders.Config, launch.Autoplay,
-                EarlyFrames.Suit(replay is not null, WindowHost.ScreenshotFrame(options)) ? WindowHost.FrameLimit(options) : 0);
+            : WindowOpening.Open(SetUp, folders.Config,
+                EarlyFrames.Suit(replay is not null, WindowHost.ScreenshotFrame(options)) ? WindowHost.FrameLimit(options) : 0, options, replay is not null);
         using var runtime = opening?.Runtime ?? SetUp();
         int code;
         using (recorder)

@@ -13,6 +13,11 @@ namespace Swordfield.Desktop;
 /// Feeds the window's focus, mouse, keyboard, the first plugged-in gamepad (looked for every frame, so a pad plugged
 /// in mid-run is picked up) and (once one has been seen) touches into the engine each frame. Raylib counts
 /// pixels from the top-left corner; the engine's screen space starts at the bottom-left, so y is flipped here, once.
+/// <para>
+/// The window reads its devices once per picture, and it may draw several pictures per game frame. What only lasts
+/// one reading (a key or button that went down, typed characters, the wheel, the first touch) is gathered after every
+/// picture (<see cref="Gather"/>) and handed to the next game frame, so nothing pressed between two frames is lost.
+/// </para>
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
@@ -29,7 +34,27 @@ public sealed class RaylibInputBackend : IInputBackend
     ];
     private bool _touchSeen;
     private int _padSlot = -1;
+    // Gathered since the last game frame.
     private readonly bool[] _queuedPress = new bool[512];
+    private readonly bool[] _buttonPressed = new bool[3];
+    private readonly List<int> _typed = new(32);
+    private Vector2 _wheel;
+
+    /// <summary>
+    /// After each picture (each time the window read its devices): keeps what went down and what was typed since
+    /// the last reading, for the next game frame.
+    /// </summary>
+    public void Gather()
+    {
+        if (GetTouchPointCount() > 0) _touchSeen = true;
+        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+            if (k > 0 && k < _queuedPress.Length) _queuedPress[k] = true;
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed()) _typed.Add(c);
+        if (IsMouseButtonPressed(RMouse.Left)) _buttonPressed[0] = true;
+        if (IsMouseButtonPressed(RMouse.Right)) _buttonPressed[1] = true;
+        if (IsMouseButtonPressed(RMouse.Middle)) _buttonPressed[2] = true;
+        _wheel += GetMouseWheelMoveV();
+    }
 
     public void Sample(InputSystem input)
     {
@@ -42,10 +67,11 @@ public sealed class RaylibInputBackend : IInputBackend
 
         var mouse = GetMousePosition();
         input.FeedMousePosition(new Vector2(mouse.X, height - mouse.Y));
-        FeedButton(input, MouseButton.Left, RMouse.Left);
-        FeedButton(input, MouseButton.Right, RMouse.Right);
-        FeedButton(input, MouseButton.Middle, RMouse.Middle);
-        input.FeedMouseScroll(GetMouseWheelMoveV());
+        FeedButton(input, MouseButton.Left, RMouse.Left, ref _buttonPressed[0]);
+        FeedButton(input, MouseButton.Right, RMouse.Right, ref _buttonPressed[1]);
+        FeedButton(input, MouseButton.Middle, RMouse.Middle, ref _buttonPressed[2]);
+        input.FeedMouseScroll(_wheel);
+        _wheel = Vector2.Zero;
 
         if (_touchSeen)
         {
@@ -54,21 +80,20 @@ public sealed class RaylibInputBackend : IInputBackend
             input.FeedTouch(down, new Vector2(t.X, height - t.Y));
         }
 
-        // A tap that goes down and up between two frames leaves the key's state untouched; only the queue of
-        // pressed keys remembers it.
-        Array.Clear(_queuedPress);
-        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
-            if (k > 0 && k < _queuedPress.Length) _queuedPress[k] = true;
+        // A tap that goes down and up between two frames leaves the key's state untouched; only the gathered
+        // queue of pressed keys remembers it.
         foreach (var (key, raylib) in KeyMap)
         {
             bool isDown = IsKeyDown(raylib);
-            bool pressed = IsKeyPressed(raylib) || _queuedPress[(int)raylib];
+            bool pressed = _queuedPress[(int)raylib];
             // A tap shorter than a frame still counts as a press and a release.
             if (pressed && !isDown) { input.FeedKey(key, true); input.FeedKey(key, false); }
             else input.FeedKey(key, isDown);
         }
-        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+        Array.Clear(_queuedPress);
+        foreach (int c in _typed)
             if (c <= char.MaxValue) input.FeedCharacter((char)c);
+        _typed.Clear();
     }
 
     private void SamplePad(InputSystem input)
@@ -87,11 +112,12 @@ public sealed class RaylibInputBackend : IInputBackend
         foreach (var (button, raylib) in PadMap) input.FeedGamepadButton(button, IsGamepadButtonDown(_padSlot, raylib));
     }
 
-    private static void FeedButton(InputSystem input, MouseButton button, RMouse raylib)
+    private static void FeedButton(InputSystem input, MouseButton button, RMouse raylib, ref bool pressed)
     {
         bool isDown = IsMouseButtonDown(raylib);
-        if (IsMouseButtonPressed(raylib) && !isDown) { input.FeedMouseButton(button, true); input.FeedMouseButton(button, false); }
+        if (pressed && !isDown) { input.FeedMouseButton(button, true); input.FeedMouseButton(button, false); }
         else input.FeedMouseButton(button, isDown);
+        pressed = false;
     }
 
     private static (Key, RKey)[] BuildKeyMap()
@@ -107,7 +133,12 @@ public sealed class RaylibInputBackend : IInputBackend
             (Key.LeftShift, RKey.LeftShift), (Key.RightShift, RKey.RightShift), (Key.LeftCtrl, RKey.LeftControl),
             (Key.RightCtrl, RKey.RightControl), (Key.LeftAlt, RKey.LeftAlt), (Key.RightAlt, RKey.RightAlt),
             (Key.NumpadEnter, RKey.KpEnter),
+            (Key.Minus, RKey.Minus), (Key.Equal, RKey.Equal), (Key.LeftBracket, RKey.LeftBracket), (Key.RightBracket, RKey.RightBracket),
+            (Key.Semicolon, RKey.Semicolon), (Key.Apostrophe, RKey.Apostrophe), (Key.Comma, RKey.Comma), (Key.Period, RKey.Period),
+            (Key.Slash, RKey.Slash), (Key.Backslash, RKey.Backslash), (Key.Grave, RKey.Grave), (Key.Insert, RKey.Insert),
+            (Key.PageUp, RKey.PageUp), (Key.PageDown, RKey.PageDown),
         ]);
+        for (int i = 0; i < 10; i++) map.Add((Key.Numpad0 + i, RKey.Kp0 + i));
         return map.ToArray();
     }
 }

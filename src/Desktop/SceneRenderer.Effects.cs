@@ -17,25 +17,25 @@ public sealed unsafe partial class SceneRenderer
     private readonly List<BlobShadow> _shadows = new();
     private readonly List<SpriteRenderer> _sprites = new();
 
-    private void DrawTransparent(Engine.Rendering.Camera camera)
+    private void DrawTransparent(Vector3 eye, Quaternion turn, FrameBlend blend)
     {
-        var view = new ViewAxes(camera.Node.Right, camera.Node.Up, camera.Node.Forward, camera.DrawPosition);
+        var view = new ViewAxes(Vector3.Transform(Vector3.UnitX, turn), Vector3.Transform(Vector3.UnitY, turn), Vector3.Transform(Vector3.UnitZ, turn), eye);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _shadows.Count; i++) DrawShadow(_shadows[i]);
+        for (int i = 0; i < _shadows.Count; i++) DrawShadow(_shadows[i], blend);
         Rlgl.DrawRenderBatchActive();
 
         _sprites.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
-        for (int i = 0; i < _sprites.Count; i++) DrawSprite(_sprites[i], in view);
+        for (int i = 0; i < _sprites.Count; i++) DrawSprite(_sprites[i], in view, blend);
         Rlgl.DrawRenderBatchActive();
 
         var systems = _runtime.Particles.Systems;
         for (int pass = 0; pass < 2; pass++)
         {
-            var blend = pass == 0 ? ParticleBlend.Alpha : ParticleBlend.Additive;
-            BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            var kind = pass == 0 ? ParticleBlend.Alpha : ParticleBlend.Additive;
+            BeginBlendMode(kind == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
             for (int i = 0; i < systems.Count; i++)
-                if (systems[i].Blend == blend && systems[i].ParticleCount > 0) DrawParticles(systems[i], in view);
+                if (systems[i].Blend == kind && systems[i].ParticleCount > 0) DrawParticles(systems[i], in view, blend);
             Rlgl.DrawRenderBatchActive();
             EndBlendMode();
         }
@@ -45,9 +45,9 @@ public sealed unsafe partial class SceneRenderer
 
     private readonly record struct ViewAxes(Vector3 Right, Vector3 Up, Vector3 Forward, Vector3 Eye);
 
-    private static void DrawShadow(BlobShadow shadow)
+    private static void DrawShadow(BlobShadow shadow, FrameBlend blend)
     {
-        var p = shadow.Node.Position;
+        var p = blend.World(shadow).Translation;
         var centre = new Vector3(p.X, shadow.GroundHeight, p.Z);
         float r = shadow.CurrentRadius, a = shadow.CurrentOpacity;
         // Three nested discs give a soft edge without a texture.
@@ -72,16 +72,15 @@ public sealed unsafe partial class SceneRenderer
         Rlgl.End();
     }
 
-    private static void DrawSprite(SpriteRenderer sprite, in ViewAxes view)
+    private static void DrawSprite(SpriteRenderer sprite, in ViewAxes view, FrameBlend blend)
     {
-        var n = sprite.Node;
-        var scale = n.LossyScale;
+        blend.Place(sprite, out var c, out var turn);
+        var scale = sprite.Node.LossyScale;
         Vector3 right, up;
         if (sprite.Billboard) { right = view.Right; up = view.Up; }
-        else { right = n.Right; up = n.Up; }
+        else { right = Vector3.Transform(Vector3.UnitX, turn); up = Vector3.Transform(Vector3.UnitY, turn); }
         right *= sprite.Size.X * scale.X * 0.5f;
         up *= sprite.Size.Y * scale.Y * 0.5f;
-        var c = n.Position;
         var color = sprite.Color;
         if (sprite.Additive) BeginBlendMode(BlendMode.Additive);
         switch (sprite.Shape)
@@ -124,13 +123,13 @@ public sealed unsafe partial class SceneRenderer
 
     private static void V(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
-    private static void DrawParticles(ParticleSystem system, in ViewAxes view)
+    private static void DrawParticles(ParticleSystem system, in ViewAxes view, FrameBlend blend)
     {
         var particles = system.Particles;
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            var pos = system.ToWorld(in p);
+            var pos = system.ToWorld(blend.Place(system, in p));
             float half = system.SizeOf(in p) * 0.5f;
             if (half <= 0f) continue;
             var color = system.ColorOf(in p);

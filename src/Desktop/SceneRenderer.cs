@@ -13,7 +13,8 @@ namespace Swordfield.Desktop;
 /// Draws the world through the main camera: every enabled mesh renderer, lit by the scene's directional light
 /// with its ambient term, gathered by mesh and drawn as instanced copies (a few draw calls for the whole crowd); then, without writing depth, blob shadows, sprites and particles (alpha, then additive).
 /// The engine's world is left-handed (+z forward, +x right) and Raylib's right-handed, so the whole scene is
-/// drawn mirrored in z; the game never sees that.
+/// drawn mirrored in z; the game never sees that. Everything that moves is drawn where the runtime's
+/// <see cref="FrameBlend"/> places it between the last two game frames.
 /// </summary>
 public sealed unsafe partial class SceneRenderer : IDrawPass
 {
@@ -115,12 +116,14 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
             _warnOneByOne = false;
             _runtime.Log.Warning("The instanced lit shader could not be loaded; meshes are drawn one by one.");
         }
+        var blend = _runtime.Rendering.Blend;
+        blend.Place(camera, out var eye, out var turn); // with the drawing-only offset: a shake or a held framing
         SetLight();
-        BeginMode3D(ToRaylibCamera(camera));
+        BeginMode3D(ToRaylibCamera(camera, eye, turn));
         Rlgl.PushMatrix();
         Rlgl.Scalef(1, 1, -1);
         Rlgl.SetCullFace(0); // the mirror flips the winding of every triangle
-        _view = ViewVolume.Of(camera, GetScreenHeight());
+        _view = ViewVolume.Of(camera, eye, turn, GetScreenHeight());
         DrawnMeshes = 0;
         MeshDrawCalls = 0;
         foreach (var batch in _batches) batch.DrawCalls = 0;
@@ -149,7 +152,7 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
             }
             switch (renderer)
             {
-                case MeshRenderer { Material: { } m } mr: DrawMeshRenderer(mr, m); break;
+                case MeshRenderer { Material: { } m } mr: DrawMeshRenderer(mr, m, blend); break;
                 case BlobShadow shadow: _shadows.Add(shadow); break;
                 case SpriteRenderer sprite: _sprites.Add(sprite); break;
             }
@@ -162,7 +165,7 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         InstancedLit.End();
         foreach (var item in _seeThrough) DrawOne(item);
         Rlgl.DrawRenderBatchActive();
-        DrawTransparent(camera);
+        DrawTransparent(eye, turn, blend);
         Rlgl.SetCullFace(1);
         Rlgl.PopMatrix();
         EndMode3D();
@@ -191,10 +194,10 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
         return _view.MayShow(world.Translation, AnyShapeRadius * MaxAxisScale(world), out _);
     }
 
-    private void DrawMeshRenderer(MeshRenderer renderer, Engine.Rendering.Material material)
+    private void DrawMeshRenderer(MeshRenderer renderer, Engine.Rendering.Material material, FrameBlend blend)
     {
         int shape = (int)renderer.Mesh.Shape;
-        var world = renderer.Node.LocalToWorld;
+        var world = blend.World(renderer);
         // Most shapes need no fit, and most renderers are culled: a parked pool walks past here thousands of times.
         if (_fitted[shape]) world = _fits[shape] * world;
         // Parked objects far below the field and everything off screen are skipped.
@@ -245,12 +248,15 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
     }
 
     /// <summary>A Raylib camera for an engine camera (from its drawing position), with z negated to match the mirrored scene.</summary>
-    internal static Camera3D ToRaylibCamera(Engine.Rendering.Camera camera)
+    internal static Camera3D ToRaylibCamera(Engine.Rendering.Camera camera) => ToRaylibCamera(camera, camera.DrawPosition, camera.Node.Rotation);
+
+    /// <summary>A Raylib camera for an engine camera placed at <paramref name="position"/>, turned by <paramref name="rotation"/>.</summary>
+    internal static Camera3D ToRaylibCamera(Engine.Rendering.Camera camera, Vector3 position, Quaternion rotation)
     {
-        var n = camera.Node;
         static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
-        var pos = camera.DrawPosition;
-        return new Camera3D(M(pos), M(pos + n.Forward), M(n.Up), camera.FieldOfView, CameraProjection.Perspective);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        return new Camera3D(M(position), M(position + forward), M(up), camera.FieldOfView, CameraProjection.Perspective);
     }
 
     public void Dispose()

@@ -16,7 +16,7 @@ public sealed unsafe class UiFonts : IFontMetrics, IDisposable
     public const string RegularPath = "fonts/DejaVuSans.ttf";
     public const string BoldPath = "fonts/DejaVuSans-Bold.ttf";
     private static readonly int[] Sizes = [24, 48, 96, 160];
-    private const string Extra = "…•·×÷←↑→↓€";
+    private const string Extra = "…•·×÷←↑→↓€▲";
 
     private readonly FontSet _regular;
     private readonly FontSet _bold;

@@ -15,7 +15,9 @@ namespace Swordfield.Desktop;
 /// <summary>
 /// Draws the user interface over the scene: canvases in sorting order, graphics in hierarchy order, shapes as
 /// anti-aliased primitives, text with the game's TTF font. The engine's screen space has y up from the bottom-left;
-/// Raylib's has y down from the top-left, so every rectangle is flipped here.
+/// Raylib's has y down from the top-left, so every rectangle is flipped here. Elements that follow the world (labels
+/// over characters, plates pointing at them) are drawn where the runtime's frame blend places them between the last
+/// two frames; everything else as the latest frame left it.
 /// </summary>
 public sealed class UiRenderer : IDrawPass
 {
@@ -25,6 +27,7 @@ public sealed class UiRenderer : IDrawPass
     private readonly Runtime _runtime;
     private readonly UiFonts _fonts;
     private readonly List<Graphic> _graphics = new();
+    private readonly List<UIRect?> _followers = new();
     private readonly Dictionary<string, Texture2D?> _textures = new();
     // Digits waiting to be drawn together from their font atlas (see DeferGlyph).
     private readonly List<PendingGlyph> _glyphs = new();
@@ -48,16 +51,25 @@ public sealed class UiRenderer : IDrawPass
     {
         DrawnGraphics = 0;
         _runtime.UI.UpdateLayoutForDrawing();
-        _runtime.UI.CollectDrawList(_graphics);
+        _runtime.UI.CollectDrawList(_graphics, null, _followers);
         int screenHeight = GetScreenHeight(), screenWidth = GetScreenWidth();
-        foreach (var g in _graphics)
+        var blend = _runtime.Rendering.Blend;
+        UIRect? lastFollower = null;
+        var offset = Vector2.Zero;
+        for (int i = 0; i < _graphics.Count; i++)
         {
+            var g = _graphics[i];
             if (!g.IsAlive) continue;
             var color = g.DrawColor;
             if (color.A <= 0.002f) continue;
             var r = g.Rect.ScreenRect;
             if (r.Width <= 0f || r.Height <= 0f) continue;
-            var rect = new Rectangle(r.X, screenHeight - r.YMax, r.Width, r.Height);
+            var follower = _followers[i];
+            // A label's plate and digits share their follower: its offset is worked out once for them.
+            if (follower is null) offset = Vector2.Zero;
+            else if (!ReferenceEquals(follower, lastFollower)) offset = blend.ScreenOffset(follower);
+            lastFollower = follower;
+            var rect = new Rectangle(r.X + offset.X, screenHeight - r.YMax - offset.Y, r.Width, r.Height);
             if (g is Image offImage && WhollyOffScreen(rect, offImage.Sprite?.RingThickness ?? 0f, screenWidth, screenHeight)) continue;
             DrawnGraphics++;
             switch (g)
@@ -177,7 +189,7 @@ public sealed class UiRenderer : IDrawPass
         var lines = text.GetLines();
         float unitHeight = text.Rect.Size.Y;
         float pixelsPerUnit = unitHeight > 0f ? rect.Height / unitHeight : 1f;
-        float size = text.FontSize * pixelsPerUnit;
+        float size = text.DrawnFontSize * pixelsPerUnit;
         if (size < 1f) return;
         float lineHeight = _fonts.LineHeight(size) * text.LineSpacing;
         float total = lineHeight * lines.Count;

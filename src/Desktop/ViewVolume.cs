@@ -12,8 +12,11 @@ internal readonly struct ViewVolume
     private readonly Vector3 _eye, _forward, _right, _up;
     private readonly float _tanX, _tanY, _secX, _secY, _far, _pixelsPerUnitAtOne;
 
-    public static ViewVolume Of(Engine.Rendering.Camera camera, int screenHeight) =>
-        new(camera.DrawPosition, camera.Node.Rotation, camera.FieldOfView, camera.Aspect, camera.FarClip, screenHeight);
+    public static ViewVolume Of(Engine.Rendering.Camera camera, int screenHeight) => Of(camera, camera.DrawPosition, camera.Node.Rotation, screenHeight);
+
+    /// <summary>The view of <paramref name="camera"/> placed at <paramref name="eye"/> and turned by <paramref name="rotation"/>.</summary>
+    public static ViewVolume Of(Engine.Rendering.Camera camera, Vector3 eye, Quaternion rotation, int screenHeight) =>
+        new(eye, rotation, camera.FieldOfView, camera.Aspect, camera.FarClip, screenHeight);
 
     /// <param name="fieldOfView">Vertical, in degrees.</param>
     public ViewVolume(Vector3 eye, Quaternion rotation, float fieldOfView, float aspect, float far, int screenHeight)

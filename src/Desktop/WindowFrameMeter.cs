@@ -4,8 +4,8 @@ using System.Globalization;
 namespace Swordfield.Desktop;
 
 /// <summary>
-/// Times the window's frames (update and drawing, up to the buffer swap) once the first ones are past, for runs with
-/// <c>--fps</c>; the summary goes to the log at the end.
+/// Times the window's pictures (the game frames run before each and its drawing, up to the buffer swap) once the
+/// game's first frames are past, for runs with <c>--fps</c>; the summary goes to the log at the end.
 /// </summary>
 internal sealed class WindowFrameMeter
 {
@@ -16,6 +16,7 @@ internal sealed class WindowFrameMeter
 
     public void BeginFrame() => _start = Stopwatch.GetTimestamp();
 
+    /// <param name="frame">The game frames run so far: pictures before frame <see cref="SkippedFrames"/> are not timed.</param>
     public void EndFrame(int frame, int drawnMeshes)
     {
         if (frame <= SkippedFrames) return;
@@ -28,10 +29,10 @@ internal sealed class WindowFrameMeter
 
     public string Summary()
     {
-        if (_frames == 0) return $"Window frames: too few to time (the first {SkippedFrames} are skipped).";
+        if (_frames == 0) return $"Window pictures: too few to time (those of the first {SkippedFrames} frames are skipped).";
         double toMs = 1000.0 / Stopwatch.Frequency;
         return string.Format(CultureInfo.InvariantCulture,
-            "Window frames {0}-{1}: mean {2:F2} ms, worst {3:F2} ms, {4:F0} meshes drawn per frame.",
-            SkippedFrames + 1, SkippedFrames + _frames, _ticks * toMs / _frames, _worst * toMs, (double)_meshes / _frames);
+            "Window pictures after frame {0}: {1}, mean {2:F2} ms, worst {3:F2} ms, {4:F0} meshes drawn per picture.",
+            SkippedFrames, _frames, _ticks * toMs / _frames, _worst * toMs, (double)_meshes / _frames);
     }
 }

@@ -9,10 +9,16 @@ using static Raylib_cs.Raylib;
 namespace Swordfield.Desktop;
 
 /// <summary>
-/// The windowed host: a resizable portrait window titled "Swordfield". Each frame it runs the engine, then draws
-/// the scene and the user interface, then waits for the game's target frame rate. A replay brings its own time steps
-/// and screen size, so the window's clock and size do not change the run. The game's first frames may have run while
-/// the window opened (see <see cref="WindowOpening"/>); the host then draws the last of them first.
+/// The windowed host: a resizable portrait window titled "Swordfield". Before each picture it runs the game frames
+/// that are due (see <see cref="WindowFrames"/>), then draws the scene and the user interface between the last two of
+/// them, at the window's drawing rate (<see cref="DrawRate"/>). A replay brings its own time steps and screen size,
+/// so the window's clock and size do not change the run. The game's first frames may have run while the window opened
+/// (see <see cref="WindowOpening"/>); the host then draws the last of them first.
+/// <para>
+/// The game's start-up asks for 30 frames a second and no vertical sync. The window takes the first as the game's own
+/// rate, the length of every game frame, and draws at the rate the player chose instead of the second: the game's pace
+/// and the screen's are separate things here.
+/// </para>
 /// </summary>
 public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? replay = null)
 {
@@ -26,7 +32,6 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
     public int Run(WindowOpening opening)
     {
         var placement = new WindowPlacementKeeper(GameSetup.Settings);
-        var clock = opening.Clock;
         int screenshotAt = ScreenshotFrame(options);
         int limit = FrameLimit(options);
         int earlyFrames = opening.EarlyFramesRun;
@@ -35,9 +40,11 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
             runtime.Log.Error("The window could not be opened.");
             return 1;
         }
-        int fps = -1, framesRun = 0;
+        int framesRun = earlyFrames;
         var startMeter = new StartTimeMeter();
         bool? screenshotSaved = null;
+        // A sequence of pictures is drawn on a steady clock, so that it shows what a display at that rate shows.
+        int pictures = options.Pictures ?? 1, picturesSaved = 0;
         try
         {
             WindowIcon.Apply();
@@ -49,46 +56,48 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
             _passes.Add(new UiRenderer(runtime, opening.Fonts));
             _passes.Add(new StartErrorScreen(runtime));
             runtime.Input.Backend ??= new RaylibInputBackend(); // the autoplayer, when asked for, steers instead
+            var devices = runtime.Input.Backend as RaylibInputBackend;
             OpenAudio();
+            runtime.Log.Info(opening.Antialiasing.Report());
+            var frames = new WindowFrames(runtime, opening.Clock, options, replay, GameSetup.Settings) { SteadyClock = pictures > 1 };
+            frames.FollowRate();
+            runtime.Log.Info($"The window draws {frames.Rate}.");
             var meter = options.Fps is null ? null : new WindowFrameMeter();
-            for (int frame = 1; frame <= limit && !WindowShouldClose() && !runtime.QuitRequested && !QuitSignals.Asked; frame++)
+            bool first = true, replayEnded = false;
+            while (framesRun < limit && !(pictures > 1 && picturesSaved == pictures) && !WindowShouldClose() && !runtime.QuitRequested && !QuitSignals.Asked)
             {
-                if (frame < earlyFrames || (frame == earlyFrames && !showEarly)) { framesRun = frame; continue; }
                 meter?.BeginFrame();
-                if (fps != runtime.Settings.TargetFrameRate)
+                frames.FollowRate();
+                int due = frames.Due(first);
+                if (first && showEarly) due = 0;
+                first = false;
+                int ran = 0;
+                bool shot = false;
+                while (ran < due && framesRun < limit && !runtime.QuitRequested && !QuitSignals.Asked)
                 {
-                    fps = runtime.Settings.TargetFrameRate;
-                    SetTargetFPS(options.Fps ?? Math.Max(0, fps));
+                    if (!frames.RunFrame(framesRun + 1)) { replayEnded = true; break; }
+                    ran++;
+                    framesRun++;
+                    if (Games.Scenes.MainGame.UIs.GameKeys.FullscreenAsked(runtime.Input, GameSetup.Settings.Current.keys)) placement.ToggleFullscreen();
+                    // A screenshot shows its frame as the frame left it.
+                    if (framesRun == screenshotAt && pictures == 1) { shot = true; break; }
                 }
-                if (frame > earlyFrames)
-                {
-                    float step;
-                    if (replay is not null)
-                    {
-                        if (!replay.NextFrame(out step, out int recordedWidth, out int recordedHeight)) break;
-                        if (frame == 1) FitWindow(recordedWidth, recordedHeight);
-                        runtime.Screen.Resize(recordedWidth, recordedHeight);
-                    }
-                    else
-                    {
-                        runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-                        // The autoplayer runs on whole frames at the target rate, so that a seeded run looks the same every time.
-                        // The first frame runs before the game has set its rate; it takes the headless step, so that a
-                        // seeded autoplay run in the window is the very run it is headless.
-                        step = frame == 1 ? HeadlessHost.FrameTime : options.Autoplay ? 1f / Math.Max(1, fps) : GetFrameTime();
-                    }
-                    clock.Advance(step);
-                    runtime.RunFrame();
-                }
+                frames.GiveBack(due - ran);
+                if (replayEnded) break;
+                runtime.Rendering.Blend.Amount = shot ? 1f : frames.Amount;
                 BeginDrawing();
                 foreach (var pass in _passes) pass.Draw();
-                if (frame == screenshotAt) screenshotSaved = SaveScreenshot(options.ScreenshotFile!);
+                if (shot) screenshotSaved = SaveScreenshot(options.ScreenshotFile!);
+                else if (pictures > 1 && screenshotAt > 0 && framesRun >= screenshotAt && picturesSaved < pictures && screenshotSaved != false)
+                {
+                    screenshotSaved = SaveScreenshot(PictureFile(options.ScreenshotFile!, ++picturesSaved));
+                    if (picturesSaved < pictures && screenshotSaved == true) screenshotSaved = null;
+                }
                 EndDrawing();
-                meter?.EndFrame(frame, scene.DrawnMeshes);
+                devices?.Gather();
+                meter?.EndFrame(framesRun, scene.DrawnMeshes);
                 startMeter.FramePresented(runtime);
-                if (FullscreenAsked(runtime.Input.Keyboard)) placement.ToggleFullscreen();
                 placement.Track();
-                framesRun = frame;
             }
             placement.Keep();
             if (meter is not null) runtime.Log.Info(meter.Summary());
@@ -102,11 +111,15 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
         return ScreenshotExitCode(screenshotSaved, framesRun);
     }
 
+    /// <summary>The file of picture <paramref name="number"/> of a sequence: FILE-001.png and so on.</summary>
+    public static string PictureFile(string file, int number) =>
+        Path.Combine(Path.GetDirectoryName(file) ?? "", $"{Path.GetFileNameWithoutExtension(file)}-{number:000}{Path.GetExtension(file)}");
+
     /// <summary>
     /// Places the window at a recorded screen's size, or at the nearest size the monitor can show: the game itself
     /// still runs at the recorded size, so the replay repeats the run whatever window it is shown in.
     /// </summary>
-    private static void FitWindow(int width, int height)
+    internal static void FitWindow(int width, int height)
     {
         int monitor = GetCurrentMonitor();
         int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
@@ -117,11 +130,11 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
     public static int ScreenshotFrame(CommandLine options) =>
         options.ScreenshotFile is null ? -1 : options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame;
 
-    /// <summary>The last frame to run: the one asked for, or the screenshot's, or none.</summary>
+    /// <summary>The last frame to run: the one asked for, or the screenshot's, or none (a sequence of pictures ends the run itself).</summary>
     public static int FrameLimit(CommandLine options)
     {
         int screenshotAt = ScreenshotFrame(options);
-        return options.Frames ?? (screenshotAt > 0 ? screenshotAt : int.MaxValue);
+        return options.Frames ?? (screenshotAt > 0 && options.Pictures is null or 1 ? screenshotAt : int.MaxValue);
     }
 
     /// <summary>A screenshot asked for but not written, or never taken because the run ended first, fails the run.</summary>
@@ -133,11 +146,6 @@ public sealed class WindowHost(Runtime runtime, CommandLine options, RunReplay? 
                               $"before frame {options.ScreenshotFrame ?? CommandLine.DefaultScreenshotFrame}.");
         return 1;
     }
-
-    /// <summary>F11, or Alt+Enter, read from the frame's input like every other key.</summary>
-    private static bool FullscreenAsked(Keyboard keys) =>
-        keys.WasPressedThisFrame(Key.F11) ||
-        ((keys.IsDown(Key.LeftAlt) || keys.IsDown(Key.RightAlt)) && (keys.WasPressedThisFrame(Key.Enter) || keys.WasPressedThisFrame(Key.NumpadEnter)));
 
     /// <summary>Sound through the device when there is one; otherwise the null output stays and the game goes on silent.</summary>
     private void OpenAudio()

@@ -21,8 +21,10 @@ public sealed class WindowOpening
 {
     private const int StackBytes = 16 << 20;
 
-    private WindowOpening(Runtime runtime, UiFonts fonts, SceneRenderer? scene, ManualClock clock, int width, int height, int earlyFrames, bool ready)
+    private WindowOpening(Runtime runtime, UiFonts fonts, SceneRenderer? scene, ManualClock clock, int width, int height, int earlyFrames, bool ready,
+        Antialiasing antialiasing)
     {
+        Antialiasing = antialiasing;
         Runtime = runtime;
         Fonts = fonts;
         Scene = scene;
@@ -45,26 +47,32 @@ public sealed class WindowOpening
     public int EarlyFramesRun { get; }
     /// <summary>False when the window could not be opened.</summary>
     public bool Ready { get; }
+    /// <summary>Whether the window multisamples, and the renderer it got.</summary>
+    public Antialiasing Antialiasing { get; }
 
     /// <summary>
     /// Sets the game up with <paramref name="setUp"/> on a worker and runs its first frames when
     /// <paramref name="earlyFrames"/> allows (a count, 0 for none), while this thread opens the window.
     /// </summary>
-    public static WindowOpening Open(Func<Runtime> setUp, string dataFolder, bool autoplay, int earlyFrames)
+    /// <param name="options">For --antialiasing and --fps, which the window's flags need before it opens.</param>
+    public static WindowOpening Open(Func<Runtime> setUp, string dataFolder, int earlyFrames, CommandLine options, bool replay)
     {
         // Hidden until it has been fitted to its monitor (see WindowPlacementKeeper.Restore), so it never shows oversized.
         SetConfigFlags(ConfigFlags.HiddenWindow);
-        var job = new SetUpJob(setUp, autoplay, earlyFrames, Environment.CurrentManagedThreadId);
+        var job = new SetUpJob(setUp, earlyFrames, Environment.CurrentManagedThreadId);
         var worker = new Thread(job.Run, StackBytes) { Name = "set-up", IsBackground = true };
         worker.Start();
 
         // The set-up reads the same file again, and logs what is wrong with it; here a bad one just means the default size.
-        var (width, height) = WindowPlacementKeeper.OpeningSize(SettingsStore.Peek(dataFolder), WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        var saved = SettingsStore.Peek(dataFolder);
+        var (width, height) = WindowPlacementKeeper.OpeningSize(saved, WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        var antialiasing = Antialiasing.Choose(options.Antialiasing, saved);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(OpeningFlags(antialiasing, options, saved, replay));
         InitWindow(width, height, WindowHost.Title);
         SetExitKey(KeyboardKey.Null);
         bool ready = IsWindowReady();
+        if (ready) antialiasing.Opened();
         job.SetUpDone.Wait();
         // The renderer only keeps the runtime for later; making it loads shaders and meshes, and reads nothing of the game.
         var scene = ready && job.Runtime is not null ? new SceneRenderer(job.Runtime) : null;
@@ -77,11 +85,21 @@ public sealed class WindowOpening
             if (ready) CloseWindow();
             job.Fault.Throw();
         }
-        return new WindowOpening(job.Runtime!, job.Fonts!, scene, job.Clock!, job.Width, job.Height, job.FramesRun, ready);
+        return new WindowOpening(job.Runtime!, job.Fonts!, scene, job.Clock!, job.Width, job.Height, job.FramesRun, ready, antialiasing);
+    }
+
+    /// <summary>The flags the window must have from the start: resizable, multisampling, and waiting for the display when asked for.</summary>
+    private static ConfigFlags OpeningFlags(Antialiasing antialiasing, CommandLine options, GameSettings? saved, bool replay)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (antialiasing.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        int rate = saved?.frameRate ?? GameSettings.FRAME_RATE_DISPLAY;
+        if (DrawRate.For(options.Fps, rate, replay, displayRate: 0, gameRate: Startup.TARGET_FPS).VSync) flags |= ConfigFlags.VSyncHint;
+        return flags;
     }
 
     /// <summary>What the worker does, and what it hands over.</summary>
-    private sealed class SetUpJob(Func<Runtime> setUp, bool autoplay, int earlyFrames, int windowThread)
+    private sealed class SetUpJob(Func<Runtime> setUp, int earlyFrames, int windowThread)
     {
         private readonly ConcurrentQueue<string> _held = new();
         private volatile bool _handedOver;
@@ -105,7 +123,7 @@ public sealed class WindowOpening
                 runtime.UI.FontMetrics = Fonts;
                 (Width, Height) = new WindowPlacementKeeper(GameSetup.Settings).OpeningSize(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
                 SetUpDone.Set();
-                if (earlyFrames > 0) FramesRun = EarlyFrames.Run(runtime, Clock, Width, Height, autoplay, earlyFrames);
+                if (earlyFrames > 0) FramesRun = EarlyFrames.Run(runtime, Clock, Width, Height, earlyFrames);
             }
             catch (Exception e) { Fault = ExceptionDispatchInfo.Capture(e); }
             finally { SetUpDone.Set(); }

@@ -23,6 +23,9 @@ public class CommandLineRunTests
     [InlineData("--showcase", "--ui-showcase")]
     [InlineData("--fps", "-1")]
     [InlineData("--headless", "--fps", "0")]
+    [InlineData("--antialiasing", "8x")]
+    [InlineData("--antialiasing")]
+    [InlineData("--headless", "--antialiasing", "on")]
     [InlineData("--player", "sleepy")]
     [InlineData("--balance", "3")]                                       // the balance tool is its own program now
     [InlineData("--one-run")]

@@ -26,6 +26,15 @@ public sealed class Png
         return set.Count;
     }
 
+    /// <summary>How many pixels differ from <paramref name="other"/>'s (of the same size).</summary>
+    public int DifferingPixels(Png other)
+    {
+        int n = 0;
+        for (int i = 0; i < _pixels.Length; i += 4)
+            if (_pixels[i] != other._pixels[i] || _pixels[i + 1] != other._pixels[i + 1] || _pixels[i + 2] != other._pixels[i + 2]) n++;
+        return n;
+    }
+
     public static Png Read(string path) => Decode(File.ReadAllBytes(path));
 
     public static Png Decode(byte[] data)

@@ -1,3 +1,5 @@
+using Swordfield.Desktop;
+
 namespace Desktop.Tests;
 
 public sealed class DisplayFixture : IDisposable
@@ -73,6 +75,42 @@ public class WindowedRunTests(DisplayFixture fixture)
         Assert.NotEqual("", hash.Match(runs[0]).Value);
         Assert.Matches(@"First game frame shown \d+ ms after the process started\.", runs[1]);
         Assert.DoesNotContain("First game frame shown", runs[0]);
+    }
+
+    [WindowedFact]
+    public void A_window_drawing_at_its_own_rate_runs_the_game_frames_of_a_headless_run()
+    {
+        // Sixty pictures a second against real time: the game's frames still come whole, so the run is the same.
+        var hash = new System.Text.RegularExpressions.Regex("State hash after frame 90: [0-9a-f]{16}");
+        var runs = new[] { new[] { "--headless" }, new[] { "--fps", "60" } }.Select(mode =>
+        {
+            var dir = Directory.CreateTempSubdirectory("sf-rate-").FullName;
+            var r = Executable.Run(["--autoplay", "--seed", "3", "--frames", "90", "--data-dir", dir, .. mode],
+                new Dictionary<string, string?> { ["DISPLAY"] = fixture.Display.Display });
+            Directory.Delete(dir, recursive: true);
+            Assert.True(r.ExitCode == 0, $"{mode[0]}: exit {r.ExitCode}: {r.Output}{r.Error}");
+            return r.Output;
+        }).ToArray();
+        Assert.NotEqual("", hash.Match(runs[0]).Value);
+        Assert.Equal(hash.Match(runs[0]).Value, hash.Match(runs[1]).Value);
+        Assert.Matches(@"Window pictures after frame 60: \d+", runs[1]);
+    }
+
+    [WindowedFact]
+    public void Pictures_drawn_twice_a_game_frame_each_show_the_play_moved_on()
+    {
+        // At sixty pictures a second every game frame is drawn twice; drawn as the frame left it, every other picture
+        // would repeat the one before. Between frames each picture shows the hero and the field a little further on.
+        if (fixture.Display.Display is null) Assert.Fail("Xvfb is installed but did not start a display.");
+        var dir = Directory.CreateTempSubdirectory("sf-seq-").FullName;
+        var file = Path.Combine(dir, "p.png");
+        var r = Executable.Run(["--autoplay", "--seed", "5", "--screenshot", file, "--at-frame", "300", "--pictures", "8", "--fps", "60", "--data-dir", dir],
+            new Dictionary<string, string?> { ["DISPLAY"] = fixture.Display.Display });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Output}{r.Error}");
+        var shots = Enumerable.Range(1, 8).Select(i => Png.Read(WindowHost.PictureFile(file, i))).ToArray();
+        var changed = shots.Zip(shots.Skip(1), (a, b) => b.DifferingPixels(a)).ToArray();
+        Assert.All(changed, n => Assert.True(n > 0, $"pixels changed between pictures: {string.Join(", ", changed)}"));
+        Directory.Delete(dir, recursive: true);
     }
 
     [WindowedFact]

@@ -29,11 +29,13 @@ public sealed class AnimationSystem
     internal void Update(float deltaTime)
     {
         for (int i = 0; i < _graphs.Count; i++) _graphs[i].Advance(deltaTime);
+        // Placed by the last frame's camera pass; animators that cull out of view go by it.
+        var view = _runtime.Rendering.MainCamera;
         for (int i = 0; i < _animators.Count; i++)
         {
             var a = _animators[i];
             if (!a.IsActiveAndEnabled) continue;
-            try { a.Evaluate(deltaTime); }
+            try { a.Evaluate(deltaTime, view); }
             catch (Exception e) { _runtime.ReportFailure(a, nameof(a.Evaluate), e); }
         }
     }

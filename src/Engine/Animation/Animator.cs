@@ -28,6 +28,18 @@ public sealed class Animator : Behaviour
     [Designer] public bool ApplyRootMotion;
     /// <summary>Playback speed of every layer, 1 by default.</summary>
     [Designer] public float Speed = 1f;
+    /// <summary>
+    /// Leaves the bones as they are while the animator's object is out of the main camera's view (a sphere of
+    /// <see cref="CullRadius"/> world units around it, times its scale, with <see cref="CullMargin"/> to spare). Play
+    /// times still advance, and a pose depends on nothing but the times, so the pose it shows when it comes back into
+    /// view is the one it would have had. For rigs whose bones nothing but the drawing reads; never with root motion.
+    /// Off by default.
+    /// </summary>
+    [Designer] public bool CullWhenOutOfView;
+    /// <summary>Radius in world units, at scale 1, of the sphere around the animator's object that holds its rig. Default 2.</summary>
+    [Designer] public float CullRadius = 2f;
+    /// <summary>World units beyond the view within which a rig is still posed, since the view may move before it is drawn.</summary>
+    public const float CullMargin = 3f;
 
     private readonly RigBinding _binding = new();
     private readonly Pose _pose = new();
@@ -172,21 +184,35 @@ public sealed class Animator : Behaviour
     /// <inheritdoc/>
     protected internal override void OnDisable() => Runtime.Animation.Unregister(this);
 
-    /// <summary>Advances play times by <paramref name="deltaTime"/> seconds and writes the pose. The animation system calls it each frame.</summary>
-    internal void Evaluate(float deltaTime)
+    /// <summary>Whether the last animation step left the bones alone because the rig was out of view.</summary>
+    public bool IsCulled { get; private set; }
+
+    /// <summary>
+    /// Advances play times by <paramref name="deltaTime"/> seconds and writes the pose, unless the rig culls and is
+    /// out of <paramref name="view"/>. The animation system calls it each frame.
+    /// </summary>
+    internal void Evaluate(float deltaTime, Rendering.Camera? view)
     {
         if (!_bound) Bind();
         EnsureStates();
         Advance(deltaTime * Speed);
         var output = GraphOutput;
-        if (output is { Graph.IsPlaying: true, Source: not null })
-        {
-            BindGraphClips(output);
-            output.Evaluate(_binding, _pose, ApplyRootMotion);
-        }
+        bool graph = output is { Graph.IsPlaying: true, Source: not null };
+        // Bound even while culled, so that coming back into view costs no more than any other step.
+        if (graph) BindGraphClips(output!);
+        IsCulled = CullWhenOutOfView && !ApplyRootMotion && view is not null && OutOf(view);
+        if (IsCulled) return;
+        if (graph) output!.Evaluate(_binding, _pose, ApplyRootMotion);
         else if (Controller is not null && _runs.Length > 0) BlendLayers();
         else return;
         _binding.Apply(_pose, ApplyRootMotion);
+    }
+
+    private bool OutOf(Rendering.Camera view)
+    {
+        // Looked at, not kept: a rig node kept up to date would be walked each time its character moves.
+        var centre = Node.PeekPosition(out float scale);
+        return !view.MayShow(centre, CullRadius * scale + CullMargin);
     }
 
     internal void BindGraphClips(AnimationOutput output)

@@ -11,12 +11,15 @@ namespace Engine.Core;
 /// builder or copied from a template, after every designer field has been set.</item>
 /// <item><see cref="OnEnable"/>: each time the component becomes active and enabled (right after OnCreate the first time).</item>
 /// <item><see cref="OnStart"/>: once, at the start of the first frame in which the component is active and enabled, before any update.</item>
-/// <item>Each frame: <see cref="OnPhysicsStep"/> per fixed step (with trigger and contact calls after the world steps),
-/// then <see cref="OnUpdate"/>, then <see cref="OnAfterUpdate"/>; only while active and enabled.</item>
+/// <item>Each frame: <see cref="OnInput"/>, then <see cref="OnPhysicsStep"/> per fixed step (with trigger and contact
+/// calls after the world steps), then <see cref="OnUpdate"/>, then <see cref="OnAfterUpdate"/>; only while active and
+/// enabled.</item>
 /// <item><see cref="OnDisable"/> when deactivated, disabled or destroyed; then <see cref="OnDestroyed"/> at the end of the frame
 /// in which destruction was asked for (at once when it was asked for between frames).</item>
 /// </list>
-/// Updates run in creation order. Components created during a frame get their first update in the next frame.
+/// Each of these runs in creation order. So that the order in which a scene builder made things never decides what a
+/// component sees, on-screen controls write their values in <see cref="OnInput"/>, before any physics step or update
+/// reads them. Components created during a frame get their first update in the next frame.
 /// Handlers may change the hierarchy (re-parent, switch, destroy) freely; an exception thrown by one is logged and the
 /// engine goes on with the next component.
 /// The engine reflects over every component type (copies are made by its constructor, designer fields are copied, the
@@ -71,6 +74,14 @@ public abstract class Component
     protected internal virtual void OnEnable() { }
     /// <summary>Once, in the start pass of the first frame in which the component is active and enabled.</summary>
     protected internal virtual void OnStart() { }
+    /// <summary>
+    /// Once per frame, in the input step: after the devices were sampled and new components started, before the
+    /// physics steps and every update. On-screen controls (a stick, the event system's presses) turn this frame's
+    /// input into their values here, so that whatever reads them later in the frame sees this frame's input. Read no
+    /// other component's value here: within the step the order is creation order. <see cref="Time.DeltaTime"/> is the
+    /// scaled frame time in seconds.
+    /// </summary>
+    protected internal virtual void OnInput() { }
     /// <summary>Once per frame, after the physics steps; <see cref="Time.DeltaTime"/> is the scaled frame time in seconds.</summary>
     protected internal virtual void OnUpdate() { }
     /// <summary>Once per fixed physics step, before the world steps; <see cref="Time.DeltaTime"/> reads the fixed step in seconds.</summary>

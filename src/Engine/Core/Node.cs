@@ -88,6 +88,33 @@ public sealed class Node
 
     /// <summary>The matrix from this node's space to the world (scale, rotation, translation), cached until something above changes.</summary>
     public Matrix4x4 LocalToWorld { get { Refresh(); return _world; } }
+    /// <summary>
+    /// The world position, and the largest factor by which the node scales any axis, without bringing the node's
+    /// cached values up to date: a node left out of date stays so, and so its children are not walked when it next
+    /// moves. For a reader that only looks (a rig checked against the view).
+    /// </summary>
+    internal Vector3 PeekPosition(out float largestScale)
+    {
+        if (!_dirty)
+        {
+            largestScale = LargestAxis(_world);
+            return _world.Translation;
+        }
+        float own = MathF.Max(MathF.Abs(_localScale.X), MathF.Max(MathF.Abs(_localScale.Y), MathF.Abs(_localScale.Z)));
+        if (_parent is null)
+        {
+            largestScale = own;
+            return _localPosition;
+        }
+        var parent = _parent.LocalToWorld;
+        largestScale = own * LargestAxis(parent);
+        return Vector3.Transform(_localPosition, parent);
+    }
+
+    private static float LargestAxis(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
     /// <summary>The inverse of <see cref="LocalToWorld"/>; computed on each read.</summary>
     public Matrix4x4 WorldToLocal { get { Matrix4x4.Invert(LocalToWorld, out var inv); return inv; } }
 

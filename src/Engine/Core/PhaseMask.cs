@@ -12,6 +12,7 @@ internal enum PhaseMask
     Update = 1,
     PhysicsStep = 2,
     AfterUpdate = 4,
+    Input = 8,
 }
 
 internal static class PhaseMaskCache
@@ -32,6 +33,7 @@ internal static class PhaseMaskCache
         if (Overrides(type, nameof(Component.OnUpdate))) mask |= PhaseMask.Update;
         if (Overrides(type, nameof(Component.OnPhysicsStep))) mask |= PhaseMask.PhysicsStep;
         if (Overrides(type, nameof(Component.OnAfterUpdate))) mask |= PhaseMask.AfterUpdate;
+        if (Overrides(type, nameof(Component.OnInput))) mask |= PhaseMask.Input;
         return mask;
     }
 

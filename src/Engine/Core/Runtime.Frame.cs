@@ -3,6 +3,7 @@ namespace Engine.Core;
 // The frame loop. The order of a frame is fixed here, in one place, and not by which system registered first.
 public sealed partial class Runtime
 {
+    private readonly List<Component> _inputList = new();
     private readonly List<Component> _updateList = new();
     private readonly List<Component> _physicsList = new();
     private readonly List<Component> _afterUpdateList = new();
@@ -33,11 +34,17 @@ public sealed partial class Runtime
     /// Runs one frame, as long as <see cref="Clock"/> moved since the previous frame (since the runtime was made, for
     /// the first), clamped to <see cref="Time.MaximumDeltaTime"/>. Not re-entrant; on the game thread only. In order:
     /// 1 input is sampled; 2 a scene load asked for earlier takes effect; 3 <c>OnStart</c> of new components;
-    /// 4 fixed physics steps (<c>OnPhysicsStep</c>, world step, trigger and contact calls, bodies written back);
-    /// 5 <c>OnUpdate</c>; 6 routines; 7 animation; 8 <c>OnAfterUpdate</c>, then camera placers; 9 the frame systems:
-    /// audio, the user-interface layout, particles, then those the game added; 10 destruction asked for during the
-    /// frame. A <see cref="FrameObserver"/> is told before step 1 and after step 10. Each step is guarded: a fault
-    /// is logged and the frame goes on.
+    /// 4 the input step: <c>OnInput</c>, where on-screen controls (the stick, the event system's presses and clicks)
+    /// turn this frame's input into their values; 5 fixed physics steps (<c>OnPhysicsStep</c>, world step, trigger and
+    /// contact calls, bodies written back); 6 <c>OnUpdate</c>; 7 routines; 8 animation; 9 <c>OnAfterUpdate</c>, then
+    /// camera placers; 10 the frame systems: audio, the user-interface layout, particles, then those the game added;
+    /// 11 destruction asked for during the frame. A <see cref="FrameObserver"/> is told before step 1 and after step
+    /// 11. Each step is guarded: a fault is logged and the frame goes on.
+    /// <para>
+    /// Within a step components run in creation order, so a component must not read, in the same step, what another
+    /// one writes there. The input step is what keeps that order out of the way of input: whatever a control writes
+    /// there, every physics step and update of the same frame sees, whichever of the two was made first.
+    /// </para>
     /// </summary>
     public void RunFrame()
     {
@@ -55,8 +62,11 @@ public sealed partial class Runtime
             try { Input.BeginFrame(); } catch (Exception e) { ReportSystemFault("input", e); }
             RunPendingSceneLoad();
             RunStarts();
-            RunPhysicsSteps();
             long t = Profile.Begin();
+            RunList(_inputList, static c => c.OnInput(), nameof(Component.OnInput));
+            Profile.End(FrameProfile.Section.GameLogic, t);
+            RunPhysicsSteps();
+            t = Profile.Begin();
             RunList(_updateList, static c => c.OnUpdate(), nameof(Component.OnUpdate));
             try { Routines.AdvanceAll(); } catch (Exception e) { ReportSystemFault("the routines", e); }
             Profile.End(FrameProfile.Section.GameLogic, t);
@@ -88,6 +98,7 @@ public sealed partial class Runtime
                 c.Queued = false;
                 if (!c.IsActiveAndEnabled || c.Started) continue;
                 c.Started = true;
+                if ((c.Phases & PhaseMask.Input) != 0) _inputList.Add(c);
                 if ((c.Phases & PhaseMask.Update) != 0) _updateList.Add(c);
                 if ((c.Phases & PhaseMask.PhysicsStep) != 0) _physicsList.Add(c);
                 if ((c.Phases & PhaseMask.AfterUpdate) != 0) _afterUpdateList.Add(c);

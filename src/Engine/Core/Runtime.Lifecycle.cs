@@ -91,6 +91,7 @@ public sealed partial class Runtime
         }
         if (_deadCount > 0)
         {
+            _inputList.RemoveAll(static c => !c.IsAlive);
             _updateList.RemoveAll(static c => !c.IsAlive);
             _physicsList.RemoveAll(static c => !c.IsAlive);
             _afterUpdateList.RemoveAll(static c => !c.IsAlive);

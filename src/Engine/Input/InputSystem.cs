@@ -40,7 +40,7 @@ public sealed class InputSystem
     /// <summary>The pointer that drives the user interface: the touch screen when one exists, otherwise the mouse.</summary>
     public Pointer? PrimaryPointer => _hasTouchscreen ? _touchscreen : _hasMouse ? _mouse : null;
 
-    /// <summary>Whether the arrow keys, WASD and a pad's stick count as a stick (<see cref="DeviceStick"/>). Default on.</summary>
+    /// <summary>Whether the stick keys (<see cref="SetStickKeys"/>) and a pad's stick count as a stick (<see cref="DeviceStick"/>). Default on.</summary>
     public bool KeyboardDrivesStick { get; set; } = true;
 
     /// <summary>
@@ -191,11 +191,31 @@ public sealed class InputSystem
         return raw / length * scaled;
     }
 
+    // Up, down, left, right: each direction's keys, any of which pushes the stick that way.
+    private readonly Key[][] _stickKeys = [[Key.UpArrow, Key.W], [Key.DownArrow, Key.S], [Key.LeftArrow, Key.A], [Key.RightArrow, Key.D]];
+
+    /// <summary>
+    /// The keys that push <see cref="KeyboardStick"/> up, down, left and right (by default the arrows and W, S, A, D);
+    /// <see cref="Key.None"/> entries are skipped. Takes effect at the next frame's sample.
+    /// </summary>
+    public void SetStickKeys(ReadOnlySpan<Key> up, ReadOnlySpan<Key> down, ReadOnlySpan<Key> left, ReadOnlySpan<Key> right)
+    {
+        _stickKeys[0] = up.ToArray();
+        _stickKeys[1] = down.ToArray();
+        _stickKeys[2] = left.ToArray();
+        _stickKeys[3] = right.ToArray();
+    }
+
+    private bool AnyDown(int direction)
+    {
+        foreach (var key in _stickKeys[direction]) if (key != Key.None && Keyboard.IsDown(key)) return true;
+        return false;
+    }
+
     private void UpdateDeviceStick()
     {
-        var k = Keyboard;
-        float x = (k.IsDown(Key.RightArrow) || k.IsDown(Key.D) ? 1f : 0f) - (k.IsDown(Key.LeftArrow) || k.IsDown(Key.A) ? 1f : 0f);
-        float y = (k.IsDown(Key.UpArrow) || k.IsDown(Key.W) ? 1f : 0f) - (k.IsDown(Key.DownArrow) || k.IsDown(Key.S) ? 1f : 0f);
+        float x = (AnyDown(3) ? 1f : 0f) - (AnyDown(2) ? 1f : 0f);
+        float y = (AnyDown(0) ? 1f : 0f) - (AnyDown(1) ? 1f : 0f);
         var v = KeyboardDrivesStick && !TextEntryActive ? new Vector2(x, y) : Vector2.Zero;
         if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
         KeyboardStick = v;

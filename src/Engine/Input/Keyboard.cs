@@ -30,6 +30,22 @@ public sealed class Keyboard
     /// <summary>The key came up during this frame's input sample.</summary>
     public bool WasReleasedThisFrame(Key key) => _keys[(int)key].WasReleasedThisFrame;
 
+    /// <summary>
+    /// The key was down at some time during this frame's input: held now, or pressed or released since the last
+    /// sample. A modifier tapped together with another key between two frames counts as held with it, so a quick
+    /// chord such as Alt+Enter or Shift+Tab reads as the chord.
+    /// </summary>
+    public bool WasHeldThisFrame(Key key)
+    {
+        var k = _keys[(int)key];
+        return k.IsPressed || k.WasPressedThisFrame || k.WasReleasedThisFrame;
+    }
+
+    /// <summary>Either Alt key was down during this frame (<see cref="WasHeldThisFrame"/>).</summary>
+    public bool AltHeld => WasHeldThisFrame(Key.LeftAlt) || WasHeldThisFrame(Key.RightAlt);
+    /// <summary>Either Shift key was down during this frame (<see cref="WasHeldThisFrame"/>).</summary>
+    public bool ShiftHeld => WasHeldThisFrame(Key.LeftShift) || WasHeldThisFrame(Key.RightShift);
+
     /// <summary>Characters typed this frame, in order (already shifted and composed by the platform).</summary>
     public StringBuilder TypedCharacters => _typed;
 

@@ -5,12 +5,16 @@ namespace Engine.Particles;
 
 /// <summary>
 /// One live particle. <see cref="Position"/> and <see cref="Velocity"/> are in world space for a world-space system,
-/// otherwise in the emitter's local space (see <see cref="ParticleSystem.ToWorld"/>).
+/// otherwise in the emitter's local space (see <see cref="ParticleSystem.ToWorld(System.Numerics.Vector3)"/>).
 /// </summary>
 public struct Particle
 {
     /// <summary>Place in world units (world or emitter-local space, see the type).</summary>
     public Vector3 Position;
+    /// <summary>
+    /// <see cref="Position"/> at the end of the previous frame (at birth where it was born), for drawing between frames.
+    /// </summary>
+    public Vector3 PreviousPosition;
     /// <summary>World units per second, in the same space as <see cref="Position"/>.</summary>
     public Vector3 Velocity;
     /// <summary>Seconds since birth.</summary>

@@ -158,7 +158,9 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>A particle's world position.</summary>
-    public Vector3 ToWorld(in Particle p) => SimulationSpace == ParticleSimulationSpace.World ? p.Position : Node.TransformPoint(p.Position);
+    public Vector3 ToWorld(in Particle p) => ToWorld(p.Position);
+    /// <summary>A place in the system's simulation space (world or emitter-local), in the world.</summary>
+    public Vector3 ToWorld(Vector3 place) => SimulationSpace == ParticleSimulationSpace.World ? place : Node.TransformPoint(place);
 
     /// <summary>A particle's world velocity.</summary>
     public Vector3 VelocityToWorld(in Particle p) => SimulationSpace == ParticleSimulationSpace.World ? p.Velocity : Node.TransformDirection(p.Velocity);
@@ -221,10 +223,14 @@ public sealed class ParticleSystem : Component
         if (_particles.Length == 0) _particles = new Particle[size];
     }
 
+    /// <summary>The frame in which the particles last moved: only then are they drawn between two frames' places.</summary>
+    internal int SimulatedFrame { get; private set; }
+
     /// <summary>Advances the system by <paramref name="dt"/> seconds: existing particles first, then the new ones of this step.</summary>
     internal void Step(float dt)
     {
         if (_paused || dt <= 0f) return;
+        SimulatedFrame = Runtime.Time.FrameCount;
         Simulate(dt);
         if (_emitting) Advance(dt);
         if (!_emitting && _count == 0) _playing = false;
@@ -247,6 +253,7 @@ public sealed class ParticleSystem : Component
                 continue;
             }
             p.Velocity = (p.Velocity + gravity * dt) * keep;
+            p.PreviousPosition = p.Position;
             p.Position += p.Velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
         }
@@ -312,6 +319,7 @@ public sealed class ParticleSystem : Component
             p.Position = pos;
             p.Velocity = dir * speed;
         }
+        p.PreviousPosition = p.Position;
         p.Age = 0f;
         p.Lifetime = MathF.Max(0.001f, StartLifetime.Evaluate(rng.NextFloat()));
         p.StartSize = StartSize.Evaluate(rng.NextFloat());

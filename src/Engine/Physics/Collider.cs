@@ -113,6 +113,7 @@ public abstract class Collider : Behaviour
         if (!OwnsHost && _lastSyncQuiet && !ShapeDirty && Node.Version == _syncedNodeVersion
             && AttachedRigidbody!.Node.Version == _syncedBodyNodeVersion) return false;
         var scale = AbsScale(Node);
+        if (!OwnsHost && _lastSyncQuiet && !ShapeDirty && RidesBodyNode(scale)) return false;
         bool resized = ShapeDirty || !Near(scale, _appliedScale);
         if (resized)
         {
@@ -148,10 +149,28 @@ public abstract class Collider : Behaviour
             _appliedRotation = localRot;
         }
         _lastSyncQuiet = !moved && !resized;
+        _quietScale = scale;
         _syncedNodeVersion = Node.Version;
         _syncedBodyNodeVersion = bodyNode.Version;
         return moved || resized;
     }
+
+    /// <summary>
+    /// A collider on its body's own node, at the scale of its last quiet sync, keeps its offset on the body however the
+    /// node moves and turns: worked out again, the offset would differ from the one applied only by the rounding of
+    /// the node's place, far inside the tolerance while the node is near the field (a running crowd: most syncs).
+    /// </summary>
+    private bool RidesBodyNode(Vector3 scale)
+    {
+        if (!ReferenceEquals(Node, AttachedRigidbody!.Node) || !MathUtil.SameBits(scale, _quietScale)) return false;
+        var p = Node.Position;
+        return MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z))) < NearField;
+    }
+
+    // Below this distance from the origin a place is known to within 3e-5, so a recomputed offset could not stray by
+    // the offset tolerance.
+    private const float NearField = 256f;
+    private Vector3 _quietScale = new(float.NaN);
 
     private bool _lastSyncQuiet;
     private int _syncedNodeVersion, _syncedBodyNodeVersion;
@@ -162,6 +181,7 @@ public abstract class Collider : Behaviour
         _appliedOffset = new Vector3(float.NaN);
         ShapeDirty = true;
         _lastSyncQuiet = false;
+        _quietScale = new Vector3(float.NaN);
     }
 
     private const float Epsilon = 1e-6f;

@@ -42,7 +42,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _runtime = runtime;
         Array.Fill(_layerCollides, uint.MaxValue);
         _filter = new LayerFilter(this);
-        _treeFilter = (a, b) => World.DefaultDynamicTreeFilter(a, b) && _filter.Filter(a, b);
+        // Both tests only read; the layer test goes first, as it turns away the crowd's own pairs at once.
+        _treeFilter = (a, b) => _filter.Filter(a, b) && World.DefaultDynamicTreeFilter(a, b);
         _rayPre = RayPre;
     }
 
@@ -68,8 +69,10 @@ public sealed partial class PhysicsWorld : IDisposable
         bool was = (_layerCollides[layerA] & (1u << layerB)) == 0;
         if (ignore) { _layerCollides[layerA] &= ~(1u << layerB); _layerCollides[layerB] &= ~(1u << layerA); }
         else { _layerCollides[layerA] |= 1u << layerB; _layerCollides[layerB] |= 1u << layerA; }
-        // The tree keeps only pairs that may collide; a changed matrix rebuilds its pairs.
-        if (was != ignore && _world is not null) _world.DynamicTree.Filter = _treeFilter;
+        // The tree keeps only pairs that may collide; a changed matrix rebuilds its pairs, with the layers as they are now.
+        if (was == ignore || _world is null) return;
+        NoteLayers();
+        _world.DynamicTree.Filter = _treeFilter;
     }
 
     /// <summary>Whether collisions and trigger reports between two layers (0 to 31) are off; takes effect as set by <see cref="IgnoreLayerCollision"/>.</summary>
@@ -85,10 +88,15 @@ public sealed partial class PhysicsWorld : IDisposable
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(name, layer, "Layers run from 0 to 31.");
     }
 
-    internal bool LayersCollide(Collider a, Collider b)
+    internal bool LayersCollide(Collider a, Collider b) => LayersCollide(a.SceneObject.Layer & 31, b.SceneObject.Layer & 31);
+
+    private bool LayersCollide(int layerA, int layerB) => (_layerCollides[layerA] & (1u << layerB)) != 0;
+
+    /// <summary>Copies each collider's layer onto its wrapper, for the pair filter (see <see cref="ColliderShape"/>).</summary>
+    private void NoteLayers()
     {
-        int la = a.SceneObject.Layer & 31, lb = b.SceneObject.Layer & 31;
-        return (_layerCollides[la] & (1u << lb)) != 0;
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].Wrapper is { Registered: true } w) w.Layer = _colliders[i].SceneObject.Layer & 31;
     }
 
     internal static bool TryGetCollider(IDynamicTreeProxy proxy, out Collider collider)
@@ -182,6 +190,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb is not null && !c.IsTrigger)
         {
             var shape = c.Wrapper ??= new ColliderShape(c.BaseShape, c);
+            shape.Registered = true;
+            shape.Layer = c.SceneObject.Layer & 31;
             shape.Translation = JVector.Zero;
             shape.Transformation = JMatrix.Identity;
             c.Shape = shape;
@@ -231,6 +241,7 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.Colliders.Remove(c);
         }
         _shapeOwners.Remove(c.Shape!.ShapeId);
+        if (c.Wrapper is { } wrapper) wrapper.Registered = false;
         _colliders.Remove(c);
         c.Shape = null;
         c.Host = null;
@@ -247,6 +258,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var profile = _runtime.Profile;
         long t = profile.Begin();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+        NoteLayers();
         SyncColliders();
         profile.End(FrameProfile.Section.PoseSync, t);
         t = profile.Begin();
@@ -326,6 +338,9 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // Two shapes on rigidbodies, in the world: never triggers (those have bodies of their own), so the layers decide.
+            if (proxyA is ColliderShape { Registered: true } wa && proxyB is ColliderShape { Registered: true } wb)
+                return owner.LayersCollide(wa.Layer, wb.Layer);
             if (!TryGetCollider(proxyA, out var a) || !TryGetCollider(proxyB, out var b)) return true;
             if (a.IsTrigger || b.IsTrigger) return false;
             return owner.LayersCollide(a, b);

@@ -45,6 +45,9 @@ public sealed class Camera : Behaviour
     /// <summary>The main camera of the current runtime (tagged "MainCamera"), or null.</summary>
     public static Camera? Main => Runtime.Current.Rendering.MainCamera;
 
+    /// <summary>The poses this camera was last drawn from, for drawing between frames (see <see cref="FrameBlend"/>).</summary>
+    internal PoseHistory DrawnPose;
+
     private Screen Screen => (SceneObject.Runtime ?? Engine.Core.Runtime.Current).Screen;
 
     /// <summary>Screen width over height.</summary>
@@ -125,6 +128,20 @@ public sealed class Camera : Behaviour
     {
         var v = WorldToViewportPoint(world);
         return new Vector3(v.X * Screen.Width, v.Y * Screen.Height, v.Z);
+    }
+
+    /// <summary>
+    /// Whether any of a sphere (centre and radius in world units) may lie in the view, between the camera and the far
+    /// clip plane; false only when it lies wholly outside one side of the view.
+    /// </summary>
+    public bool MayShow(Vector3 centre, float radius)
+    {
+        var local = Vector3.Transform(centre, WorldToCameraMatrix);
+        if (local.Z < -radius || local.Z - radius > FarClip) return false;
+        float tanY = TanHalfFieldOfView(), tanX = tanY * Aspect;
+        // Outside a side plane once the centre is past it by the radius measured across the plane.
+        return MathF.Abs(local.X) - local.Z * tanX <= radius * MathF.Sqrt(1f + tanX * tanX)
+            && MathF.Abs(local.Y) - local.Z * tanY <= radius * MathF.Sqrt(1f + tanY * tanY);
     }
 
     /// <summary>Screen pixels to viewport (0..1 across the screen, origin bottom-left); z is passed through.</summary>

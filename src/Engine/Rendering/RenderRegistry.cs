@@ -10,7 +10,14 @@ public sealed class RenderRegistry
     private readonly List<Renderer> _renderers = new();
     private readonly List<DirectionalLight> _lights = new();
 
-    internal RenderRegistry(Runtime runtime) => _runtime = runtime;
+    internal RenderRegistry(Runtime runtime)
+    {
+        _runtime = runtime;
+        Blend = new FrameBlend(runtime);
+    }
+
+    /// <summary>Where the host's next picture lies between the last two frames; the renderers draw every moving part by it.</summary>
+    public FrameBlend Blend { get; }
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;

@@ -6,7 +6,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// Routes the primary pointer (the touch screen's primary touch, or the mouse when there is no touch screen) to the
-/// user-interface elements under it, once per frame in its update: enter and exit, press, release, click (press and
+/// user-interface elements under it, once per frame in the input step (so a button's click is handled before any
+/// update of the frame): enter and exit, press, release, click (press and
 /// release on the same element), and drag (begin once the pointer has moved <see cref="DragThreshold"/> pixels from
 /// the press, then every move, then end). Each event goes to the first active handler on the front-most hit object
 /// or its ancestors. Also keeps the selected object (keyboard focus for text fields).
@@ -62,7 +63,7 @@ public sealed class EventSystem : Behaviour
     }
 
     /// <inheritdoc/>
-    protected internal override void OnUpdate()
+    protected internal override void OnInput()
     {
         if (Runtime.UI.EventSystem != this) return;
         var pointer = Runtime.Input.PrimaryPointer;

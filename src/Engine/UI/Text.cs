@@ -22,7 +22,7 @@ public sealed class Text : Graphic
 
     private readonly List<string> _lines = new();
     private string? _linesFor;
-    private float _linesWidth = float.NaN, _linesSize = float.NaN;
+    private float _linesWidth = float.NaN, _linesHeight = float.NaN, _linesSize = float.NaN, _linesScale = float.NaN, _drawnSize;
     private bool _linesBold;
 
     /// <summary>Set by a text field that has the keyboard: the renderer draws a caret after the text.</summary>
@@ -72,18 +72,51 @@ public sealed class Text : Graphic
     /// <inheritdoc/>
     internal override void PrepareForCopy() => _ = Value;
 
-    /// <summary>The lines as drawn for the current width (cached until the string, size or width changes).</summary>
+    /// <summary>The lines as drawn for the current width (cached until the string, size, width or text scale changes).</summary>
     public IReadOnlyList<string> GetLines()
     {
-        float width = Rect.Size.X;
+        var size = Rect.Size;
         string value = Value;
-        if (!ReferenceEquals(_linesFor, value) || width != _linesWidth || FontSize != _linesSize || Bold != _linesBold)
+        float scale = Math.Max(1f, Runtime.UI.TextScale);
+        if (!ReferenceEquals(_linesFor, value) || size.X != _linesWidth || size.Y != _linesHeight || FontSize != _linesSize || Bold != _linesBold || scale != _linesScale)
         {
-            _linesFor = value; _linesWidth = width; _linesSize = FontSize; _linesBold = Bold;
-            _lines.Clear();
-            TextLayout.BreakLines(value, Wrap ? width : float.PositiveInfinity, FontSize, Bold, Runtime.UI.FontMetrics, _lines);
+            _linesFor = value; _linesWidth = size.X; _linesHeight = size.Y; _linesSize = FontSize; _linesBold = Bold; _linesScale = scale;
+            _drawnSize = FontSize * scale;
+            Break(value, size.X);
+            // A larger text size grows each text only as far as its rectangle holds it, so every screen keeps fitting.
+            while (_drawnSize > FontSize && !Fits(size))
+            {
+                _drawnSize = Math.Max(FontSize, _drawnSize * 0.94f);
+                Break(value, size.X);
+            }
         }
         return _lines;
+    }
+
+    /// <summary>The em height the text is drawn at, in canvas units: <see cref="FontSize"/> times the text scale, as far as the rectangle holds it.</summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            _ = GetLines();
+            return _drawnSize;
+        }
+    }
+
+    private void Break(string value, float width)
+    {
+        _lines.Clear();
+        TextLayout.BreakLines(value, Wrap ? width : float.PositiveInfinity, _drawnSize, Bold, Runtime.UI.FontMetrics, _lines);
+    }
+
+    private bool Fits(System.Numerics.Vector2 size)
+    {
+        var metrics = Runtime.UI.FontMetrics;
+        if (size.Y > 0f && _lines.Count * metrics.LineHeight(_drawnSize) * LineSpacing > size.Y + 0.5f) return false;
+        if (size.X <= 0f) return true;
+        foreach (var line in _lines)
+            if (metrics.MeasureWidth(line, _drawnSize, Bold) > size.X + 0.5f) return false;
+        return true;
     }
 
     /// <summary>The width of the widest line and the height of all lines, in canvas units, without wrapping.</summary>
@@ -93,16 +126,17 @@ public sealed class Text : Graphic
         {
             var metrics = Runtime.UI.FontMetrics;
             string value = Value;
+            float size = FontSize * Math.Max(1f, Runtime.UI.TextScale);
             float w = 0f; int lines = 1;
             int start = 0;
             for (int i = 0; i <= value.Length; i++)
             {
                 if (i < value.Length && value[i] != '\n') continue;
-                w = Math.Max(w, metrics.MeasureWidth(value.AsSpan(start, i - start), FontSize, Bold));
+                w = Math.Max(w, metrics.MeasureWidth(value.AsSpan(start, i - start), size, Bold));
                 if (i < value.Length) lines++;
                 start = i + 1;
             }
-            return (w, lines * metrics.LineHeight(FontSize) * LineSpacing);
+            return (w, lines * metrics.LineHeight(size) * LineSpacing);
         }
     }
 }

@@ -25,8 +25,20 @@ public sealed class UIRect : Component
     // The anchor reference point (relative to the parent's pivot) the node's local position was last measured from.
     [Designer] private Vector2 _anchorRef;
 
+    [Designer] private bool _followsWorld;
+
     /// <summary>Set by a root canvas: its rectangle is the whole screen, in canvas units.</summary>
     internal Canvas? DrivingCanvas;
+
+    /// <summary>
+    /// Whether the element's place on screen follows something in the world from frame to frame (a label over a
+    /// character, a plate pointing at one): a host that draws between frames moves it, with everything inside it,
+    /// along with the world (see <see cref="Rendering.FrameBlend"/>). Default false: drawn where the latest frame put it.
+    /// </summary>
+    public bool FollowsWorld { get => _followsWorld; set => _followsWorld = value; }
+
+    /// <summary>The screen places this element was last drawn at, when it follows the world.</summary>
+    internal Rendering.ScreenPlaceHistory DrawnPlace;
 
     // Change tracking for the layout pass, which runs at least once a frame over thousands of labels. An element is
     // clean when its settings and anchor reference are as the pass last left them and every element below it is clean

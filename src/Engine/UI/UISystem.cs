@@ -33,6 +33,12 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Measures text; the window host replaces the default with one that reads the real font.</summary>
     public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
 
+    /// <summary>
+    /// How much larger than designed every <see cref="Text"/> is drawn (1 = as designed); a text never grows past
+    /// what fits its rectangle, nor shrinks below its designed size. Takes effect when texts are next laid out.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -150,10 +156,17 @@ public sealed class UISystem : IFrameSystem
     /// Fills <paramref name="graphics"/> with every visible graphic back to front (canvases by sorting order, then
     /// hierarchy order), and <paramref name="sortingOrders"/> (when given) with each one's canvas sorting order.
     /// </summary>
-    public void CollectDrawList(List<Graphic> graphics, List<int>? sortingOrders = null)
+    public void CollectDrawList(List<Graphic> graphics, List<int>? sortingOrders = null) => CollectDrawList(graphics, sortingOrders, null);
+
+    /// <summary>
+    /// <see cref="CollectDrawList(List{Graphic}, List{int}?)"/>, and with each graphic in <paramref name="followers"/>
+    /// the nearest rectangle at or above it that follows the world (<see cref="UIRect.FollowsWorld"/>), or null.
+    /// </summary>
+    public void CollectDrawList(List<Graphic> graphics, List<int>? sortingOrders, List<UIRect?>? followers)
     {
         graphics.Clear();
         sortingOrders?.Clear();
+        followers?.Clear();
         _batchRoots.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -169,22 +182,29 @@ public sealed class UISystem : IFrameSystem
         {
             int order = root.EffectiveSortingOrder;
             int before = graphics.Count;
-            CollectGraphics(root.SceneObject, root, graphics);
+            CollectGraphics(root.SceneObject, root, graphics, null, followers);
             if (sortingOrders is not null) for (int i = before; i < graphics.Count; i++) sortingOrders.Add(order);
         }
     }
 
-    private static void CollectGraphics(SceneObject o, Canvas batchRoot, List<Graphic> graphics)
+    private static void CollectGraphics(SceneObject o, Canvas batchRoot, List<Graphic> graphics, UIRect? follower, List<UIRect?>? followers)
     {
         if (!o.ActiveInHierarchy) return;
         var comps = o.Components;
+        if (followers is not null)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is UIRect { FollowsWorld: true } r) { follower = r; break; }
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Canvas nested && nested != batchRoot && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
-            if (comps[i] is Graphic g && g.IsActiveAndEnabled) graphics.Add(g);
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled)
+            {
+                graphics.Add(g);
+                followers?.Add(follower);
+            }
         }
         var children = o.Node.Children;
-        for (int i = 0; i < children.Count; i++) CollectGraphics(children[i].SceneObject, batchRoot, graphics);
+        for (int i = 0; i < children.Count; i++) CollectGraphics(children[i].SceneObject, batchRoot, graphics, follower, followers);
     }
 
     /// <summary>

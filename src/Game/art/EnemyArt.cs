@@ -26,8 +26,8 @@ public sealed class EnemyArt
         new() { Name = "Level1", Color = "#F29CC0", Scale = 0.8f },
         new() { Name = "Level50", Color = "#F2D34A", Scale = 1.1f },
         new() { Name = "Level100", Color = "#E8893A", Scale = 1.5f },
-        new() { Name = "Level200", Color = "#8C5A3C", Scale = 2.1f },
-        new() { Name = "Level500", Color = "#9C5BD6", Scale = 3.0f },
+        new() { Name = "Level200", Color = "#986048", Scale = 2.1f },
+        new() { Name = "Level500", Color = "#A868F0", Scale = 3.0f },
         new() { Name = "Boss", Color = "#3A3A40", Scale = 7.0f },
     ];
 }

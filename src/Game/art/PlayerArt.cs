@@ -9,7 +9,7 @@ public sealed class PlayerArt
 
     [Designer] public string SkinColor = "#F1C7A0";
     [Designer] public string HairColor = "#4A2E1C";
-    [Designer] public string TunicColor = "#2F6FD6";
+    [Designer] public string TunicColor = "#5080B8";
     [Designer] public string BeltColor = "#5A3A1E";
     [Designer] public string TrousersColor = "#2B2F45";
     [Designer] public string BootColor = "#3B2618";

@@ -3,8 +3,10 @@ using System.Text.Json.Serialization;
 namespace Games.Saves;
 
 /// <summary>
-/// The player's settings, kept in "settings.json" in the data folder: master volume and mute, fullscreen, and the
-/// window's last size and place (null until a window has been closed once).
+/// The player's settings, kept in "settings.json" in the data folder: master volume and mute, fullscreen, the
+/// window's last size and place (null until a window has been closed once), antialiasing, the drawing rate, the
+/// marks on dangerous plates, calmer motion, the text size and the keys. A file from before a setting existed reads
+/// that setting as its default.
 /// </summary>
 public sealed class GameSettings
 {
@@ -16,10 +18,38 @@ public sealed class GameSettings
     /// <summary>Window corners further out than this on any axis are not a place on any real desktop.</summary>
     public const int MAX_WINDOW_OFFSET = 65536;
 
+    /// <summary>Antialiasing: multisampling on a hardware renderer and none on a software one.</summary>
+    public const string ANTIALIASING_AUTO = "auto";
+    public const string ANTIALIASING_ON = "on";
+    public const string ANTIALIASING_OFF = "off";
+    /// <summary>The antialiasing choices, in the order the settings page steps through them.</summary>
+    public static readonly string[] ANTIALIASING_CHOICES = [ANTIALIASING_AUTO, ANTIALIASING_ON, ANTIALIASING_OFF];
+    /// <summary>The window draws as often as the display shows pictures; written "display" in the file.</summary>
+    public const int FRAME_RATE_DISPLAY = 0;
+    /// <summary>The drawing rates, in the order the settings page steps through them.</summary>
+    public static readonly int[] FRAME_RATE_CHOICES = [FRAME_RATE_DISPLAY, 60, 30];
+    /// <summary>The text sizes in percent, in the order the settings page steps through them.</summary>
+    public static readonly int[] TEXT_SIZE_CHOICES = [100, 125, 150];
+
     public float volume = 1f;
     public bool muted;
     public bool fullscreen;
     public WindowPlacement? window;
+    /// <summary>"auto", "on" or "off"; read when the window opens, so a change takes effect at the next start.</summary>
+    public string antialiasing = ANTIALIASING_AUTO;
+    /// <summary>Pictures a second the window draws: 30, 60, or the display's own rate (0, "display" in the file).</summary>
+    [JsonConverter(typeof(FrameRateJsonConverter))] public int frameRate = FRAME_RATE_DISPLAY;
+    /// <summary>A mark beside the digits of every plate whose enemy beats the character, so colour is not the only cue.</summary>
+    public bool dangerMarks = true;
+    /// <summary>No camera shake, flash or other screen motion; the run itself is the same.</summary>
+    public bool reduceMotion;
+    /// <summary>How large the screens' texts, the labels and the plates are drawn, in percent: 100, 125 or 150.</summary>
+    public int textSize = 100;
+    /// <summary>The keys of each action; entries that cannot be used keep their defaults (see <see cref="KeyBindings.Problems"/>).</summary>
+    [JsonConverter(typeof(KeyBindingsJsonConverter))] public KeyBindings keys = new();
+
+    /// <summary>The text size as a factor (1, 1.25 or 1.5).</summary>
+    [JsonIgnore] public float TextScale => textSize / 100f;
 
     /// <summary>The volume sounds play at: 0 while muted.</summary>
     [JsonIgnore] public float EffectiveVolume => muted ? 0f : volume;
@@ -29,6 +59,12 @@ public sealed class GameSettings
     {
         if (!float.IsFinite(volume) || volume < MIN_VOLUME || volume > MAX_VOLUME)
             return $"volume {volume} is outside {MIN_VOLUME}..{MAX_VOLUME}";
+        if (Array.IndexOf(ANTIALIASING_CHOICES, antialiasing) < 0)
+            return $"antialiasing \"{antialiasing}\" is not \"auto\", \"on\" or \"off\"";
+        if (Array.IndexOf(FRAME_RATE_CHOICES, frameRate) < 0)
+            return $"frameRate {frameRate} is not 30, 60 or \"display\"";
+        if (Array.IndexOf(TEXT_SIZE_CHOICES, textSize) < 0)
+            return $"textSize {textSize} is not 100, 125 or 150";
         if (window is { } w)
         {
             if (w.width < MIN_WINDOW_SIZE || w.height < MIN_WINDOW_SIZE || w.width > MAX_WINDOW_SIZE || w.height > MAX_WINDOW_SIZE)
@@ -46,5 +82,17 @@ public sealed class GameSettings
             window = w with { width = Math.Min(w.width, MAX_WINDOW_SIZE), height = Math.Min(w.height, MAX_WINDOW_SIZE) };
     }
 
-    public GameSettings Copy() => new() { volume = volume, muted = muted, fullscreen = fullscreen, window = window };
+    public GameSettings Copy() => new()
+    {
+        volume = volume,
+        muted = muted,
+        fullscreen = fullscreen,
+        window = window,
+        antialiasing = antialiasing,
+        frameRate = frameRate,
+        dangerMarks = dangerMarks,
+        reduceMotion = reduceMotion,
+        textSize = textSize,
+        keys = keys.Copy(),
+    };
 }

@@ -31,11 +31,17 @@ public sealed class SettingsStore
     /// <summary>Raised after every change made through the store (the screens redraw their figures).</summary>
     public event Action? Changed;
 
-    /// <summary>Reads the file; on any problem keeps the defaults and logs one warning. Applies the volume.</summary>
+    /// <summary>
+    /// Reads the file; on any problem keeps the defaults and logs one warning. An entry of the keys that cannot be
+    /// used only gives that action its default keys, with one warning for that entry. Applies the settings.
+    /// </summary>
     public void Load()
     {
         Current = Read() ?? new GameSettings();
-        ApplyAudio();
+        foreach (var problem in Current.keys.Problems)
+            _runtime.Log.Warning($"Settings file '{FilePath}': {problem}; that action keeps its default keys.");
+        Current.keys.Problems.Clear();
+        Apply();
     }
 
     private GameSettings? Read()
@@ -94,7 +100,33 @@ public sealed class SettingsStore
 
     public void ToggleMute() => Change(s => s.muted = !s.muted);
 
+    public void ToggleDangerMarks() => Change(s => s.dangerMarks = !s.dangerMarks);
+
+    public void ToggleReduceMotion() => Change(s => s.reduceMotion = !s.reduceMotion);
+
+    /// <summary>Steps to the next text size (100%, 125%, 150%, then 100% again); the screens take it at once.</summary>
+    public void NextTextSize() => Change(s => s.textSize = Next(GameSettings.TEXT_SIZE_CHOICES, s.textSize));
+
+    /// <summary>
+    /// Gives an action's slot a key; a key another place had trades places with this slot's old key. Returns the
+    /// note saying what moved, or null.
+    /// </summary>
+    public string? AssignKey(GameAction action, int slot, Engine.Input.Key key)
+    {
+        string? note = null;
+        Change(s => note = s.keys.Assign(action, slot, key));
+        return note;
+    }
+
     public void SetFullscreen(bool on) => Change(s => s.fullscreen = on);
+
+    /// <summary>Steps to the next antialiasing choice (auto, on, off, then auto); the window takes it at the next start.</summary>
+    public void NextAntialiasing() => Change(s => s.antialiasing = Next(GameSettings.ANTIALIASING_CHOICES, s.antialiasing));
+
+    /// <summary>Steps to the next drawing rate (the display's, 60, 30, then the display's again); the window takes it at once.</summary>
+    public void NextFrameRate() => Change(s => s.frameRate = Next(GameSettings.FRAME_RATE_CHOICES, s.frameRate));
+
+    private static T Next<T>(T[] choices, T current) => choices[(Array.IndexOf(choices, current) + 1) % choices.Length];
 
     /// <summary>Remembers the window's place; sizes below the minimum are ignored.</summary>
     public void SetWindow(WindowPlacement placement)
@@ -108,10 +140,17 @@ public sealed class SettingsStore
     private void Change(Action<GameSettings> edit)
     {
         edit(Current);
-        ApplyAudio();
+        Apply();
         Save();
         Changed?.Invoke();
     }
 
-    private void ApplyAudio() => _runtime.Audio.MasterVolume = Current.EffectiveVolume;
+    /// <summary>What the engine itself takes from the settings: the volume, the keys that steer and the text size.</summary>
+    private void Apply()
+    {
+        _runtime.Audio.MasterVolume = Current.EffectiveVolume;
+        var k = Current.keys;
+        _runtime.Input.SetStickKeys(k.Of(GameAction.SteerUp), k.Of(GameAction.SteerDown), k.Of(GameAction.SteerLeft), k.Of(GameAction.SteerRight));
+        _runtime.UI.TextScale = Current.TextScale;
+    }
 }

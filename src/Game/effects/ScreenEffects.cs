@@ -24,6 +24,7 @@ public sealed class ScreenEffects : Behaviour, ICameraPlacer
     [Designer] private Node? _hero;
     [Designer] private Graphic? _flash;
     private bool _reduceMotion;
+    private Games.Saves.SettingsStore? _settings;
 
     private float _shakeAmplitude, _shakeSeconds, _shakeTime;
     private Color _flashColor;
@@ -60,6 +61,27 @@ public sealed class ScreenEffects : Behaviour, ICameraPlacer
             ApplyFlash();
             if (_camera is not null) _camera.DrawOffset = Vector3.Zero;
         }
+    }
+
+    /// <summary>Follows the player's "Reduce motion" setting from now on, a change taking effect at once.</summary>
+    public void UseSettings(Games.Saves.SettingsStore? settings)
+    {
+        if (_settings is not null) _settings.Changed -= FollowSettings;
+        _settings = settings;
+        if (settings is null) return;
+        settings.Changed += FollowSettings;
+        FollowSettings();
+    }
+
+    private void FollowSettings()
+    {
+        bool wanted = _settings!.Current.reduceMotion;
+        if (wanted != _reduceMotion) ReduceMotion = wanted;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_settings is not null) _settings.Changed -= FollowSettings;
     }
 
     /// <summary>The picture's offset from the camera's own position in the last frame; zero when nothing moves it.</summary>

@@ -107,9 +107,9 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         Runtime.AddStateHashSource(this);
     }
 
-    // Spare effect copies per kind: one for every fifth pooled enemy, within bounds (measured: a held crowd of 1000
-    // keeps about 200 cut effects of one kind busy at once).
-    private const int EFFECT_SPARE_SHARE = 5, MIN_EFFECT_SPARES = 4, MAX_EFFECT_SPARES = 256;
+    // Spare effect copies per kind: one for every third pooled enemy, within bounds (measured: a held crowd of 1000
+    // keeps up to about 300 cut effects of one kind busy at once, now that steering reaches the character in its frame).
+    private const int EFFECT_SPARE_SHARE = 3, MIN_EFFECT_SPARES = 4, MAX_EFFECT_SPARES = 400;
 
     protected override void OnStart()
     {

@@ -3,8 +3,8 @@ using Engine.Input;
 using Games.Scenes.MainGame.UIs;
 
 /// <summary>
-/// Pauses a run in play: P, Escape or a gamepad's Start toggle it (Escape on the settings page goes back to the
-/// pause menu first), and the window losing the focus pauses it (title and result screens are never paused). While
+/// Pauses a run in play: the pause keys (P and Escape unless the player chose others) or a gamepad's Start toggle it
+/// (Escape on the settings pages goes back first, and nothing does while a key is being chosen), and the window losing the focus pauses it (title and result screens are never paused). While
 /// paused the time scale is 0, so game time, animation and the physics stand still; every sound is silenced, the
 /// stick is switched off and the pause screen shows. Everything it reads is this frame's input state, so a recorded
 /// run pauses on the same frame when played back.
@@ -14,14 +14,16 @@ public class PauseController : Behaviour
     [Designer] private GameManager? _gameManager;
     [Designer] private UIPause? _screen;
     [Designer] private CustomOnScreenStick? _stick;
+    private Games.Saves.SettingsStore? _settings;
     private bool _paused;
     private float _resumeTimeScale = 1f;
     private CustomOnScreenStick.StickOperationMode _resumeStickMode;
 
     public bool IsPaused => _paused;
 
-    public void Setup(GameManager gameManager, UIPause screen, CustomOnScreenStick? stick)
+    public void Setup(GameManager gameManager, UIPause screen, CustomOnScreenStick? stick, Games.Saves.SettingsStore? settings = null)
     {
+        _settings = settings;
         _gameManager = gameManager;
         _screen = screen;
         _stick = stick;
@@ -49,14 +51,18 @@ public class PauseController : Behaviour
     {
         var input = Runtime.Input;
         var keys = input.Keyboard;
-        // Escape is also "back": on the settings page it returns to the pause menu rather than dropping the player
-        // straight into the run.
+        // The controls page has the keyboard while it waits for a key: that key is the player's choice, not a command.
+        if (input.TextEntryActive) return;
+        // Escape is also "back": on the settings pages it goes back a page rather than dropping the player straight
+        // into the run.
         if (_paused && InPlay && _screen is { IsSettingsOpen: true } && keys.WasPressedThisFrame(Key.Escape))
         {
-            _screen.CloseSettings();
+            _screen.Back();
             return;
         }
-        bool toggle = keys.WasPressedThisFrame(Key.P) || keys.WasPressedThisFrame(Key.Escape) || input.Gamepad.WasPressedThisFrame(GamepadButton.Start);
+        var bindings = _settings?.Current.keys;
+        bool toggle = (bindings is null ? keys.WasPressedThisFrame(Key.P) || keys.WasPressedThisFrame(Key.Escape) : bindings.Pressed(keys, Games.Saves.GameAction.Pause))
+                      || input.Gamepad.WasPressedThisFrame(GamepadButton.Start);
         if (!_paused)
         {
             if (InPlay && (toggle || input.FocusLostThisFrame)) Pause();

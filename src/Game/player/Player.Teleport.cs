@@ -16,5 +16,7 @@ public sealed partial class Player
         Node.Position = after;
         EnemyManager.Instance?.TeleportOpposite(before, after);
         GameManager.Instance?.ShiftCamera(after - before);
+        // A window drawing between frames carries the last frame's picture across too, so the wrap stays unseen there.
+        Runtime.Rendering.Blend.NoteShift(after - before);
     }
 }

@@ -4,7 +4,8 @@ using Engine.Physics;
 
 /// <summary>
 /// Turns the on-screen stick into the character's velocity and facing. Only the stick's direction counts, not
-/// how far it is pushed; the speed is driven by a force toward the target speed and capped.
+/// how far it is pushed; the speed is driven by a force toward the target speed and capped. The stick is read at each
+/// physics step, after the frame's input step wrote it, so a push moves the character in the frame it arrives.
 /// </summary>
 public sealed class PlayerMover : Behaviour
 {
@@ -16,16 +17,12 @@ public sealed class PlayerMover : Behaviour
     public bool IsMove { get; private set; }
     public Rigidbody? Rigid => _rigid;
 
-    protected override void OnUpdate()
-    {
-        Vector2 v = ReadStick();
-        Vector2 n = v.LengthSquared() > 1e-10f ? Vector2.Normalize(v) : Vector2.Zero;
-        _moveDirection = new Vector3(n.X, n.Y, 0f);
-        IsMove = _moveDirection.LengthSquared() > 0f;
-    }
+    // Read again in the update, for a frame without a physics step (a paused run), so that IsMove is this frame's.
+    protected override void OnUpdate() => ReadStick();
 
     protected override void OnPhysicsStep()
     {
+        ReadStick();
         if (_rigid is null) return;
         if (!IsMove) { _rigid.Velocity = Vector3.Zero; return; }
 
@@ -49,5 +46,11 @@ public sealed class PlayerMover : Behaviour
         _rigid.MoveRotation(Quaternion.Lerp(_rigid.Rotation, target, MathUtil.Clamp01(p.RotSpeed)));
     }
 
-    private Vector2 ReadStick() => Runtime.Input.Gamepad.LeftStick.ReadValue();
+    private void ReadStick()
+    {
+        Vector2 v = Runtime.Input.Gamepad.LeftStick.ReadValue();
+        Vector2 n = v.LengthSquared() > 1e-10f ? Vector2.Normalize(v) : Vector2.Zero;
+        _moveDirection = new Vector3(n.X, n.Y, 0f);
+        IsMove = _moveDirection.LengthSquared() > 0f;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -92,6 +93,10 @@ public static class EnemyBuilder
         model.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var rig = EnemyRig.Build(model);
         var anim = rig.GetComponent<SimpleAnim>()!;
+        // An enemy's limbs only show; nothing of the game reads them, so a crowd out of view is not posed.
+        var animator = rig.GetComponent<Animator>()!;
+        animator.CullWhenOutOfView = true;
+        animator.CullRadius = 1.5f;
         var bodyRenderer = rig.GetComponent<BodyRenderer>()!;
 
         var mover = root.AddComponent<TargetMove>();

@@ -24,6 +24,7 @@ public static class LevelLabelBuilder
         var manager = container.AddComponent<LevelUIManager>();
         DesignerData.Load(runtime, manager, MANAGER_PATH);
         manager.m_LevelUITemplate = BuildTemplate(runtime);
+        manager.UseSettings(GameSetup.Settings);
         return manager;
     }
 
@@ -33,6 +34,8 @@ public static class LevelLabelBuilder
         var root = new SceneObject("LevelUI");
         var rect = root.AddComponent<UIRect>();
         rect.Set(Vector2.Zero, Vector2.Zero, UiKit.Centre, Vector2.Zero, new Vector2(92f, 32f));
+        // It rides over its character, so a window drawing between frames moves it along with the character.
+        rect.FollowsWorld = true;
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);
@@ -62,6 +65,7 @@ public static class LevelLabelBuilder
         label.m_Bg = plate;
         label.m_number = number;
         label.m_warning = WarningMark(root, new Vector2(-50f, 9f));
+        label.m_danger = DangerMark(root, new Vector2(50f, -6f));
         DesignerData.Load(runtime, label, LABEL_PATH);
         return label;
     }
@@ -73,15 +77,30 @@ public static class LevelLabelBuilder
     /// The warning mark, an amber disc with a dark "!", overlapping a plate's corner at <paramref name="at"/> (from the
     /// plate's centre); hidden until a threat is close. It takes no touches.
     /// </summary>
-    public static CanvasGroup WarningMark(SceneObject plate, Vector2 at)
+    public static CanvasGroup WarningMark(SceneObject plate, Vector2 at) =>
+        Badge(plate, "Warning", at, WarningColor, "!", new Vector2(0f, 1f), new Vector2(14f, 26f));
+
+    /// <summary>
+    /// The danger mark: a white disc with a dark triangle at the plate's right end, beside the digits, on a plate
+    /// whose character beats the player. It tells "it beats you" by its shape, so it reads without the plate's
+    /// colour; hidden until the plate takes the danger colour. It takes no touches.
+    /// </summary>
+    public static CanvasGroup DangerMark(SceneObject plate, Vector2 at) =>
+        Badge(plate, "Danger", at, Color.White, DANGER_GLYPH, new Vector2(0f, 1f), new Vector2(18f, 18f));
+
+    /// <summary>The danger mark's triangle (the window's font set carries it).</summary>
+    public const string DANGER_GLYPH = "\u25B2";
+
+    /// <summary>A small disc with a dark glyph, overlapping a plate at <paramref name="at"/> from its centre; hidden at first.</summary>
+    private static CanvasGroup Badge(SceneObject plate, string name, Vector2 at, Color disc, string glyph, Vector2 glyphAt, Vector2 glyphSize)
     {
-        var rect = UiKit.Child(plate, "Warning", UiKit.Centre, at, new Vector2(30f, 30f));
+        var rect = UiKit.Child(plate, name, UiKit.Centre, at, new Vector2(30f, 30f));
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Alpha = 0f;
-        UiKit.Image(rect, WarningColor, Sprite.Circle(), catchesTouches: false);
-        var mark = UiKit.Child(rect.SceneObject, "Mark", UiKit.Centre, new Vector2(0f, 1f), new Vector2(14f, 26f));
-        UiKit.Image(mark, new Color(0.1f, 0.08f, 0.05f), Sprite.FromGlyph("!"), catchesTouches: false);
+        UiKit.Image(rect, disc, Sprite.Circle(), catchesTouches: false);
+        var mark = UiKit.Child(rect.SceneObject, "Mark", UiKit.Centre, glyphAt, glyphSize);
+        UiKit.Image(mark, new Color(0.1f, 0.08f, 0.05f), Sprite.FromGlyph(glyph), catchesTouches: false);
         return group;
     }
 

@@ -66,17 +66,22 @@ public static class RunInfoBuilder
         var markers = new EdgeMarkers.Marker[EdgeMarkerCount];
         for (int i = 0; i < markers.Length; i++) markers[i] = Marker(layer, $"Marker{i}");
         var edge = layer.AddComponent<EdgeMarkers>();
-        edge.Setup(markers, new Color(0.16f, 0.16f, 0.2f, 0.92f), new Color(0.27f, 0.63f, 1f, 0.92f));
+        // Plates pointing at what you can beat wear the labels' "you can beat it" blue.
+        var blue = game.LevelUiManager?._color1 ?? new Color32(48, 64, 224, 255);
+        edge.Setup(markers, new Color(0.16f, 0.16f, 0.2f, 0.92f), ((Color)blue).WithAlpha(0.92f));
         // The threat's plate has the "it beats you" red of the level labels, and their warning mark.
         var threat = Marker(layer, "Threat Marker");
         threat.Warning = LevelLabelBuilder.WarningMark(threat.Rect!.SceneObject, new(-56f, 12f));
-        var red = game.LevelUiManager?._color2 ?? new Color32(235, 60, 60, 255);
+        threat.Danger = LevelLabelBuilder.DangerMark(threat.Rect!.SceneObject, new(56f, -8f));
+        edge.Labels = game.LevelUiManager;
+        var red = game.LevelUiManager?._color2 ?? new Color32(136, 16, 16, 255);
         edge.SetThreat(threat, ((Color)red).WithAlpha(0.92f), threats);
     }
 
     private static EdgeMarkers.Marker Marker(SceneObject layer, string name)
     {
         var rect = UiKit.Child(layer, name, Vector2.Zero, Vector2.Zero, new(104f, 40f));
+        rect.FollowsWorld = true; // it slides along the edge as its enemy moves
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Alpha = 0f;

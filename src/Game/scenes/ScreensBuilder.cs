@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
+using Games.Saves;
 using Games.Scenes.MainGame.UIs;
 
 namespace Swordfield.Scenes;
@@ -81,6 +82,8 @@ public static class ScreensBuilder
 
     /// <summary>How far right of the middle the buttons go in landscape windows: clear of the character, inside any landscape canvas.</summary>
     private const float LANDSCAPE_SIDE = 290f;
+    /// <summary>How far right the pause screen's pages go in landscape windows: its widest row (535 units) stays inside a 960-unit canvas.</summary>
+    private const float PAUSE_LANDSCAPE_SIDE = 190f;
 
     // The result screens keep their title along the top and their button along the bottom, their figures under the
     // title or over the button (see ResultLayout), and leave the band between clear: the camera keeps the hero near
@@ -209,28 +212,117 @@ public static class ScreensBuilder
         UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
         var safe = SafeArea(root);
         var content = UiKit.Fill(safe, "Content");
-        Landscape(root, content, new(LANDSCAPE_SIDE, 0f));
-        UiKit.Label(UiKit.Child(content.SceneObject, "Paused Title", new(0.5f, 0.5f), new(0f, 250f), new(520f, 110f)), "PAUSED", 72f, look.titleColor, bold: true);
+        // The settings pages are wider than the menus' buttons: they move less far aside, so that they stay inside
+        // a square window's canvas (960 units wide) too.
+        Landscape(root, content, new(PAUSE_LANDSCAPE_SIDE, 0f));
 
         var main = Panel(content.SceneObject, "Pause Menu");
+        UiKit.Label(UiKit.Child(main.SceneObject, "Paused Title", new(0.5f, 0.5f), new(0f, 250f), new(520f, 110f)), "PAUSED", 72f, look.titleColor, bold: true);
         var resume = PauseButton(main, "Resume Button", "RESUME", 90f, look);
         var settings = PauseButton(main, "Settings Button", "SETTINGS", -30f, look);
         var quit = PauseButton(main, "Quit Button", "QUIT", -150f, look);
         Navigable(main.SceneObject, resume, settings, quit);
 
+        // The settings page: every setting on one page, top to bottom inside the 960 units every window shows.
         var panel = Panel(content.SceneObject, "Settings Panel");
-        var volumeText = UiKit.Label(UiKit.Child(panel.SceneObject, "Volume", UiKit.Centre, new(0f, 130f), new(480f, 60f)), "Volume 100%", 40f, look.titleColor, bold: true);
-        var down = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Down Button", UiKit.Centre, new(-80f, 40f), new(140f, 90f)), "-", look.buttonColor, look.buttonTextColor, 56f);
-        var up = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Up Button", UiKit.Centre, new(80f, 40f), new(140f, 90f)), "+", look.buttonColor, look.buttonTextColor, 56f);
-        var mute = PauseButton(panel, "Mute Button", "", -80f, look);
-        var muteText = mute.SceneObject.Node.Children[0].SceneObject.GetComponent<Text>()!;
-        var back = PauseButton(panel, "Back Button", "BACK", -200f, look);
-        Navigable(panel.SceneObject, down, up, mute, back);
+        PageTitle(panel, "SETTINGS", look);
+        var volumeText = UiKit.Label(UiKit.Child(panel.SceneObject, "Volume", UiKit.Centre, new(0f, 322f), new(480f, 50f)), "Volume 100%", 36f, look.titleColor, bold: true);
+        var down = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Down Button", UiKit.Centre, new(-75f, 258f), new(130f, 70f)), "-", look.buttonColor, look.buttonTextColor, 50f);
+        var up = UiKit.Button(UiKit.Child(panel.SceneObject, "Volume Up Button", UiKit.Centre, new(75f, 258f), new(130f, 70f)), "+", look.buttonColor, look.buttonTextColor, 50f);
+        float y = 172f;
+        var rows = new[]
+        {
+            SettingRow(panel, "Sound", ref y, look, s => s.muted ? "Sound: OFF" : "Sound: ON", store => store.ToggleMute()),
+            SettingRow(panel, "Antialiasing", ref y, look, s => $"Antialiasing: {AntialiasingWord(s.antialiasing)}",
+                store => store.NextAntialiasing(), note: "Takes effect at the next start"),
+            SettingRow(panel, "Frame Rate", ref y, look, s => $"Frame rate: {FrameRateWord(s.frameRate)}", store => store.NextFrameRate()),
+            SettingRow(panel, "Danger Marks", ref y, look, s => s.dangerMarks ? "Danger marks: ON" : "Danger marks: OFF", store => store.ToggleDangerMarks()),
+            SettingRow(panel, "Reduce Motion", ref y, look, s => s.reduceMotion ? "Reduce motion: ON" : "Reduce motion: OFF", store => store.ToggleReduceMotion()),
+            SettingRow(panel, "Text Size", ref y, look, s => $"Text size: {s.textSize}%", store => store.NextTextSize()),
+        };
+        var openControls = UiKit.Button(UiKit.Child(panel.SceneObject, "Controls Button", UiKit.Centre, new(0f, y), new(440f, 66f)), "Controls...",
+            look.buttonColor, look.buttonTextColor, 30f);
+        var back = UiKit.Button(UiKit.Child(panel.SceneObject, "Back Button", UiKit.Centre, new(0f, y - 88f), new(320f, 76f)), "BACK",
+            look.buttonColor, look.buttonTextColor, 36f);
+        var settingsNavigator = Navigable(panel.SceneObject, [down, up, .. rows.Select(r => r.Button), openControls, back]);
+
+        var (controlsPanel, controlsPage, controlsBack, controlsNavigator) = BuildControls(content, look);
 
         screen.Setup(new UIPause.Parts(resume, settings, quit, main.SceneObject.GetComponent<CanvasGroup>()!,
-            down, up, mute, back, panel.SceneObject.GetComponent<CanvasGroup>()!, volumeText, muteText), GameSetup.Settings);
+            down, up, rows, back, panel.SceneObject.GetComponent<CanvasGroup>()!, volumeText,
+            openControls, controlsPanel.SceneObject.GetComponent<CanvasGroup>()!, controlsPage, controlsBack,
+            [settingsNavigator, controlsNavigator]), GameSetup.Settings);
         return screen;
     }
+
+    private static void PageTitle(UIRect panel, string text, ScreenLook look) =>
+        UiKit.Label(UiKit.Child(panel.SceneObject, "Page Title", UiKit.Centre, new(0f, 400f), new(520f, 80f)), text, 56f, look.titleColor, bold: true);
+
+    /// <summary>
+    /// The controls page: a row per action with its name and two key buttons (primary, second), a line saying what
+    /// the last choice did, and the way back.
+    /// </summary>
+    private static (UIRect, UIControls, Button, UIMenuNavigator) BuildControls(UIRect content, ScreenLook look)
+    {
+        var panel = Panel(content.SceneObject, "Controls Panel");
+        PageTitle(panel, "CONTROLS", look);
+        UiKit.Label(UiKit.Child(panel.SceneObject, "Hint", UiKit.Centre, new(0f, 338f), new(500f, 44f)),
+            "Press a key's button, then the new key", 24f, look.titleColor);
+        var slots = new List<UIControls.Slot>();
+        float y = 268f;
+        foreach (var action in KeyBindings.Actions)
+        {
+            string name = ActionNames.Of(action);
+            UiKit.Label(UiKit.Child(panel.SceneObject, $"{name} Name", UiKit.Centre, new(-150f, y), new(220f, 60f)), name, 28f, look.titleColor,
+                bold: true, alignment: TextAnchor.MiddleLeft);
+            for (int slot = 0; slot < KeyBindings.SLOTS; slot++)
+            {
+                var button = UiKit.Button(UiKit.Child(panel.SceneObject, $"{name} Key {slot + 1}", UiKit.Centre, new(40f + slot * 160f, y), new(150f, 60f)), "",
+                    look.buttonColor, look.buttonTextColor, 26f);
+                slots.Add(new UIControls.Slot(action, slot, button, button.SceneObject.Node.Children[0].SceneObject.GetComponent<Text>()!));
+            }
+            y -= 72f;
+        }
+        var note = UiKit.Label(UiKit.Child(panel.SceneObject, "Note", UiKit.Centre, new(0f, y - 6f), new(500f, 70f)), "", 24f, look.titleColor);
+        var back = UiKit.Button(UiKit.Child(panel.SceneObject, "Back Button", UiKit.Centre, new(0f, y - 100f), new(320f, 76f)), "BACK",
+            look.buttonColor, look.buttonTextColor, 36f);
+        var page = panel.SceneObject.AddComponent<UIControls>();
+        page.Setup(slots.ToArray(), note, GameSetup.Settings);
+        var navigator = Navigable(panel.SceneObject, [.. slots.Select(s => s.Button), back]);
+        return (panel, page, back, navigator);
+    }
+
+    /// <summary>Room a row of the settings page takes, and a note under one.</summary>
+    private const float SETTING_ROW_STEP = 78f, SETTING_NOTE_STEP = 30f;
+
+    /// <summary>
+    /// A row of the settings page at <paramref name="y"/> (moved down past it): a wide button worded from the
+    /// settings, and a small note under it when the setting has one to say.
+    /// </summary>
+    private static SettingRow SettingRow(UIRect panel, string name, ref float y, ScreenLook look, Func<GameSettings, string> describe,
+        Action<SettingsStore> next, string? note = null)
+    {
+        var button = UiKit.Button(UiKit.Child(panel.SceneObject, $"{name} Button", UiKit.Centre, new(0f, y), new(440f, 66f)), "",
+            look.buttonColor, look.buttonTextColor, 30f);
+        var text = button.SceneObject.Node.Children[0].SceneObject.GetComponent<Text>()!;
+        y -= SETTING_ROW_STEP;
+        if (note is not null)
+        {
+            UiKit.Label(UiKit.Child(panel.SceneObject, $"{name} Note", UiKit.Centre, new(0f, y + 30f), new(480f, 26f)),
+                note, 21f, look.titleColor);
+            y -= SETTING_NOTE_STEP;
+        }
+        return new SettingRow(button, text, describe, next);
+    }
+
+    private static string AntialiasingWord(string choice) => choice switch
+    {
+        GameSettings.ANTIALIASING_ON => "On",
+        GameSettings.ANTIALIASING_OFF => "Off",
+        _ => "Auto",
+    };
+
+    private static string FrameRateWord(int rate) => rate == GameSettings.FRAME_RATE_DISPLAY ? "Display" : $"{rate} per second";
 
     /// <summary>One of the pause screen's swapped panels: a canvas group over the safe area.</summary>
     private static UIRect Panel(SceneObject parent, string name)

@@ -161,10 +161,14 @@ public sealed class UiShowcase : Behaviour
     {
         if (_labels is null || _labelTargets.Count == 0) return;
         Func<int, Color32> colour = PlateColour;
+        Func<int, bool> danger = level => _labels.DangerMarks && PlayerLevel < level;
         for (int i = 0; i < _labelTargets.Count; i++)
         {
             int level = i == 0 ? PlayerLevel : i - 1 < _labelLevels.Count ? _labelLevels[i - 1] : 1;
-            if (_labels.CreateLevelUI(_labelTargets[i], level, colour) is { } label) _shownLabels.Add(label);
+            if (_labels.CreateLevelUI(_labelTargets[i], level, colour) is not { } label) continue;
+            // The player's own plate is never a danger, whatever its level.
+            if (i > 0) label.SetDangerRule(danger);
+            _shownLabels.Add(label);
         }
     }
 

@@ -10,7 +10,8 @@ using Engine.UI;
 /// virtual control. Dynamic mode shows it where the thumb lands on a permitted area, with fades; Static mode keeps it
 /// shown and engages on a press on the knob; None hides it and sends zero every frame. In the first two modes the
 /// other devices (a gamepad's stick, the arrow keys and WASD) steer through it while no pointer is pressed; the control has no other
-/// writer, so None reads zero whatever any device does.
+/// writer, so None reads zero whatever any device does. All of its per-frame work runs in the frame's input step, so
+/// the value it writes reaches every reader in the same frame, the character's mover included.
 /// </summary>
 public class CustomOnScreenStick : OnScreenControl
 {
@@ -41,7 +42,7 @@ public class CustomOnScreenStick : OnScreenControl
     private InputState _inputState;
     private int _screenWidth, _screenHeight;
 
-    /// <summary>The mode; it takes effect at the stick's next per-frame update.</summary>
+    /// <summary>The mode; it takes effect at the stick's next input step.</summary>
     public StickOperationMode CurrentStickOperationMode { get => _stickOperationMode; set => _stickOperationMode = value; }
     public InputState CurrentInputState => _inputState;
     public FadeState CurrentFadeState => _fadeStateManager?.CurrentState ?? FadeState.None;
@@ -81,7 +82,7 @@ public class CustomOnScreenStick : OnScreenControl
         if (_stick is not null) _startPos = new Vector3(_stick.AnchoredPosition.X, _stick.AnchoredPosition.Y, 0f);
     }
 
-    protected override void OnUpdate()
+    protected override void OnInput()
     {
         LetGoOnResize();
         var group = _uiCanvasGroupAlphaChanger?.CanvasGroup;

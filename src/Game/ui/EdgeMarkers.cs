@@ -23,6 +23,8 @@ public sealed class EdgeMarkers : Behaviour
         public Text? Arrow;
         /// <summary>The warning mark, on the threat's plate only.</summary>
         public CanvasGroup? Warning;
+        /// <summary>The danger mark of the level labels, on the threat's plate while the player's danger marks are on.</summary>
+        public CanvasGroup? Danger;
     }
 
     // The four plain arrows: the bundled font draws them, unlike the diagonal ones.
@@ -31,9 +33,9 @@ public sealed class EdgeMarkers : Behaviour
 
     [Designer] private Marker[] _markers = Array.Empty<Marker>();
     [Designer] private Color _bossColor = new(0.16f, 0.16f, 0.2f, 0.92f);
-    [Designer] private Color _targetColor = new(0.27f, 0.63f, 1f, 0.92f);
+    [Designer] private Color _targetColor = new(48f / 255f, 64f / 255f, 224f / 255f, 0.92f);
     [Designer] private Marker? _threatMarker;
-    [Designer] private Color _threatColor = new(0.92f, 0.24f, 0.24f, 0.92f);
+    [Designer] private Color _threatColor = new(136f / 255f, 16f / 255f, 16f / 255f, 0.92f);
     [Designer] private ThreatWatch? _threats;
     private readonly List<(Enemy Enemy, float Distance)> _picked = new();
     // The plates placed this frame, before they are spread along their edges: plate, edge, centre and size in pixels.
@@ -76,6 +78,9 @@ public sealed class EdgeMarkers : Behaviour
     }
 
     /// <summary>The red plate for the nearest threat out of view, and where it learns of it.</summary>
+    /// <summary>The level labels, whose danger-marks switch the threat's plate follows.</summary>
+    public LevelUIManager? Labels { get; set; }
+
     public void SetThreat(Marker marker, Color threatColor, ThreatWatch threats)
     {
         _threatMarker = marker;
@@ -97,6 +102,7 @@ public sealed class EdgeMarkers : Behaviour
             {
                 ShownThreat = threat;
                 if (tm.Warning is { } w) w.Alpha = _threats!.NearestHiddenIsNear ? 1f : 0f;
+                if (tm.Danger is { } d) d.Alpha = Labels is null || Labels.DangerMarks ? 1f : 0f;
             }
             else if (tm.Group is { } g) g.Alpha = 0f;
         }

@@ -6,7 +6,7 @@ namespace Games.Scenes.MainGame.UIs;
 /// <summary>
 /// Sizes a layer of level plates (the labels over the characters, or the plates at the screen's edge) with the
 /// window, by <see cref="LabelScale"/>: the plates in it keep their own scale (a label's is its pop), and this layer's
-/// scale carries the window's short side and the floor under the digits. A window resized takes effect in the frame.
+/// scale carries the window's short side, the floor under the digits and the player's text size. A window resized takes effect in the frame.
 /// </summary>
 public sealed class LabelLayer : Behaviour
 {
@@ -22,7 +22,8 @@ public sealed class LabelLayer : Behaviour
 
     public void Apply()
     {
-        float scale = LabelScale.Local(Runtime.Screen, 1f, _digitHeight, Node.Parent?.LossyScale.X ?? 1f);
+        // The player's text size grows the plates with the screens' texts (and the digits' floor with them).
+        float scale = LabelScale.Local(Runtime.Screen, 1f, _digitHeight, Node.Parent?.LossyScale.X ?? 1f) * Math.Max(1f, Runtime.UI.TextScale);
         if (Node.LocalScale.X != scale) Node.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

@@ -23,6 +23,9 @@ public sealed class LevelUI : Behaviour
     [Designer] internal Node? m_target;
     /// <summary>The mark beside the plate that this enemy could reach the character within moments; hidden unless warned.</summary>
     [Designer] internal CanvasGroup? m_warning;
+    /// <summary>The mark beside the digits of a plate whose character beats the player: a cue that needs no colour.</summary>
+    [Designer] internal CanvasGroup? m_danger;
+    private Func<int, bool>? _isDanger;
     private Camera? m_camera;
     private UIRect? m_rect;
     private float m_scaleAnimCount;
@@ -160,8 +163,26 @@ public sealed class LevelUI : Behaviour
         if (!m_fixedPos && _placedFrame != Runtime.Time.FrameCount) UpdatePos();
     }
 
+    /// <summary>The rule that says which levels carry the danger mark; applied with the plate's colour from now on.</summary>
+    public void SetDangerRule(Func<int, bool>? isDanger)
+    {
+        _isDanger = isDanger;
+        ApplyDanger();
+    }
+
+    public bool IsDangerMarked => m_danger is { Alpha: > 0f };
+
+    // The mark goes with the colour: whenever the plate is recoloured, the mark is set by the same level.
     private void SetPlateColor(Color32 color)
     {
         if (m_Bg is not null) m_Bg.Color = color;
+        ApplyDanger();
+    }
+
+    private void ApplyDanger()
+    {
+        if (m_danger is null) return;
+        float alpha = _isDanger is not null && _isDanger(m_level) ? 1f : 0f;
+        if (m_danger.Alpha != alpha) m_danger.Alpha = alpha;
     }
 }

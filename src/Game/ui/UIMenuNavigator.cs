@@ -8,7 +8,8 @@ namespace Games.Scenes.MainGame.UIs;
 /// Lets the keyboard and a gamepad work one screen's buttons. While the screen is shown (its group fully opaque and
 /// taking touches), Enter, Space and the pad's South button press the focused button; the arrows, Tab (Shift+Tab
 /// back) and the pad's d-pad move the focus, which a frame drawn round the focused button shows. Enter is left alone
-/// while Alt is held, as Alt+Enter belongs to the window. <see cref="OnBack"/> hears Escape and the pad's East button.
+/// while Alt is held, even for part of the frame, as Alt+Enter belongs to the window. It stands still while the
+/// keyboard is taken (a text field, a key being chosen). <see cref="OnBack"/> hears Escape and the pad's East button.
 /// </summary>
 public class UIMenuNavigator : Behaviour
 {
@@ -54,11 +55,12 @@ public class UIMenuNavigator : Behaviour
         // The key that brought this screen up (e.g. Enter on another panel's button) must not press it as well.
         bool fresh = shown && !_shownLastFrame;
         _shownLastFrame = shown;
-        if (!shown || fresh) return;
+        if (!shown || fresh || Runtime.Input.TextEntryActive) return;
         var keys = Runtime.Input.Keyboard;
         var pad = Runtime.Input.Gamepad;
-        bool alt = keys.IsDown(Key.LeftAlt) || keys.IsDown(Key.RightAlt);
-        bool shift = keys.IsDown(Key.LeftShift) || keys.IsDown(Key.RightShift);
+        // A modifier counts if it was down at any time in this frame, however briefly (a chord tapped between frames).
+        bool alt = keys.AltHeld;
+        bool shift = keys.ShiftHeld;
         if (keys.WasPressedThisFrame(Key.Escape) || pad.WasPressedThisFrame(GamepadButton.East)) { OnBack?.Invoke(); return; }
         int step = 0;
         if (keys.WasPressedThisFrame(Key.DownArrow) || keys.WasPressedThisFrame(Key.RightArrow) || pad.WasPressedThisFrame(GamepadButton.DpadDown) || pad.WasPressedThisFrame(GamepadButton.DpadRight)) step = 1;

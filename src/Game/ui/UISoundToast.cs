@@ -6,7 +6,7 @@ using Games.Saves;
 namespace Games.Scenes.MainGame.UIs;
 
 /// <summary>
-/// M mutes and unmutes on every screen, paused or not. Whenever the volume or mute changes, a short line saying the
+/// The mute keys (M unless the player chose others) mute and unmute on every screen, paused or not. Whenever the volume or mute changes, a short line saying the
 /// new sound setting shows for <see cref="SHOW_SECONDS"/> and fades. It counts unscaled time, so it also shows and
 /// goes while the game is paused. Other short notes (the debug menu's) can show in the same place.
 /// </summary>
@@ -48,7 +48,7 @@ public class UISoundToast : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Runtime.Input.Keyboard.WasPressedThisFrame(Key.M)) _settings?.ToggleMute();
+        if (_settings is not null && GameKeys.Pressed(Runtime.Input, _settings.Current.keys, GameAction.Mute)) _settings.ToggleMute();
         if (_left <= 0f) return;
         _left -= Runtime.Time.UnscaledDeltaTime;
         if (_group is not null) _group.Alpha = Math.Clamp(_left / FADE_SECONDS, 0f, 1f);
@@ -61,7 +61,9 @@ public class UISoundToast : Behaviour
         if (s.volume == _shownVolume && s.muted == _shownMuted) return;
         _shownVolume = s.volume;
         _shownMuted = s.muted;
-        Show(s.muted ? "Sound off (M)" : $"Sound on, volume {MathF.Round(s.volume * 100f)}%");
+        // Names the key that brings the sound back, whichever the player gave it.
+        var key = s.keys.Get(GameAction.Mute, 0);
+        Show(s.muted ? key == Key.None ? "Sound off" : $"Sound off ({KeyNames.Of(key)})" : $"Sound on, volume {MathF.Round(s.volume * 100f)}%");
     }
 
     /// <summary>Shows a one-line message for <see cref="SHOW_SECONDS"/>, replacing whatever is showing.</summary>

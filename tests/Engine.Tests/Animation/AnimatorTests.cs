@@ -188,4 +188,40 @@ public class AnimatorTests
         t.Step();
         Assert.True(copy.Node.LocalPosition.Z > 1.9f, "root motion moves the animator's own object");
     }
+
+    [Fact]
+    public void A_rig_out_of_view_keeps_its_bones_and_back_in_view_shows_the_pose_it_would_have_had()
+    {
+        using var t = new TestRuntime();
+        var c = new AnimatorController();
+        c.AddLayer("Base").AddState("Turn", Turn("turn", "Lower", 90, length: 2f, loop: true));
+        Animator culled = null!, plain = null!;
+        Node culledBone = null!, plainBone = null!;
+        t.LoadScene("Anim", s =>
+        {
+            var camera = s.CreateObject("Camera");
+            camera.Tag = Engine.Rendering.Camera.MainCameraTag;
+            camera.AddComponent<Engine.Rendering.Camera>();
+            foreach (var cull in new[] { true, false })
+            {
+                var root = s.CreateObject(cull ? "Culled" : "Plain");
+                root.Node.Position = new Vector3(0, 0, -50); // behind the camera, which looks along +z
+                var bone = root.CreateChild("Lower").Node;
+                var a = root.AddComponent<Animator>();
+                a.Controller = c;
+                a.CullWhenOutOfView = cull;
+                if (cull) { culled = a; culledBone = bone; } else { plain = a; plainBone = bone; }
+            }
+        });
+        t.Step(15);
+        Assert.True(culled.IsCulled, "behind the camera the rig is not posed");
+        Assert.False(plain.IsCulled);
+        Assert.Equal(0f, Yaw(culledBone), 3);
+        Assert.NotEqual(0f, Yaw(plainBone), 3);
+
+        culled.Node.Position = plain.Node.Position = new Vector3(0, 0, 10);
+        t.Step();
+        Assert.False(culled.IsCulled, "in front of the camera it is posed again");
+        Assert.Equal(plainBone.LocalRotation, culledBone.LocalRotation);
+    }
 }

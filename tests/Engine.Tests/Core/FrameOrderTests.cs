@@ -33,6 +33,44 @@ public class FrameOrderTests
         Assert.Equal(new[] { "built", "a.create", "a.enable", "a.start", "a.physics", "a.update", "a.after" }, calls);
     }
 
+    /// <summary>Writes the frame's number in the input step, as an on-screen control writes its value.</summary>
+    private sealed class Control : Behaviour
+    {
+        public int Value;
+        public List<string>? Calls;
+        protected internal override void OnInput() { Value = Runtime.Time.FrameCount; Calls?.Add("control.input"); }
+    }
+
+    /// <summary>Notes the control's value where a mover reads it: at each physics step and in the update.</summary>
+    private sealed class Reader : Behaviour
+    {
+        public Control? Control;
+        public readonly List<string> Seen = new();
+        protected internal override void OnPhysicsStep() => Seen.Add($"physics {Control!.Value} in {Runtime.Time.FrameCount}");
+        protected internal override void OnUpdate() => Seen.Add($"update {Control!.Value} in {Runtime.Time.FrameCount}");
+    }
+
+    [Fact]
+    public void The_input_step_runs_before_physics_and_updates_so_a_reader_made_first_sees_this_frames_value()
+    {
+        using var t = new TestRuntime();
+        var calls = new List<string>();
+        Reader reader = null!;
+        t.LoadScene("S", s =>
+        {
+            // Made first, so it comes first in every step's creation order.
+            reader = s.CreateObject("reader").AddComponent<Reader>();
+            var control = s.CreateObject("control").AddComponent<Control>();
+            control.Calls = calls;
+            reader.Control = control;
+        });
+        reader.Seen.Clear();
+        t.Step();
+        int frame = t.Runtime.Time.FrameCount;
+        Assert.Equal(new[] { $"physics {frame} in {frame}", $"update {frame} in {frame}" }, reader.Seen.Distinct());
+        Assert.Equal(2, calls.Count); // once in each of the two frames run: the input step does not repeat per physics step
+    }
+
     [Fact]
     public void Components_made_between_frames_start_next_frame_and_destruction_between_frames_is_at_once()
     {

@@ -61,6 +61,29 @@ public class PlacementTests
         s.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_shape_on_its_bodys_own_node_rides_along_and_still_takes_a_new_scale()
+    {
+        // Such a shape keeps its place on the body however the body runs and turns, so its sync is skipped then;
+        // a new scale of the node must still reach the world.
+        using var s = new PhysicsScene();
+        var body = s.Object("Part", Vector3.Zero).AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.FreezeRotation = true;
+        body.SceneObject.AddComponent<SphereCollider>().Radius = 0.25f;
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        s.Steps(10);
+        float x = body.Node.Position.X;
+        Assert.True(x > 0.1f, "the body ran");
+        Assert.True(Hits(s, new Vector3(x, 5f, 0f)) && !Hits(s, new Vector3(x, 5f, 0.4f)), "the shape ran with it");
+
+        body.Node.LocalScale = new Vector3(2f);
+        s.Steps();
+        x = body.Node.Position.X;
+        Assert.True(Hits(s, new Vector3(x, 5f, 0.4f)), "the shape grew with its node");
+        s.AssertNoErrors();
+    }
+
     private static bool Hits(PhysicsScene s, Vector3 from) =>
         s.World.Raycast(new Ray(from, Down), 10f, -1, out var hit) && hit.SceneObject.Name == "Part";
 

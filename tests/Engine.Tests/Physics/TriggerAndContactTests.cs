@@ -132,4 +132,26 @@ public class TriggerAndContactTests
         Assert.True(s.World.GetIgnoreLayerCollision(0, 3));
         Assert.Throws<ArgumentOutOfRangeException>(() => s.World.IgnoreLayerCollision(32, 0));
     }
+
+    [Fact]
+    public void Bodies_moved_to_an_ignored_layer_in_play_pass_through_each_other_from_the_next_step()
+    {
+        using var s = new PhysicsScene();
+        s.World.IgnoreLayerCollision(5, 5);
+        var a = s.Ball("A", new Vector3(0, 0, -3));
+        var b = s.Ball("B", new Vector3(0, 0, 3));
+        s.Steps();
+        a.SceneObject.Layer = 5;
+        b.SceneObject.Layer = 5;
+        a.Velocity = new Vector3(0, 0, 6);
+        b.Velocity = new Vector3(0, 0, -6);
+        s.Steps(60);
+        Assert.True(a.Node.Position.Z > 3f && b.Node.Position.Z < -3f, $"they passed through (a at {a.Node.Position.Z}, b at {b.Node.Position.Z})");
+
+        b.SceneObject.Layer = 0;
+        a.Velocity = new Vector3(0, 0, -6);
+        b.Velocity = new Vector3(0, 0, 6);
+        s.Steps(60);
+        Assert.True(a.Node.Position.Z > b.Node.Position.Z, $"back on layers that collide, they met (a at {a.Node.Position.Z}, b at {b.Node.Position.Z})");
+    }
 }

@@ -9,7 +9,8 @@ namespace Game.Tests.Behavior;
 
 /// <summary>
 /// The real main scene driven by a scripted keyboard and gamepad: the screens' buttons pressed without a pointer,
-/// the focus moved, the pause stopping game time, physics and sound, and quitting from the title and the pause screen.
+/// the focus moved, the pause stopping game time, physics and sound, quitting from the title and the pause screen,
+/// and a push of any device moving the character in the frame it arrives.
 /// </summary>
 public sealed class KeyboardAndPauseTests : IDisposable
 {
@@ -176,6 +177,35 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Assert.Equal(0f, _runtime.Audio.MasterVolume);
         Assert.Contains("\"muted\":true", File.ReadAllText(Path.Combine(_dataFolder, "settings.json")));
         Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // antialiasing: auto -> on, for the next start
+        Assert.Equal("on", GameSetup.Settings.Current.antialiasing);
+        Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // frame rate: the display's -> 60
+        Assert.Equal(60, GameSetup.Settings.Current.frameRate);
+        var written = File.ReadAllText(Path.Combine(_dataFolder, "settings.json"));
+        Assert.Contains("\"antialiasing\":\"on\"", written);
+        Assert.Contains("\"frameRate\":60", written);
+        Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // danger marks off
+        Assert.False(GameSetup.Settings.Current.dangerMarks);
+        Assert.False(_runtime.FindObjectOfType<LevelUIManager>()!.DangerMarks, "the labels follow the setting at once");
+        Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // reduce motion on
+        Assert.True(_runtime.FindObjectOfType<Games.Effects.ScreenEffects>()!.ReduceMotion, "the screen effects follow the setting at once");
+        Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // text size 100% -> 125%
+        Assert.Equal(1.25f, _runtime.UI.TextScale);
+        written = File.ReadAllText(Path.Combine(_dataFolder, "settings.json"));
+        Assert.Contains("\"dangerMarks\":false", written);
+        Assert.Contains("\"reduceMotion\":true", written);
+        Assert.Contains("\"textSize\":125", written);
+        Key(Engine.Input.Key.DownArrow);
+        Key(Engine.Input.Key.Enter);            // the controls page
+        Assert.Equal(UIPause.Page.Controls, PauseScreen.Shown);
+        Key(Engine.Input.Key.Escape);
+        Assert.Equal(UIPause.Page.Settings, PauseScreen.Shown);
+        Assert.True(Pause.IsPaused, "Escape on the controls page goes back to the settings");
+        Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // back
         Assert.False(PauseScreen.IsSettingsOpen);
         Assert.True(Pause.IsPaused, "the settings do not end the pause");
@@ -281,5 +311,164 @@ public sealed class KeyboardAndPauseTests : IDisposable
         var relaunch = new Games.Saves.SettingsStore(_runtime);
         relaunch.Load();
         Assert.True(relaunch.Current.muted);
+    }
+
+    public enum Push { Key, Pad, Drag }
+
+    /// <summary>
+    /// Steering reaches the character in the frame it arrives: the main scene builds the character before the stick,
+    /// so without the frame's input step the mover would read the stick a frame late and act on it a frame later still.
+    /// </summary>
+    [Theory]
+    [InlineData(Push.Key)]
+    [InlineData(Push.Pad)]
+    [InlineData(Push.Drag)]
+    public void A_push_given_before_a_frame_moves_the_character_in_that_frame(Push push)
+    {
+        ToPlay();
+        Step(5);
+        var character = Manager.Player!.Node;
+        // A press on the bare field first lands (the stick sends nothing on the frame of a press), then drags.
+        var field = new Vector2(_runtime.Screen.Width * 0.5f, _runtime.Screen.Height * 0.4f);
+        if (push == Push.Drag) { _input.PointerDown(field); Step(); }
+        if (push == Push.Pad) { _input.GamepadConnect(); Step(); }
+        var before = character.Position;
+
+        switch (push)
+        {
+            case Push.Key: _input.KeyDown(Engine.Input.Key.RightArrow); break;
+            case Push.Pad: _input.GamepadStick(new Vector2(1f, 0f)); break;
+            case Push.Drag: _input.PointerMove(field + new Vector2(80f, 0f)); break;
+        }
+        Step();
+
+        Assert.True(character.Position.X > before.X + 1e-3f,
+            $"{push}: the character moved right in the frame the push arrived (x {before.X} -> {character.Position.X})");
+    }
+
+    private void OpenControls()
+    {
+        ToPlay();
+        Key(Engine.Input.Key.Escape);
+        PauseScreen.Controls!.Settings.Press();
+        Step();
+        PauseScreen.Controls!.OpenControls.Press();
+        Step();
+        Assert.Equal(UIPause.Page.Controls, PauseScreen.Shown);
+    }
+
+    private UIControls.Slot SlotOf(Games.Saves.GameAction action, int index) =>
+        PauseScreen.Controls!.ControlsPage.Slots.Single(s => s.Action == action && s.Index == index);
+
+    [Fact]
+    public void A_key_chosen_on_the_controls_page_steers_swaps_with_a_note_and_survives_a_restart()
+    {
+        OpenControls();
+        var page = PauseScreen.Controls!.ControlsPage;
+        var navigator = page.GetComponent<UIMenuNavigator>()!;
+        // Enter on the focused first button (steer up, primary) waits for a key; the Enter itself is not taken.
+        Key(Engine.Input.Key.Enter);
+        Assert.True(page.IsWaiting, "the button waits for a key");
+        Assert.Equal("press a key", SlotOf(Games.Saves.GameAction.SteerUp, 0).Text.Value);
+        Key(Engine.Input.Key.I);
+        Assert.False(page.IsWaiting);
+        Assert.Equal(Engine.Input.Key.I, GameSetup.Settings.Current.keys.Get(Games.Saves.GameAction.SteerUp, 0));
+        Assert.Equal("I", SlotOf(Games.Saves.GameAction.SteerUp, 0).Text.Value);
+        Assert.Same(SlotOf(Games.Saves.GameAction.SteerUp, 0).Button, navigator.FocusedButton);
+
+        // The key another action had trades places with the slot's old key, and the page says so.
+        page.Wait(SlotOf(Games.Saves.GameAction.SteerDown, 0));
+        Step();
+        Key(Engine.Input.Key.I);
+        var keys = GameSetup.Settings.Current.keys;
+        Assert.Equal((Engine.Input.Key.I, Engine.Input.Key.S), (keys.Get(Games.Saves.GameAction.SteerDown, 0), keys.Get(Games.Saves.GameAction.SteerUp, 0)));
+        Assert.Equal("I was on Steer up, which now has S.", page.Note);
+
+        // Escape gives up a wait and changes nothing, and does not leave the page or resume.
+        page.Wait(SlotOf(Games.Saves.GameAction.Pause, 0));
+        Step();
+        Key(Engine.Input.Key.Escape);
+        Assert.Equal(Engine.Input.Key.P, GameSetup.Settings.Current.keys.Get(Games.Saves.GameAction.Pause, 0));
+        Assert.Equal(UIPause.Page.Controls, PauseScreen.Shown);
+        Assert.True(Pause.IsPaused);
+        Step();
+        // A key chosen for pause is the player's choice, not a command: it does not resume the run.
+        page.Wait(SlotOf(Games.Saves.GameAction.Pause, 0));
+        Step();
+        Key(Engine.Input.Key.O);
+        Step();
+        Assert.True(Pause.IsPaused, "the key chosen for pause did not resume as it was chosen");
+        Key(Engine.Input.Key.O);
+        Assert.False(Pause.IsPaused, "the new pause key resumes");
+
+        // I now steers down and S up; W steers no more.
+        _input.KeyDown(Engine.Input.Key.I);
+        Step();
+        Assert.True(_runtime.Input.KeyboardStick.Y < 0f, "I steers down");
+        _input.KeyUp(Engine.Input.Key.I).KeyDown(Engine.Input.Key.W);
+        Step();
+        Assert.Equal(0f, _runtime.Input.KeyboardStick.Y);
+        _input.KeyUp(Engine.Input.Key.W);
+
+        // A restart reads them back from settings.json.
+        var relaunch = new Games.Saves.SettingsStore(_runtime);
+        relaunch.Load();
+        Assert.True(relaunch.Current.keys.SameAs(GameSetup.Settings.Current.keys), "the keys chosen are the keys after a restart");
+        Assert.Equal(Engine.Input.Key.O, relaunch.Current.keys.Get(Games.Saves.GameAction.Pause, 0));
+    }
+
+    [Fact]
+    public void The_pads_east_button_goes_back_a_page_and_leaves_the_run_paused()
+    {
+        OpenControls();
+        _input.GamepadConnect();
+        Step();
+        _input.GamepadButtonTap(GamepadButton.East);
+        Step(2);
+        Assert.Equal(UIPause.Page.Settings, PauseScreen.Shown);
+        _input.GamepadButtonTap(GamepadButton.East);
+        Step(2);
+        Assert.Equal(UIPause.Page.Main, PauseScreen.Shown);
+        Assert.True(Pause.IsPaused);
+    }
+
+    public enum Chord { AltEnterOnTitle, ShiftTabInMenu }
+
+    /// <summary>
+    /// A chord tapped faster than a frame: the modifier and the key both go down and up between two frames, in
+    /// either order of release, and still read as the chord.
+    /// </summary>
+    [Theory]
+    [InlineData(Chord.AltEnterOnTitle, false)]
+    [InlineData(Chord.AltEnterOnTitle, true)]
+    [InlineData(Chord.ShiftTabInMenu, false)]
+    [InlineData(Chord.ShiftTabInMenu, true)]
+    public void A_chord_shorter_than_a_frame_counts_as_the_chord(Chord chord, bool modifierUpFirst)
+    {
+        var (modifier, key) = chord == Chord.AltEnterOnTitle ? (Engine.Input.Key.LeftAlt, Engine.Input.Key.Enter) : (Engine.Input.Key.LeftShift, Engine.Input.Key.Tab);
+        UIMenuNavigator? navigator = null;
+        if (chord == Chord.AltEnterOnTitle) ToTitle();
+        else
+        {
+            ToPlay();
+            Key(Engine.Input.Key.Escape);
+            navigator = PauseScreen.Controls!.Resume.SceneObject.GetComponentInParent<UIMenuNavigator>()!;
+            navigator.Focus(1);
+        }
+        bool fullscreen = false;
+        _input.KeyDown(modifier).KeyDown(key);
+        if (modifierUpFirst) _input.KeyUp(modifier).KeyUp(key);
+        else _input.KeyUp(key).KeyUp(modifier);
+        _clock.Advance(Frame);
+        _runtime.RunFrame();
+        fullscreen = GameKeys.FullscreenAsked(_runtime.Input, GameSetup.Settings.Current.keys);
+        Step(3);
+        if (chord == Chord.AltEnterOnTitle)
+        {
+            Assert.True(fullscreen, "Alt+Enter asks for fullscreen");
+            Assert.Equal(GameManager.GameState.TitleWait, State);
+            Assert.False(_runtime.FindObjectOfType<UITitle>()!.IsStart, "Alt+Enter does not press START");
+        }
+        else Assert.Equal(0, navigator!.FocusIndex);
     }
 }

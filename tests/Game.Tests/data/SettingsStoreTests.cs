@@ -1,3 +1,4 @@
+using Engine.Input;
 using Games.Saves;
 
 namespace Game.Tests.Data;
@@ -37,6 +38,11 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"volume\":NaN}")]
     [InlineData("{\"window\":{\"x\":0,\"y\":0,\"width\":100,\"height\":900}}")]
     [InlineData("{\"window\":{\"x\":9000000,\"y\":0,\"width\":800,\"height\":600}}")]
+    [InlineData("{\"antialiasing\":\"ultra\"}")]
+    [InlineData("{\"antialiasing\":null}")]
+    [InlineData("{\"frameRate\":45}")]
+    [InlineData("{\"frameRate\":\"fast\"}")]
+    [InlineData("{\"frameRate\":60.5}")]
     public void A_malformed_or_out_of_range_file_gives_the_defaults_one_warning_and_is_left_alone(string text)
     {
         File.WriteAllText(FilePath, text);
@@ -89,6 +95,38 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"frameRate\":\"display\",\"antialiasing\":\"off\"}", GameSettings.FRAME_RATE_DISPLAY, "off")]
+    [InlineData("{\"frameRate\":30}", 30, "auto")]
+    [InlineData("{\"volume\":0.5}", GameSettings.FRAME_RATE_DISPLAY, "auto")]
+    public void The_drawing_rate_is_a_number_or_display_and_antialiasing_a_word(string text, int rate, string antialiasing)
+    {
+        File.WriteAllText(FilePath, text);
+        var s = Load().Current;
+        Assert.Equal((rate, antialiasing), (s.frameRate, s.antialiasing));
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void The_settings_page_steps_through_every_choice_and_back_and_writes_each()
+    {
+        var store = Load();
+        var rates = new List<int>();
+        var modes = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            store.NextFrameRate();
+            store.NextAntialiasing();
+            rates.Add(store.Current.frameRate);
+            modes.Add(store.Current.antialiasing);
+        }
+        Assert.Equal(new[] { 60, 30, GameSettings.FRAME_RATE_DISPLAY }, rates);
+        Assert.Equal(new[] { "on", "off", "auto" }, modes);
+        Assert.Contains("\"frameRate\":\"display\"", File.ReadAllText(FilePath));
+        store.NextFrameRate();
+        Assert.Equal(60, Load().Current.frameRate);
+    }
+
+    [Theory]
     [InlineData(1.4f, 1f)]
     [InlineData(-3f, 0f)]
     [InlineData(0.44f, 0.4f)]
@@ -130,5 +168,60 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0.4f, s.volume);
         Assert.Equal(new WindowPlacement(10, 20, GameSettings.MAX_WINDOW_SIZE, 960), s.window);
         Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void A_file_from_before_the_new_settings_reads_them_as_their_defaults()
+    {
+        File.WriteAllText(FilePath, "{\"volume\":0.5,\"muted\":true,\"antialiasing\":\"off\",\"frameRate\":30}");
+        var s = Load().Current;
+        Assert.Equal((0.5f, true, "off", 30), (s.volume, s.muted, s.antialiasing, s.frameRate));
+        Assert.Equal((true, false, 100), (s.dangerMarks, s.reduceMotion, s.textSize));
+        Assert.True(s.keys.SameAs(new KeyBindings()), "the default keys");
+        Assert.Equal(0, Warnings);
+    }
+
+    [Theory]
+    [InlineData("\"steerUp\":[\"Q\",\"Nope\"]", "steerUp")]
+    [InlineData("\"steerUp\":\"Q\"", "steerUp")]
+    [InlineData("\"steerUp\":[\"Q\",\"Q\"]", "steerUp")]
+    [InlineData("\"steerUp\":[\"Q\",\"E\",\"R\"]", "steerUp")]
+    [InlineData("\"steerUp\":[3]", "steerUp")]
+    [InlineData("\"jump\":[\"Q\"]", "jump")]
+    public void A_bad_key_entry_keeps_that_actions_defaults_with_one_warning_and_the_rest_stands(string entry, string named)
+    {
+        File.WriteAllText(FilePath, $"{{\"volume\":0.5,\"keys\":{{{entry},\"pause\":[\"O\",\"Escape\"]}}}}");
+        var s = Load().Current;
+        Assert.Equal(0.5f, s.volume);
+        Assert.Equal((Key.W, Key.UpArrow), (s.keys.Get(GameAction.SteerUp, 0), s.keys.Get(GameAction.SteerUp, 1)));
+        Assert.Equal(Key.O, s.keys.Get(GameAction.Pause, 0));
+        var warning = Assert.Single(_t.Log.Captured, e => e.Level == Engine.Core.LogLevel.Warning);
+        Assert.Contains(named, warning.Message);
+    }
+
+    [Fact]
+    public void Keys_read_from_the_file_win_over_a_default_that_had_them_and_a_key_is_never_on_two_places()
+    {
+        // M is mute's default. Steer left (read first, in the page's order) takes it, so mute goes without it rather
+        // than having it twice, and pause, which asks for it as well, keeps its defaults.
+        File.WriteAllText(FilePath, "{\"keys\":{\"pause\":[\"M\",\"None\"],\"steerLeft\":[\"M\"]}}");
+        var k = Load().Current.keys;
+        Assert.Equal((Key.M, Key.None, Key.None), (k.Get(GameAction.SteerLeft, 0), k.Get(GameAction.SteerLeft, 1), k.Get(GameAction.Mute, 0)));
+        Assert.Equal((Key.P, Key.Escape), (k.Get(GameAction.Pause, 0), k.Get(GameAction.Pause, 1)));
+        Assert.Equal(1, Warnings);
+    }
+
+    [Fact]
+    public void Assigning_a_taken_key_swaps_it_with_the_old_one_and_notes_it()
+    {
+        var k = new KeyBindings();
+        Assert.Null(k.Assign(GameAction.Mute, 1, Key.N));
+        Assert.Equal("D was on Steer right, which now has W", k.Assign(GameAction.SteerUp, 0, Key.D));
+        Assert.Equal((Key.D, Key.W), (k.Get(GameAction.SteerUp, 0), k.Get(GameAction.SteerRight, 0)));
+        Assert.Equal("N was on Sound on/off, which now has no key there", k.Assign(GameAction.Fullscreen, 1, Key.N));
+        Assert.Equal(Key.None, k.Get(GameAction.Mute, 1));
+        // Within one action the two places trade.
+        k.Assign(GameAction.Pause, 0, Key.Escape);
+        Assert.Equal((Key.Escape, Key.P), (k.Get(GameAction.Pause, 0), k.Get(GameAction.Pause, 1)));
     }
 }

@@ -105,7 +105,7 @@ public class GrowthAndMovementTests
         using (t)
         {
             Stick(t, new Vector2(x, y));
-            t.Step(); // the stick is read in the frame's update, after that frame's physics step
+            t.Step(); // the stick is read at each physics step, so it already steers in this frame
             body.Velocity = new Vector3(0, 0, 3);
             t.Step();
             Assert.True(mover.IsMove);

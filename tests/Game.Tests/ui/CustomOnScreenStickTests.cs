@@ -124,7 +124,9 @@ public class CustomOnScreenStickTests
         var states = new List<FadeState>();
         for (int i = 0; i < 5; i++) { f.Step(); states.Add(f.Stick.CurrentFadeState); }
         Assert.Equal([FadeState.FadeOut, FadeState.FadeOut, FadeState.FadeOut, FadeState.FadeOutWait, FadeState.FadeOutWait], states);
-        Assert.Equal(1f, f.Alpha, 4);
+        // The stick works in the input step, before the fader's update, so the fade-out it started has had two of the
+        // fader's updates by now: 1, then 0.5.
+        Assert.Equal(0.5f, f.Alpha, 4);
         f.Step(4);
         Assert.Equal(0f, f.Alpha);
     }

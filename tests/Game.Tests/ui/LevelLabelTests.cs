@@ -98,6 +98,7 @@ public class LevelLabelTests
                 var label = template.AddComponent<LevelUI>();
                 label.m_CanvasGroup = template.AddComponent<CanvasGroup>();
                 label.m_Bg = template.AddComponent<Image>();
+                label.m_danger = template.CreateChild("Danger").AddComponent<CanvasGroup>();
                 Manager = s.CreateObject("Labels").AddComponent<LevelUIManager>();
                 Manager.m_LevelUITemplate = label;
                 Manager._color1 = Beatable;
@@ -147,6 +148,27 @@ public class LevelLabelTests
         f.World.Step();
         Assert.Equal(LabelScene.Beatable, f.Plate(f.LabelOf(enemies[2])));
         Assert.Equal(100, f.Labels[0].Level);
+    }
+
+    [Fact]
+    public void The_danger_mark_goes_with_the_danger_colour_and_the_setting_switches_it()
+    {
+        using var f = new LabelScene(poolSize: 3);
+        var enemies = f.Spawn(EnemyType.Type.Level50, EnemyType.Type.Level100);
+        f.Player.LevelUp(50);
+        f.World.Step();
+        Assert.Equal(new[] { false, true }, enemies.Select(e => f.LabelOf(e).IsDangerMarked).ToArray());
+        Assert.False(f.Labels[0].IsDangerMarked, "the player's own plate never carries it");
+
+        f.Manager.DangerMarks = false;
+        f.World.Step();
+        Assert.All(enemies, e => Assert.False(f.LabelOf(e).IsDangerMarked));
+        Assert.Equal(LabelScene.Stronger, f.Plate(f.LabelOf(enemies[1])));
+
+        f.Manager.DangerMarks = true;
+        f.Player.LevelUp(100);
+        f.World.Step();
+        Assert.All(enemies, e => Assert.False(f.LabelOf(e).IsDangerMarked));
     }
 
     [Fact]
@@ -264,15 +286,19 @@ public class LevelLabelPlacementTests
 
     [Theory]
     // Small windows: the digits are held at the floor.
-    [InlineData(360, 360)]
-    [InlineData(1000, 400)]
+    [InlineData(360, 360, 1f)]
+    [InlineData(1000, 400, 1f)]
     // Larger ones: in proportion to the window's short side.
-    [InlineData(540, 960)]
-    [InlineData(1280, 1024)]
-    public void Label_digits_are_never_under_ten_pixels_and_plates_follow_the_windows_short_side(int width, int height)
+    [InlineData(540, 960, 1f)]
+    [InlineData(1280, 1024, 1f)]
+    // The player's text size grows the plates too.
+    [InlineData(360, 360, 1.5f)]
+    [InlineData(540, 960, 1.25f)]
+    public void Label_digits_are_never_under_ten_pixels_and_plates_follow_the_windows_short_side(int width, int height, float textScale)
     {
         using var t = new TestRuntime();
         t.Runtime.Screen.Resize(width, height);
+        t.Runtime.UI.TextScale = textScale;
         var rect = PlacedLabel(t, 0.5f, 0.5f, canvas =>
         {
             var layer = Swordfield.Scenes.UiKit.Fill(canvas, "Level Labels").SceneObject;
@@ -286,7 +312,7 @@ public class LevelLabelPlacementTests
 
         // The plate is 92 units wide in the 540-wide portrait.
         float floor = LabelScale.MIN_DIGIT_PIXELS / Swordfield.Scenes.LevelLabelBuilder.DIGIT_HEIGHT;
-        Assert.Equal(92f * Math.Max(Math.Min(width, height) / 540f, floor), rect.ScreenRect.Width, 1);
+        Assert.Equal(92f * Math.Max(Math.Min(width, height) / 540f, floor) * textScale, rect.ScreenRect.Width, 1);
     }
 
     [Theory]
