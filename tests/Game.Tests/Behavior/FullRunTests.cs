@@ -129,7 +129,7 @@ public sealed class FullRunTests : IDisposable
     [Fact]
     public void A_careless_character_is_run_down_and_the_retry_starts_over_at_level_1()
     {
-        using var launch = new Launch(_dataFolder, seed: 2, steers: true, style: PlayStyle.Careless);
+        using var launch = new Launch(_dataFolder, seed: 42, steers: true, style: PlayStyle.Careless);
         launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
         launch.StepUntil(() => launch.State == GameManager.GameState.FailedWait, MaxFramesToLose, "the loss");
         var manager = launch.Manager!;
