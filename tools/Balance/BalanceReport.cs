@@ -154,7 +154,7 @@ public static class BalanceReport
         plot.Axes.Left.MinorTickStyle.Length = 4;
         // Up to the next whole decade, so that the top of the axis carries a label too.
         plot.Axes.SetLimits(0, longest, 0, Math.Max(1, Math.Ceiling(Math.Log10(highest) + 0.05)));
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.ShowLegend(Alignment.LowerRight);
     }
 
     private static ScottPlot.Plottables.Scatter Curve(Plot plot, BalanceRun run, Color color)

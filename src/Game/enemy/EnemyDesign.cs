@@ -24,7 +24,7 @@ public sealed class EnemyDesign
         [DesignerRange(0, 100)] public float MoveSpeed = 2f;
     }
 
-    [Designer, DesignerRange(1, EnemyManager.MAX_GENERATION_LIMIT)] public uint MaxGenerationNum = 13;
+    [Designer, DesignerRange(1, EnemyManager.MAX_GENERATION_LIMIT)] public uint MaxGenerationNum = 80;
     [Designer, DesignerRange(1, EnemyManager.MAX_INSTANCE_POINT_GENERATION_LIMIT)] public uint MaxInstancePointGenerationNum = 2;
     /// <summary>Seconds between waves.</summary>
     [Designer, DesignerRange(0, 3600)] public uint GenerationIntervalTime = 4;
@@ -86,14 +86,14 @@ public sealed class EnemyDesign
 
     private static RuleData[] DefaultRules() =>
     [
-        new() { Type = 1, GenerationRange = 0f }, new() { Type = 50, GenerationRange = 0.5f },
-        new() { Type = 100, GenerationRange = 0.6f }, new() { Type = 200, GenerationRange = 0.5f }, new() { Type = 500, GenerationRange = 0.5f },
+        new() { Type = 1, GenerationRange = 0f }, new() { Type = 50, GenerationRange = 0.1f },
+        new() { Type = 100, GenerationRange = 0.3f }, new() { Type = 200, GenerationRange = 0.3f }, new() { Type = 500, GenerationRange = 0.3f },
         new() { Type = -1, GenerationRange = 1f },
     ];
 
     private static KindData[] DefaultKinds() =>
     [
-        new() { Type = 1, MoveSpeed = 2f }, new() { Type = 50, MoveSpeed = 2.8f }, new() { Type = 100, MoveSpeed = 2.3f },
-        new() { Type = 200, MoveSpeed = 2.6f }, new() { Type = 500, MoveSpeed = 2.9f }, new() { Type = -1, MoveSpeed = 2f },
+        new() { Type = 1, MoveSpeed = 2f }, new() { Type = 50, MoveSpeed = 4.1f }, new() { Type = 100, MoveSpeed = 4.4f },
+        new() { Type = 200, MoveSpeed = 4.5f }, new() { Type = 500, MoveSpeed = 4.8f }, new() { Type = -1, MoveSpeed = 2f },
     ];
 }

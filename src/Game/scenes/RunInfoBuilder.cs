@@ -50,11 +50,16 @@ public static class RunInfoBuilder
     private static void AddProgress(UIGame game, RunStats stats, ScreenLook look)
     {
         // Top centre, below the corner button's row, where no thumb rests.
-        var rect = UiKit.Child(game.SceneObject, "Progress", new(0.5f, 1f), new(0f, -112f), new(520f, 44f));
+        var rect = UiKit.Child(game.SceneObject, "Progress", new(0.5f, 1f), new(0f, -112f), new(PROGRESS_WIDTH, 44f));
         UiKit.Image(rect, new Color(0.04f, 0.06f, 0.1f, 0.45f), Sprite.RoundedRectangle(0.5f), catchesTouches: false);
+        // Readable in the smallest windows too, where the canvas alone would draw it a few pixels tall.
+        rect.SceneObject.AddComponent<ReadableBar>().Setup(PROGRESS_FONT_SIZE * LabelScale.FONT_SIZE_INK);
         game.SceneObject.AddComponent<TopBarClearance>().Setup(rect);
-        Line(UiKit.Fill(rect.SceneObject, "Text"), stats, RunInfoText.Kind.Progress, 24f, look);
+        Line(UiKit.Fill(rect.SceneObject, "Text"), stats, RunInfoText.Kind.Progress, PROGRESS_FONT_SIZE, look);
     }
+
+    private const float PROGRESS_WIDTH = 460f;
+    private const float PROGRESS_FONT_SIZE = 24f;
 
     private const int EdgeMarkerCount = 4;
     private const float MARKER_FONT_SIZE = 22f;

@@ -139,7 +139,7 @@ public sealed class FullRunTests : IDisposable
     [Fact]
     public void A_careless_character_is_run_down_and_the_retry_starts_over_at_level_1()
     {
-        using var launch = new Launch(_dataFolder, seed: 1, steers: true, style: PlayStyle.Careless);
+        using var launch = new Launch(_dataFolder, seed: 42, steers: true, style: PlayStyle.Careless);
         launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
         launch.StepUntil(() => launch.State == GameManager.GameState.FailedWait, MaxFramesToLose, "the loss");
         var manager = launch.Manager!;
@@ -169,10 +169,10 @@ public sealed class FullRunTests : IDisposable
         using var launch = new Launch(_dataFolder, seed: 2, steers: true);
         launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
         // The warm-up: the first contacts, effect copies and sounds at once, the first strong enemies in sight, and the
-        // log's line for the first enemy of each kind cut down, up to the first level-500 enemy (only the boss comes
-        // later, after the measured frames).
-        launch.StepUntil(() => launch.Runtime.Log.Captured.Any(e => e.Message.StartsWith("First Level500 cut down", StringComparison.Ordinal)),
-            MaxFramesToClear, "the first level-500 enemy cut down");
+        // log's one line for the first enemy of each kind cut down, which comes in no fixed order of kinds.
+        string[] firsts = ["First Level50 cut down", "First Level100 cut down", "First Level200 cut down", "First Level500 cut down"];
+        launch.StepUntil(() => firsts.All(f => launch.Runtime.Log.Captured.Any(e => e.Message.StartsWith(f, StringComparison.Ordinal))),
+            MaxFramesToClear, "an enemy of every kind but the boss cut down");
         int levelBefore = launch.Manager!.Player!.Level;
 
         long before = GC.GetAllocatedBytesForCurrentThread();

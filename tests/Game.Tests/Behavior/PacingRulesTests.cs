@@ -58,10 +58,18 @@ public sealed class PacingRulesTests : IDisposable
             Assert.True(angle < 2f, $"an enemy ran {angle:0.0}° off the line to the character");
         }
 
-        // Twenty seconds in, the character still far below level 25: no level-50 enemy has come, whatever the time.
-        while (stats.Seconds < 20f && gm.ClearState == 0) Step();
-        Assert.True(gm.Player.Level < 25, $"level {gm.Player.Level}");
-        Assert.Equal(gm.EnemyData!.GetEnemyNum(EnemyType.Type.Level50), gm.RemainingEnemyData!.GetEnemyNum(EnemyType.Type.Level50));
+        // The level-50s wait for the character's level to come their rule's share of the way, however long that takes:
+        // the still character stands below it well past any time a clock would have let them in.
+        float range = EnemyDesign.Load(runtime).GenerationRules.First(r => r.Type == (int)EnemyType.Type.Level50).GenerationRange;
+        int all50 = gm.EnemyData!.GetEnemyNum(EnemyType.Type.Level50);
+        float waited = 0f;
+        while (stats.Seconds < 20f && gm.ClearState == 0 && gm.Player.Level < range * 50f)
+        {
+            Assert.Equal(all50, gm.RemainingEnemyData!.GetEnemyNum(EnemyType.Type.Level50));
+            waited = stats.Seconds;
+            Step();
+        }
+        Assert.True(waited >= 8f, $"the character reached level {gm.Player.Level} after {waited:0.0} s; the wait shows nothing");
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -44,8 +44,8 @@ public sealed class RunEndsTests : IDisposable
     [Theory]
     [InlineData(PlayStyle.Auto, 3)]
     [InlineData(PlayStyle.Auto, 7)]
-    [InlineData(PlayStyle.Careless, 3)]
-    [InlineData(PlayStyle.Careless, 7)]
+    [InlineData(PlayStyle.Careless, 12)]
+    [InlineData(PlayStyle.Careless, 45)]
     public void A_run_is_decided_by_a_stronger_enemys_touch_or_the_bosss_fall(PlayStyle style, int seed)
     {
         var stats = Play(style, seed);

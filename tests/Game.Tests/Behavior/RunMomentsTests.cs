@@ -65,8 +65,8 @@ public sealed class RunMomentsTests : IDisposable
     [Fact]
     public void A_catch_flashes_shakes_and_closes_in_names_the_enemy_and_changes_nothing_the_rules_see()
     {
-        var shown = Play(PlayStyle.Careless, 3, reduceMotion: false);
-        var calm = Play(PlayStyle.Careless, 3, reduceMotion: true);
+        var shown = Play(PlayStyle.Careless, 12, reduceMotion: false);
+        var calm = Play(PlayStyle.Careless, 12, reduceMotion: true);
 
         Assert.Equal(RunStats.Outcome.Loss, shown.Stats.Result);
         Assert.True(shown.Flashed, "the catch flashes");

@@ -34,7 +34,8 @@ public class ShippedTablesTests
         foreach (var kind in EnemyType.ENEMY_TYPE_LIST)
             if (kind != EnemyType.Type.Boss) Assert.Equal(0, counts.GetEnemyNum(kind));
         Assert.True(level >= maxLevel, $"level {level} cannot cut the boss at {maxLevel}");
-        Assert.InRange(kills, 50, 120); // about two minutes of play
+        // A crowd to mow through: hundreds of cuts, a few a second over about two minutes of play.
+        Assert.InRange(kills, 200, 1000);
     }
 
     [Fact]
