@@ -16,7 +16,7 @@ public class MainSceneDataTests
         {
             "EnemyTable loaded from \"DataTable/EnemyTable\": 1 records.",
             "PlayerTable loaded from \"DataTable/PlayerTable\": 1 records.",
-            "PlayerLevelSizeTable loaded from \"DataTable/PlayerLevelSizeTable\": 12 records.",
+            "PlayerLevelSizeTable loaded from \"DataTable/PlayerLevelSizeTable\": 15 records.",
         };
         foreach (var line in loaded) Assert.Equal(1, t.Log.Count(line));
         Assert.NotNull(SaveDataManager.Instance);
