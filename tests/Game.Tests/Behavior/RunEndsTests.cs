@@ -83,22 +83,27 @@ public sealed class RunEndsTests : IDisposable
     [Fact]
     public void With_the_designers_switch_the_boss_comes_in_over_the_top_of_the_view_with_a_marker_pointing_at_it()
     {
-        bool checkedEntrance = false;
+        bool checkedEntrance = false, checkedMarker = false;
         string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", EnemyDesign.RESOURCE_PATH + ".json"));
         Assert.Contains("\"BossBeyondView\": false", shipped);
         Play(PlayStyle.Auto, 3, setUp: runtime => runtime.Resources.SetText(EnemyDesign.RESOURCE_PATH, shipped.Replace("\"BossBeyondView\": false", "\"BossBeyondView\": true")),
             eachFrame: runtime =>
         {
-            if (checkedEntrance) return;
+            if (checkedMarker) return;
             var boss = EnemyManager.Instance?.EnemyList?.FirstOrDefault(e => e.Type == EnemyType.Type.Boss && e.SceneObject.ActiveInHierarchy);
             if (boss is null) return;
-            checkedEntrance = true;
             var camera = runtime.Rendering.MainCamera!;
             var v = camera.WorldToViewportPoint(boss.Node.Position);
-            Assert.True(v.Y > 1f && v.X is > 0f and < 1f, $"the boss starts just above the view, at viewport {v}");
-            // Markers are placed in the frame's updates, so the next frame shows the one for the boss.
-            ((ManualClock)runtime.Clock).Advance(Frame);
-            runtime.RunFrame();
+            if (!checkedEntrance)
+            {
+                checkedEntrance = true;
+                Assert.True(v.Y > 1f && v.X is > 0f and < 1f, $"the boss starts just above the view, at viewport {v}");
+                // Markers are placed in the frame's updates, so a later frame shows the one for the boss.
+                return;
+            }
+            // The camera may still be pulling back: the marker is looked at while the boss is out of view.
+            if (v.Y <= 1f) return;
+            checkedMarker = true;
             var markers = runtime.FindObjectOfType<Games.Scenes.MainGame.UIs.EdgeMarkers>()!;
             Assert.True(markers.ShownCount >= 1, "a marker points at the boss while it is out of view");
             var texts = markers.SceneObject.GetComponentsInChildren<Engine.UI.Text>().Select(x => x.Value).ToList();
@@ -110,5 +115,6 @@ public sealed class RunEndsTests : IDisposable
                 Assert.True(m.SceneObject.GetComponent<Engine.UI.UIRect>()!.ScreenRect.YMax <= bar.YMin + 0.01f, "a shown marker sits below the top bar");
         });
         Assert.True(checkedEntrance, "the boss appeared");
+        Assert.True(checkedMarker, "the boss was out of view in a frame after it appeared");
     }
 }
