@@ -28,6 +28,8 @@ public sealed class CommandLine
     /// <summary>End a headless launch when its first play is decided, or after the play time limit, and print its figures.</summary>
     public bool OneRun { get; private set; }
     public bool Version { get; private set; }
+    /// <summary>The stage the first play is of, as if picked from the title's stage list; null for START's stage 1.</summary>
+    public int? Stage { get; private set; }
 
     /// <summary>The frame at which --screenshot is taken when --at-frame is not given.</summary>
     public const int DefaultScreenshotFrame = 60;
@@ -59,6 +61,8 @@ public sealed class CommandLine
                                to check that motion between the game's frames is smooth
           --player STYLE       the built-in player's style: auto, still, careless, or person and
                                novice, who see only the screen and react late (turns on --autoplay)
+          --stage N            play stage N first, as if picked from the title's stage list
+                               (open or not); without it the first play is START's stage 1
           --one-run            with --headless: stop when the first play is decided, or at the
                                harness's cap of 300 s of play, and print its result, time, level
                                and kills (the balance tool, tools/Balance, runs many of these)
@@ -109,6 +113,7 @@ public sealed class CommandLine
                     o.Autoplay = true;
                     break;
                 case "--version": o.Version = true; break;
+                case "--stage": if (!TakeInt(args, ref i, a, inline, 1, out var st, out error)) return null; o.Stage = st; break;
                 case "--frames": if (!TakeInt(args, ref i, a, inline, 1, out var f, out error)) return null; o.Frames = f; break;
                 case "--fps": if (!TakeInt(args, ref i, a, inline, 0, out var fp, out error)) return null; o.Fps = fp; break;
                 case "--antialiasing":
@@ -153,6 +158,7 @@ public sealed class CommandLine
         if (Showcase) list.Add("--showcase");
         if (UiShowcase) list.Add("--ui-showcase");
         if (Player is Debugs.PlayStyle style) { list.Add("--player"); list.Add(StyleName(style)); }
+        if (Stage is int stage) { list.Add("--stage"); list.Add(stage.ToString(CultureInfo.InvariantCulture)); }
         return list;
     }
 

@@ -104,7 +104,7 @@ public static class Program
             // One line for the whole folder: the log file, saves and outboxes then stay quiet about it.
             if (folderProblem is not null)
                 runtime.Log.Error($"The data folder '{dataDir}' cannot be used ({folderProblem}); the game runs on, but no save, log file or outbox is kept. Use --data-dir to choose another folder.");
-            GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = launch.Autoplay, Style = launch.Player ?? Debugs.PlayStyle.Auto, Showcase = launch.Showcase, UiShowcase = launch.UiShowcase });
+            GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = launch.Autoplay, Style = launch.Player ?? Debugs.PlayStyle.Auto, Showcase = launch.Showcase, UiShowcase = launch.UiShowcase, Stage = launch.Stage });
             if (recorder is not null)
             {
                 runtime.FrameObserver = recorder;

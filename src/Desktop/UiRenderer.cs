@@ -83,6 +83,10 @@ public sealed class UiRenderer : IDrawPass
                     DrawPendingGlyphs();
                     DrawText(text, rect, color);
                     break;
+                case LineStrip line:
+                    DrawPendingGlyphs();
+                    DrawLineStrip(line, rect, color);
+                    break;
             }
         }
         DrawPendingGlyphs();
@@ -155,6 +159,26 @@ public sealed class UiRenderer : IDrawPass
             default: DrawRectangleRec(rect, c); break;
         }
     }
+
+    /// <summary>A line through the strip's points, its width scaled with its canvas; rounded joins keep a steep climb whole.</summary>
+    private static void DrawLineStrip(LineStrip line, Rectangle rect, EColor color)
+    {
+        var points = line.Points;
+        if (points.Length < 2) return;
+        float width = Math.Max(1f, line.Thickness * (line.Canvas?.ScaleFactor ?? 1f));
+        var c = ToRaylib(color);
+        var from = StripPoint(points[0], rect);
+        for (int i = 1; i < points.Length; i++)
+        {
+            var to = StripPoint(points[i], rect);
+            DrawLineEx(from, to, width, c);
+            if (width > 2f) DrawCircleV(to, width * 0.5f, c);
+            from = to;
+        }
+    }
+
+    // Strip points count up from the rectangle's bottom; the window's rows count down from its top.
+    private static Vector2 StripPoint(Vector2 p, Rectangle rect) => new(rect.X + p.X * rect.Width, rect.Y + (1f - p.Y) * rect.Height);
 
     /// <summary>
     /// An image draws inside its rectangle (an outline's stroke reaches a little past it), so one that is off screen

@@ -55,6 +55,26 @@ public sealed class BalanceToolTests : IDisposable
     }
 
     [Fact]
+    public void Every_stage_is_played_with_its_own_lines_and_a_recording_that_replays_the_stage()
+    {
+        string outDir = Path.Combine(_dir, "stages");
+        var r = Tool("1", "--players", "careless", "--stage", "all", "--out", outDir, "--keep-recordings");
+        Assert.True(r.ExitCode == 0, r.Output + r.Error);
+
+        var rows = File.ReadAllLines(Path.Combine(outDir, "runs.csv")).Skip(1).Select(l => BalanceRun.FromCsv(l)!).ToList();
+        var stages = ShippedStages.In(Path.Combine(AppContext.BaseDirectory, "assets", "DataTable"));
+        Assert.True(stages.Length >= 7, "the shipped ladder has stage 1 and at least six more");
+        Assert.Equal(stages, rows.Select(x => x.Stage));
+        Assert.All(rows, x => Assert.NotEqual(RunOutcome.Error, x.Result));
+        foreach (int stage in stages)
+            Assert.Contains(r.Output.Split('\n'), l => l.StartsWith($"stage {stage} careless", StringComparison.Ordinal));
+        var last = rows[^1];
+        Assert.Equal($"recordings/stage{last.Stage}-careless-1.swrec", last.Recording);
+        var replay = Start(AppContext.BaseDirectory, "swordfield.dll", "--headless", "--replay", Path.Combine(outDir, last.Recording!));
+        Assert.Contains("The replay reproduced the recording", replay.Output);
+    }
+
+    [Fact]
     public void A_game_that_cannot_start_is_an_error_in_the_table_and_the_summary_and_fails_the_tool()
     {
         // The game beside a copy of the tool, with an enemy table that names no records. The programs are copied (the
@@ -88,6 +108,8 @@ public sealed class BalanceToolTests : IDisposable
     [InlineData("3", "--players", "sleepy")]
     [InlineData("3", "--jobs", "none")]
     [InlineData("3", "--bogus")]
+    [InlineData("3", "--stage", "zero")]
+    [InlineData("3", "--stage", "0")]
     [InlineData("--jobs", "2")]
     [InlineData("1", "--out", "/dev/null")]              // a device, not a folder
     [InlineData("1", "--out", "/proc/no-such/balance")]  // cannot be made

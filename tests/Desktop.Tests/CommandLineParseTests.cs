@@ -23,6 +23,15 @@ public class CommandLineParseTests
     }
 
     [Fact]
+    public void The_stage_shapes_the_run_so_a_recording_keeps_it()
+    {
+        Assert.Null(Parsed("--headless").Stage);
+        var o = Parsed("--headless", "--player", "person", "--stage=3");
+        Assert.Equal(3, o.Stage);
+        Assert.Equal(3, Parsed([.. o.RunShapingOptions()]).Stage);
+    }
+
+    [Fact]
     public void A_double_dash_ends_the_options()
     {
         Assert.True(Parsed("--headless", "--frames", "5", "--").Headless);
@@ -38,6 +47,9 @@ public class CommandLineParseTests
     [InlineData("Unknown option '--bogus'", "--bogus=1")]
     [InlineData("after '--' is not understood", "--", "--headless")]
     [InlineData("after '--' is not understood", "--headless", "--", "run.swrec")]
+    [InlineData("--stage needs a whole number of at least 1", "--stage", "0")]
+    [InlineData("--stage needs a whole number of at least 1", "--stage=first")]
+    [InlineData("cannot be combined with --stage", "--replay", "run.swrec", "--stage", "2")]
     public void Odd_forms_are_refused_with_the_reason(string reason, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

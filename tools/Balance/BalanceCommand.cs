@@ -30,6 +30,11 @@ public sealed class BalanceCommand(BalanceOptions options)
             Console.Error.WriteLine($"swordfield-balance: '{Path.Combine(dir, RecordingsFolder)}' cannot hold the recordings ({recordings}).");
             return 2;
         }
+        if (options.Stages is { Count: 0 } && StagesToPlay(options.Stages).Length == 0)
+        {
+            Console.Error.WriteLine("swordfield-balance: --stage all found no stage in the tables beside the game (assets/DataTable).");
+            return 2;
+        }
         string scratch = Directory.CreateTempSubdirectory("swordfield-balance-").FullName;
         try
         {
@@ -60,17 +65,20 @@ public sealed class BalanceCommand(BalanceOptions options)
 
     private List<BalanceRun> PlayAll(string scratch, string outDir)
     {
-        var work = new List<(PlayStyle player, int seed)>();
-        foreach (var player in options.Players)
-            for (int seed = 1; seed <= options.Runs; seed++) work.Add((player, seed));
+        // Without the stage option every run is START's stage 1, given no option of its own.
+        int?[] stages = options.Stages is null ? [null] : StagesToPlay(options.Stages);
+        var work = new List<(int? stage, PlayStyle player, int seed)>();
+        foreach (var stage in stages)
+            foreach (var player in options.Players)
+                for (int seed = 1; seed <= options.Runs; seed++) work.Add((stage, player, seed));
         var results = new BalanceRun[work.Count];
         int done = 0;
         Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, i =>
         {
-            var (player, seed) = work[i];
-            string name = $"{CommandLine.StyleName(player)}-{seed}";
+            var (stage, player, seed) = work[i];
+            string name = (stage is int s ? $"stage{s}-" : "") + $"{CommandLine.StyleName(player)}-{seed}";
             string? recording = options.KeepRecordings ? Path.Combine(RecordingsFolder, name + ".swrec") : null;
-            var run = PlayOne(player, seed, Path.Combine(scratch, name), recording is null ? null : Path.Combine(outDir, recording));
+            var run = PlayOne(stage, player, seed, Path.Combine(scratch, name), recording is null ? null : Path.Combine(outDir, recording)) with { Stage = stage ?? 1 };
             // A run that gave no result left no recording worth replaying.
             results[i] = run.Result == RunOutcome.Error ? run : run with { Recording = recording };
             int n = Interlocked.Increment(ref done);
@@ -82,11 +90,16 @@ public sealed class BalanceCommand(BalanceOptions options)
         return results.ToList();
     }
 
-    private static BalanceRun PlayOne(PlayStyle player, int seed, string dataDir, string? recordFile)
+    /// <summary>The stages asked for; "all" (an empty list) is every stage the shipped tables beside the game hold.</summary>
+    private static int?[] StagesToPlay(IReadOnlyList<int> asked) =>
+        (asked.Count > 0 ? asked : ShippedStages.In(Path.Combine(AppContext.BaseDirectory, "assets", "DataTable"))).Select(s => (int?)s).ToArray();
+
+    private static BalanceRun PlayOne(int? stage, PlayStyle player, int seed, string dataDir, string? recordFile)
     {
         string style = CommandLine.StyleName(player);
         var start = GameStart();
         var args = new List<string> { "--headless", "--one-run", "--player", style, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir };
+        if (stage is int id) args.AddRange(new[] { "--stage", id.ToString(CultureInfo.InvariantCulture) });
         if (recordFile is not null) args.AddRange(new[] { "--record", recordFile });
         foreach (var a in args) start.ArgumentList.Add(a);
         start.RedirectStandardOutput = true;

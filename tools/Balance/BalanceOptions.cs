@@ -8,7 +8,7 @@ namespace Swordfield.Balance;
 public sealed class BalanceOptions
 {
     public const string Usage = """
-        Usage: swordfield-balance N [--jobs J] [--out DIR] [--players LIST] [--keep-recordings]
+        Usage: swordfield-balance N [--jobs J] [--out DIR] [--players LIST] [--stage S|all] [--keep-recordings]
 
         Plays seeds 1 to N headless with each built-in player, each run a child process of the game
         (swordfield --headless --one-run), and writes DIR/runs.csv and DIR/report.png.
@@ -16,6 +16,9 @@ public sealed class BalanceOptions
           --jobs J             runs played at once (default: one per core)
           --out DIR            where the report goes (default: balance)
           --players LIST       the players, comma-separated (default: auto,still,careless,person,novice)
+          --stage S|all        play stage S (as picked from the title's stage list), or every stage
+                               the shipped tables hold, one report panel per stage (default:
+                               START's stage 1)
           --keep-recordings    keep each run's recording in DIR/recordings, to replay with
                                swordfield --replay FILE (in the window, or with --headless)
         """;
@@ -28,6 +31,8 @@ public sealed class BalanceOptions
     public string OutDir { get; private set; } = "balance";
     public IReadOnlyList<PlayStyle> Players { get; private set; } = AllPlayers;
     public bool KeepRecordings { get; private set; }
+    /// <summary>The stage option: null for START's stage 1, else the stages to play (empty for every stage).</summary>
+    public IReadOnlyList<int>? Stages { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -48,6 +53,16 @@ public sealed class BalanceOptions
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
                     if (string.IsNullOrWhiteSpace(dir)) { error = "--out needs a folder name, not an empty one."; return null; }
                     o.OutDir = dir;
+                    break;
+                case "--stage":
+                    if (!TakeValue(args, ref i, a, out var stage, out error)) return null;
+                    if (stage == "all") { o.Stages = Array.Empty<int>(); break; }
+                    if (!int.TryParse(stage, NumberStyles.None, CultureInfo.InvariantCulture, out int id) || id < 1)
+                    {
+                        error = $"--stage needs a stage id (a whole number of at least 1) or 'all', not '{stage}'.";
+                        return null;
+                    }
+                    o.Stages = new[] { id };
                     break;
                 case "--players":
                     if (!TakeValue(args, ref i, a, out var list, out error)) return null;

@@ -25,9 +25,10 @@ public static class BalanceReport
     public static IEnumerable<string> Summary(IReadOnlyList<BalanceRun> runs)
     {
         var ic = CultureInfo.InvariantCulture;
-        foreach (var group in runs.GroupBy(r => r.Player))
+        bool stages = runs.Select(r => r.Stage).Distinct().Count() > 1 || runs.Any(r => r.Stage != 1);
+        foreach (var group in runs.GroupBy(r => (r.Stage, r.Player)).Select(g => (Key: stages ? $"stage {g.Key.Stage} {g.Key.Player}" : g.Key.Player, Runs: g)))
         {
-            var all = group.ToList();
+            var all = group.Runs.ToList();
             var played = all.Where(r => r.Result != RunOutcome.Error).ToList();
             var cleared = Seconds(all, RunOutcome.Clear);
             var losses = Seconds(all, RunOutcome.Loss);
@@ -73,14 +74,22 @@ public static class BalanceReport
     /// <summary>Run lengths per player as a histogram above, the level over time of each player below.</summary>
     public static void WritePlot(string path, IReadOnlyList<BalanceRun> runs)
     {
+        // One panel per stage: its histogram beside its levels (one stage keeps the two one above the other).
+        var byStage = runs.GroupBy(r => r.Stage).OrderBy(g => g.Key).ToList();
         var multiplot = new Multiplot();
-        multiplot.AddPlots(2);
-        DrawHistogram(multiplot.GetPlot(0), runs);
-        DrawLevels(multiplot.GetPlot(1), runs);
-        multiplot.SavePng(path, 1200, 1100);
+        multiplot.AddPlots(2 * byStage.Count);
+        if (byStage.Count > 1) multiplot.Layout = new ScottPlot.MultiplotLayouts.Grid(byStage.Count, 2);
+        for (int i = 0; i < byStage.Count; i++)
+        {
+            var stageRuns = byStage[i].ToList();
+            string prefix = byStage.Count > 1 || byStage[i].Key != 1 ? $"Stage {byStage[i].Key}: " : "";
+            DrawHistogram(multiplot.GetPlot(2 * i), stageRuns, prefix);
+            DrawLevels(multiplot.GetPlot(2 * i + 1), stageRuns, prefix);
+        }
+        multiplot.SavePng(path, byStage.Count > 1 ? 2000 : 1200, byStage.Count > 1 ? 560 * byStage.Count : 1100);
     }
 
-    private static void DrawHistogram(Plot plot, IReadOnlyList<BalanceRun> runs)
+    private static void DrawHistogram(Plot plot, IReadOnlyList<BalanceRun> runs, string prefix)
     {
         var groups = runs.Where(r => r.Result != RunOutcome.Error).GroupBy(r => r.Player).ToList();
         double width = BinSeconds / (groups.Count + 1);
@@ -98,7 +107,7 @@ public static class BalanceReport
             bars.Color = PlayerColor(groups[g].Key);
             foreach (var bar in bars.Bars) bar.Size = width;
         }
-        plot.Title("Run length per player (seconds of play from START; timeouts at the harness's cap)");
+        plot.Title(prefix + "Run length per player (seconds of play from START; timeouts at the harness's cap)");
         plot.XLabel("seconds of play");
         plot.YLabel("runs");
         // Runs are counted in whole numbers, and time starts at START.
@@ -108,7 +117,7 @@ public static class BalanceReport
         plot.ShowLegend(Alignment.UpperCenter);
     }
 
-    private static void DrawLevels(Plot plot, IReadOnlyList<BalanceRun> runs)
+    private static void DrawLevels(Plot plot, IReadOnlyList<BalanceRun> runs, string prefix)
     {
         int longest = 1, highest = 1;
         foreach (var group in runs.Where(r => r.LevelTrace.Count > 0).GroupBy(r => r.Player))
@@ -132,7 +141,7 @@ public static class BalanceReport
                 highest = Math.Max(highest, r.LevelTrace.Max());
             }
         }
-        plot.Title("Character level over time");
+        plot.Title(prefix + "Character level over time");
         plot.XLabel("seconds of play");
         plot.YLabel("level (log scale)");
         // Levels run from 1 to the thousands: a log axis shows the early climb and the late one, labelled in levels.

@@ -71,7 +71,7 @@ public sealed class AutoPlayer : IInputBackend
         var gm = FindGameManager();
         switch (gm?.CurrentGameState)
         {
-            case GameManager.GameState.TitleWait: TapButtonOf(input, _runtime.FindObjectOfType<UITitle>()); break;
+            case GameManager.GameState.TitleWait: TapButtonOf(input, _runtime.FindObjectOfType<UITitle>(), StageListChoice()); break;
             case GameManager.GameState.SuccessWait: TapButtonOf(input, _runtime.FindObjectOfType<UIGameClear>()); break;
             case GameManager.GameState.FailedWait: TapButtonOf(input, _runtime.FindObjectOfType<UIGameOver>()); break;
             case GameManager.GameState.GameWait when Steers: Steer(input, gm); break;
@@ -86,13 +86,20 @@ public sealed class AutoPlayer : IInputBackend
         return _gameManager = _runtime.FindObjectOfType<GameManager>();
     }
 
-    private void TapButtonOf(InputSystem input, UICanvasBase? screen)
+    /// <summary>
+    /// The stage the title's list offers, when it is open (after a play picked from it): the player climbs on to the
+    /// stage NEXT chose, or plays the same again after RETRY. Null while the list is closed: START, as ever.
+    /// </summary>
+    private Button? StageListChoice() => _runtime.FindObjectOfType<UIStageList>() is { IsOpen: true } list ? list.FocusedButton : null;
+
+    /// <summary>Taps <paramref name="button"/>, or the screen's first button, once the screen has been seen a while.</summary>
+    private void TapButtonOf(InputSystem input, UICanvasBase? screen, Button? button = null)
     {
         if (_down) { Release(input); return; }
         if (screen is null || screen.IsWaiting || _cooldown > 0) return;
         if (screen != _watched) { _watched = screen; _watchedFor = 0; }
         if (++_watchedFor < SCREEN_DWELL) return;
-        var button = screen.SceneObject.GetComponentInChildren<Button>();
+        button ??= screen.SceneObject.GetComponentInChildren<Button>();
         if (button is null || !button.IsInteractable()) return;
         var rect = button.SceneObject.GetComponent<UIRect>();
         if (rect is null) return;

@@ -36,7 +36,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     private EnemyTable.ReformatData? _remainingEnemyData;
     private StateFuncManager<GameState>? _gameStateManager;
 
-    /// <summary>Id of the stage being played; every play is stage 1.</summary>
+    /// <summary>Id of the stage being played: 1, as START plays it, unless the title's stage list picked another.</summary>
     public int CurrentStageId { get; private set; } = 1;
     /// <summary>Outcome of this play: 0 undecided, 1 cleared, -1 failed. Decided once.</summary>
     public int ClearState { get; private set; }
@@ -102,7 +102,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     protected override void OnCreate()
     {
         ClearState = 0;
-        CurrentStageId = 1;
+        CurrentStageId = StageChoice.TakeStage();
         _trackedDolly = _virtualCamera?.GetComponent<CameraRigDolly>() ?? _virtualCamera?.GetComponentInChildren<CameraRigDolly>();
         SetJoystickMode(CustomOnScreenStick.StickOperationMode.None);
         BuildFlow();

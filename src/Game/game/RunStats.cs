@@ -45,8 +45,16 @@ public sealed class RunStats : Behaviour
     public float LongestDeadStretch { get; private set; }
     private float _deadStretch;
     private int _killsSeen;
-    /// <summary>The records as they stand, this play included once it is decided.</summary>
+    /// <summary>This stage's records as they stand, this play included once it is decided.</summary>
     public RunRecords Records { get; private set; } = new();
+    /// <summary>Every stage's records as they stand.</summary>
+    public RecordsBook Book { get; private set; } = new();
+    /// <summary>The level over this play, for the result screens' graph.</summary>
+    public LevelTrace Trace { get; } = new();
+    /// <summary>The stage this play is of.</summary>
+    public int StageId => _gameManager?.CurrentStageId ?? 1;
+    /// <summary>The stage's best clear (its time and level line) as it stood before this play was added; nulls for none.</summary>
+    public (float? Seconds, int[]? Levels) BestBefore { get; private set; }
     /// <summary>This play's clear beat the best time.</summary>
     public bool NewBest { get; private set; }
     /// <summary>The stage level of the enemy that caught the character; 0 when none did.</summary>
@@ -54,7 +62,13 @@ public sealed class RunStats : Behaviour
     /// <summary>The enemy that caught the character was the boss.</summary>
     public bool CaughtByBoss { get; private set; }
 
-    protected override void OnStart() => Records = RunRecordsFile.Load(Runtime.DataFolder, Runtime.Log);
+    protected override void OnStart() => TakeRecords(RunRecordsFile.Load(Runtime.DataFolder, Runtime.Log));
+
+    private void TakeRecords(RecordsBook book)
+    {
+        Book = book;
+        Records = book.Of(StageId);
+    }
 
     protected override void OnUpdate()
     {
@@ -68,6 +82,7 @@ public sealed class RunStats : Behaviour
         if (gm.CurrentGameState == GameManager.GameState.GameWait) _started = true;
         if (!_started) return;
         Seconds += Runtime.Time.DeltaTime;
+        Trace.Sample(Seconds, Level);
         WatchTheView();
         if (_timeLimit > 0f && Seconds >= _timeLimit)
         {
@@ -82,12 +97,21 @@ public sealed class RunStats : Behaviour
         if (result == Outcome.Loss && _gameManager?.Catcher is { } catcher)
         {
             CaughtByBoss = catcher.Type == EnemyType.Type.Boss;
-            CaughtByLevel = _gameManager.EnemyLevelData.TryGetValue(catcher.Type, out int level) ? level : 0;
+            CaughtByLevel = _gameManager.EnemyLevelData.TryGetValue(catcher.Type, out int caughtBy) ? caughtBy : 0;
         }
-        bool newBest = false;
-        if (Runtime.DataFolderProblem is not null) newBest = Records.Record(result == Outcome.Clear, Seconds);
+        bool newBest = false, cleared = result == Outcome.Clear;
+        int stage = StageId, level = Level;
+        var line = cleared ? Trace.Resample(RunRecords.BEST_LINE_POINTS, Seconds, level) : null;
+        void Add(RecordsBook book)
+        {
+            var records = book.For(stage);
+            BestBefore = (records.bestClearSeconds, records.bestClearLevels);
+            newBest = records.Record(cleared, Seconds, level, line);
+        }
+        if (Runtime.DataFolderProblem is not null) Add(Book);
         // Read again under the lock: another instance on the same data folder may have added its own plays since.
-        else Records = RunRecordsFile.Update(Runtime.DataFolder, r => newBest = r.Record(result == Outcome.Clear, Seconds), Runtime.Log);
+        else Book = RunRecordsFile.Update(Runtime.DataFolder, Add, Runtime.Log);
+        TakeRecords(Book);
         NewBest = newBest;
     }
 

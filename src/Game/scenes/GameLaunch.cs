@@ -13,4 +13,6 @@ public sealed record GameLaunch
     public bool UiShowcase { get; init; }
     /// <summary>The random generator's seed, for the log; null when the caller did not say.</summary>
     public int? Seed { get; init; }
+    /// <summary>The stage the first play is of, as if picked from the title's stage list; null for START's stage 1.</summary>
+    public int? Stage { get; init; }
 }

@@ -39,6 +39,8 @@ public static class GameMainScene
         screens.LevelLabels.AddComponent<Games.Scenes.MainGame.UIs.LabelLayer>().Setup(LevelLabelBuilder.DIGIT_HEIGHT);
         var (gm, stats) = AddGameManager(scene, player, screens, rig);
         RunInfoBuilder.AddTo(screens, stats, look, character.BodyRadius, enemyDesign.BodyRadius);
+        var stageList = StageListBuilder.AddTo(screens, gm, stats, look, StageNames.Load(runtime));
+        gm.SceneObject.AddComponent<StageReturn>().Setup(gm, stageList);
         AddRunMoments(scene, gm, camera, player, screens,
             new RunMoments.BodySize(character.BodyRadius, character.BodyHeight), new RunMoments.BodySize(enemyDesign.BodyRadius, enemyDesign.BodyHeight));
     }

@@ -20,6 +20,7 @@ public static class GameSetup
     public static void Configure(Runtime runtime, GameLaunch? launch = null)
     {
         Launch = launch ?? new GameLaunch();
+        StageChoice.Reset(Launch.Stage);
         SoundBank.MakeInBackground();
         Settings = new SettingsStore(runtime);
         Settings.Load();

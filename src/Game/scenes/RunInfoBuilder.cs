@@ -103,7 +103,9 @@ public static class RunInfoBuilder
         var rect = UiKit.Child(parent, "Result Figures", new(0.5f, 1f), Vector2.Zero, new(520f, ScreensBuilder.RESULT_FIGURES_HEIGHT));
         // The clear screen leaves the field bright for the confetti; a plate keeps the figures readable over it.
         if (screen is UIGameClear) UiKit.Image(rect, look.screenDim, Sprite.RoundedRectangle(0.25f), catchesTouches: false);
-        Line(UiKit.Fill(rect.SceneObject, "Text"), stats, RunInfoText.Kind.Result, 24f, look);
+        var text = UiKit.Child(rect.SceneObject, "Text", new(0.5f, 1f), new(0f, -ScreensBuilder.RESULT_TEXT_HEIGHT * 0.5f), new(520f, ScreensBuilder.RESULT_TEXT_HEIGHT));
+        Line(text, stats, RunInfoText.Kind.Result, 24f, look);
+        RunGraphBuilder.AddTo(rect.SceneObject, stats, look);
         screen.SceneObject.AddComponent<ResultLayout>().Setup(rect, screen.SceneWindow,
             screen.SceneObject.FindChild("Dim")?.GetComponent<UIRect>(), screen.SceneObject.FindChild("Dim Below")?.GetComponent<UIRect>(),
             ScreensBuilder.RESULT_TITLE_BLOCK, ScreensBuilder.RESULT_FIGURES_HEIGHT, ScreensBuilder.RESULT_BOTTOM_BLOCK);

@@ -81,7 +81,7 @@ public static class ScreensBuilder
     }
 
     /// <summary>How far right of the middle the buttons go in landscape windows: clear of the character, inside any landscape canvas.</summary>
-    private const float LANDSCAPE_SIDE = 290f;
+    internal const float LANDSCAPE_SIDE = 290f;
     /// <summary>How far right the pause screen's pages go in landscape windows: its widest row (535 units) stays inside a 960-unit canvas.</summary>
     private const float PAUSE_LANDSCAPE_SIDE = 190f;
 
@@ -93,13 +93,15 @@ public static class ScreensBuilder
     public const float RESULT_TITLE_Y = -134f;
     /// <summary>The lower edge of the result title's row, below the top edge.</summary>
     public const float RESULT_TITLE_BLOCK = 190f;
-    /// <summary>The height of the result figures' row.</summary>
-    public const float RESULT_FIGURES_HEIGHT = 90f;
+    /// <summary>The height of the result figures' row: the lines of figures, and the run graph under them.</summary>
+    public const float RESULT_FIGURES_HEIGHT = RESULT_TEXT_HEIGHT + RunGraphBuilder.HEIGHT;
+    /// <summary>The height of the result figures' lines of text.</summary>
+    public const float RESULT_TEXT_HEIGHT = 90f;
     /// <summary>The upper edge of the result screens' button row, above the bottom edge.</summary>
     public const float RESULT_BOTTOM_BLOCK = 275f;
 
     /// <summary>Gives an element a landscape place, through the orientation layout of the canvas it is on.</summary>
-    private static void Landscape(SceneObject anyChild, UIRect rect, Vector2 shift)
+    internal static void Landscape(SceneObject anyChild, UIRect rect, Vector2 shift)
     {
         var root = anyChild;
         while (root.Node.Parent is not null) root = root.Node.Parent.SceneObject;
@@ -193,17 +195,20 @@ public static class ScreensBuilder
     private static UIMenuNavigator Navigable(SceneObject root, params Button[] buttons)
     {
         var frames = new Graphic?[buttons.Length];
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var rect = UiKit.Fill(buttons[i].SceneObject, "Focus Frame");
-            rect.SizeDelta = new(14f, 14f);
-            var frame = UiKit.Image(rect, Color.White, Sprite.RoundedOutline(0.3f, 5f), catchesTouches: false);
-            frame.Enabled = false;
-            frames[i] = frame;
-        }
+        for (int i = 0; i < buttons.Length; i++) frames[i] = FocusFrame(buttons[i]);
         var navigator = root.AddComponent<UIMenuNavigator>();
         navigator.Setup(buttons, frames);
         return navigator;
+    }
+
+    /// <summary>The white frame the keyboard's focus draws round a button, hidden until a navigator shows it.</summary>
+    internal static Graphic FocusFrame(Button button)
+    {
+        var rect = UiKit.Fill(button.SceneObject, "Focus Frame");
+        rect.SizeDelta = new(14f, 14f);
+        var frame = UiKit.Image(rect, Color.White, Sprite.RoundedOutline(0.3f, 5f), catchesTouches: false);
+        frame.Enabled = false;
+        return frame;
     }
 
     private static UIPause BuildPause(Scene scene, ScreenLook look)

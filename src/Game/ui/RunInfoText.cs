@@ -26,6 +26,7 @@ public sealed class RunInfoText : Behaviour
     private int _progressBoss = -1;
     private int[] _goals = [];
     private RunStats.Outcome _shownResult = RunStats.Outcome.Playing;
+    private float _shownBest = -1f;
 
     public void Setup(Text text, RunStats stats, Kind kind)
     {
@@ -41,9 +42,12 @@ public sealed class RunInfoText : Behaviour
         switch (_kind)
         {
             case Kind.TitleHint:
-                // Records load at the scene's first frame; the hint stays until the player has cleared once.
-                string want = _stats.Records.clears == 0 ? HINT : "";
-                if (!ReferenceEquals(_text.Value, want)) _text.Value = want;
+                // Records load at the scene's first frame; the hint stays until the player has cleared stage 1 once,
+                // and then stage 1's best time takes its place.
+                if (_stats.Book.Find(1)?.bestClearSeconds is not float best) { if (!ReferenceEquals(_text.Value, HINT)) _text.Value = HINT; break; }
+                if (best == _shownBest) break;
+                _shownBest = best;
+                _text.Value = TitleBestText(best);
                 break;
             case Kind.Progress:
                 // The stage's levels come with the run's preparation, after the first frames: a change of either shows.
@@ -142,7 +146,7 @@ public sealed class RunInfoText : Behaviour
         return true;
     }
 
-    /// <summary>The result screen's figures: what ended a lost run, then level, time, enemies cut down, and the best clear.</summary>
+    /// <summary>The result screen's figures: what ended a lost run, then level, time, enemies cut down, and beside them the stage's best.</summary>
     public static string ResultText(RunStats stats)
     {
         var ic = CultureInfo.InvariantCulture;
@@ -154,11 +158,15 @@ public sealed class RunInfoText : Behaviour
             _ => "",
         };
         string figures = string.Format(ic, "Level {0}  ·  {1}  ·  {2} cut down", stats.Level, Clock(stats.Seconds), stats.Kills);
-        string best = stats.Records.bestClearSeconds is float b
-            ? string.Format(ic, "\nBest clear {0}{1}", Clock(b), stats.NewBest ? "  (new best!)" : "")
-            : "\nNo clear yet";
+        var r = stats.Records;
+        string best = r.bestClearSeconds is float b
+            ? string.Format(ic, "\nStage {0} best {1}{2}  ·  level {3}", stats.StageId, Clock(b), stats.NewBest ? " (new!)" : "", r.bestLevel)
+            : string.Format(ic, "\nStage {0}: no clear yet  ·  best level {1}", stats.StageId, r.bestLevel);
         return head + figures + best;
     }
+
+    /// <summary>The title's line once stage 1 has been cleared: its best clear time.</summary>
+    public static string TitleBestText(float bestSeconds) => "Best clear " + Clock(bestSeconds);
 
     /// <summary>Minutes, seconds and tenths: 95.24 s reads "1:35.2".</summary>
     public static string Clock(float seconds)

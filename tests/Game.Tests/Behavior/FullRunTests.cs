@@ -68,6 +68,11 @@ public sealed class FullRunTests : IDisposable
         return n;
     }
 
+    private string EventLine(string name) =>
+        Directory.GetFiles(_dataFolder, "*.jsonl").SelectMany(File.ReadLines).Single(l => l.Contains($"\"{name}\"", StringComparison.Ordinal));
+
+    private List<string> _launchLog = new();
+
     private void PlayToClear(int seed)
     {
         using var launch = new Launch(_dataFolder, seed, steers: true);
@@ -80,6 +85,7 @@ public sealed class FullRunTests : IDisposable
         int loads = launch.Runtime.Scenes.LoadCount;
         launch.StepUntil(() => launch.Runtime.Scenes.LoadCount > loads, 300, "the next button reloading the scene");
         Assert.Equal(GameMainScene.Name, launch.Runtime.Scenes.ActiveScene!.Name);
+        _launchLog = launch.Runtime.Log.Captured.Select(e => e.Message).ToList();
     }
 
     [Fact]
@@ -87,10 +93,14 @@ public sealed class FullRunTests : IDisposable
     {
         PlayToClear(seed: 2);
 
+        // START plays stage 1, and the save and the event are those of the first clear, byte for byte and field by field.
+        Assert.Contains(_launchLog, l => l.StartsWith("Run started: stage 1,", StringComparison.Ordinal));
         string save = File.ReadAllText(Path.Combine(_dataFolder, "savedata.json"));
-        Assert.Contains("\"once\":true", save);
+        Assert.Equal("{\"stage_id\":0,\"once\":true,\"stage_clear_count\":0,\"stage_data\":[]}", save);
         Assert.Equal(1, CountEvents("fb_mobile_level_achieved"));
         Assert.Equal(1, CountEvents("af_level_achieved"));
+        Assert.Contains("\"name\":\"fb_mobile_level_achieved\",\"valueToSum\":null,\"params\":{\"fb_level\":\"0\"}}", EventLine("fb_mobile_level_achieved"));
+        Assert.Contains("\"name\":\"af_level_achieved\",\"params\":{\"af_level\":\"0\",\"af_score\":\"0\"}}", EventLine("af_level_achieved"));
 
         // The next launch on the same device clears again and sends nothing more.
         PlayToClear(seed: 3);

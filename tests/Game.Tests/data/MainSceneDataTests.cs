@@ -6,18 +6,17 @@ namespace Game.Tests.Data;
 
 public class MainSceneDataTests
 {
+    private static int ShippedRecords(string table) =>
+        System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "DataTable", table + ".json")))!["Elements"]!.AsArray().Count;
+
     [Fact]
     public void Every_run_of_the_main_scene_loads_the_three_tables_afresh()
     {
         using var t = new TestRuntime();
         GameSetup.Configure(t.Runtime);
         t.Step(2);
-        string[] loaded =
-        {
-            "EnemyTable loaded from \"DataTable/EnemyTable\": 1 records.",
-            "PlayerTable loaded from \"DataTable/PlayerTable\": 1 records.",
-            "PlayerLevelSizeTable loaded from \"DataTable/PlayerLevelSizeTable\": 15 records.",
-        };
+        string[] loaded = Array.ConvertAll(new[] { "EnemyTable", "PlayerTable", "PlayerLevelSizeTable" },
+            name => $"{name} loaded from \"DataTable/{name}\": {ShippedRecords(name)} records.");
         foreach (var line in loaded) Assert.Equal(1, t.Log.Count(line));
         Assert.NotNull(SaveDataManager.Instance);
         var firstTable = EnemyTable.Instance;

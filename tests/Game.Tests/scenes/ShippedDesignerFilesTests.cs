@@ -28,6 +28,7 @@ public class ShippedDesignerFilesTests
         [FieldDesign.RESOURCE_PATH] = typeof(FieldDesign),
         [CameraDesign.RESOURCE_PATH] = typeof(CameraDesign),
         [RunDesign.RESOURCE_PATH] = typeof(RunDesign),
+        [StageNames.RESOURCE_PATH] = typeof(StageNames),
         [Games.Effects.ScreenEffectsDesign.RESOURCE_PATH] = typeof(Games.Effects.ScreenEffectsDesign),
         [ScreenLook.RESOURCE_PATH] = typeof(ScreenLook),
         [PlayerArt.PATH] = typeof(PlayerArt),
