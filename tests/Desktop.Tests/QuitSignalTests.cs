@@ -119,23 +119,36 @@ public sealed class QuitSignalTests(DisplayFixture fixture) : IDisposable
     [Fact]
     public void A_second_signal_quits_at_once()
     {
-        int code;
-        string output;
-        using (var game = new RunningGame(new[] { "--headless", "--autoplay", "--seed", "2", "--data-dir", Path.Combine(_dir, "twice") }, null))
+        // Both signals come while the game is held still, so the second is handled while the first one's closing
+        // runs. Whether that closing is already done by then is up to the threads (on a busy machine it can be), so
+        // the run is tried a few times: every try ends either closed as one signal closes it, or at once with the
+        // second signal's code, and at least one ends at once.
+        var outcomes = new List<string>();
+        for (int attempt = 0; attempt < 8; attempt++)
         {
-            game.WaitUntil(() => game.Output.Contains("Headless") || File.Exists(Path.Combine(_dir, "twice", "log.txt")), "the start");
-            // Held still while both come, so that the second arrives before the game has got to the end of its frame.
-            game.Signal("STOP");
-            game.Signal("TERM");
-            game.Signal("HUP");
-            game.Signal("CONT");
-            code = game.WaitForExit();
-            output = game.Output;
+            int code;
+            string output;
+            string data = Path.Combine(_dir, $"twice{attempt}");
+            using (var game = new RunningGame(new[] { "--headless", "--autoplay", "--seed", "2", "--data-dir", data }, null))
+            {
+                game.WaitUntil(() => game.Output.Contains("Headless") || File.Exists(Path.Combine(data, "log.txt")), "the start");
+                game.Signal("STOP");
+                game.Signal("TERM");
+                game.Signal("HUP");
+                game.Signal("CONT");
+                code = game.WaitForExit();
+                output = game.Output;
+            }
+            if (output.Contains("again; quitting at once.", StringComparison.Ordinal))
+            {
+                // The exit code is the second signal's: a quit that ran its course would exit 0.
+                Assert.True(code is 129 or 143, $"exit {code}, 128 and the second signal's number: {output}");
+                return;
+            }
+            Assert.True(code == 0 && output.Contains("asked the game to quit", StringComparison.Ordinal), $"exit {code}: {output}");
+            outcomes.Add($"try {attempt}: closed before the second signal was handled");
         }
-        Assert.Contains("again; quitting at once.", output);
-        // The exit code is the second signal's: a quit that ran its course would exit 0. (How far the first one's
-        // closing got before the second arrived depends on the threads, so the output is not compared.)
-        Assert.True(code is 129 or 143, $"exit {code}, 128 and the second signal's number: {output}");
+        Assert.Fail("no try quit at once: " + string.Join("; ", outcomes));
     }
 
     [Fact]
