@@ -97,8 +97,6 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Manager.OnFailed(); // as a stronger enemy's touch does: a character left standing is not run down by level-1s
         StepUntil(() => State == GameManager.GameState.FailedWait, 30, "the run being lost");
         Step(90);
-        Assert.Contains(_runtime.Log.Captured, e => e.Message.StartsWith("Run started: stage 1, seed", StringComparison.Ordinal));
-        Assert.Contains(_runtime.Log.Captured, e => e.Message.StartsWith("Game over at level ", StringComparison.Ordinal));
         int loads = _runtime.Scenes.LoadCount;
         Key(Engine.Input.Key.Enter);
         StepUntil(() => _runtime.Scenes.LoadCount > loads, 200, "retry reloading the scene");

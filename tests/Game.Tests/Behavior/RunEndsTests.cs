@@ -52,6 +52,11 @@ public sealed class RunEndsTests : IDisposable
         Assert.Equal(style == PlayStyle.Auto ? RunStats.Outcome.Clear : RunStats.Outcome.Loss, stats.Result);
         Assert.True(stats.FirstSightSeconds >= 0f, "an enemy came into view");
         Assert.Equal(1, stats.Records.plays);
+        // The log opens the run and, once the result screen waits, closes it with how it ended.
+        for (int i = 0; i < 5; i++) { ((ManualClock)Runtime.Current.Clock).Advance(Frame); Runtime.Current.RunFrame(); }
+        var log = Runtime.Current.Log.Captured.Select(e => e.Message).ToList();
+        Assert.Contains(log, m => m.StartsWith($"Run started: stage 1, seed {seed}", StringComparison.Ordinal));
+        Assert.Contains(log, m => m.StartsWith(style == PlayStyle.Auto ? "Stage clear at level " : "Game over at level ", StringComparison.Ordinal));
     }
 
     [Fact]

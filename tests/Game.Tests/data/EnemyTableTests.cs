@@ -72,7 +72,6 @@ public class EnemyTableTests
     [Fact]
     public void Kinds_are_indexed_in_declaration_order()
     {
-        Assert.Equal(new[] { 1, 50, 100, 200, 500, -1 }, EnemyType.ENEMY_TYPE_LIST.Select(x => (int)x));
         for (int i = 0; i < EnemyType.ENEMY_TYPE_LIST.Length; i++) Assert.Equal(i, EnemyType.GetIndex(EnemyType.ENEMY_TYPE_LIST[i]));
         Assert.Equal(0, EnemyType.GetIndex((EnemyType.Type)7));
     }

@@ -21,17 +21,17 @@ public class LoopingFieldTests
     }
 
     [Theory]
-    [InlineData(30f, 0f, true)]
-    [InlineData(-30f, -20f, true)]
-    [InlineData(30.01f, 0f, false)]
-    [InlineData(0f, 20.01f, false)]
-    [InlineData(0f, -20.01f, false)]
-    public void The_field_includes_its_edges(float x, float z, bool inside) =>
-        Assert.Equal(inside, RectCollisionDetection.Contains(Field, new Vector3(x, 0f, z)));
-
-    [Fact]
-    public void A_positive_height_contains_nothing() =>
-        Assert.False(RectCollisionDetection.Contains(new RectangleF(-30f, -20f, 60f, 40f), Vector3.Zero));
+    [InlineData(30f, 0f, true, false)]
+    [InlineData(-30f, -20f, true, false)]
+    [InlineData(30.01f, 0f, false, false)]
+    [InlineData(0f, 20.01f, false, false)]
+    [InlineData(0f, -20.01f, false, false)]
+    [InlineData(0f, 0f, false, true)]    // a rectangle given a positive height contains nothing
+    public void The_field_includes_its_edges(float x, float z, bool inside, bool positiveHeight)
+    {
+        var field = positiveHeight ? new RectangleF(-30f, -20f, 60f, 40f) : Field;
+        Assert.Equal(inside, RectCollisionDetection.Contains(field, new Vector3(x, 0f, z)));
+    }
 
     [Fact]
     public void The_watcher_reports_one_event_per_crossing_and_wraps_through_its_handler()
