@@ -35,8 +35,8 @@ public sealed partial class Runtime
     /// the first), clamped to <see cref="Time.MaximumDeltaTime"/>. Not re-entrant; on the game thread only. In order:
     /// 1 input is sampled; 2 a scene load asked for earlier takes effect; 3 <c>OnStart</c> of new components;
     /// 4 the input step: <c>OnInput</c>, where on-screen controls (the stick, the event system's presses and clicks)
-    /// turn this frame's input into their values; 5 fixed physics steps (<c>OnPhysicsStep</c>, world step, trigger and
-    /// contact calls, bodies written back); 6 <c>OnUpdate</c>; 7 routines; 8 animation; 9 <c>OnAfterUpdate</c>, then
+    /// turn this frame's input into their values; 5 fixed physics steps (<c>OnPhysicsStep</c>, world step, bodies
+    /// written back, trigger and contact calls); 6 <c>OnUpdate</c>; 7 routines; 8 animation; 9 <c>OnAfterUpdate</c>, then
     /// camera placers; 10 the frame systems: audio, the user-interface layout, particles, then those the game added;
     /// 11 destruction asked for during the frame. A <see cref="FrameObserver"/> is told before step 1 and after step
     /// 11. Each step is guarded: a fault is logged and the frame goes on.
