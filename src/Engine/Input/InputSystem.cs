@@ -177,7 +177,7 @@ public sealed class InputSystem
         Gamepad.BeginFrame();
         FocusLostThisFrame = false;
         try { Backend?.Sample(this); }
-        catch (Exception e) { _runtime.Log.Error($"Input could not be read: {e.Message}"); }
+        catch (Exception e) { _runtime.ReportFailure(Backend, nameof(IInputBackend.Sample), e); }
         UpdateDeviceStick();
     }
 

@@ -13,6 +13,11 @@ public sealed class FailureReportTests
         public void PlaceCamera() => throw new InvalidOperationException("placer broke");
     }
 
+    private sealed class BrokenBackend : Engine.Input.IInputBackend
+    {
+        public void Sample(Engine.Input.InputSystem input) => throw new InvalidOperationException("backend broke");
+    }
+
     private static IEnumerator Failing()
     {
         yield return null;
@@ -25,6 +30,7 @@ public sealed class FailureReportTests
     [InlineData("listener", "Failer.Fail threw InvalidOperationException: listener broke")]
     [InlineData("placer", "Placer.PlaceCamera threw InvalidOperationException: placer broke")]
     [InlineData("hook", "Failer.before-first-scene hook threw InvalidOperationException: hook broke")]
+    [InlineData("input", "BrokenBackend.Sample threw InvalidOperationException: backend broke")]
     public void A_failing_handler_is_reported_with_its_object_call_and_stack_and_the_frame_goes_on(string path, string expected)
     {
         using var t = new TestRuntime();
@@ -36,6 +42,7 @@ public sealed class FailureReportTests
             case "routine": host.StartRoutine(Failing()); break;
             case "listener": var e = new UIEvent(); e.AddListener(new Failer("listener broke").Fail); e.Invoke(); break;
             case "placer": t.Runtime.AddCameraPlacer(new Placer()); break;
+            case "input": t.Runtime.Input.Backend = new BrokenBackend(); break;
         }
         t.Step(2);
 
