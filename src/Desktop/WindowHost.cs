@@ -1,7 +1,7 @@
 using Engine.Core;
+using Engine.Files;
 using Engine.Input;
 using Engine.Recording;
-using Engine.Services.Files;
 using Raylib_cs;
 using Swordfield.Scenes;
 using static Raylib_cs.Raylib;

@@ -42,6 +42,7 @@ public abstract class Component
     internal bool EnableCalled;
     internal bool Queued;
     internal PhaseMask Phases;
+    internal int Order;
 
     /// <summary>Makes a detached component; <see cref="SceneObject.AddComponent{T}"/> makes and attaches one. Any thread, but attach on the game thread.</summary>
     protected Component() => InstanceId = Interlocked.Increment(ref s_nextId);
@@ -122,6 +123,7 @@ public abstract class Component
         if (_sceneObject is not null) throw new InvalidOperationException("A component belongs to one object.");
         _sceneObject = owner;
         Phases = PhaseMaskCache.For(GetType());
+        Order = PhaseMaskCache.OrderFor(GetType());
     }
 
     internal void HandleDeactivated()
@@ -136,4 +138,17 @@ public abstract class Component
 
     /// <summary>Brings designer fields up to date before the component is copied (a copy reads them directly).</summary>
     internal virtual void PrepareForCopy() { }
+
+    /// <summary>
+    /// Right after the component is attached to its object, before any creation handler. Engine parts that keep
+    /// their own bookkeeping of the hierarchy (the UI layout) override it.
+    /// </summary>
+    internal virtual void OnAttached() { }
+
+    /// <summary>
+    /// When the object's node has moved under another parent (or to the root), after its scene was updated and
+    /// before its active state is refreshed. Engine parts that keep their own bookkeeping of the hierarchy (the UI
+    /// layout) override it.
+    /// </summary>
+    internal virtual void OnParentChanged() { }
 }

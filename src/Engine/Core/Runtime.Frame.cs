@@ -13,6 +13,7 @@ public sealed partial class Runtime
     private readonly List<IFrameSystem> _frameSystems = new();
     private double _clockAtLastFrame;
     private bool _inFrame;
+    private readonly bool _reverseCreationOrder;
 
     /// <summary>True while a frame runs; drawing must happen outside it.</summary>
     public bool InFrame => _inFrame;
@@ -98,14 +99,24 @@ public sealed partial class Runtime
                 c.Queued = false;
                 if (!c.IsActiveAndEnabled || c.Started) continue;
                 c.Started = true;
-                if ((c.Phases & PhaseMask.Input) != 0) _inputList.Add(c);
-                if ((c.Phases & PhaseMask.Update) != 0) _updateList.Add(c);
-                if ((c.Phases & PhaseMask.PhysicsStep) != 0) _physicsList.Add(c);
-                if ((c.Phases & PhaseMask.AfterUpdate) != 0) _afterUpdateList.Add(c);
+                if ((c.Phases & PhaseMask.Input) != 0) AddInOrder(_inputList, c);
+                if ((c.Phases & PhaseMask.Update) != 0) AddInOrder(_updateList, c);
+                if ((c.Phases & PhaseMask.PhysicsStep) != 0) AddInOrder(_physicsList, c);
+                if ((c.Phases & PhaseMask.AfterUpdate) != 0) AddInOrder(_afterUpdateList, c);
                 SafeCall(c, static x => x.OnStart(), nameof(Component.OnStart));
             }
             _startBatch.Clear();
         }
+    }
+
+    // A frame list is kept sorted by declared order; within one order, by start (creation) order, or its reverse when
+    // the runtime was asked to show that nothing depends on it.
+    private void AddInOrder(List<Component> list, Component c)
+    {
+        int i = list.Count;
+        if (_reverseCreationOrder) while (i > 0 && list[i - 1].Order >= c.Order) i--;
+        else while (i > 0 && list[i - 1].Order > c.Order) i--;
+        list.Insert(i, c);
     }
 
     private void RunPhysicsSteps()

@@ -1,0 +1,86 @@
+using Engine.Core;
+using Engine.UI;
+using Swordfield.Scenes;
+
+namespace Game.Tests.Behavior;
+
+/// <summary>
+/// No scene builder line's place decides what a component sees: the game plays the same with the components of each
+/// declared update order run in the reverse of their creation order, on screen as well as in its state.
+/// </summary>
+public sealed class CreationOrderTests
+{
+    private const float Frame = 1f / 30f;
+    // Through the title, the first stage's play with its growth and fights, and into its end.
+    private const int Frames = 2400;
+    private const int Every = 50;
+
+    private static List<(ulong State, ulong Screen)> Play(int seed, bool reversed)
+    {
+        string folder = Directory.CreateTempSubdirectory("sf-order-").FullName;
+        try
+        {
+            var clock = new ManualClock();
+            var seen = new List<(ulong, ulong)>();
+            using var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = seed, DataFolder = folder, LogToConsole = false, ReverseCreationOrder = reversed });
+            GameSetup.Configure(runtime, new GameLaunch { Autoplay = true });
+            for (int i = 1; i <= Frames; i++)
+            {
+                clock.Advance(Frame);
+                runtime.RunFrame();
+                if (i % Every == 0) seen.Add((runtime.StateHash(), ScreenPrint(runtime)));
+            }
+            return seen;
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    /// <summary>
+    /// What the state hash leaves out but a player sees: every object's activity and world pose (the hero's bones
+    /// among them), and on the screens each rectangle, text, colour and fade.
+    /// </summary>
+    private static ulong ScreenPrint(Runtime runtime)
+    {
+        var h = new StateHasher();
+        foreach (var scene in new[] { runtime.Scenes.ActiveScene, runtime.Scenes.Persistent })
+            if (scene is not null)
+                foreach (var root in scene.RootObjects) Add(ref h, root);
+        return h.Value;
+    }
+
+    private static void Add(ref StateHasher h, SceneObject o)
+    {
+        h.Add(o.ActiveInHierarchy);
+        h.Add(o.Node.Position);
+        h.Add(o.Node.Rotation);
+        h.Add(o.Node.LossyScale);
+        foreach (var c in o.Components)
+        {
+            if (c is Text text) AddText(ref h, text.Value);
+            if (c is CanvasGroup group) h.Add(group.Alpha);
+            if (c is Graphic graphic) { h.Add(graphic.Enabled); h.Add(graphic.Color.R); h.Add(graphic.Color.G); h.Add(graphic.Color.B); h.Add(graphic.Color.A); }
+            if (c is UIRect rect) { var r = rect.Rect; h.Add(r.X); h.Add(r.Y); h.Add(r.Width); h.Add(r.Height); }
+        }
+        foreach (var child in o.Node.Children) Add(ref h, child.SceneObject);
+    }
+
+    private static void AddText(ref StateHasher h, string? text)
+    {
+        h.Add(text?.Length ?? -1);
+        foreach (char ch in text ?? "") h.Add(ch);
+    }
+
+    [Theory]
+    [InlineData(53)]
+    [InlineData(2)]
+    public void A_run_with_ties_in_reverse_creation_order_matches_the_run_in_creation_order_on_every_fiftieth_frame(int seed)
+    {
+        var usual = Play(seed, reversed: false);
+        var reversed = Play(seed, reversed: true);
+        for (int i = 0; i < usual.Count; i++)
+        {
+            Assert.True(usual[i].State == reversed[i].State, $"seed {seed}: the state differs by frame {(i + 1) * Every} when ties run in reverse creation order");
+            Assert.True(usual[i].Screen == reversed[i].Screen, $"seed {seed}: the picture differs by frame {(i + 1) * Every} when ties run in reverse creation order");
+        }
+    }
+}
