@@ -1,4 +1,5 @@
 using Engine.Files;
+
 namespace Engine.Core;
 
 /// <summary>
