@@ -14,6 +14,7 @@ public sealed partial class Runtime
     private double _clockAtLastFrame;
     private bool _inFrame;
     private readonly bool _reverseCreationOrder;
+    private int _placerIndex = -1;
 
     /// <summary>True while a frame runs; drawing must happen outside it.</summary>
     public bool InFrame => _inFrame;
@@ -26,10 +27,28 @@ public sealed partial class Runtime
     /// frame on. Adding one twice has no effect.
     /// </summary>
     public void AddFrameSystem(IFrameSystem system) { if (!_frameSystems.Contains(system)) _frameSystems.Add(system); }
-    /// <summary>Adds a camera placer; it runs from the current frame's camera pass on, in the order added.</summary>
-    public void AddCameraPlacer(ICameraPlacer placer) { if (!_cameraPlacers.Contains(placer)) _cameraPlacers.Add(placer); }
+    /// <summary>
+    /// Adds a camera placer; it runs from the current frame's camera pass on, by its type's declared
+    /// <see cref="UpdateOrderAttribute"/> order, placers of one order in the order added. Adding one twice has no effect.
+    /// </summary>
+    public void AddCameraPlacer(ICameraPlacer placer)
+    {
+        if (_cameraPlacers.Contains(placer)) return;
+        int order = PhaseMaskCache.OrderFor(placer.GetType());
+        int i = _cameraPlacers.Count;
+        while (i > 0 && Precedes(order, PhaseMaskCache.OrderFor(_cameraPlacers[i - 1].GetType()))) i--;
+        _cameraPlacers.Insert(i, placer);
+        // One placed before the pass's position mid-pass waits for the next frame; the pass goes on where it was.
+        if (i <= _placerIndex) _placerIndex++;
+    }
     /// <summary>Removes a camera placer; it is not called again, even later in the current pass.</summary>
-    public void RemoveCameraPlacer(ICameraPlacer placer) => _cameraPlacers.Remove(placer);
+    public void RemoveCameraPlacer(ICameraPlacer placer)
+    {
+        int i = _cameraPlacers.IndexOf(placer);
+        if (i < 0) return;
+        _cameraPlacers.RemoveAt(i);
+        if (i <= _placerIndex) _placerIndex--;
+    }
 
     /// <summary>
     /// Runs one frame, as long as <see cref="Clock"/> moved since the previous frame (since the runtime was made, for
@@ -110,14 +129,16 @@ public sealed partial class Runtime
     }
 
     // A frame list is kept sorted by declared order; within one order, by start (creation) order, or its reverse when
-    // the runtime was asked to show that nothing depends on it.
+    // the runtime was asked to show that nothing depends on it. The camera placers are kept the same way.
     private void AddInOrder(List<Component> list, Component c)
     {
         int i = list.Count;
-        if (_reverseCreationOrder) while (i > 0 && list[i - 1].Order >= c.Order) i--;
-        else while (i > 0 && list[i - 1].Order > c.Order) i--;
+        while (i > 0 && Precedes(c.Order, list[i - 1].Order)) i--;
         list.Insert(i, c);
     }
+
+    // Whether a newcomer of order `order` goes before one already listed with order `listed`.
+    private bool Precedes(int order, int listed) => _reverseCreationOrder ? order <= listed : order < listed;
 
     private void RunPhysicsSteps()
     {
@@ -154,12 +175,17 @@ public sealed partial class Runtime
 
     private void PlaceCameras()
     {
-        for (int i = 0; i < _cameraPlacers.Count; i++)
+        // The index is a field so that adding or removing a placer during the pass keeps it on the right one.
+        try
         {
-            var placer = _cameraPlacers[i];
-            if (placer is Component c) SafeCall(c, static x => ((ICameraPlacer)x).PlaceCamera(), nameof(ICameraPlacer.PlaceCamera));
-            else SafeInvoke(placer, placer.PlaceCamera, nameof(ICameraPlacer.PlaceCamera));
+            for (_placerIndex = 0; _placerIndex < _cameraPlacers.Count; _placerIndex++)
+            {
+                var placer = _cameraPlacers[_placerIndex];
+                if (placer is Component c) SafeCall(c, static x => ((ICameraPlacer)x).PlaceCamera(), nameof(ICameraPlacer.PlaceCamera));
+                else SafeInvoke(placer, placer.PlaceCamera, nameof(ICameraPlacer.PlaceCamera));
+            }
         }
+        finally { _placerIndex = -1; }
     }
 
     // Audio first, so that voices follow what this frame's code started and stopped; then the layout pass, which must

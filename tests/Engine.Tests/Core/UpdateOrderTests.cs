@@ -5,11 +5,14 @@ namespace Engine.Tests.Core;
 /// <summary>Declared update orders decide the order within every step of a frame; creation order only breaks ties.</summary>
 public class UpdateOrderTests
 {
-    /// <summary>Notes its label in each of the four per-frame steps.</summary>
-    private abstract class Stepper : Behaviour
+    /// <summary>Notes its label in each of the four per-frame steps and in the camera pass.</summary>
+    private abstract class Stepper : Behaviour, ICameraPlacer
     {
         public string Label = "";
         public List<string>? Calls;
+        protected internal override void OnEnable() => Runtime.AddCameraPlacer(this);
+        protected internal override void OnDisable() => Runtime.RemoveCameraPlacer(this);
+        void ICameraPlacer.PlaceCamera() => Calls?.Add($"place {Label}");
         protected internal override void OnInput() => Calls?.Add($"input {Label}");
         protected internal override void OnPhysicsStep() => Calls?.Add($"physics {Label}");
         protected internal override void OnUpdate() => Calls?.Add($"update {Label}");
@@ -27,7 +30,7 @@ public class UpdateOrderTests
     // Inherits its base's order.
     private sealed class LateToo : Late;
 
-    private static readonly string[] Steps = ["input", "physics", "update", "after"];
+    private static readonly string[] Steps = ["input", "physics", "update", "after", "place"];
 
     private static T Add<T>(Scene s, string label, List<string> calls) where T : Stepper, new()
     {
@@ -74,5 +77,27 @@ public class UpdateOrderTests
         var seen = OneFrame(reversed);
         foreach (var step in Steps)
             Assert.True(seen[step] == expected, $"{step}: expected '{expected}' (declared order first, ties in {(reversed ? "reverse " : "")}creation order), got '{seen[step]}'");
+    }
+
+    /// <summary>Takes itself out of the camera pass while it runs, as a placer whose camera went away does.</summary>
+    private sealed class Quitter : Behaviour, ICameraPlacer
+    {
+        protected internal override void OnEnable() => Runtime.AddCameraPlacer(this);
+        void ICameraPlacer.PlaceCamera() => Runtime.RemoveCameraPlacer(this);
+    }
+
+    [Fact]
+    public void A_placer_that_leaves_the_camera_pass_while_it_runs_does_not_make_the_next_one_miss_its_turn()
+    {
+        using var t = new TestRuntime();
+        var calls = new List<string>();
+        t.LoadScene("S", s =>
+        {
+            s.CreateObject("quitter").AddComponent<Quitter>();
+            Add<Plain>(s, "next", calls);
+        });
+        calls.Clear();
+        t.Step();
+        Assert.True(calls.Contains("place next"), "the placer after one that removed itself still places its camera in that frame");
     }
 }

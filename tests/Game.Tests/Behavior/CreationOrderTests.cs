@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
 using Swordfield.Scenes;
 
@@ -11,8 +12,8 @@ namespace Game.Tests.Behavior;
 public sealed class CreationOrderTests
 {
     private const float Frame = 1f / 30f;
-    // Through the title, the first stage's play with its growth and fights, and into its end.
-    private const int Frames = 2400;
+    // As long as the runs whose state hashes are kept: the title, then the stage's play with its growth and fights.
+    private const int Frames = 4000;
     private const int Every = 50;
 
     private static List<(ulong State, ulong Screen)> Play(int seed, bool reversed)
@@ -37,7 +38,7 @@ public sealed class CreationOrderTests
 
     /// <summary>
     /// What the state hash leaves out but a player sees: every object's activity and world pose (the hero's bones
-    /// among them), and on the screens each rectangle, text, colour and fade.
+    /// among them), the cameras' shake, and on the screens each rectangle, text, colour and fade.
     /// </summary>
     private static ulong ScreenPrint(Runtime runtime)
     {
@@ -59,6 +60,7 @@ public sealed class CreationOrderTests
             if (c is Text text) AddText(ref h, text.Value);
             if (c is CanvasGroup group) h.Add(group.Alpha);
             if (c is Graphic graphic) { h.Add(graphic.Enabled); h.Add(graphic.Color.R); h.Add(graphic.Color.G); h.Add(graphic.Color.B); h.Add(graphic.Color.A); }
+            if (c is Camera camera) h.Add(camera.DrawOffset);
             if (c is UIRect rect) { var r = rect.Rect; h.Add(r.X); h.Add(r.Y); h.Add(r.Width); h.Add(r.Height); }
         }
         foreach (var child in o.Node.Children) Add(ref h, child.SceneObject);
