@@ -61,9 +61,12 @@ public sealed partial class Runtime
     /// 11 destruction asked for during the frame. A <see cref="FrameObserver"/> is told before step 1 and after step
     /// 11. Each step is guarded: a fault is logged and the frame goes on.
     /// <para>
-    /// Within a step components run in creation order, so a component must not read, in the same step, what another
-    /// one writes there. The input step is what keeps that order out of the way of input: whatever a control writes
-    /// there, every physics step and update of the same frame sees, whichever of the two was made first.
+    /// Within a step (and in the camera pass) components run by their type's declared order
+    /// (<see cref="UpdateOrderAttribute"/>, lower first, 0 by default); only components of one order run in creation
+    /// order, and nothing may depend on that: a component that reads in a step what another writes in the same step
+    /// has a higher order than the writer. <see cref="RuntimeOptions.ReverseCreationOrder"/> runs ties the other way
+    /// round, to show that a run does not depend on it. The input step keeps input out of this altogether: whatever a
+    /// control writes there, every physics step and update of the same frame sees.
     /// </para>
     /// </summary>
     public void RunFrame()
