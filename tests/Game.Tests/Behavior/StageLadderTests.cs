@@ -13,42 +13,26 @@ namespace Game.Tests.Behavior;
 /// </summary>
 public sealed class StageLadderTests : IDisposable
 {
-    private const float Frame = 1f / 30f;
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-stages-").FullName;
-    private readonly ManualClock _clock = new();
     private readonly ScriptedInputBackend _input = new(touchscreen: false);
-    private Runtime? _runtime;
+    private GameRun? _run;
 
     public void Dispose()
     {
-        _runtime?.Dispose();
+        _run?.Dispose();
         try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
     }
 
-    private Runtime Start(Action<Runtime>? tables = null)
-    {
-        _runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = 4, DataFolder = _dataFolder, LogToConsole = false });
-        _runtime.Resources.LoadImmediately = true;
-        tables?.Invoke(_runtime);
-        GameSetup.Configure(_runtime);
-        _runtime.Input.Backend = _input;
-        return _runtime;
-    }
+    private void Start(Action<Runtime>? tables = null) =>
+        _run = new GameRun(seed: 4, input: _input, setUp: tables, dataFolder: _dataFolder);
 
-    private GameManager Manager => _runtime!.FindObjectOfType<GameManager>()!;
-    private GameManager.GameState State => _runtime!.FindObjectOfType<GameManager>()?.CurrentGameState ?? GameManager.GameState.None;
-    private UIStageList List => _runtime!.FindObjectOfType<UIStageList>()!;
+    private GameManager Manager => _run!.Manager!;
+    private GameManager.GameState State => _run!.State;
+    private UIStageList List => _run!.Find<UIStageList>()!;
 
-    private void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) { _clock.Advance(Frame); _runtime!.RunFrame(); }
-    }
+    private void Step(int frames = 1) => _run!.Step(frames);
 
-    private void StepUntil(Func<bool> condition, int maxFrames, string what)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++) Step();
-        Assert.True(condition(), $"{what} did not happen within {maxFrames} frames (state {State})");
-    }
+    private void StepUntil(Func<bool> condition, int maxFrames, string what) => _run!.StepUntil(condition, maxFrames, what);
 
     private void Key(Key key) { _input.KeyTap(key); Step(2); }
 
@@ -62,7 +46,7 @@ public sealed class StageLadderTests : IDisposable
     private List<(string Name, string Figures, bool Open)> Rows()
     {
         var rows = new List<(string, string, bool)>();
-        var panel = _runtime!.FindObjectOfType<UIStageList>()!.SceneObject.FindChild("Safe Area/Stage List")!;
+        var panel = _run!.Find<UIStageList>()!.SceneObject.FindChild("Safe Area/Stage List")!;
         foreach (var child in panel.Node.Children)
         {
             if (!child.SceneObject.Name.StartsWith("Stage Row", StringComparison.Ordinal) || !child.SceneObject.ActiveSelf) continue;
@@ -103,30 +87,30 @@ public sealed class StageLadderTests : IDisposable
         Key(Engine.Input.Key.Enter);
         Assert.False(List.Picked, "a locked stage is not picked");
         Key(Engine.Input.Key.UpArrow);
-        int loads = _runtime!.Scenes.LoadCount;
+        int loads = _run!.Runtime.Scenes.LoadCount;
         Key(Engine.Input.Key.Enter);
         Assert.True(List.Picked, "an open stage is picked");
-        StepUntil(() => _runtime.Scenes.LoadCount > loads, 120, "the pick's fade-out reloading the scene");
+        StepUntil(() => _run!.Runtime.Scenes.LoadCount > loads, 120, "the pick's fade-out reloading the scene");
         StepUntil(() => State == GameManager.GameState.GameWait, 300, "the picked stage's play starting without START");
         Assert.Equal(2, Manager.CurrentStageId);
-        Assert.Equal(_runtime.FindObjectOfType<EnemyTable>()!.GetLevelData(2)[EnemyType.Type.Boss], Manager.MaxLevel);
-        Assert.Contains(_runtime.Log.Captured, e => e.Message.StartsWith("Run started: stage 2,", StringComparison.Ordinal));
+        Assert.Equal(_run!.Find<EnemyTable>()!.GetLevelData(2)[EnemyType.Type.Boss], Manager.MaxLevel);
+        Assert.Contains(_run!.Runtime.Log.Captured, e => e.Message.StartsWith("Run started: stage 2,", StringComparison.Ordinal));
 
         // Lose at once, then RETRY: the title comes back with the list open on the same stage.
         Manager.OnFailed();
         StepUntil(() => State == GameManager.GameState.FailedWait, 10, "the loss");
         Step(40);
-        loads = _runtime.Scenes.LoadCount;
+        loads = _run!.Runtime.Scenes.LoadCount;
         Key(Engine.Input.Key.Enter);
-        StepUntil(() => _runtime.Scenes.LoadCount > loads, 200, "the retry reloading the scene");
+        StepUntil(() => _run!.Runtime.Scenes.LoadCount > loads, 200, "the retry reloading the scene");
         ToTitle();
         Step(2);
         Assert.Equal(1, Manager.CurrentStageId);
         Assert.True(List.IsOpen, "a play picked from the list comes back to the list");
         Assert.Equal(("2  Foothills", "not cleared yet", true), Rows()[1]);
-        var focused = _runtime.FindObjectOfType<UIStageList>()!.SceneObject.FindChild("Safe Area/Stage List")!.GetComponent<UIMenuNavigator>()!.FocusedButton!;
+        var focused = _run!.Find<UIStageList>()!.SceneObject.FindChild("Safe Area/Stage List")!.GetComponent<UIMenuNavigator>()!.FocusedButton!;
         Assert.Equal("Stage Row 2", focused.SceneObject.Name);
-        Assert.Equal(1, RunRecordsFile.Load(_dataFolder, _runtime.Log).Of(2).plays);
+        Assert.Equal(1, RunRecordsFile.Load(_dataFolder, _run!.Runtime.Log).Of(2).plays);
 
         // BACK (Escape) closes the list, and START plays stage 1 as ever.
         Key(Engine.Input.Key.Escape);
@@ -153,8 +137,8 @@ public sealed class StageLadderTests : IDisposable
 
         Assert.Equal([1, 2, 4, 5, 6, 7], List.Ladder.Stages.Select(s => s.Id));
         string path = DataTableImport.GetTablePath(table);
-        Assert.Equal(1, _runtime!.Log.Captured.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"Stage 3 is left out") && e.Message.Contains(path)));
-        Assert.Single(_runtime.Log.Captured, e => e.Level == LogLevel.Warning);
+        Assert.Equal(1, _run!.Runtime.Log.Captured.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"Stage 3 is left out") && e.Message.Contains(path)));
+        Assert.Single(_run!.Runtime.Log.Captured, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]
@@ -164,7 +148,7 @@ public sealed class StageLadderTests : IDisposable
         ToTitle();
         var ladder = List.Ladder;
         Assert.Equal([1, 2, 3, 4, 5, 6, 7], ladder.Stages.Select(s => s.Id));
-        Assert.DoesNotContain(_runtime!.Log.Captured, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(_run!.Runtime.Log.Captured, e => e.Level >= LogLevel.Warning);
         var mixes = new HashSet<string>();
         foreach (var stage in ladder.Stages)
         {

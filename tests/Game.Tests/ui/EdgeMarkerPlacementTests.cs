@@ -7,32 +7,21 @@ using Swordfield.Scenes;
 namespace Game.Tests.UI;
 
 /// <summary>Edge plates pointing the same way sit side by side along the edge, each readable, never on top of another.</summary>
-public sealed class EdgeMarkerPlacementTests : IDisposable
+public sealed class EdgeMarkerPlacementTests
 {
-    private const float Frame = 1f / 30f;
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-edge-").FullName;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
-    }
-
     [Theory]
     [InlineData(2, 518, 921)]
     [InlineData(5, 360, 360)]
     public void Shown_edge_plates_never_cover_one_another_where_the_edge_has_room(int seed, int width, int height)
     {
-        var clock = new ManualClock();
-        var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = seed, DataFolder = _dataFolder, LogToConsole = false });
-        runtime.Screen.Resize(width, height);
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Style = PlayStyle.Auto, Seed = seed });
+        using var run = new GameRun(seed, new GameLaunch { Autoplay = true, Style = PlayStyle.Auto, Seed = seed },
+            setUp: r => r.Screen.Resize(width, height), loadImmediately: false);
         int framesWithPlates = 0;
         var overlaps = new List<string>();
         for (int i = 0; i < 2400 && overlaps.Count == 0; i++)
         {
-            clock.Advance(Frame);
-            runtime.RunFrame();
-            var markers = runtime.FindObjectOfType<EdgeMarkers>();
+            run.Step();
+            var markers = run.Find<EdgeMarkers>();
             if (markers is null) continue;
             var shown = markers.SceneObject.GetComponentsInChildren<CanvasGroup>()
                 .Where(g => g.Alpha > 0f && g.SceneObject.Name.Contains("Marker"))
