@@ -23,8 +23,39 @@ public sealed class StageLadderTests : IDisposable
         try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
     }
 
-    private void Start(Action<Runtime>? tables = null) =>
-        _run = new GameRun(seed: 4, input: _input, setUp: tables, dataFolder: _dataFolder);
+    /// <summary>
+    /// A ladder of the tests' own, four small stages, so that what the keys do on the list does not follow the
+    /// shipped ladder's length, names or balance.
+    /// </summary>
+    private static readonly TestStage Ladder = new()
+    {
+        EnemyTable = """
+            {"Elements":[
+              {"Id":1,"EnemyDataList":[{"Type":1,"Num":40},{"Type":-1,"Num":1}]},
+              {"Id":2,"EnemyDataList":[{"Type":1,"Num":50},{"Type":-1,"Num":1}]},
+              {"Id":3,"EnemyDataList":[{"Type":1,"Num":60},{"Type":-1,"Num":1}]},
+              {"Id":4,"EnemyDataList":[{"Type":1,"Num":70},{"Type":-1,"Num":1}]}
+            ]}
+            """,
+        PlayerTable = """
+            {"Elements":[
+              {"Id":1,"MinSize":1,"MaxSize":2,"MinMagnification":1,"MaxMagnification":2},
+              {"Id":2,"MinSize":1,"MaxSize":2,"MinMagnification":1,"MaxMagnification":2},
+              {"Id":3,"MinSize":1,"MaxSize":2,"MinMagnification":1,"MaxMagnification":2},
+              {"Id":4,"MinSize":1,"MaxSize":2,"MinMagnification":1,"MaxMagnification":2}
+            ]}
+            """,
+        PlayerLevelSizeTable = """
+            {"Elements":[
+              {"Id":1,"Level":10,"Size":1.2},{"Id":2,"Level":10,"Size":1.2},{"Id":3,"Level":10,"Size":1.2},{"Id":4,"Level":10,"Size":1.2}
+            ]}
+            """,
+        Names = """{ "Names": [ { "Id": 1, "Name": "Near Field" }, { "Id": 2, "Name": "Far Field" }, { "Id": 3, "Name": "Hill" }, { "Id": 4, "Name": "Top" } ] }""",
+    };
+
+    /// <summary>Launches on the tests' ladder, or on the shipped one; <paramref name="tables"/> may change either first.</summary>
+    private void Start(Action<Runtime>? tables = null, bool shipped = false) =>
+        _run = new GameRun(seed: 4, input: _input, stage: shipped ? null : Ladder, setUp: tables, dataFolder: _dataFolder);
 
     private GameManager Manager => _run!.Manager!;
     private GameManager.GameState State => _run!.State;
@@ -76,9 +107,9 @@ public sealed class StageLadderTests : IDisposable
         Step(2);
         Assert.True(List.IsOpen, "Enter on STAGES (after START in the focus order) opens the list");
         var rows = Rows();
-        Assert.Equal(7, rows.Count);
-        Assert.Equal(("1  Green Meadow", "1:40.0  ·  1 clear", true), rows[0]);
-        Assert.Equal(("2  Foothills", "not played yet", true), rows[1]);
+        Assert.Equal(4, rows.Count);
+        Assert.Equal(("1  Near Field", "1:40.0  ·  1 clear", true), rows[0]);
+        Assert.Equal(("2  Far Field", "not played yet", true), rows[1]);
         Assert.All(rows.Skip(2), r => Assert.Equal(("Locked", false), (r.Figures, r.Open)));
 
         // A locked stage cannot be picked: Enter on it leaves the list as it is.
@@ -107,7 +138,7 @@ public sealed class StageLadderTests : IDisposable
         Step(2);
         Assert.Equal(1, Manager.CurrentStageId);
         Assert.True(List.IsOpen, "a play picked from the list comes back to the list");
-        Assert.Equal(("2  Foothills", "not cleared yet", true), Rows()[1]);
+        Assert.Equal(("2  Far Field", "not cleared yet", true), Rows()[1]);
         var focused = _run!.Find<UIStageList>()!.SceneObject.FindChild("Safe Area/Stage List")!.GetComponent<UIMenuNavigator>()!.FocusedButton!;
         Assert.Equal("Stage Row 2", focused.SceneObject.Name);
         Assert.Equal(1, RunRecordsFile.Load(_dataFolder, _run!.Runtime.Log).Of(2).plays);
@@ -135,7 +166,7 @@ public sealed class StageLadderTests : IDisposable
         Key(Engine.Input.Key.Tab);
         Key(Engine.Input.Key.Enter);
 
-        Assert.Equal([1, 2, 4, 5, 6, 7], List.Ladder.Stages.Select(s => s.Id));
+        Assert.Equal([1, 2, 4], List.Ladder.Stages.Select(s => s.Id));
         string path = DataTableImport.GetTablePath(table);
         Assert.Equal(1, _run!.Runtime.Log.Captured.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"Stage 3 is left out") && e.Message.Contains(path)));
         Assert.Single(_run!.Runtime.Log.Captured, e => e.Level == LogLevel.Warning);
@@ -144,7 +175,7 @@ public sealed class StageLadderTests : IDisposable
     [Fact]
     public void Every_shipped_stage_passes_the_tables_checks_can_be_cleared_and_has_a_name_and_growth_of_its_own()
     {
-        Start();
+        Start(shipped: true);
         ToTitle();
         var ladder = List.Ladder;
         Assert.Equal([1, 2, 3, 4, 5, 6, 7], ladder.Stages.Select(s => s.Id));
@@ -169,7 +200,7 @@ public sealed class StageLadderTests : IDisposable
         Assert.Equal(("Foothills", "Stage 3", "Stage 9"), (names.NameOf(2), names.NameOf(3), names.NameOf(9)));
     }
 
-    /// <summary>Serves the shipped table without one stage's records.</summary>
+    /// <summary>Serves the table without one stage's records.</summary>
     private static void DropStage(Runtime runtime, DataTableImport.Table table, int id)
     {
         string path = DataTableImport.GetTablePath(table);
