@@ -43,10 +43,9 @@ public class UpdateOrderTests
     /// <summary>One frame's calls of each step, in the order they ran, from a scene built late-first.</summary>
     private static Dictionary<string, string> OneFrame(bool reverseCreationOrder)
     {
-        var clock = new ManualClock();
-        using var runtime = new Runtime(new RuntimeOptions { Clock = clock, LogToConsole = false, DataFolder = Path.GetTempPath(), ReverseCreationOrder = reverseCreationOrder });
+        using var t = new TestRuntime(reverseCreationOrder: reverseCreationOrder);
         var calls = new List<string>();
-        runtime.Scenes.Register("S", s =>
+        t.Runtime.Scenes.Register("S", s =>
         {
             // The builder's lines run against the declared order: the latest first.
             Add<LateToo>(s, "lateToo", calls);
@@ -55,17 +54,12 @@ public class UpdateOrderTests
             Add<Plain>(s, "plain2", calls);
             Add<Early>(s, "early", calls);
         });
-        runtime.Scenes.LoadScene("S");
-        clock.Advance(1f / 30f);
-        runtime.RunFrame();
-        calls.Clear();
-        clock.Advance(1f / 30f);
-        runtime.RunFrame();
+        t.Runtime.Scenes.LoadScene("S");
+        t.Step(2);
         // Made between frames: it joins the frame lists at its own order, before the later ones, not at the end.
-        Add<Plain>(runtime.Scenes.ActiveScene!, "plain3", calls);
+        Add<Plain>(t.Runtime.Scenes.ActiveScene!, "plain3", calls);
         calls.Clear();
-        clock.Advance(1f / 30f);
-        runtime.RunFrame();
+        t.Step();
         return Steps.ToDictionary(step => step, step => string.Join(" ", calls.Where(c => c.StartsWith(step + " ", StringComparison.Ordinal)).Select(c => c[(step.Length + 1)..]).Distinct()));
     }
 

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Swordfield.Scenes;
+using Swordfield.Testing;
 
 namespace Game.Tests.Behavior;
 
@@ -11,29 +12,20 @@ namespace Game.Tests.Behavior;
 /// </summary>
 public sealed class CreationOrderTests
 {
-    private const float Frame = 1f / 30f;
     // As long as the runs whose state hashes are kept: the title, then the stage's play with its growth and fights.
     private const int Frames = 4000;
     private const int Every = 50;
 
     private static List<(ulong State, ulong Screen)> Play(int seed, bool reversed)
     {
-        string folder = Directory.CreateTempSubdirectory("sf-order-").FullName;
-        try
+        using var run = new GameRun(seed, new GameLaunch { Autoplay = true }, reverseCreationOrder: reversed);
+        var seen = new List<(ulong, ulong)>();
+        for (int i = 1; i <= Frames; i++)
         {
-            var clock = new ManualClock();
-            var seen = new List<(ulong, ulong)>();
-            using var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = seed, DataFolder = folder, LogToConsole = false, ReverseCreationOrder = reversed });
-            GameSetup.Configure(runtime, new GameLaunch { Autoplay = true });
-            for (int i = 1; i <= Frames; i++)
-            {
-                clock.Advance(Frame);
-                runtime.RunFrame();
-                if (i % Every == 0) seen.Add((runtime.StateHash(), ScreenPrint(runtime)));
-            }
-            return seen;
+            run.Step();
+            if (i % Every == 0) seen.Add((run.Runtime.StateHash(), ScreenPrint(run.Runtime)));
         }
-        finally { Directory.Delete(folder, recursive: true); }
+        return seen;
     }
 
     /// <summary>
