@@ -38,6 +38,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
     private GameManager.GameState State => _runtime.FindObjectOfType<GameManager>()?.CurrentGameState ?? GameManager.GameState.None;
     private PauseController Pause => _runtime.FindObjectOfType<PauseController>()!;
     private UIPause PauseScreen => _runtime.FindObjectOfType<UIPause>()!;
+    private Games.Saves.SettingsStore Settings => _runtime.Services.Get<Games.Saves.SettingsStore>();
 
     private void Step(int frames = 1)
     {
@@ -162,30 +163,30 @@ public sealed class KeyboardAndPauseTests : IDisposable
         // Settings: the key that opened the panel does not also press its first item.
         Key(Engine.Input.Key.Enter);
         Assert.True(PauseScreen.IsSettingsOpen);
-        Assert.Equal(1f, GameSetup.Settings.Current.volume);
+        Assert.Equal(1f, Settings.Current.volume);
         Key(Engine.Input.Key.Enter);            // "-"
-        Assert.Equal(0.9f, GameSetup.Settings.Current.volume, 3);
+        Assert.Equal(0.9f, Settings.Current.volume, 3);
         Key(Engine.Input.Key.RightArrow);
         Key(Engine.Input.Key.Space);            // "+"
         Key(Engine.Input.Key.Space);
-        Assert.Equal(1f, GameSetup.Settings.Current.volume, 3);
+        Assert.Equal(1f, Settings.Current.volume, 3);
         Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // sound off
-        Assert.True(GameSetup.Settings.Current.muted);
+        Assert.True(Settings.Current.muted);
         Assert.Equal(0f, _runtime.Audio.MasterVolume);
         Assert.Contains("\"muted\":true", File.ReadAllText(Path.Combine(_dataFolder, "settings.json")));
         Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // antialiasing: auto -> on, for the next start
-        Assert.Equal("on", GameSetup.Settings.Current.antialiasing);
+        Assert.Equal("on", Settings.Current.antialiasing);
         Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // frame rate: the display's -> 60
-        Assert.Equal(60, GameSetup.Settings.Current.frameRate);
+        Assert.Equal(60, Settings.Current.frameRate);
         var written = File.ReadAllText(Path.Combine(_dataFolder, "settings.json"));
         Assert.Contains("\"antialiasing\":\"on\"", written);
         Assert.Contains("\"frameRate\":60", written);
         Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // danger marks off
-        Assert.False(GameSetup.Settings.Current.dangerMarks);
+        Assert.False(Settings.Current.dangerMarks);
         Assert.False(_runtime.FindObjectOfType<LevelUIManager>()!.DangerMarks, "the labels follow the setting at once");
         Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // reduce motion on
@@ -370,7 +371,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Assert.Equal("press a key", SlotOf(Games.Saves.GameAction.SteerUp, 0).Text.Value);
         Key(Engine.Input.Key.I);
         Assert.False(page.IsWaiting);
-        Assert.Equal(Engine.Input.Key.I, GameSetup.Settings.Current.keys.Get(Games.Saves.GameAction.SteerUp, 0));
+        Assert.Equal(Engine.Input.Key.I, Settings.Current.keys.Get(Games.Saves.GameAction.SteerUp, 0));
         Assert.Equal("I", SlotOf(Games.Saves.GameAction.SteerUp, 0).Text.Value);
         Assert.Same(SlotOf(Games.Saves.GameAction.SteerUp, 0).Button, navigator.FocusedButton);
 
@@ -378,7 +379,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
         page.Wait(SlotOf(Games.Saves.GameAction.SteerDown, 0));
         Step();
         Key(Engine.Input.Key.I);
-        var keys = GameSetup.Settings.Current.keys;
+        var keys = Settings.Current.keys;
         Assert.Equal((Engine.Input.Key.I, Engine.Input.Key.S), (keys.Get(Games.Saves.GameAction.SteerDown, 0), keys.Get(Games.Saves.GameAction.SteerUp, 0)));
         Assert.Equal("I was on Steer up, which now has S.", page.Note);
 
@@ -386,7 +387,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
         page.Wait(SlotOf(Games.Saves.GameAction.Pause, 0));
         Step();
         Key(Engine.Input.Key.Escape);
-        Assert.Equal(Engine.Input.Key.P, GameSetup.Settings.Current.keys.Get(Games.Saves.GameAction.Pause, 0));
+        Assert.Equal(Engine.Input.Key.P, Settings.Current.keys.Get(Games.Saves.GameAction.Pause, 0));
         Assert.Equal(UIPause.Page.Controls, PauseScreen.Shown);
         Assert.True(Pause.IsPaused);
         Step();
@@ -411,7 +412,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
         // A restart reads them back from settings.json.
         var relaunch = new Games.Saves.SettingsStore(_runtime);
         relaunch.Load();
-        Assert.True(relaunch.Current.keys.SameAs(GameSetup.Settings.Current.keys), "the keys chosen are the keys after a restart");
+        Assert.True(relaunch.Current.keys.SameAs(Settings.Current.keys), "the keys chosen are the keys after a restart");
         Assert.Equal(Engine.Input.Key.O, relaunch.Current.keys.Get(Games.Saves.GameAction.Pause, 0));
     }
 
@@ -459,7 +460,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
         else _input.KeyUp(key).KeyUp(modifier);
         _clock.Advance(Frame);
         _runtime.RunFrame();
-        fullscreen = GameKeys.FullscreenAsked(_runtime.Input, GameSetup.Settings.Current.keys);
+        fullscreen = GameKeys.FullscreenAsked(_runtime.Input, Settings.Current.keys);
         Step(3);
         if (chord == Chord.AltEnterOnTitle)
         {
