@@ -1,6 +1,6 @@
 using Engine.Core;
-using Engine.Recording;
 using Engine.Files;
+using Engine.Recording;
 
 namespace Swordfield.Desktop;
 
