@@ -21,9 +21,6 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
     /// <summary>Kinds of mistake that no field can take, so each must be reported naming the file.</summary>
     private static readonly HashSet<string> AlwaysRefused = new() { "NaN", "Infinity", "-Infinity", "1e30", "wrong type" };
 
-    /// <summary>Files only the art showcase reads (the game's clear screen makes its own confetti).</summary>
-    private static readonly HashSet<string> ShowcaseOnly = new() { "params/effects/Confetti" };
-
     private sealed record Mutation(string Resource, string Field, string Kind, string Text, bool Complete);
 
     [Fact]
@@ -60,9 +57,7 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
         {
             runtime.Resources.LoadImmediately = true;
             runtime.Resources.SetText(m.Resource, m.Text);
-            bool showcase = ShowcaseOnly.Contains(m.Resource);
-            GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Showcase = showcase });
-            if (showcase) state = GameManager.GameState.GameWait; // nothing to reach: the showcase plays at once
+            GameSetup.Configure(runtime, new GameLaunch { Autoplay = true });
             for (int i = 0; i < Frames && runtime.Scenes.StartError is null && state < GameManager.GameState.GameWait; i++)
             {
                 clock.Advance(Frame);
@@ -105,7 +100,7 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
         {
             string resource = Path.GetRelativePath(Assets, file)[..^".json".Length].Replace('\\', '/');
             bool designer = resource.StartsWith("params/", StringComparison.Ordinal);
-            bool complete = designer && !resource.StartsWith("params/effects/", StringComparison.Ordinal);
+            bool complete = designer;
             var root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
             foreach (var (path, node) in Leaves(root, ""))
                 foreach (var (kind, replacement) in KindsFor(node))
