@@ -7,6 +7,9 @@ namespace Engine.Core;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class DesignerLengthAttribute(int min, int max = int.MaxValue) : Attribute
 {
+    /// <summary>Exactly one entry for each member of <paramref name="oneEach"/>, an enumeration (one per enemy kind, say).</summary>
+    public DesignerLengthAttribute(Type oneEach) : this(Enum.GetValuesAsUnderlyingType(oneEach).Length, Enum.GetValuesAsUnderlyingType(oneEach).Length) { }
+
     /// <summary>The fewest entries allowed.</summary>
     public int Min { get; } = min;
     /// <summary>The most entries allowed (no limit by default).</summary>
