@@ -79,7 +79,8 @@ public partial class EffectTemplatesTests
         };
         using var t = With(EffectTemplateDesign.FOLDER + file, Json.ToJson(look));
         t.Runtime.Resources.SetText(EffectTemplateDesign.RESOURCE_PATH, """{ "OriginHeight": 1.7 }""");
-        var effect = Builders[file](t.Runtime);
+        Assert.True(Builders.TryGetValue(file, out var build), $"no builder listed here for the effect of {file}");
+        var effect = build(t.Runtime);
         Assert.Empty(t.Lines(LogLevel.Error));
 
         Assert.Equal(1.7f, effect.Node.LocalPosition.Y);

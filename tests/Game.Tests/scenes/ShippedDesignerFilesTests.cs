@@ -25,8 +25,8 @@ public class ShippedDesignerFilesTests
         new EffectTemplateDesign().EffectFiles().ToDictionary(e => EffectTemplateDesign.FOLDER + e.File, e => (Func<object>)(() =>
             new EffectTemplateDesign().EffectFiles().Single(x => x.File == e.File).Look));
 
-    /// <summary>Every designer file and what it fills.</summary>
-    public static readonly Dictionary<string, Type> Files = new()
+    /// <summary>Every designer file but the effects' own, and what it fills.</summary>
+    private static readonly Dictionary<string, Type> Listed = new()
     {
         [CharacterDesign.RESOURCE_PATH] = typeof(CharacterDesign),
         [EnemyDesign.RESOURCE_PATH] = typeof(EnemyDesign),
@@ -45,12 +45,6 @@ public class ShippedDesignerFilesTests
         [LevelLabelBuilder.LABEL_PATH] = typeof(LevelUI),
         [LevelLabelBuilder.MANAGER_PATH] = typeof(LevelUIManager),
         [EffectTemplateDesign.RESOURCE_PATH] = typeof(EffectTemplateDesign),
-        [EffectTemplateDesign.FOLDER + "Attack1"] = typeof(EffectTemplateDesign.EffectLook),
-        [EffectTemplateDesign.FOLDER + "Attack2"] = typeof(EffectTemplateDesign.EffectLook),
-        [EffectTemplateDesign.FOLDER + "Attack3"] = typeof(EffectTemplateDesign.EffectLook),
-        [EffectTemplateDesign.FOLDER + "Attack4"] = typeof(EffectTemplateDesign.EffectLook),
-        [EffectTemplateDesign.FOLDER + "LevelUp"] = typeof(EffectTemplateDesign.EffectLook),
-        [EffectTemplateDesign.FOLDER + "BossDown"] = typeof(EffectTemplateDesign.EffectLook),
         [EffectTemplateDesign.FOLDER + "Confetti"] = typeof(EffectTemplateDesign.ConfettiLook),
         ["params/sounds/Attack1"] = typeof(SEParam.SEData),
         ["params/sounds/Attack2"] = typeof(SEParam.SEData),
@@ -61,6 +55,11 @@ public class ShippedDesignerFilesTests
         ["params/sounds/BossEntrance"] = typeof(SEParam.SEData),
         ["params/sounds/BossDown"] = typeof(SEParam.SEData),
     };
+
+    /// <summary>Every designer file: those above and each effect's own (<see cref="EffectTemplateDesign.EffectFiles"/>).</summary>
+    public static readonly Dictionary<string, Type> Files = Listed
+        .Concat(Defaults.Keys.Select(path => KeyValuePair.Create(path, typeof(EffectTemplateDesign.EffectLook))))
+        .ToDictionary();
 
     public static TheoryData<string> Paths => new(Files.Keys);
 
