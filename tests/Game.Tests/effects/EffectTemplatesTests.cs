@@ -48,11 +48,11 @@ public partial class EffectTemplatesTests
         EmissionRate = 9f + offset,
     };
 
-    private static TestRuntime With(string path, string json)
+    private static TestRuntime With<T>(string path, T look)
     {
         var t = new TestRuntime();
         Json.AddGeneratedMetadata(LookJsonContext.Default);
-        t.Runtime.Resources.SetText(path, json);
+        t.Runtime.Resources.SetText(path, Json.ToJson(look));
         return t;
     }
 
@@ -77,7 +77,7 @@ public partial class EffectTemplatesTests
                 GravityModifier = 3f,
             },
         };
-        using var t = With(EffectTemplateDesign.FOLDER + file, Json.ToJson(look));
+        using var t = With(EffectTemplateDesign.FOLDER + file, look);
         t.Runtime.Resources.SetText(EffectTemplateDesign.RESOURCE_PATH, """{ "OriginHeight": 1.7 }""");
         Assert.True(Builders.TryGetValue(file, out var build), $"no builder listed here for the effect of {file}");
         var effect = build(t.Runtime);
@@ -147,7 +147,7 @@ public partial class EffectTemplatesTests
     public void The_clear_screens_confetti_and_the_showcases_take_every_cannons_numbers_from_the_confetti_file()
     {
         var look = UnusualConfetti();
-        using var t = With(EffectTemplateDesign.FOLDER + "Confetti", Json.ToJson(look));
+        using var t = With(EffectTemplateDesign.FOLDER + "Confetti", look);
         Screens screens = null!;
         t.Load(s => screens = ScreensBuilder.Build(s, new ScreenLook()));
         Assert.Empty(t.Lines(LogLevel.Error));
