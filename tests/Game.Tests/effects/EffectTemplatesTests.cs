@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Engine.Core;
 using Engine.Particles;
+using Games.Effects;
 using Games.Scenes.MainGame.UIs;
 using Swordfield.Scenes;
 
@@ -18,15 +19,16 @@ public partial class EffectTemplatesTests
     /// <summary>Every effect of the table and the showcase, by the file that fills it.</summary>
     public static TheoryData<string> Files => new(new EffectTemplateDesign().EffectFiles().Select(e => e.File));
 
-    private static readonly Dictionary<string, Func<Runtime, SceneObject>> Builders = new()
+    /// <summary>
+    /// The effect a file fills, as built: the table's effect of the same name, or the wide sweep's trail, which the
+    /// player carries itself.
+    /// </summary>
+    private static SceneObject Build(Runtime runtime, string file)
     {
-        ["Attack1"] = EffectTemplates.Slash,
-        ["Attack2"] = EffectTemplates.CrossCut,
-        ["Attack3"] = EffectTemplates.HeavyCleave,
-        ["Attack4"] = EffectTemplates.WideSweep,
-        ["LevelUp"] = EffectTemplates.LevelUp,
-        ["BossDown"] = EffectTemplates.BossDown,
-    };
+        if (file == "Attack4") return EffectTemplates.WideSweep(runtime);
+        Assert.True(Enum.TryParse<EffectParam.EffectType>(file, out var type), $"{file} names no effect of the table");
+        return EffectTemplates.BuildTable(runtime).m_Effects[(int)type]!.m_Template!;
+    }
 
     /// <summary>A burst in which every value differs from every shipped one, so a value not taken shows.</summary>
     private static EffectTemplateDesign.BurstLook UnusualBurst(float offset) => new()
@@ -79,8 +81,7 @@ public partial class EffectTemplatesTests
         };
         using var t = With(EffectTemplateDesign.FOLDER + file, look);
         t.Runtime.Resources.SetText(EffectTemplateDesign.RESOURCE_PATH, """{ "OriginHeight": 1.7 }""");
-        Assert.True(Builders.TryGetValue(file, out var build), $"no builder listed here for the effect of {file}");
-        var effect = build(t.Runtime);
+        var effect = Build(t.Runtime, file);
         Assert.Empty(t.Lines(LogLevel.Error));
 
         Assert.Equal(1.7f, effect.Node.LocalPosition.Y);
@@ -100,7 +101,7 @@ public partial class EffectTemplatesTests
     public void An_emitter_the_file_leaves_null_is_not_built(string file, string absent)
     {
         using var t = new TestRuntime();
-        var effect = Builders[file](t.Runtime);
+        var effect = Build(t.Runtime, file);
         Assert.Empty(t.Lines(LogLevel.Error));
         Assert.Null(effect.Node.Find(absent));
     }
