@@ -15,7 +15,6 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
 {
     private const int Frames = 240;
     private const long LogCapBytes = 128 * 1024;
-    private const float Frame = 1f / 30f;
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Kinds of mistake that no field can take, so each must be reported naming the file.</summary>
@@ -49,27 +48,23 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
     private static (string? Failure, string Outcome) Play(Mutation m)
     {
         var dir = Directory.CreateTempSubdirectory("sf-fuzz-").FullName;
-        var clock = new ManualClock();
         var state = GameManager.GameState.None;
         string? crash = null;
         Runtime runtime;
-        using (runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = 5, DataFolder = dir, LogToConsole = false, LogFile = true }))
+        using (var run = new GameRun(seed: 5, new GameLaunch { Autoplay = true },
+                   setUp: r => r.Resources.SetText(m.Resource, m.Text), dataFolder: dir, logFile: true))
         {
-            runtime.Resources.LoadImmediately = true;
-            runtime.Resources.SetText(m.Resource, m.Text);
-            GameSetup.Configure(runtime, new GameLaunch { Autoplay = true });
+            runtime = run.Runtime;
             for (int i = 0; i < Frames && runtime.Scenes.StartError is null && state < GameManager.GameState.GameWait; i++)
             {
-                clock.Advance(Frame);
-                try { runtime.RunFrame(); }
+                try { run.Step(); }
                 catch (Exception e) { crash = $"the frame threw {e.GetType().Name}: {e.Message}"; break; }
-                if (runtime.FindObjectOfType<GameManager>()?.CurrentGameState is { } s && s > state) state = s;
+                if (run.Manager?.CurrentGameState is { } s && s > state) state = s;
             }
             // A few more frames of play, where a bad speed or size would show.
             for (int i = 0; i < 60 && crash is null && runtime.Scenes.StartError is null; i++)
             {
-                clock.Advance(Frame);
-                try { runtime.RunFrame(); }
+                try { run.Step(); }
                 catch (Exception e) { crash = $"the frame threw {e.GetType().Name}: {e.Message}"; }
             }
         }

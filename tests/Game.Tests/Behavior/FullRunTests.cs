@@ -10,7 +10,6 @@ namespace Game.Tests.Behavior;
 /// </summary>
 public sealed class FullRunTests : IDisposable
 {
-    private const float Frame = 1f / 30f;
     // Generous bounds: the seeded runs below end well inside them.
     private const int MaxFramesToClear = 30 * 300;
     private const int MaxFramesToLose = 30 * 180;
@@ -22,41 +21,12 @@ public sealed class FullRunTests : IDisposable
         try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
     }
 
-    private sealed class Launch : IDisposable
+    /// <summary>A launch on this test's device, played by the built-in player (steering or not) unless <paramref name="input"/> replaces it.</summary>
+    private GameRun Launch(int seed, bool steers, Engine.Input.ScriptedInputBackend? input = null, PlayStyle style = PlayStyle.Auto, TestStage? stage = null)
     {
-        private readonly ManualClock _clock = new();
-
-        /// <param name="input">Scripted input in place of the built-in player.</param>
-        public Launch(string dataFolder, int seed, bool steers, Engine.Input.ScriptedInputBackend? input = null, PlayStyle style = PlayStyle.Auto)
-        {
-            Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = seed, DataFolder = dataFolder, LogToConsole = false });
-            Runtime.Resources.LoadImmediately = true;
-            GameSetup.Configure(Runtime, new GameLaunch { Autoplay = input is null, Style = style, Seed = seed });
-            if (input is not null) { Runtime.Input.Backend = input; return; }
-            ((AutoPlayer)Runtime.Input.Backend!).Steers = steers;
-        }
-
-        public Runtime Runtime { get; }
-        public GameManager? Manager => Runtime.FindObjectOfType<GameManager>();
-        public GameManager.GameState State => Manager?.CurrentGameState ?? GameManager.GameState.None;
-
-        public int StepUntil(Func<bool> condition, int maxFrames, string what)
-        {
-            for (int i = 0; i < maxFrames; i++)
-            {
-                if (condition()) return i;
-                Step();
-            }
-            Assert.Fail($"{what} did not happen within {maxFrames} frames (state {State}, level {Manager?.Player?.Level})");
-            return maxFrames;
-        }
-
-        public void Step(int frames = 1)
-        {
-            for (int i = 0; i < frames; i++) { _clock.Advance(Frame); Runtime.RunFrame(); }
-        }
-
-        public void Dispose() => Runtime.Dispose();
+        var run = new GameRun(seed, new GameLaunch { Autoplay = input is null, Style = style, Seed = seed }, input, stage, dataFolder: _dataFolder);
+        if (input is null) run.AutoPlayer.Steers = steers;
+        return run;
     }
 
     private int CountEvents(string name)
@@ -75,17 +45,17 @@ public sealed class FullRunTests : IDisposable
 
     private void PlayToClear(int seed)
     {
-        using var launch = new Launch(_dataFolder, seed, steers: true);
+        using var launch = Launch(seed, steers: true);
         launch.StepUntil(() => launch.Runtime.Scenes.ActiveScene?.Name == GameMainScene.Name, 10, "the boot scene handing over");
-        launch.StepUntil(() => launch.State == GameManager.GameState.TitleWait, 120, "the fade-in ending on the title");
-        launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 120, "the title button starting play");
-        launch.StepUntil(() => launch.State == GameManager.GameState.SuccessWait, MaxFramesToClear, "the clear");
+        launch.StepUntil(GameManager.GameState.TitleWait, 120, "the fade-in ending on the title");
+        launch.StepUntil(GameManager.GameState.GameWait, 120, "the title button starting play");
+        launch.StepUntil(GameManager.GameState.SuccessWait, MaxFramesToClear, "the clear");
         Assert.Equal(1, launch.Manager!.ClearState);
         Assert.True(launch.Manager.Player!.Level >= launch.Manager.MaxLevel, "the boss was cut down, so the level reached the maximum");
         int loads = launch.Runtime.Scenes.LoadCount;
         launch.StepUntil(() => launch.Runtime.Scenes.LoadCount > loads, 300, "the next button reloading the scene");
         Assert.Equal(GameMainScene.Name, launch.Runtime.Scenes.ActiveScene!.Name);
-        _launchLog = launch.Runtime.Log.Captured.Select(e => e.Message).ToList();
+        _launchLog = launch.LogLines;
     }
 
     [Fact]
@@ -111,13 +81,13 @@ public sealed class FullRunTests : IDisposable
     [Fact]
     public void The_built_in_player_goes_on_playing_after_the_window_is_resized_under_its_thumb()
     {
-        using var launch = new Launch(_dataFolder, seed: 4, steers: true);
+        using var launch = Launch(seed: 4, steers: true, stage: TestStage.Small);
         launch.Runtime.Screen.Resize(360, 360);
-        launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
+        launch.StepUntil(GameManager.GameState.GameWait, 300, "play starting");
         launch.Step(150);
         launch.Runtime.Screen.Resize(540, 960); // mid-drag
-        // A thumb left on the old layout either steered the hero in one line forever or let it stand (level 5 to 13
-        // here); playing on, it passes 30 well inside the minute.
+        // A thumb left on the old layout either steered the hero in one line forever or let it stand (a hero left
+        // standing on this stage stops at level 19); playing on, it passes 30 well inside the minute.
         launch.StepUntil(() => launch.Manager!.Player!.Level >= 30, 30 * 60, "the level reaching 30 within a minute of the resize");
     }
 
@@ -125,9 +95,9 @@ public sealed class FullRunTests : IDisposable
     public void Holding_an_arrow_key_on_the_title_screen_leaves_the_character_where_it_stands()
     {
         var keys = new Engine.Input.ScriptedInputBackend();
-        using var launch = new Launch(_dataFolder, seed: 1, steers: false, keys);
+        using var launch = Launch(seed: 1, steers: false, keys, stage: TestStage.Small);
         keys.KeyDown(Engine.Input.Key.RightArrow);
-        launch.StepUntil(() => launch.State == GameManager.GameState.TitleWait, 300, "the title");
+        launch.StepUntil(GameManager.GameState.TitleWait, 300, "the title");
         var character = launch.Manager!.Player!.Node;
         var before = character.Position;
         launch.Step(60);
@@ -139,19 +109,19 @@ public sealed class FullRunTests : IDisposable
     [Fact]
     public void A_careless_character_is_run_down_and_the_retry_starts_over_at_level_1()
     {
-        using var launch = new Launch(_dataFolder, seed: 42, steers: true, style: PlayStyle.Careless);
-        launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
-        launch.StepUntil(() => launch.State == GameManager.GameState.FailedWait, MaxFramesToLose, "the loss");
+        using var launch = Launch(seed: 42, steers: true, style: PlayStyle.Careless);
+        launch.StepUntil(GameManager.GameState.GameWait, 300, "play starting");
+        launch.StepUntil(GameManager.GameState.FailedWait, MaxFramesToLose, "the loss");
         var manager = launch.Manager!;
         Assert.Equal(-1, manager.ClearState);
-        var over = launch.Runtime.FindObjectOfType<Games.Scenes.MainGame.UIs.UIGameOver>()!;
+        var over = launch.Find<Games.Scenes.MainGame.UIs.UIGameOver>()!;
         Assert.Equal(1f, over.CanvasGroupAlphaChanger!.CanvasGroup!.Alpha);
         Assert.False(File.Exists(Path.Combine(_dataFolder, "savedata.json")) &&
                      File.ReadAllText(Path.Combine(_dataFolder, "savedata.json")).Contains("\"once\":true"), "a loss saves no clear");
 
         int loads = launch.Runtime.Scenes.LoadCount;
         launch.StepUntil(() => launch.Runtime.Scenes.LoadCount > loads, 300, "the retry button reloading the scene");
-        launch.StepUntil(() => launch.State == GameManager.GameState.TitleWait, 120, "the new run reaching its title");
+        launch.StepUntil(GameManager.GameState.TitleWait, 120, "the new run reaching its title");
         Assert.NotSame(manager, launch.Manager);
         Assert.Equal(1, launch.Manager!.Player!.Level);
         Assert.Equal(0, launch.Manager.ClearState);
@@ -161,13 +131,13 @@ public sealed class FullRunTests : IDisposable
     {
         // The same run played once before, unmeasured: the runtime's own one-time work (compiling, loading types)
         // the first time a path runs in the process lands on the thread's count too, and is not the game's.
-        using (var warm = new Launch(_dataFolder, seed: 2, steers: true))
+        using (var warm = Launch(seed: 2, steers: true))
         {
-            warm.StepUntil(() => warm.State == GameManager.GameState.GameWait, 300, "play starting");
+            warm.StepUntil(GameManager.GameState.GameWait, 300, "play starting");
             for (int i = 0; i < 150 + 900 && warm.State == GameManager.GameState.GameWait; i++) warm.Step();
         }
-        using var launch = new Launch(_dataFolder, seed: 2, steers: true);
-        launch.StepUntil(() => launch.State == GameManager.GameState.GameWait, 300, "play starting");
+        using var launch = Launch(seed: 2, steers: true);
+        launch.StepUntil(GameManager.GameState.GameWait, 300, "play starting");
         // The warm-up: the first contacts, effect copies and sounds at once, the first strong enemies in sight, and the
         // log's one line for the first enemy of each kind cut down, which comes in no fixed order of kinds.
         string[] firsts = ["First Level50 cut down", "First Level100 cut down", "First Level200 cut down", "First Level500 cut down"];

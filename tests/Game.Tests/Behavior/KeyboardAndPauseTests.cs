@@ -14,41 +14,22 @@ namespace Game.Tests.Behavior;
 /// </summary>
 public sealed class KeyboardAndPauseTests : IDisposable
 {
-    private const float Frame = 1f / 30f;
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-keys-").FullName;
-    private readonly ManualClock _clock = new();
-    private readonly Runtime _runtime;
     private readonly ScriptedInputBackend _input = new(touchscreen: false);
+    // A stage of the tests' own: what the keys do does not change when the balance is tuned.
+    private readonly GameRun _run;
 
-    public KeyboardAndPauseTests()
-    {
-        _runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = 4, DataFolder = _dataFolder, LogToConsole = false });
-        _runtime.Resources.LoadImmediately = true;
-        GameSetup.Configure(_runtime);
-        _runtime.Input.Backend = _input;
-    }
+    public KeyboardAndPauseTests() => _run = new GameRun(seed: 4, input: _input, stage: TestStage.Small);
 
-    public void Dispose()
-    {
-        _runtime.Dispose();
-        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _run.Dispose();
 
-    private GameManager Manager => _runtime.FindObjectOfType<GameManager>()!;
-    private GameManager.GameState State => _runtime.FindObjectOfType<GameManager>()?.CurrentGameState ?? GameManager.GameState.None;
-    private PauseController Pause => _runtime.FindObjectOfType<PauseController>()!;
-    private UIPause PauseScreen => _runtime.FindObjectOfType<UIPause>()!;
+    private GameManager Manager => _run.Manager!;
+    private GameManager.GameState State => _run.State;
+    private PauseController Pause => _run.Find<PauseController>()!;
+    private UIPause PauseScreen => _run.Find<UIPause>()!;
 
-    private void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) { _clock.Advance(Frame); _runtime.RunFrame(); }
-    }
+    private void Step(int frames = 1) => _run.Step(frames);
 
-    private void StepUntil(Func<bool> condition, int maxFrames, string what)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++) Step();
-        Assert.True(condition(), $"{what} did not happen within {maxFrames} frames (state {State})");
-    }
+    private void StepUntil(Func<bool> condition, int maxFrames, string what) => _run.StepUntil(condition, maxFrames, what);
 
     private void Key(Key key) { _input.KeyTap(key); Step(2); }
 
@@ -75,18 +56,18 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Key(Engine.Input.Key.P);
         Assert.True(Pause.IsPaused, "P pauses a run in play");
         Assert.True(PauseScreen.CanvasGroupAlphaChanger!.CanvasGroup!.Alpha >= 0.99f, "the pause screen shows");
-        Assert.Equal(0, _runtime.Audio.PlayingVoiceCount);
-        float gameTime = _runtime.Time.TimeSinceStart;
+        Assert.Equal(0, _run.Runtime.Audio.PlayingVoiceCount);
+        float gameTime = _run.Runtime.Time.TimeSinceStart;
         var place = body.SceneObject.Node.Position;
         Step(60);
-        Assert.Equal(gameTime, _runtime.Time.TimeSinceStart);
+        Assert.Equal(gameTime, _run.Runtime.Time.TimeSinceStart);
         Assert.Equal(place, body.SceneObject.Node.Position);
 
         _input.KeyUp(Engine.Input.Key.RightArrow);
         Key(Engine.Input.Key.P);
         Assert.False(Pause.IsPaused, "P resumes");
         Step(5);
-        Assert.True(_runtime.Time.TimeSinceStart > gameTime, "game time runs again after resuming");
+        Assert.True(_run.Runtime.Time.TimeSinceStart > gameTime, "game time runs again after resuming");
     }
 
     [Fact]
@@ -97,9 +78,9 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Manager.OnFailed(); // as a stronger enemy's touch does: a character left standing is not run down by level-1s
         StepUntil(() => State == GameManager.GameState.FailedWait, 30, "the run being lost");
         Step(90);
-        int loads = _runtime.Scenes.LoadCount;
+        int loads = _run.Runtime.Scenes.LoadCount;
         Key(Engine.Input.Key.Enter);
-        StepUntil(() => _runtime.Scenes.LoadCount > loads, 200, "retry reloading the scene");
+        StepUntil(() => _run.Runtime.Scenes.LoadCount > loads, 200, "retry reloading the scene");
     }
 
     [Theory]
@@ -128,17 +109,17 @@ public sealed class KeyboardAndPauseTests : IDisposable
     public void Escape_on_the_title_quits_with_the_save_and_outboxes_already_on_disk()
     {
         // A cleared run first (the built-in player steers and taps), so that there is progress to keep.
-        var autoplayer = new Debugs.AutoPlayer(_runtime);
-        _runtime.Input.Backend = autoplayer;
+        var autoplayer = new Debugs.AutoPlayer(_run.Runtime);
+        _run.Runtime.Input.Backend = autoplayer;
         StepUntil(() => State == GameManager.GameState.SuccessWait, 30 * 300, "the built-in player clearing the stage");
         StepUntil(() => State == GameManager.GameState.TitleWait, 30 * 20, "the next run's title");
-        _runtime.Input.Backend = _input;
+        _run.Runtime.Input.Backend = _input;
         Step(2);
         Key(Engine.Input.Key.Escape);
-        Assert.True(_runtime.QuitRequested, "Escape on the title closes the game");
+        Assert.True(_run.Runtime.QuitRequested, "Escape on the title closes the game");
         // Nothing is written on the way out: what the run earned is on disk already.
-        Assert.Contains("\"once\":true", File.ReadAllText(Path.Combine(_dataFolder, "savedata.json")));
-        Assert.Contains(Directory.GetFiles(_dataFolder, "*.jsonl"), f => File.ReadAllText(f).Contains("level_achieved", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains("\"once\":true", File.ReadAllText(Path.Combine(_run.DataFolder, "savedata.json")));
+        Assert.Contains(Directory.GetFiles(_run.DataFolder, "*.jsonl"), f => File.ReadAllText(f).Contains("level_achieved", StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]
@@ -162,38 +143,38 @@ public sealed class KeyboardAndPauseTests : IDisposable
         // Settings: the key that opened the panel does not also press its first item.
         Key(Engine.Input.Key.Enter);
         Assert.True(PauseScreen.IsSettingsOpen);
-        Assert.Equal(1f, GameSetup.Settings.Current.volume);
+        Assert.Equal(1f, _run.Settings.Current.volume);
         Key(Engine.Input.Key.Enter);            // "-"
-        Assert.Equal(0.9f, GameSetup.Settings.Current.volume, 3);
+        Assert.Equal(0.9f, _run.Settings.Current.volume, 3);
         Key(Engine.Input.Key.RightArrow);
         Key(Engine.Input.Key.Space);            // "+"
         Key(Engine.Input.Key.Space);
-        Assert.Equal(1f, GameSetup.Settings.Current.volume, 3);
+        Assert.Equal(1f, _run.Settings.Current.volume, 3);
         Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // sound off
-        Assert.True(GameSetup.Settings.Current.muted);
-        Assert.Equal(0f, _runtime.Audio.MasterVolume);
-        Assert.Contains("\"muted\":true", File.ReadAllText(Path.Combine(_dataFolder, "settings.json")));
+        Assert.True(_run.Settings.Current.muted);
+        Assert.Equal(0f, _run.Runtime.Audio.MasterVolume);
+        Assert.Contains("\"muted\":true", File.ReadAllText(Path.Combine(_run.DataFolder, "settings.json")));
         Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // antialiasing: auto -> on, for the next start
-        Assert.Equal("on", GameSetup.Settings.Current.antialiasing);
+        Assert.Equal("on", _run.Settings.Current.antialiasing);
         Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // frame rate: the display's -> 60
-        Assert.Equal(60, GameSetup.Settings.Current.frameRate);
-        var written = File.ReadAllText(Path.Combine(_dataFolder, "settings.json"));
+        Assert.Equal(60, _run.Settings.Current.frameRate);
+        var written = File.ReadAllText(Path.Combine(_run.DataFolder, "settings.json"));
         Assert.Contains("\"antialiasing\":\"on\"", written);
         Assert.Contains("\"frameRate\":60", written);
         Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // danger marks off
-        Assert.False(GameSetup.Settings.Current.dangerMarks);
-        Assert.False(_runtime.FindObjectOfType<LevelUIManager>()!.DangerMarks, "the labels follow the setting at once");
+        Assert.False(_run.Settings.Current.dangerMarks);
+        Assert.False(_run.Find<LevelUIManager>()!.DangerMarks, "the labels follow the setting at once");
         Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // reduce motion on
-        Assert.True(_runtime.FindObjectOfType<Games.Effects.ScreenEffects>()!.ReduceMotion, "the screen effects follow the setting at once");
+        Assert.True(_run.Find<Games.Effects.ScreenEffects>()!.ReduceMotion, "the screen effects follow the setting at once");
         Key(Engine.Input.Key.DownArrow);
         Key(Engine.Input.Key.Enter);            // text size 100% -> 125%
-        Assert.Equal(1.25f, _runtime.UI.TextScale);
-        written = File.ReadAllText(Path.Combine(_dataFolder, "settings.json"));
+        Assert.Equal(1.25f, _run.Runtime.UI.TextScale);
+        written = File.ReadAllText(Path.Combine(_run.DataFolder, "settings.json"));
         Assert.Contains("\"dangerMarks\":false", written);
         Assert.Contains("\"reduceMotion\":true", written);
         Assert.Contains("\"textSize\":125", written);
@@ -214,7 +195,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Key(Engine.Input.Key.P);
         menu.Quit.Press();
         Step();
-        Assert.True(_runtime.QuitRequested, "Quit closes the game");
+        Assert.True(_run.Runtime.QuitRequested, "Quit closes the game");
     }
 
     [Fact]
@@ -251,7 +232,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Assert.True(stick.ReadValue().Y > 0.5f, $"the drag steers up: {stick.ReadValue()}");
 
         // The finger stays where it is on the glass; the window around it changes size (F11, a resize, a rotation).
-        _runtime.Screen.Resize(360, 360);
+        _run.Runtime.Screen.Resize(360, 360);
         Step(3);
         Assert.True(stick.ReadValue() == Vector2.Zero, $"after the resize the old drag no longer steers: {stick.ReadValue()}");
 
@@ -299,14 +280,14 @@ public sealed class KeyboardAndPauseTests : IDisposable
     public void M_mutes_anywhere_shows_it_briefly_and_keeps_it_for_the_next_launch()
     {
         ToTitle();
-        var toast = _runtime.FindObjectOfType<UISoundToast>()!;
+        var toast = _run.Find<UISoundToast>()!;
         Key(Engine.Input.Key.M);
         Assert.True(toast.IsShowing);
         Assert.Equal("Sound off (M)", toast.Message);
-        Assert.Equal(0f, _runtime.Audio.MasterVolume);
+        Assert.Equal(0f, _run.Runtime.Audio.MasterVolume);
         Step(60);
         Assert.False(toast.IsShowing, "the note goes after a moment");
-        var relaunch = new Games.Saves.SettingsStore(_runtime);
+        var relaunch = new Games.Saves.SettingsStore(_run.Runtime);
         relaunch.Load();
         Assert.True(relaunch.Current.muted);
     }
@@ -327,7 +308,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Step(5);
         var character = Manager.Player!.Node;
         // A press on the bare field first lands (the stick sends nothing on the frame of a press), then drags.
-        var field = new Vector2(_runtime.Screen.Width * 0.5f, _runtime.Screen.Height * 0.4f);
+        var field = new Vector2(_run.Runtime.Screen.Width * 0.5f, _run.Runtime.Screen.Height * 0.4f);
         if (push == Push.Drag) { _input.PointerDown(field); Step(); }
         if (push == Push.Pad) { _input.GamepadConnect(); Step(); }
         var before = character.Position;
@@ -370,7 +351,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
         Assert.Equal("press a key", SlotOf(Games.Saves.GameAction.SteerUp, 0).Text.Value);
         Key(Engine.Input.Key.I);
         Assert.False(page.IsWaiting);
-        Assert.Equal(Engine.Input.Key.I, GameSetup.Settings.Current.keys.Get(Games.Saves.GameAction.SteerUp, 0));
+        Assert.Equal(Engine.Input.Key.I, _run.Settings.Current.keys.Get(Games.Saves.GameAction.SteerUp, 0));
         Assert.Equal("I", SlotOf(Games.Saves.GameAction.SteerUp, 0).Text.Value);
         Assert.Same(SlotOf(Games.Saves.GameAction.SteerUp, 0).Button, navigator.FocusedButton);
 
@@ -378,7 +359,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
         page.Wait(SlotOf(Games.Saves.GameAction.SteerDown, 0));
         Step();
         Key(Engine.Input.Key.I);
-        var keys = GameSetup.Settings.Current.keys;
+        var keys = _run.Settings.Current.keys;
         Assert.Equal((Engine.Input.Key.I, Engine.Input.Key.S), (keys.Get(Games.Saves.GameAction.SteerDown, 0), keys.Get(Games.Saves.GameAction.SteerUp, 0)));
         Assert.Equal("I was on Steer up, which now has S.", page.Note);
 
@@ -386,7 +367,7 @@ public sealed class KeyboardAndPauseTests : IDisposable
         page.Wait(SlotOf(Games.Saves.GameAction.Pause, 0));
         Step();
         Key(Engine.Input.Key.Escape);
-        Assert.Equal(Engine.Input.Key.P, GameSetup.Settings.Current.keys.Get(Games.Saves.GameAction.Pause, 0));
+        Assert.Equal(Engine.Input.Key.P, _run.Settings.Current.keys.Get(Games.Saves.GameAction.Pause, 0));
         Assert.Equal(UIPause.Page.Controls, PauseScreen.Shown);
         Assert.True(Pause.IsPaused);
         Step();
@@ -402,16 +383,16 @@ public sealed class KeyboardAndPauseTests : IDisposable
         // I now steers down and S up; W steers no more.
         _input.KeyDown(Engine.Input.Key.I);
         Step();
-        Assert.True(_runtime.Input.KeyboardStick.Y < 0f, "I steers down");
+        Assert.True(_run.Runtime.Input.KeyboardStick.Y < 0f, "I steers down");
         _input.KeyUp(Engine.Input.Key.I).KeyDown(Engine.Input.Key.W);
         Step();
-        Assert.Equal(0f, _runtime.Input.KeyboardStick.Y);
+        Assert.Equal(0f, _run.Runtime.Input.KeyboardStick.Y);
         _input.KeyUp(Engine.Input.Key.W);
 
         // A restart reads them back from settings.json.
-        var relaunch = new Games.Saves.SettingsStore(_runtime);
+        var relaunch = new Games.Saves.SettingsStore(_run.Runtime);
         relaunch.Load();
-        Assert.True(relaunch.Current.keys.SameAs(GameSetup.Settings.Current.keys), "the keys chosen are the keys after a restart");
+        Assert.True(relaunch.Current.keys.SameAs(_run.Settings.Current.keys), "the keys chosen are the keys after a restart");
         Assert.Equal(Engine.Input.Key.O, relaunch.Current.keys.Get(Games.Saves.GameAction.Pause, 0));
     }
 
@@ -457,15 +438,14 @@ public sealed class KeyboardAndPauseTests : IDisposable
         _input.KeyDown(modifier).KeyDown(key);
         if (modifierUpFirst) _input.KeyUp(modifier).KeyUp(key);
         else _input.KeyUp(key).KeyUp(modifier);
-        _clock.Advance(Frame);
-        _runtime.RunFrame();
-        fullscreen = GameKeys.FullscreenAsked(_runtime.Input, GameSetup.Settings.Current.keys);
+        Step();
+        fullscreen = GameKeys.FullscreenAsked(_run.Runtime.Input, _run.Settings.Current.keys);
         Step(3);
         if (chord == Chord.AltEnterOnTitle)
         {
             Assert.True(fullscreen, "Alt+Enter asks for fullscreen");
             Assert.Equal(GameManager.GameState.TitleWait, State);
-            Assert.False(_runtime.FindObjectOfType<UITitle>()!.IsStart, "Alt+Enter does not press START");
+            Assert.False(_run.Find<UITitle>()!.IsStart, "Alt+Enter does not press START");
         }
         else Assert.Equal(0, navigator!.FocusIndex);
     }

@@ -10,24 +10,14 @@ namespace Game.Tests.Behavior;
 /// the straight line to the character, kinds made eligible by the character's progress only, the boss at a spawn
 /// point, and no time limit. The designer switches that depart from them are all off in the shipped data.
 /// </summary>
-public sealed class PacingRulesTests : IDisposable
+public sealed class PacingRulesTests
 {
-    private const float Frame = 1f / 30f;
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-pacing-").FullName;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
-    }
-
     [Fact]
     public void In_the_shipped_game_enemies_come_from_afar_run_straight_and_stronger_kinds_wait_for_the_characters_level()
     {
-        var clock = new ManualClock();
-        using var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = 7, DataFolder = _dataFolder, LogToConsole = false });
-        runtime.Resources.LoadImmediately = true;
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Style = PlayStyle.Still, Seed = 7 });
-        void Step() { clock.Advance(Frame); runtime.RunFrame(); }
+        using var run = new GameRun(seed: 7, new GameLaunch { Autoplay = true, Style = PlayStyle.Still, Seed = 7 });
+        var runtime = run.Runtime;
+        void Step() => run.Step();
         GameManager? gm = null;
         for (int i = 0; i < 900 && gm?.CurrentGameState != GameManager.GameState.GameWait; i++) { Step(); gm = GameManager.Instance; }
         var manager = EnemyManager.Instance!;

@@ -11,16 +11,13 @@ namespace Game.Tests.Behavior;
 /// </summary>
 public sealed class RecordedRunTests
 {
-    private const float Frame = 1f / 30f;
-
     private static (byte[] File, ulong Hash) Record(int seed, PlayStyle style, GameManager.GameState until, int maxFrames)
     {
-        string folder = Directory.CreateTempSubdirectory("sf-record-").FullName;
         var stream = new MemoryStream();
-        var clock = new ManualClock();
-        using (var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = seed, DataFolder = folder, LogToConsole = false }))
+        // Loads a frame late, as the executable has them, so that the recording is one it could have made.
+        using (var run = new GameRun(seed, new GameLaunch { Autoplay = true, Style = style, Seed = seed }, loadImmediately: false))
         {
-            GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Style = style, Seed = seed });
+            var runtime = run.Runtime;
             var recorder = new RunRecorder(stream, new RunHeader { GameVersion = GameVersion.Text, Seed = seed }) { CheckpointEvery = 50 };
             runtime.FrameObserver = recorder;
             runtime.Input.Recorder = recorder;
@@ -28,15 +25,13 @@ public sealed class RecordedRunTests
             // Past the result and on through the next tap and reload, so the replay covers the screens too.
             while (frames < maxFrames && (after < 0 || frames < after + 150))
             {
-                clock.Advance(Frame);
-                runtime.RunFrame();
+                run.Step();
                 frames++;
-                if (after < 0 && runtime.FindObjectOfType<GameManager>()?.CurrentGameState == until) after = frames;
+                if (after < 0 && run.State == until) after = frames;
             }
             Assert.True(after > 0, $"the run reached {until} within {maxFrames} frames");
             ulong hash = runtime.StateHash();
             recorder.Finish(runtime);
-            Directory.Delete(folder, recursive: true);
             return (stream.ToArray(), hash);
         }
     }
@@ -44,21 +39,15 @@ public sealed class RecordedRunTests
     private static (RunReplay Replay, ulong Hash) Replay(byte[] file)
     {
         var replay = RunReplay.Parse(file);
-        string folder = Directory.CreateTempSubdirectory("sf-replay-").FullName;
-        var clock = new ManualClock();
-        using var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = replay.Header.Seed, DataFolder = folder, LogToConsole = false });
-        GameSetup.Configure(runtime, new GameLaunch());
-        runtime.Input.Backend = replay;
+        using var run = new GameRun(replay.Header.Seed, new GameLaunch(), replay, loadImmediately: false);
+        var runtime = run.Runtime;
         runtime.FrameObserver = replay;
         while (replay.NextFrame(out float step, out int width, out int height))
         {
             runtime.Screen.Resize(width, height);
-            clock.Advance(step);
-            runtime.RunFrame();
+            run.Step(dt: step);
         }
-        ulong hash = runtime.StateHash();
-        Directory.Delete(folder, recursive: true);
-        return (replay, hash);
+        return (replay, runtime.StateHash());
     }
 
     [Theory]

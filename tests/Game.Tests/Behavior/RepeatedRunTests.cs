@@ -7,7 +7,6 @@ namespace Game.Tests.Behavior;
 /// <summary>A seeded run played by the built-in player repeats bit for bit: every frame's state, the save, the outboxes and the log.</summary>
 public sealed partial class RepeatedRunTests
 {
-    private const float Frame = 1f / 30f;
     // Past the first clear of seed 2 and into the next play.
     private const int Frames = 4800;
 
@@ -18,18 +17,16 @@ public sealed partial class RepeatedRunTests
         string folder = Directory.CreateTempSubdirectory("sf-repeat-").FullName;
         try
         {
-            var clock = new ManualClock();
             var hashes = new List<ulong>();
             int cleared = 0;
-            using (var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = seed, DataFolder = folder, LogToConsole = false, LogFile = true }))
+            // Loads a frame late and a log file, as the executable has them.
+            using (var run = new GameRun(seed, new GameLaunch { Autoplay = true }, dataFolder: folder, loadImmediately: false, logFile: true))
             {
-                GameSetup.Configure(runtime, new GameLaunch { Autoplay = true });
                 for (int i = 1; i <= Frames; i++)
                 {
-                    clock.Advance(Frame);
-                    runtime.RunFrame();
-                    if (i % 100 == 0) hashes.Add(runtime.StateHash());
-                    if (runtime.FindObjectOfType<GameManager>() is { ClearState: not 0 } gm) cleared = gm.ClearState;
+                    run.Step();
+                    if (i % 100 == 0) hashes.Add(run.Runtime.StateHash());
+                    if (run.Manager is { ClearState: not 0 } gm) cleared = gm.ClearState;
                 }
             }
             var files = new Dictionary<string, string>();

@@ -8,37 +8,26 @@ namespace Game.Tests.Behavior;
 /// Whole seeded runs of the real game, headless: a stronger enemy's touch or the boss's fall decides a run, and nothing
 /// else does, unless a designer turns on the time limit.
 /// </summary>
-public sealed class RunEndsTests : IDisposable
+public sealed class RunEndsTests
 {
     private const float Frame = 1f / 30f;
     private const float FiveMinutes = 300f;
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-runends-").FullName;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
-    }
 
     /// <summary>Plays until the run is decided or <paramref name="seconds"/> of play (plus the boot, fade and title) have passed.</summary>
-    private RunStats Play(PlayStyle style, int seed, float seconds = FiveMinutes, Action<Runtime>? setUp = null, Action<Runtime>? eachFrame = null)
+    private static (GameRun Run, RunStats Stats) Play(PlayStyle style, int seed, float seconds = FiveMinutes, Action<Runtime>? setUp = null, Action<Runtime>? eachFrame = null)
     {
-        var clock = new ManualClock();
-        var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = seed, DataFolder = _dataFolder, LogToConsole = false });
-        runtime.Resources.LoadImmediately = true;
-        setUp?.Invoke(runtime);
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Style = style, Seed = seed });
+        var run = new GameRun(seed, new GameLaunch { Autoplay = true, Style = style, Seed = seed }, setUp: setUp);
         RunStats? stats = null;
         int frames = (int)((seconds + 30f) / Frame);
         for (int i = 0; i < frames; i++)
         {
-            clock.Advance(Frame);
-            runtime.RunFrame();
-            eachFrame?.Invoke(runtime);
-            if (stats is not { IsAlive: true }) stats = runtime.FindObjectOfType<RunStats>();
-            if (stats is { Result: not RunStats.Outcome.Playing }) return stats;
-            if (stats is { Seconds: var played } && played >= seconds) return stats;
+            run.Step();
+            eachFrame?.Invoke(run.Runtime);
+            if (stats is not { IsAlive: true }) stats = run.Find<RunStats>();
+            if (stats is { Result: not RunStats.Outcome.Playing }) return (run, stats);
+            if (stats is { Seconds: var played } && played >= seconds) return (run, stats);
         }
-        return stats!;
+        return (run, stats!);
     }
 
     [Theory]
@@ -48,13 +37,14 @@ public sealed class RunEndsTests : IDisposable
     [InlineData(PlayStyle.Careless, 45)]
     public void A_run_is_decided_by_a_stronger_enemys_touch_or_the_bosss_fall(PlayStyle style, int seed)
     {
-        var stats = Play(style, seed);
+        var (run, stats) = Play(style, seed);
+        using var _ = run;
         Assert.Equal(style == PlayStyle.Auto ? RunStats.Outcome.Clear : RunStats.Outcome.Loss, stats.Result);
         Assert.True(stats.FirstSightSeconds >= 0f, "an enemy came into view");
         Assert.Equal(1, stats.Records.plays);
         // The log opens the run and, once the result screen waits, closes it with how it ended.
-        for (int i = 0; i < 5; i++) { ((ManualClock)Runtime.Current.Clock).Advance(Frame); Runtime.Current.RunFrame(); }
-        var log = Runtime.Current.Log.Captured.Select(e => e.Message).ToList();
+        run.Step(5);
+        var log = run.LogLines;
         Assert.Contains(log, m => m.StartsWith($"Run started: stage 1, seed {seed}", StringComparison.Ordinal));
         Assert.Contains(log, m => m.StartsWith(style == PlayStyle.Auto ? "Stage clear at level " : "Game over at level ", StringComparison.Ordinal));
     }
@@ -63,24 +53,26 @@ public sealed class RunEndsTests : IDisposable
     public void The_game_sets_no_time_limit_so_a_run_nobody_decides_goes_on_past_five_minutes()
     {
         // Enemies that never run at the character and a character that never moves: nothing ever happens.
-        var stats = Play(PlayStyle.Still, 5, FiveMinutes + 10f, eachFrame: runtime => EnemyManager.Instance?.SetTargetFollowing(false));
+        var (run, stats) = Play(PlayStyle.Still, 5, FiveMinutes + 10f, eachFrame: runtime => EnemyManager.Instance?.SetTargetFollowing(false));
         Assert.Equal(RunStats.Outcome.Playing, stats.Result);
         Assert.True(stats.Seconds >= FiveMinutes + 10f, $"{stats.Seconds} s of play");
+        using var _ = run;
         Assert.Equal(0, GameManager.Instance!.ClearState);
     }
 
     [Fact]
     public void A_designers_time_limit_ends_a_run_nobody_decides_as_time_up_and_the_log_says_so()
     {
-        var stats = Play(PlayStyle.Still, 5, setUp: runtime => runtime.Resources.SetText(RunDesign.RESOURCE_PATH, """{ "PlayTimeLimit": 120 }"""),
+        var (run, stats) = Play(PlayStyle.Still, 5, setUp: runtime => runtime.Resources.SetText(RunDesign.RESOURCE_PATH, """{ "PlayTimeLimit": 120 }"""),
             eachFrame: runtime => EnemyManager.Instance?.SetTargetFollowing(false));
+        using var _ = run;
         Assert.Equal(RunStats.Outcome.TimeUp, stats.Result);
         Assert.InRange(stats.Seconds, 120f, 120f + 2 * Frame);
         Assert.Equal(-1, GameManager.Instance!.ClearState);
         Assert.StartsWith("Time up!", Games.Scenes.MainGame.UIs.RunInfoText.ResultText(stats));
         // Let the flow reach the game-over wait, where the log closes the run.
-        for (int i = 0; i < 5; i++) { ((ManualClock)Runtime.Current.Clock).Advance(Frame); Runtime.Current.RunFrame(); }
-        var log = Runtime.Current.Log.Captured.Select(e => e.Message).ToList();
+        run.Step(5);
+        var log = run.LogLines;
         Assert.Contains(log, m => m.StartsWith("Time up at level", StringComparison.Ordinal) && m.Contains("the play time limit"));
         Assert.DoesNotContain(log, m => m.StartsWith("Game over", StringComparison.Ordinal));
     }
@@ -91,7 +83,7 @@ public sealed class RunEndsTests : IDisposable
         bool checkedEntrance = false, checkedMarker = false;
         string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", EnemyDesign.RESOURCE_PATH + ".json"));
         Assert.Contains("\"BossBeyondView\": false", shipped);
-        Play(PlayStyle.Auto, 3, setUp: runtime => runtime.Resources.SetText(EnemyDesign.RESOURCE_PATH, shipped.Replace("\"BossBeyondView\": false", "\"BossBeyondView\": true")),
+        using var _ = Play(PlayStyle.Auto, 3, setUp: runtime => runtime.Resources.SetText(EnemyDesign.RESOURCE_PATH, shipped.Replace("\"BossBeyondView\": false", "\"BossBeyondView\": true")),
             eachFrame: runtime =>
         {
             if (checkedMarker) return;
@@ -118,7 +110,7 @@ public sealed class RunEndsTests : IDisposable
             var bar = markers.SceneObject.Node.Parent!.SceneObject.FindChild("Progress")!.GetComponent<Engine.UI.UIRect>()!.ScreenRect;
             foreach (var m in markers.SceneObject.GetComponentsInChildren<Engine.UI.CanvasGroup>().Where(g => g.Alpha > 0f))
                 Assert.True(m.SceneObject.GetComponent<Engine.UI.UIRect>()!.ScreenRect.YMax <= bar.YMin + 0.01f, "a shown marker sits below the top bar");
-        });
+        }).Run;
         Assert.True(checkedEntrance, "the boss appeared");
         Assert.True(checkedMarker, "the boss was out of view in a frame after it appeared");
     }

@@ -11,28 +11,15 @@ namespace Game.Tests.Behavior;
 /// Whole seeded runs of the real game, headless, through the moments that decide them: the catch and the boss's
 /// entrance and fall show on screen, and none of it reaches the rules, so a run is the same with "Reduce motion" on.
 /// </summary>
-public sealed class RunMomentsTests : IDisposable
+public sealed class RunMomentsTests
 {
-    private const float Frame = 1f / 30f;
-    private readonly List<string> _folders = new();
-
-    public void Dispose()
-    {
-        foreach (var f in _folders)
-            try { Directory.Delete(f, recursive: true); } catch (IOException) { }
-    }
-
     private sealed record Seen(ulong Hash, RunStats Stats, float LargestOffset, bool Flashed, int BossEntrances, int BossDowns, bool BurstPlayed);
 
     /// <summary>Plays one run to its decision and a second and a half beyond, watching the picture as it goes.</summary>
-    private Seen Play(PlayStyle style, int seed, bool reduceMotion)
+    private static Seen Play(PlayStyle style, int seed, bool reduceMotion)
     {
-        var folder = Directory.CreateTempSubdirectory("sf-moments-").FullName;
-        _folders.Add(folder);
-        var clock = new ManualClock();
-        using var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = seed, DataFolder = folder, LogToConsole = false });
-        runtime.Resources.LoadImmediately = true;
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Style = style });
+        using var run = new GameRun(seed, new GameLaunch { Autoplay = true, Style = style });
+        var runtime = run.Runtime;
         RunStats? stats = null;
         ScreenEffects? effects = null;
         float largest = 0f;
@@ -40,8 +27,7 @@ public sealed class RunMomentsTests : IDisposable
         int after = -1;
         for (int i = 0; i < 30 * 400 && after != 0; i++)
         {
-            clock.Advance(Frame);
-            runtime.RunFrame();
+            run.Step();
             if (effects is not { IsAlive: true })
             {
                 effects = runtime.FindObjectOfType<ScreenEffects>();

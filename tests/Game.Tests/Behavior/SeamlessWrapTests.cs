@@ -11,16 +11,8 @@ namespace Game.Tests.Behavior;
 /// The real main scene, the character held in one direction across the field's edge: the frame of the wrap must
 /// look like the frame before it, so the camera keeps its offset to the character and the floor stays under the view.
 /// </summary>
-public sealed class SeamlessWrapTests : IDisposable
+public sealed class SeamlessWrapTests
 {
-    private const float Frame = 1f / 30f;
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-wrap-").FullName;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
-    }
-
     /// <summary>Holds one touch dragged from the middle of the screen in a fixed direction.</summary>
     private sealed class HeldDrag(Runtime runtime, Vector2 direction) : IInputBackend
     {
@@ -41,21 +33,19 @@ public sealed class SeamlessWrapTests : IDisposable
     [InlineData(16f, 16f, 1f, 1f)]     // the far right corner: both axes wrap in one frame
     public void Crossing_an_edge_keeps_the_view_exactly_as_it_was(float x, float z, float dx, float dz)
     {
-        var clock = new ManualClock();
-        using var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = 4, DataFolder = _dataFolder, LogToConsole = false });
-        runtime.Resources.LoadImmediately = true;
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = true });
-        ((AutoPlayer)runtime.Input.Backend!).Steers = false;
-        void Step() { clock.Advance(Frame); runtime.RunFrame(); }
+        // A stage of the tests' own: the drag and the field's edge are what is tested, not the balance.
+        using var run = new GameRun(seed: 4, new GameLaunch { Autoplay = true }, stage: TestStage.Small);
+        var runtime = run.Runtime;
+        run.AutoPlayer.Steers = false;
+        void Step() => run.Step();
 
-        for (int i = 0; i < 400 && runtime.FindObjectOfType<GameManager>()?.CurrentGameState != GameManager.GameState.GameWait; i++) Step();
-        var gm = runtime.FindObjectOfType<GameManager>()!;
-        Assert.Equal(GameManager.GameState.GameWait, gm.CurrentGameState);
+        run.StepUntil(GameManager.GameState.GameWait, 400, "play starting");
+        var gm = run.Manager!;
         // No enemy may decide the run while the character is walked to the edge.
         EnemyManager.Instance!.SetTargetFollowing(false);
         var player = gm.Player!.Node;
         var camera = runtime.Rendering.MainCamera!.Node;
-        var apron = runtime.FindObjectOfType<FloorApron>()!.Node;
+        var apron = run.Find<FloorApron>()!.Node;
         player.Position = new Vector3(x, player.Position.Y, z);
         runtime.Input.Backend = new HeldDrag(runtime, Vector2.Normalize(new Vector2(dx, dz)));
 

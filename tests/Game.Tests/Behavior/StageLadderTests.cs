@@ -13,42 +13,57 @@ namespace Game.Tests.Behavior;
 /// </summary>
 public sealed class StageLadderTests : IDisposable
 {
-    private const float Frame = 1f / 30f;
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-stages-").FullName;
-    private readonly ManualClock _clock = new();
     private readonly ScriptedInputBackend _input = new(touchscreen: false);
-    private Runtime? _runtime;
+    private GameRun? _run;
 
     public void Dispose()
     {
-        _runtime?.Dispose();
+        _run?.Dispose();
         try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
     }
 
-    private Runtime Start(Action<Runtime>? tables = null)
+    /// <summary>
+    /// A ladder of the tests' own, four small stages, so that what the keys do on the list does not follow the
+    /// shipped ladder's length, names or balance.
+    /// </summary>
+    private static readonly TestStage Ladder = new()
     {
-        _runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = 4, DataFolder = _dataFolder, LogToConsole = false });
-        _runtime.Resources.LoadImmediately = true;
-        tables?.Invoke(_runtime);
-        GameSetup.Configure(_runtime);
-        _runtime.Input.Backend = _input;
-        return _runtime;
-    }
+        EnemyTable = """
+            {"Elements":[
+              {"Id":1,"EnemyDataList":[{"Type":1,"Num":40},{"Type":-1,"Num":1}]},
+              {"Id":2,"EnemyDataList":[{"Type":1,"Num":50},{"Type":-1,"Num":1}]},
+              {"Id":3,"EnemyDataList":[{"Type":1,"Num":60},{"Type":-1,"Num":1}]},
+              {"Id":4,"EnemyDataList":[{"Type":1,"Num":70},{"Type":-1,"Num":1}]}
+            ]}
+            """,
+        PlayerTable = """
+            {"Elements":[
+              {"Id":1,"MinSize":1,"MaxSize":2,"MinMagnification":1,"MaxMagnification":2},
+              {"Id":2,"MinSize":1,"MaxSize":2,"MinMagnification":1,"MaxMagnification":2},
+              {"Id":3,"MinSize":1,"MaxSize":2,"MinMagnification":1,"MaxMagnification":2},
+              {"Id":4,"MinSize":1,"MaxSize":2,"MinMagnification":1,"MaxMagnification":2}
+            ]}
+            """,
+        PlayerLevelSizeTable = """
+            {"Elements":[
+              {"Id":1,"Level":10,"Size":1.2},{"Id":2,"Level":10,"Size":1.2},{"Id":3,"Level":10,"Size":1.2},{"Id":4,"Level":10,"Size":1.2}
+            ]}
+            """,
+        Names = """{ "Names": [ { "Id": 1, "Name": "Near Field" }, { "Id": 2, "Name": "Far Field" }, { "Id": 3, "Name": "Hill" }, { "Id": 4, "Name": "Top" } ] }""",
+    };
 
-    private GameManager Manager => _runtime!.FindObjectOfType<GameManager>()!;
-    private GameManager.GameState State => _runtime!.FindObjectOfType<GameManager>()?.CurrentGameState ?? GameManager.GameState.None;
-    private UIStageList List => _runtime!.FindObjectOfType<UIStageList>()!;
+    /// <summary>Launches on the tests' ladder, or on the shipped one; <paramref name="tables"/> may change either first.</summary>
+    private void Start(Action<Runtime>? tables = null, bool shipped = false) =>
+        _run = new GameRun(seed: 4, input: _input, stage: shipped ? null : Ladder, setUp: tables, dataFolder: _dataFolder);
 
-    private void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) { _clock.Advance(Frame); _runtime!.RunFrame(); }
-    }
+    private GameManager Manager => _run!.Manager!;
+    private GameManager.GameState State => _run!.State;
+    private UIStageList List => _run!.Find<UIStageList>()!;
 
-    private void StepUntil(Func<bool> condition, int maxFrames, string what)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++) Step();
-        Assert.True(condition(), $"{what} did not happen within {maxFrames} frames (state {State})");
-    }
+    private void Step(int frames = 1) => _run!.Step(frames);
+
+    private void StepUntil(Func<bool> condition, int maxFrames, string what) => _run!.StepUntil(condition, maxFrames, what);
 
     private void Key(Key key) { _input.KeyTap(key); Step(2); }
 
@@ -62,7 +77,7 @@ public sealed class StageLadderTests : IDisposable
     private List<(string Name, string Figures, bool Open)> Rows()
     {
         var rows = new List<(string, string, bool)>();
-        var panel = _runtime!.FindObjectOfType<UIStageList>()!.SceneObject.FindChild("Safe Area/Stage List")!;
+        var panel = _run!.Find<UIStageList>()!.SceneObject.FindChild("Safe Area/Stage List")!;
         foreach (var child in panel.Node.Children)
         {
             if (!child.SceneObject.Name.StartsWith("Stage Row", StringComparison.Ordinal) || !child.SceneObject.ActiveSelf) continue;
@@ -92,9 +107,9 @@ public sealed class StageLadderTests : IDisposable
         Step(2);
         Assert.True(List.IsOpen, "Enter on STAGES (after START in the focus order) opens the list");
         var rows = Rows();
-        Assert.Equal(7, rows.Count);
-        Assert.Equal(("1  Green Meadow", "1:40.0  ·  1 clear", true), rows[0]);
-        Assert.Equal(("2  Foothills", "not played yet", true), rows[1]);
+        Assert.Equal(4, rows.Count);
+        Assert.Equal(("1  Near Field", "1:40.0  ·  1 clear", true), rows[0]);
+        Assert.Equal(("2  Far Field", "not played yet", true), rows[1]);
         Assert.All(rows.Skip(2), r => Assert.Equal(("Locked", false), (r.Figures, r.Open)));
 
         // A locked stage cannot be picked: Enter on it leaves the list as it is.
@@ -103,30 +118,30 @@ public sealed class StageLadderTests : IDisposable
         Key(Engine.Input.Key.Enter);
         Assert.False(List.Picked, "a locked stage is not picked");
         Key(Engine.Input.Key.UpArrow);
-        int loads = _runtime!.Scenes.LoadCount;
+        int loads = _run!.Runtime.Scenes.LoadCount;
         Key(Engine.Input.Key.Enter);
         Assert.True(List.Picked, "an open stage is picked");
-        StepUntil(() => _runtime.Scenes.LoadCount > loads, 120, "the pick's fade-out reloading the scene");
+        StepUntil(() => _run!.Runtime.Scenes.LoadCount > loads, 120, "the pick's fade-out reloading the scene");
         StepUntil(() => State == GameManager.GameState.GameWait, 300, "the picked stage's play starting without START");
         Assert.Equal(2, Manager.CurrentStageId);
-        Assert.Equal(_runtime.FindObjectOfType<EnemyTable>()!.GetLevelData(2)[EnemyType.Type.Boss], Manager.MaxLevel);
-        Assert.Contains(_runtime.Log.Captured, e => e.Message.StartsWith("Run started: stage 2,", StringComparison.Ordinal));
+        Assert.Equal(_run!.Find<EnemyTable>()!.GetLevelData(2)[EnemyType.Type.Boss], Manager.MaxLevel);
+        Assert.Contains(_run!.Runtime.Log.Captured, e => e.Message.StartsWith("Run started: stage 2,", StringComparison.Ordinal));
 
         // Lose at once, then RETRY: the title comes back with the list open on the same stage.
         Manager.OnFailed();
         StepUntil(() => State == GameManager.GameState.FailedWait, 10, "the loss");
         Step(40);
-        loads = _runtime.Scenes.LoadCount;
+        loads = _run!.Runtime.Scenes.LoadCount;
         Key(Engine.Input.Key.Enter);
-        StepUntil(() => _runtime.Scenes.LoadCount > loads, 200, "the retry reloading the scene");
+        StepUntil(() => _run!.Runtime.Scenes.LoadCount > loads, 200, "the retry reloading the scene");
         ToTitle();
         Step(2);
         Assert.Equal(1, Manager.CurrentStageId);
         Assert.True(List.IsOpen, "a play picked from the list comes back to the list");
-        Assert.Equal(("2  Foothills", "not cleared yet", true), Rows()[1]);
-        var focused = _runtime.FindObjectOfType<UIStageList>()!.SceneObject.FindChild("Safe Area/Stage List")!.GetComponent<UIMenuNavigator>()!.FocusedButton!;
+        Assert.Equal(("2  Far Field", "not cleared yet", true), Rows()[1]);
+        var focused = _run!.Find<UIStageList>()!.SceneObject.FindChild("Safe Area/Stage List")!.GetComponent<UIMenuNavigator>()!.FocusedButton!;
         Assert.Equal("Stage Row 2", focused.SceneObject.Name);
-        Assert.Equal(1, RunRecordsFile.Load(_dataFolder, _runtime.Log).Of(2).plays);
+        Assert.Equal(1, RunRecordsFile.Load(_dataFolder, _run!.Runtime.Log).Of(2).plays);
 
         // BACK (Escape) closes the list, and START plays stage 1 as ever.
         Key(Engine.Input.Key.Escape);
@@ -151,20 +166,20 @@ public sealed class StageLadderTests : IDisposable
         Key(Engine.Input.Key.Tab);
         Key(Engine.Input.Key.Enter);
 
-        Assert.Equal([1, 2, 4, 5, 6, 7], List.Ladder.Stages.Select(s => s.Id));
+        Assert.Equal([1, 2, 4], List.Ladder.Stages.Select(s => s.Id));
         string path = DataTableImport.GetTablePath(table);
-        Assert.Equal(1, _runtime!.Log.Captured.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"Stage 3 is left out") && e.Message.Contains(path)));
-        Assert.Single(_runtime.Log.Captured, e => e.Level == LogLevel.Warning);
+        Assert.Equal(1, _run!.Runtime.Log.Captured.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"Stage 3 is left out") && e.Message.Contains(path)));
+        Assert.Single(_run!.Runtime.Log.Captured, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]
     public void Every_shipped_stage_passes_the_tables_checks_can_be_cleared_and_has_a_name_and_growth_of_its_own()
     {
-        Start();
+        Start(shipped: true);
         ToTitle();
         var ladder = List.Ladder;
         Assert.Equal([1, 2, 3, 4, 5, 6, 7], ladder.Stages.Select(s => s.Id));
-        Assert.DoesNotContain(_runtime!.Log.Captured, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(_run!.Runtime.Log.Captured, e => e.Level >= LogLevel.Warning);
         var mixes = new HashSet<string>();
         foreach (var stage in ladder.Stages)
         {
@@ -185,7 +200,7 @@ public sealed class StageLadderTests : IDisposable
         Assert.Equal(("Foothills", "Stage 3", "Stage 9"), (names.NameOf(2), names.NameOf(3), names.NameOf(9)));
     }
 
-    /// <summary>Serves the shipped table without one stage's records.</summary>
+    /// <summary>Serves the table without one stage's records.</summary>
     private static void DropStage(Runtime runtime, DataTableImport.Table table, int id)
     {
         string path = DataTableImport.GetTablePath(table);

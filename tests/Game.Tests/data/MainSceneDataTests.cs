@@ -12,8 +12,8 @@ public class MainSceneDataTests
     [Fact]
     public void Every_run_of_the_main_scene_loads_the_three_tables_afresh()
     {
-        using var t = new TestRuntime();
-        GameSetup.Configure(t.Runtime);
+        using var run = new GameRun();
+        var t = run.T;
         t.Step(2);
         string[] loaded = Array.ConvertAll(new[] { "EnemyTable", "PlayerTable", "PlayerLevelSizeTable" },
             name => $"{name} loaded from \"DataTable/{name}\": {ShippedRecords(name)} records.");

@@ -21,11 +21,10 @@ public class EnemyKindsTests
     [MemberData(nameof(Kinds))]
     public void A_kinds_list_without_the_boss_or_with_a_kind_twice_stops_the_scene_naming_the_field(string bossType, string? error)
     {
-        using var t = new TestRuntime();
         string text = Regex.Replace(Shipped, """\{ "Type": -1, "MoveSpeed""", $$"""{ "Type": {{bossType}}, "MoveSpeed""");
         Assert.NotEqual(bossType == "-1", text != Shipped);
-        t.Runtime.Resources.SetText(EnemyDesign.RESOURCE_PATH, text);
-        GameSetup.Configure(t.Runtime);
+        using var run = new GameRun(setUp: r => r.Resources.SetText(EnemyDesign.RESOURCE_PATH, text));
+        var t = run.T;
         t.StepUntil(() => t.Runtime.Scenes.ActiveScene?.Name == "GameMain", maxFrames: 10);
         t.Step(5);
 

@@ -8,8 +8,8 @@ public class StartupTests
     [Fact]
     public void Before_the_first_scene_the_settings_are_fixed_and_one_startup_object_lives_across_reloads()
     {
-        using var t = new TestRuntime();
-        GameSetup.Configure(t.Runtime);
+        using var run = new GameRun();
+        var t = run.T;
         t.Step();
         var settings = t.Runtime.Settings;
         Assert.Equal((0, 30, true), (settings.VSyncCount, settings.TargetFrameRate, settings.MultiTouchEnabled));

@@ -13,36 +13,31 @@ public class GameSetupTests
     [Fact]
     public void A_launch_boots_the_analytics_sdks_once_then_runs_the_main_scene()
     {
-        var data = Directory.CreateTempSubdirectory("sf-game-").FullName;
-        try
-        {
-            var clock = new ManualClock();
-            using var rt = new Runtime(new RuntimeOptions { Clock = clock, Seed = 1, LogToConsole = false, DataFolder = data });
-            GameSetup.Configure(rt);
-            { clock.Advance(1f / 30f); rt.RunFrame(); }
-            Assert.Equal("Boot", rt.Scenes.ActiveScene?.Name);
-            { clock.Advance(1f / 30f); rt.RunFrame(); }
-            Assert.Equal("GameMain", rt.Scenes.ActiveScene?.Name);
+        // Loads a frame late, as the executable has them.
+        using var run = new GameRun(loadImmediately: false);
+        var rt = run.Runtime;
+        run.Step();
+        Assert.Equal("Boot", rt.Scenes.ActiveScene?.Name);
+        run.Step();
+        Assert.Equal("GameMain", rt.Scenes.ActiveScene?.Name);
 
-            Assert.Equal(["init", "activate_app"], Ops(AppEventsSdk.For(rt).Outbox));
-            Assert.Equal(["start"], Ops(AttributionSdk.For(rt).Outbox));
-            Assert.Equal(["initialize"], Ops(GameAnalyticsSdk.For(rt).Outbox));
-            foreach (var file in new[] { AppEventsSdk.OutboxFile, AttributionSdk.OutboxFile, GameAnalyticsSdk.OutboxFile })
-                Assert.True(File.Exists(Path.Combine(data, file)), file);
+        Assert.Equal(["init", "activate_app"], Ops(AppEventsSdk.For(rt).Outbox));
+        Assert.Equal(["start"], Ops(AttributionSdk.For(rt).Outbox));
+        Assert.Equal(["initialize"], Ops(GameAnalyticsSdk.For(rt).Outbox));
+        foreach (var file in new[] { AppEventsSdk.OutboxFile, AttributionSdk.OutboxFile, GameAnalyticsSdk.OutboxFile })
+            Assert.True(File.Exists(Path.Combine(run.DataFolder, file)), file);
 
-            // The SDKs' objects outlive the main scene, so reloading it starts nothing again.
-            rt.Scenes.ReloadActiveScene();
-            { clock.Advance(1f / 30f); rt.RunFrame(); }
-            { clock.Advance(1f / 30f); rt.RunFrame(); }
-            Assert.Equal("GameMain", rt.Scenes.ActiveScene?.Name);
-            Assert.Equal(2, AppEventsSdk.For(rt).Outbox.Records.Count);
-            Assert.Single(AttributionSdk.For(rt).Outbox.Records);
-            Assert.Single(GameAnalyticsSdk.For(rt).Outbox.Records);
-            Assert.NotNull(rt.FindObject("FacebookSdk"));
-            Assert.NotNull(rt.FindObject("AppsFlyerObject"));
-            Assert.NotNull(rt.FindObject("GameAnalytics"));
-            Assert.DoesNotContain(rt.Log.Captured, e => e.Level == LogLevel.Error);
-        }
-        finally { try { Directory.Delete(data, true); } catch (IOException) { } }
+        // The SDKs' objects outlive the main scene, so reloading it starts nothing again.
+        rt.Scenes.ReloadActiveScene();
+        run.Step();
+        run.Step();
+        Assert.Equal("GameMain", rt.Scenes.ActiveScene?.Name);
+        Assert.Equal(2, AppEventsSdk.For(rt).Outbox.Records.Count);
+        Assert.Single(AttributionSdk.For(rt).Outbox.Records);
+        Assert.Single(GameAnalyticsSdk.For(rt).Outbox.Records);
+        Assert.NotNull(rt.FindObject("FacebookSdk"));
+        Assert.NotNull(rt.FindObject("AppsFlyerObject"));
+        Assert.NotNull(rt.FindObject("GameAnalytics"));
+        Assert.DoesNotContain(rt.Log.Captured, e => e.Level == LogLevel.Error);
     }
 }

@@ -8,10 +8,12 @@ public class MainSceneDesignerDataTests
     [Fact]
     public void Designer_arrays_too_short_for_the_tables_are_reported_by_name_and_fall_back_to_the_shipped_lists()
     {
-        using var t = new TestRuntime();
-        t.Runtime.Resources.SetText(CharacterBuilder.ENEMY_ATTACK_PATH, "{ \"_attackTypes\": [\"Attack1\", \"Attack2\"] }");
-        t.Runtime.Resources.SetText(CharacterBuilder.ATTACK_MOTION_PATH, "{ \"_settingsList\": [] }");
-        GameSetup.Configure(t.Runtime);
+        using var run = new GameRun(setUp: r =>
+        {
+            r.Resources.SetText(CharacterBuilder.ENEMY_ATTACK_PATH, "{ \"_attackTypes\": [\"Attack1\", \"Attack2\"] }");
+            r.Resources.SetText(CharacterBuilder.ATTACK_MOTION_PATH, "{ \"_settingsList\": [] }");
+        });
+        var t = run.T;
         t.StepUntil(() => t.Runtime.Scenes.ActiveScene?.Name == GameMainScene.Name, maxFrames: 10);
         t.Step(30);
 
@@ -26,16 +28,18 @@ public class MainSceneDesignerDataTests
     [Fact]
     public void Designer_values_that_have_a_meaning_are_taken_with_that_meaning()
     {
-        using var t = new TestRuntime();
         // A timing of 0 never spins, a short spin list leaves the kinds past its end out, turn speed and input range
         // are clamped where they are used, and a sound maximum of 0 refuses every request.
-        t.Runtime.Resources.SetText(CharacterBuilder.PLAYER_PARAM_PATH, """
-            { "_inputRangeMax": 0, "_moveSpeed": 6, "_maxMoveSpeed": 9, "_moveForceMultiplier": 12, "_rotSpeed": 2,
-              "_playDataLevelUpMotion": true, "_playLevelUpMotion": true, "_levelUpMotionTiming": 0,
-              "_fellDownMotionPlayEnemyList": [false] }
-            """);
-        t.Runtime.Resources.SetText(SoundTable.ParamsFolder + "Fall", """{ "m_Volume": 1, "m_MaxPlayingCount": 0 }""");
-        GameSetup.Configure(t.Runtime);
+        using var run = new GameRun(setUp: r =>
+        {
+            r.Resources.SetText(CharacterBuilder.PLAYER_PARAM_PATH, """
+                { "_inputRangeMax": 0, "_moveSpeed": 6, "_maxMoveSpeed": 9, "_moveForceMultiplier": 12, "_rotSpeed": 2,
+                  "_playDataLevelUpMotion": true, "_playLevelUpMotion": true, "_levelUpMotionTiming": 0,
+                  "_fellDownMotionPlayEnemyList": [false] }
+                """);
+            r.Resources.SetText(SoundTable.ParamsFolder + "Fall", """{ "m_Volume": 1, "m_MaxPlayingCount": 0 }""");
+        });
+        var t = run.T;
         t.StepUntil(() => t.Runtime.Scenes.ActiveScene?.Name == GameMainScene.Name, maxFrames: 10);
         t.Step(30);
 

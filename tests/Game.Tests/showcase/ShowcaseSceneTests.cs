@@ -11,9 +11,9 @@ public class ShowcaseSceneTests
     [Fact]
     public void One_round_plays_every_motion_effect_sound_and_enemy_clip_and_names_each()
     {
-        using var t = new TestRuntime();
+        using var run = new GameRun(launch: new GameLaunch { Showcase = true });
+        var t = run.T;
         var rt = t.Runtime;
-        GameSetup.Configure(rt, new GameLaunch { Showcase = true });
         t.Step();
         var director = FindDirector(rt);
         Assert.Equal(6, director.Enemies.Count);

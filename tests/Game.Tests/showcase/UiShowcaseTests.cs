@@ -7,8 +7,8 @@ public class UiShowcaseTests
 {
     private static (TestRuntime Rt, UiShowcase Showcase, Screens Screens) Open()
     {
-        var t = new TestRuntime();
-        GameSetup.Configure(t.Runtime, new GameLaunch { UiShowcase = true });
+        // The launch owns nothing beyond its test runtime, which the caller disposes.
+        var t = new GameRun(launch: new GameLaunch { UiShowcase = true }).T;
         t.Step(2);
         Assert.Equal(UiShowcaseScene.Name, t.Runtime.Scenes.ActiveScene?.Name);
         UiShowcase? showcase = null;

@@ -7,32 +7,32 @@ using Swordfield.Scenes;
 namespace Game.Tests.UI;
 
 /// <summary>Edge plates pointing the same way sit side by side along the edge, each readable, never on top of another.</summary>
-public sealed class EdgeMarkerPlacementTests : IDisposable
+public sealed class EdgeMarkerPlacementTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private const float Frame = 1f / 30f;
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("sf-edge-").FullName;
-
-    public void Dispose()
+    /// <summary>
+    /// The tests' own stage with a few level-50s beside the level-1s and the boss, so that a threat's, a prey's and the
+    /// boss's plates come up together however the shipped balance is tuned.
+    /// </summary>
+    private static readonly TestStage WithThreats = new()
     {
-        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
-    }
+        EnemyTable = """
+            {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":40},{"Type":50,"Num":6},{"Type":-1,"Num":1}]}]}
+            """,
+    };
 
     [Theory]
     [InlineData(2, 518, 921)]
     [InlineData(5, 360, 360)]
     public void Shown_edge_plates_never_cover_one_another_where_the_edge_has_room(int seed, int width, int height)
     {
-        var clock = new ManualClock();
-        var runtime = new Runtime(new RuntimeOptions { Clock = clock, Seed = seed, DataFolder = _dataFolder, LogToConsole = false });
-        runtime.Screen.Resize(width, height);
-        GameSetup.Configure(runtime, new GameLaunch { Autoplay = true, Style = PlayStyle.Auto, Seed = seed });
+        using var run = new GameRun(seed, new GameLaunch { Autoplay = true, Style = PlayStyle.Auto, Seed = seed },
+            stage: WithThreats, setUp: r => r.Screen.Resize(width, height), loadImmediately: false);
         int framesWithPlates = 0;
         var overlaps = new List<string>();
         for (int i = 0; i < 2400 && overlaps.Count == 0; i++)
         {
-            clock.Advance(Frame);
-            runtime.RunFrame();
-            var markers = runtime.FindObjectOfType<EdgeMarkers>();
+            run.Step();
+            var markers = run.Find<EdgeMarkers>();
             if (markers is null) continue;
             var shown = markers.SceneObject.GetComponentsInChildren<CanvasGroup>()
                 .Where(g => g.Alpha > 0f && g.SceneObject.Name.Contains("Marker"))
@@ -42,6 +42,7 @@ public sealed class EdgeMarkerPlacementTests : IDisposable
                 for (int b = a + 1; b < shown.Count; b++)
                     if (Covers(shown[a].ScreenRect, shown[b].ScreenRect)) overlaps.Add($"frame {i}: {Describe(shown[a])} and {Describe(shown[b])}");
         }
+        output.WriteLine($"{framesWithPlates} frames with two plates or more");
         Assert.True(framesWithPlates > 0, "some frames showed two plates or more");
         Assert.True(overlaps.Count == 0, string.Join("; ", overlaps));
     }

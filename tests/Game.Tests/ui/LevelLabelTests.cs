@@ -94,16 +94,9 @@ public class LevelLabelTests
         {
             World = new EnemyWorld(poolSize: poolSize, stage: Stage, more: (w, s) =>
             {
-                var template = new SceneObject("Label");
-                var label = template.AddComponent<LevelUI>();
-                label.m_CanvasGroup = template.AddComponent<CanvasGroup>();
-                label.m_Bg = template.AddComponent<Image>();
-                label.m_danger = template.CreateChild("Danger").AddComponent<CanvasGroup>();
-                Manager = s.CreateObject("Labels").AddComponent<LevelUIManager>();
-                Manager.m_LevelUITemplate = label;
+                Manager = LabelRig.AddTo(w, s, danger: true);
                 Manager._color1 = Beatable;
                 Manager._color2 = Stronger;
-                w.LevelLabels = Manager;
             });
         }
 

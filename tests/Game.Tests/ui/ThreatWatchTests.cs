@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine.Core;
-using Engine.UI;
 using Game.Tests.Enemies;
 using Games.Scenes.MainGame.UIs;
 
@@ -34,14 +32,7 @@ public class ThreatWatchTests
                 {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":10},{"Type":50,"Num":4},{"Type":-1,"Num":1}]}]}
                 """, rules: [], more: (w, s) =>
             {
-                var template = new SceneObject("Label");
-                var label = template.AddComponent<LevelUI>();
-                label.m_CanvasGroup = template.AddComponent<CanvasGroup>();
-                label.m_Bg = template.AddComponent<Image>();
-                label.m_warning = template.CreateChild("Warning").AddComponent<CanvasGroup>();
-                Labels = s.CreateObject("Labels").AddComponent<LevelUIManager>();
-                Labels.m_LevelUITemplate = label;
-                w.LevelLabels = Labels;
+                Labels = LabelRig.AddTo(w, s, warning: true);
                 Watch = s.CreateObject("Threats").AddComponent<ThreatWatch>();
                 Watch.Setup(Labels, 0.45f, 0.4f);
             });
