@@ -14,13 +14,28 @@ public sealed class PlaySession : IDisposable
     private readonly ManualClock _clock = new();
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("swordfield-bench-").FullName;
 
-    public PlaySession(Scenario scenario, int seed)
+    /// <param name="liveLimit">Spawned enemies at most, below the scenario's pool (the rest stay parked); null for no cap.</param>
+    public PlaySession(Scenario scenario, int seed, int? liveLimit = null)
     {
         Runtime = new Runtime(new RuntimeOptions { Clock = _clock, Seed = seed, DataFolder = _dataFolder, LogToConsole = false });
         Runtime.Resources.LoadImmediately = true;
-        EnemyManager.BenchPoolSize = scenario.Held > EnemyManager.MAX_GENERATION_LIMIT ? (uint)scenario.Held : null;
         scenario.SetUp(Runtime.Resources);
         GameSetup.Configure(Runtime, new GameLaunch { Autoplay = true });
+        uint? poolPastBound = scenario.Held > EnemyManager.MAX_GENERATION_LIMIT ? (uint)scenario.Held : null;
+        if (poolPastBound is not null || liveLimit is not null) Runtime.Scenes.Register(GameMainScene.Name, scene => BuildMain(scene, poolPastBound, liveLimit));
+    }
+
+    /// <summary>
+    /// The game's main scene with what the designer data cannot say: a pool past the game's bound, a cap on the live
+    /// crowd. Both are set on the spawner as the scene is built, before its first frame fills the pool.
+    /// </summary>
+    private static void BuildMain(Scene scene, uint? poolPastBound, int? liveLimit)
+    {
+        GameMainScene.Build(scene);
+        var spawner = scene.Runtime.FindObjectOfType<EnemyManager>()
+            ?? throw new InvalidOperationException("The main scene was built without an enemy spawner.");
+        if (poolPastBound is uint size) spawner.LiftPoolBound(size);
+        spawner.LiveLimit = liveLimit;
     }
 
     public Runtime Runtime { get; }

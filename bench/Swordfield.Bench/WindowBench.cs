@@ -31,21 +31,16 @@ public static class WindowBench
             return 0;
         }
         var scenario = Scenario.LabelledAt(held, pool);
-        EnemyManager.BenchLiveLimit = pool > held ? held : null;
-        try
-        {
-            // As the game's window would open: auto (or what --antialiasing says), then with multisampling when auto left it off.
-            var first = Antialiasing.Choose(antialiasing, null);
-            int code = Run(scenario, held, pool, seed, warmup, frames, first, suffix: "");
-            if (code != 0 || antialiasing is not null || first.Multisample) return code;
-            return Run(scenario, held, pool, seed, warmup, frames, Antialiasing.Choose(GameSettings.ANTIALIASING_ON, null), suffix: "-antialiasing-on");
-        }
-        finally { EnemyManager.BenchLiveLimit = null; }
+        // As the game's window would open: auto (or what --antialiasing says), then with multisampling when auto left it off.
+        var first = Antialiasing.Choose(antialiasing, null);
+        int code = Run(scenario, held, pool, seed, warmup, frames, first, suffix: "");
+        if (code != 0 || antialiasing is not null || first.Multisample) return code;
+        return Run(scenario, held, pool, seed, warmup, frames, Antialiasing.Choose(GameSettings.ANTIALIASING_ON, null), suffix: "-antialiasing-on");
     }
 
     private static int Run(Scenario scenario, int held, int pool, int seed, int warmup, int frames, Antialiasing antialiasing, string suffix)
     {
-        using var session = new PlaySession(scenario, seed);
+        using var session = new PlaySession(scenario, seed, liveLimit: pool > held ? held : null);
         var runtime = session.Runtime;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(antialiasing.Multisample ? ConfigFlags.Msaa4xHint : 0);

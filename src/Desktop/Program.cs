@@ -1,7 +1,5 @@
 using Engine.Core;
 using Engine.Recording;
-using Engine.Services.Files;
-using Swordfield.Scenes;
 
 namespace Swordfield.Desktop;
 
@@ -69,79 +67,25 @@ public static class Program
 
     private static int Run(string[] args, CommandLine options, CommandLine launch, RunReplay? replay, GameFolders folders, string? homeNote, string? folderProblem, List<string> notes)
     {
-        string dataDir = folders.Data;
         // A run without --seed still gets a known seed, so that the log says how to repeat it and a recording keeps it.
         int seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
-        RunRecorder? recorder = null;
-        if (options.RecordFile is not null)
-        {
-            var header = RecordedRuns.Header(options, seed, folders, notes, out var mode);
-            if (SafeFile.OpenToWrite(options.RecordFile, mode, out var why) is not { } file)
-                return Fail(2, $"the recording '{options.RecordFile}' cannot be written: it {why}.");
-            recorder = new RunRecorder(file, header);
-        }
-
-        Runtime SetUp()
-        {
-            var runtime = new Runtime(new RuntimeOptions
-            {
-                // Every host picks its frames' lengths and moves this clock by them; the window's steps are measured ones.
-                Clock = new ManualClock(),
-                AppName = GameSetup.AppName,
-                AssetsRoot = AssetFolder.Find(),
-                Seed = seed,
-                DataFolder = dataDir,
-                ConfigFolder = folders.Config,
-                LogFolder = folders.Log,
-                DataFolderProblem = folderProblem,
-                LogFile = true,
-                // A single run reports to whoever started it on standard output; its log goes to the file only.
-                LogToConsole = !options.OneRun,
-            });
-            runtime.Log.Info($"Swordfield {GameVersion.Text}, seed {seed}, options: {CommandLine.Describe(args)}");
-            if (homeNote is not null) runtime.Log.Warning(homeNote);
-            foreach (var note in notes) runtime.Log.Info(note);
-            // One line for the whole folder: the log file, saves and outboxes then stay quiet about it.
-            if (folderProblem is not null)
-                runtime.Log.Error($"The data folder '{dataDir}' cannot be used ({folderProblem}); the game runs on, but no save, log file or outbox is kept. Use --data-dir to choose another folder.");
-            GameSetup.Configure(runtime, new GameLaunch { Seed = seed, Autoplay = launch.Autoplay, Style = launch.Player ?? Debugs.PlayStyle.Auto, Showcase = launch.Showcase, UiShowcase = launch.UiShowcase, Stage = launch.Stage });
-            if (recorder is not null)
-            {
-                runtime.FrameObserver = recorder;
-                runtime.Input.Recorder = recorder;
-            }
-            if (replay is not null)
-            {
-                // The recorded input stands in for every device and for the built-in player.
-                runtime.Input.Backend = replay;
-                runtime.FrameObserver = replay;
-            }
-            return runtime;
-        }
+        var recording = RunRecording.Open(options, seed, folders, notes, out var error);
+        if (error is not null) return Fail(2, error);
+        var start = new GameStart(args, options, launch, seed, folders, homeNote, folderProblem, notes, recording, replay);
 
         // A window opens while the game is set up beside it.
         var opening = options.Headless ? null
-            : WindowOpening.Open(SetUp, folders.Config,
-                EarlyFrames.Suit(replay is not null, WindowHost.ScreenshotFrame(options)) ? WindowHost.FrameLimit(options) : 0, options, replay is not null);
-        using var runtime = opening?.Runtime ?? SetUp();
+            : WindowOpening.Open(start.SetUp, folders.Config,
+                EarlyFrames.Suit(replay is not null, WindowScreenshots.ScreenshotFrame(options)) ? WindowSteps.FrameLimit(options) : 0, options, replay is not null);
+        using var runtime = opening?.Runtime ?? start.SetUp();
         int code;
-        using (recorder)
+        using (recording)
         {
             code = options.OneRun ? new OneRunHost(runtime).Run(options.Frames)
                 : opening is null ? new HeadlessHost(runtime, replay).Run(options.Frames)
                 : new WindowHost(runtime, options, replay).Run(opening);
             if (QuitSignals.FirstSignal is { } signal) runtime.Log.Info($"{signal} asked the game to quit; it closed as the window's close button does.");
-            if (recorder is not null)
-            {
-                recorder.Finish(runtime);
-                if (recorder.WriteProblem is { } problem)
-                {
-                    // The play itself went on; only the file is lost, and like a screenshot not written, that fails the run.
-                    runtime.Log.Error($"The recording '{options.RecordFile}' could not be written to the end ({problem}); it is cut short and cannot be replayed.");
-                    if (code == 0) code = 1;
-                }
-                else runtime.Log.Info($"Recorded {recorder.Frames} frames (seed {seed}) to {options.RecordFile}, state hash {StateHasher.Format(runtime.StateHash())}.");
-            }
+            if (recording is not null) code = recording.Finish(runtime, code);
         }
         return code == 0 && replay is not null ? Verdict(runtime, replay) : code;
     }

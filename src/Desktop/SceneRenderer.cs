@@ -55,7 +55,7 @@ public sealed unsafe partial class SceneRenderer : IDrawPass
     internal readonly record struct DrawnMesh(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, RColor Color);
 
     // Set by the benchmark only, to redraw the same meshes with plain Raylib calls; null in the game.
-    internal List<DrawnMesh>? Recorded { get; set; }
+    internal List<DrawnMesh>? Recorded { get; init; }
 
     public SceneRenderer(Runtime runtime)
     {

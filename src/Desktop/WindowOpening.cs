@@ -121,7 +121,7 @@ public sealed class WindowOpening
                 Clock = runtime.Clock as ManualClock ?? throw new InvalidOperationException("The window host needs a manual clock.");
                 Fonts = new UiFonts(runtime.Resources.Root, ReportError, windowThread);
                 runtime.UI.FontMetrics = Fonts;
-                (Width, Height) = new WindowPlacementKeeper(GameSetup.Settings).OpeningSize(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+                (Width, Height) = new WindowPlacementKeeper(runtime.Services.Get<SettingsStore>()).OpeningSize(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
                 SetUpDone.Set();
                 if (earlyFrames > 0) FramesRun = EarlyFrames.Run(runtime, Clock, Width, Height, earlyFrames);
             }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine.Input;
 using Games.Saves;
+using Games.Scenes.MainGame.UIs;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -64,6 +66,12 @@ public sealed class WindowPlacementKeeper(SettingsStore settings)
         int x = (int)p.X, y = (int)p.Y, w = GetScreenWidth(), h = GetScreenHeight();
         if (_windowed is { } old && old.x == x && old.y == y && old.width == w && old.height == h) return;
         _windowed = new WindowPlacement(x, y, w, h);
+    }
+
+    /// <summary>After each game frame: toggles fullscreen when the frame's keys asked for it.</summary>
+    public void FollowFullscreenKey(InputSystem input)
+    {
+        if (GameKeys.FullscreenAsked(input, settings.Current.keys)) ToggleFullscreen();
     }
 
     public void ToggleFullscreen()

@@ -107,7 +107,7 @@ public class WindowedRunTests(DisplayFixture fixture)
         var r = Executable.Run(["--autoplay", "--seed", "5", "--screenshot", file, "--at-frame", "300", "--pictures", "8", "--fps", "60", "--data-dir", dir],
             new Dictionary<string, string?> { ["DISPLAY"] = fixture.Display.Display });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Output}{r.Error}");
-        var shots = Enumerable.Range(1, 8).Select(i => Png.Read(WindowHost.PictureFile(file, i))).ToArray();
+        var shots = Enumerable.Range(1, 8).Select(i => Png.Read(WindowScreenshots.PictureFile(file, i))).ToArray();
         var changed = shots.Zip(shots.Skip(1), (a, b) => b.DifferingPixels(a)).ToArray();
         Assert.All(changed, n => Assert.True(n > 0, $"pixels changed between pictures: {string.Join(", ", changed)}"));
         Directory.Delete(dir, recursive: true);

@@ -81,6 +81,8 @@ public sealed partial class Runtime : IDisposable
     public RenderRegistry Rendering { get; }
     /// <summary>The user interface; laid out once per frame after the audio.</summary>
     public UISystem UI { get; }
+    /// <summary>The game's own services (its launch options, the player's settings), added by its set-up.</summary>
+    public RuntimeServices Services { get; } = new();
     /// <summary>Per-section frame timing, off unless a benchmark switches it on.</summary>
     public FrameProfile Profile { get; } = new();
     /// <summary>The size of the screen the game is drawn on, in pixels; the host resizes it between frames.</summary>

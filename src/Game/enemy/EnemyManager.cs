@@ -10,10 +10,6 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
 {
     /// <summary>Upper bound of <c>_maxGenerationNum</c>.</summary>
     public const int MAX_GENERATION_LIMIT = 1000;
-    /// <summary>A pool size past the bound, set only by the frame benchmark to measure larger crowds; null in the game.</summary>
-    internal static uint? BenchPoolSize { get; set; }
-    /// <summary>Spawned enemies at most, below the pool's size, set only by the window benchmark; null in the game.</summary>
-    internal static int? BenchLiveLimit { get; set; }
     /// <summary>Upper bound of <c>_maxInstancePointGenerationNum</c>.</summary>
     public const int MAX_INSTANCE_POINT_GENERATION_LIMIT = 100;
 
@@ -37,8 +33,25 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
     private float _playSeconds;
     private float _steerAngleMin;
     private float _steerAngleMax;
+    private uint? _poolPastBound;
 
     public bool IsGeneration { get => _isGeneration; set => _isGeneration = value; }
+
+    /// <summary>
+    /// Spawned enemies at most, below the pool's size, so that the rest stay parked; null (the game's) for no cap.
+    /// Only the window benchmark sets it, to show what parked enemies cost the view.
+    /// </summary>
+    internal int? LiveLimit { get; set; }
+
+    /// <summary>
+    /// Makes the pool <paramref name="size"/> enemies, past the designers' bound, and each wave as large: only the
+    /// frame benchmark does, to measure larger crowds. Called after <see cref="Setup"/>, before the first frame fills the pool.
+    /// </summary>
+    internal void LiftPoolBound(uint size)
+    {
+        _poolPastBound = size;
+        _maxGenerationNum = size;
+    }
 
     /// <summary>
     /// A designer switch: the opening wave takes the hidden spawn points nearest the player first. Off (as shipped),
@@ -89,7 +102,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         uint maxInstancePointGenerationNum, uint generationIntervalTime, GenerationRule[] generationRuleList)
     {
         _enemyTemplate = enemyTemplate;
-        _maxGenerationNum = BenchPoolSize ?? Math.Min(maxGenerationNum, MAX_GENERATION_LIMIT);
+        _maxGenerationNum = _poolPastBound ?? Math.Min(maxGenerationNum, MAX_GENERATION_LIMIT);
         _instancePointManager = instancePointManager;
         _maxInstancePointGenerationNum = Math.Min(maxInstancePointGenerationNum, MAX_INSTANCE_POINT_GENERATION_LIMIT);
         _generationIntervalTime = generationIntervalTime;
@@ -113,7 +126,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
 
     protected override void OnStart()
     {
-        int count = (int)(BenchPoolSize ?? Math.Min(_maxGenerationNum, MAX_GENERATION_LIMIT));
+        int count = (int)(_poolPastBound ?? Math.Min(_maxGenerationNum, MAX_GENERATION_LIMIT));
         if (_enemyTemplate is null)
         {
             if (count > 0) Runtime.Log.Error("EnemyManager has no enemy template; no enemies are created.");
@@ -192,7 +205,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         for (int i = 0; i < slots.Count; i++)
         {
             if (_probabilityData.Count == 0) return;
-            if (BenchLiveLimit is int cap && _pool is not null && _pool.ActiveList.Count >= cap) return;
+            if (LiveLimit is int cap && _pool is not null && _pool.ActiveList.Count >= cap) return;
             try
             {
                 int key = Probability.Lottery(_probabilityData);

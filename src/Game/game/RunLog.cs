@@ -31,7 +31,7 @@ public class RunLog : Behaviour
                 _running = true;
                 _startTime = Runtime.Time.TimeSinceStart;
                 _seen.Clear();
-                string seed = GameSetup.Launch.Seed is int s ? s.ToString(System.Globalization.CultureInfo.InvariantCulture) : "not given";
+                string seed = Runtime.Services.TryGet<GameLaunch>()?.Seed is int s ? s.ToString(System.Globalization.CultureInfo.InvariantCulture) : "not given";
                 Runtime.Log.Info($"Run started: stage {_gameManager.CurrentStageId}, seed {seed}, version {GameVersion.Text}.");
                 break;
             case GameManager.GameState.SuccessWait when _running:

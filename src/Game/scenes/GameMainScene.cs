@@ -53,7 +53,7 @@ public static class GameMainScene
     {
         var effects = scene.CreateObject("Screen Effects").AddComponent<Games.Effects.ScreenEffects>();
         effects.Setup(camera, player.Node, screens.Flash);
-        effects.UseSettings(GameSetup.Settings);
+        effects.UseSettings(scene.Runtime.Services.TryGet<SettingsStore>());
         gm.SceneObject.AddComponent<RunMoments>().Setup(gm, effects, Games.Effects.ScreenEffectsDesign.Load(scene.Runtime), hero, enemy);
     }
 
@@ -104,7 +104,7 @@ public static class GameMainScene
         gm._uiGameClear = screens.Clear;
         gm._uiGameOver = screens.Over;
         gm._virtualCamera = rig;
-        gm.SceneObject.AddComponent<PauseController>().Setup(gm, screens.Pause, screens.Stick, GameSetup.Settings);
+        gm.SceneObject.AddComponent<PauseController>().Setup(gm, screens.Pause, screens.Stick, scene.Runtime.Services.TryGet<SettingsStore>());
         gm.SceneObject.AddComponent<RunLog>().Setup(gm);
         var stats = gm.SceneObject.AddComponent<RunStats>();
         stats.Setup(gm, RunDesign.Load(scene.Runtime).PlayTimeLimit);

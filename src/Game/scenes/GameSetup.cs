@@ -11,25 +11,26 @@ public static class GameSetup
     /// <summary>The game's name for the engine: it names the default per-user data folder.</summary>
     public const string AppName = "Swordfield";
 
-    /// <summary>The options of the current launch.</summary>
-    public static GameLaunch Launch { get; private set; } = new();
-
-    /// <summary>The player's settings of the current launch, read from the data folder.</summary>
-    public static SettingsStore Settings { get; private set; } = null!;
-
+    /// <summary>
+    /// Sets the game up on <paramref name="runtime"/>. The runtime then holds the launch's options
+    /// (<see cref="GameLaunch"/>) and the player's settings read from the data folder (<see cref="SettingsStore"/>)
+    /// among its services, for whatever is built on it to look up.
+    /// </summary>
     public static void Configure(Runtime runtime, GameLaunch? launch = null)
     {
-        Launch = launch ?? new GameLaunch();
-        StageChoice.Reset(Launch.Stage);
+        launch ??= new GameLaunch();
+        runtime.Services.Add(launch);
+        StageChoice.Reset(launch.Stage);
         SoundBank.MakeInBackground();
-        Settings = new SettingsStore(runtime);
-        Settings.Load();
-        if (Launch.Autoplay) runtime.Input.Backend = new Debugs.AutoPlayer(runtime, Launch.Style, Launch.Seed ?? 0);
+        var settings = new SettingsStore(runtime);
+        settings.Load();
+        runtime.Services.Add(settings);
+        if (launch.Autoplay) runtime.Input.Backend = new Debugs.AutoPlayer(runtime, launch.Style, launch.Seed ?? 0);
         RegisterStartup(runtime);
         runtime.Scenes.Register(BootScene.Name, BootScene.Build);
         runtime.Scenes.Register(GameMainScene.Name, GameMainScene.Build);
         RegisterShowcase(runtime);
-        runtime.Scenes.LoadScene(OpeningScene(Launch));
+        runtime.Scenes.LoadScene(OpeningScene(launch));
     }
 
     /// <summary>The scene a launch opens with: one of the showcases when asked for, otherwise the boot scene.</summary>

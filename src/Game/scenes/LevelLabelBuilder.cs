@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Games.Saves;
 using Games.Scenes.MainGame.UIs;
 
 namespace Swordfield.Scenes;
@@ -24,7 +25,7 @@ public static class LevelLabelBuilder
         var manager = container.AddComponent<LevelUIManager>();
         DesignerData.Load(runtime, manager, MANAGER_PATH);
         manager.m_LevelUITemplate = BuildTemplate(runtime);
-        manager.UseSettings(GameSetup.Settings);
+        manager.UseSettings(runtime.Services.TryGet<SettingsStore>());
         return manager;
     }
 

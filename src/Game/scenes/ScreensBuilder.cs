@@ -251,12 +251,13 @@ public static class ScreensBuilder
             look.buttonColor, look.buttonTextColor, 36f);
         var settingsNavigator = Navigable(panel.SceneObject, [down, up, .. rows.Select(r => r.Button), openControls, back]);
 
-        var (controlsPanel, controlsPage, controlsBack, controlsNavigator) = BuildControls(content, look);
+        var settingsStore = scene.Runtime.Services.TryGet<SettingsStore>();
+        var (controlsPanel, controlsPage, controlsBack, controlsNavigator) = BuildControls(content, look, settingsStore);
 
         screen.Setup(new UIPause.Parts(resume, settings, quit, main.SceneObject.GetComponent<CanvasGroup>()!,
             down, up, rows, back, panel.SceneObject.GetComponent<CanvasGroup>()!, volumeText,
             openControls, controlsPanel.SceneObject.GetComponent<CanvasGroup>()!, controlsPage, controlsBack,
-            [settingsNavigator, controlsNavigator]), GameSetup.Settings);
+            [settingsNavigator, controlsNavigator]), settingsStore);
         return screen;
     }
 
@@ -267,7 +268,7 @@ public static class ScreensBuilder
     /// The controls page: a row per action with its name and two key buttons (primary, second), a line saying what
     /// the last choice did, and the way back.
     /// </summary>
-    private static (UIRect, UIControls, Button, UIMenuNavigator) BuildControls(UIRect content, ScreenLook look)
+    private static (UIRect, UIControls, Button, UIMenuNavigator) BuildControls(UIRect content, ScreenLook look, SettingsStore? settings)
     {
         var panel = Panel(content.SceneObject, "Controls Panel");
         PageTitle(panel, "CONTROLS", look);
@@ -292,7 +293,7 @@ public static class ScreensBuilder
         var back = UiKit.Button(UiKit.Child(panel.SceneObject, "Back Button", UiKit.Centre, new(0f, y - 100f), new(320f, 76f)), "BACK",
             look.buttonColor, look.buttonTextColor, 36f);
         var page = panel.SceneObject.AddComponent<UIControls>();
-        page.Setup(slots.ToArray(), note, GameSetup.Settings);
+        page.Setup(slots.ToArray(), note, settings);
         var navigator = Navigable(panel.SceneObject, [.. slots.Select(s => s.Button), back]);
         return (panel, page, back, navigator);
     }
@@ -351,7 +352,7 @@ public static class ScreensBuilder
         UiKit.Image(rect, look.screenDim, Sprite.RoundedRectangle(0.3f), catchesTouches: false);
         var text = UiKit.Label(UiKit.Fill(rect.SceneObject, "Label"), "", 30f, look.titleColor, bold: true);
         var toast = root.AddComponent<UISoundToast>();
-        toast.Setup(text, group, GameSetup.Settings);
+        toast.Setup(text, group, scene.Runtime.Services.TryGet<SettingsStore>());
         return toast;
     }
 

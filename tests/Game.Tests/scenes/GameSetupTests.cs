@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Core;
 using Engine.Services.Analytics;
+using Games.Saves;
 using Swordfield.Scenes;
 
 namespace Game.Tests.Scenes;
@@ -39,5 +40,24 @@ public class GameSetupTests
         Assert.NotNull(rt.FindObject("AppsFlyerObject"));
         Assert.NotNull(rt.FindObject("GameAnalytics"));
         Assert.DoesNotContain(rt.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Each_runtime_holds_its_own_launch_and_settings()
+    {
+        using var first = new TestRuntime();
+        using var second = new TestRuntime();
+        var launch = new GameLaunch { Seed = 7, Stage = 2 };
+        GameSetup.Configure(first.Runtime, launch);
+        GameSetup.Configure(second.Runtime);
+
+        Assert.Same(launch, first.Runtime.Services.Get<GameLaunch>());
+        Assert.Null(second.Runtime.Services.Get<GameLaunch>().Seed);
+        var settings = first.Runtime.Services.Get<SettingsStore>();
+        Assert.NotSame(settings, second.Runtime.Services.Get<SettingsStore>());
+        bool muted = settings.Current.muted;
+        settings.ToggleMute();
+        Assert.Equal(!muted, settings.Current.muted);
+        Assert.True(second.Runtime.Services.Get<SettingsStore>().Current.muted == muted, "a change to one runtime's settings leaves the other's alone");
     }
 }

@@ -39,7 +39,7 @@ public sealed class GameRun : IDisposable
     public GameManager.GameState State => Manager?.CurrentGameState ?? GameManager.GameState.None;
 
     /// <summary>The player's settings of this launch.</summary>
-    public SettingsStore Settings => GameSetup.Settings;
+    public SettingsStore Settings => Runtime.Services.Get<SettingsStore>();
 
     /// <summary>The built-in player, when the launch asked for it and no other input replaced it.</summary>
     public AutoPlayer AutoPlayer => (AutoPlayer)Runtime.Input.Backend!;
