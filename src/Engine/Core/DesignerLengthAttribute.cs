@@ -7,6 +7,13 @@ namespace Engine.Core;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class DesignerLengthAttribute(int min, int max = int.MaxValue) : Attribute
 {
+    /// <summary>
+    /// One entry for each member of <paramref name="oneEach"/>, an enumeration (one per enemy kind, say): exactly
+    /// that many, or with <paramref name="orMore"/> at least that many.
+    /// </summary>
+    public DesignerLengthAttribute(Type oneEach, bool orMore = false)
+        : this(Enum.GetValuesAsUnderlyingType(oneEach).Length, orMore ? int.MaxValue : Enum.GetValuesAsUnderlyingType(oneEach).Length) { }
+
     /// <summary>The fewest entries allowed.</summary>
     public int Min { get; } = min;
     /// <summary>The most entries allowed (no limit by default).</summary>

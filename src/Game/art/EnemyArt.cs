@@ -10,7 +10,7 @@ public sealed class EnemyArt
 {
     public const string PATH = "params/EnemyArt";
 
-    [Designer, DesignerLength(6, 6)] public EnemyKindArt[] Kinds = DefaultKinds();
+    [Designer, DesignerLength(typeof(EnemyType.Type))] public EnemyKindArt[] Kinds = DefaultKinds();
     [Designer] public string DeathColor = "#8A8A8A";
     [Designer] public string EyeColor = "#FFFFFF";
     [Designer] public string PupilColor = "#1A1A1A";

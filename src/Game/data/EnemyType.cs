@@ -11,18 +11,13 @@ public static class EnemyType
         Boss = -1,
     }
 
-    /// <summary>Every kind in declaration order; designer arrays per kind are indexed by <see cref="GetIndex"/>.</summary>
-    public static readonly Type[] ENEMY_TYPE_LIST = { Type.Level1, Type.Level50, Type.Level100, Type.Level200, Type.Level500, Type.Boss };
+    /// <summary>
+    /// Every kind in declaration order; designer arrays per kind are indexed by <see cref="GetIndex"/>. The
+    /// enumeration lists its members by their values read as unsigned numbers, which is the declaration order as long
+    /// as the boss (-1) stays last and the levels rise.
+    /// </summary>
+    public static readonly Type[] ENEMY_TYPE_LIST = Enum.GetValues<Type>();
 
     /// <summary>The kind's position in <see cref="ENEMY_TYPE_LIST"/>, 0 to 5; 0 for a value that is no kind.</summary>
-    public static int GetIndex(Type type) => type switch
-    {
-        Type.Level1 => 0,
-        Type.Level50 => 1,
-        Type.Level100 => 2,
-        Type.Level200 => 3,
-        Type.Level500 => 4,
-        Type.Boss => 5,
-        _ => 0,
-    };
+    public static int GetIndex(Type type) => Math.Max(Array.IndexOf(ENEMY_TYPE_LIST, type), 0);
 }

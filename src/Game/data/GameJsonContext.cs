@@ -29,7 +29,7 @@ namespace Games.Saves;
 [JsonSerializable(typeof(EnemyDesign.KindData[]))]
 [JsonSerializable(typeof(EffectTemplateDesign.BurstLook))]
 [JsonSerializable(typeof(EffectTemplateDesign.SparksLook))]
-[JsonSerializable(typeof(EffectTemplateDesign.ConfettiLook))]
+[JsonSerializable(typeof(EffectTemplateDesign.ConfettiLook.ColorPair[]))]
 [JsonSerializable(typeof(ScreenEffectsDesign.ShakeLook))]
 [JsonSerializable(typeof(ScreenEffectsDesign.FlashLook))]
 [JsonSerializable(typeof(EnemyKindArt[]))]

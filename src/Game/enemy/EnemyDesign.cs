@@ -9,7 +9,7 @@ public sealed class EnemyDesign
 
     public sealed class RuleData
     {
-        [DesignerOneOf(1, 50, 100, 200, 500, -1)] public int Type = 1;
+        [DesignerOneOf(typeof(EnemyType.Type))] public int Type = 1;
         [DesignerRange(0, 1)] public float GenerationRange;
         /// <summary>
         /// A designer switch beside the progress rule: seconds of play after which the kind may appear at any level.
@@ -20,7 +20,7 @@ public sealed class EnemyDesign
 
     public sealed class KindData
     {
-        [DesignerOneOf(1, 50, 100, 200, 500, -1)] public int Type = 1;
+        [DesignerOneOf(typeof(EnemyType.Type))] public int Type = 1;
         [DesignerRange(0, 100)] public float MoveSpeed = 2f;
     }
 

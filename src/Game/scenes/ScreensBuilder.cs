@@ -385,37 +385,7 @@ public static class ScreensBuilder
         var root = scene.CreateObject("Confetti");
         if (camera is not null) root.Node.SetParent(camera.Node, keepWorld: false);
         root.Node.LocalPosition = camera is not null ? new Vector3(0f, -2.6f, 7f) : Vector3.Zero;
-        Color[] a = [new(1f, 0.83f, 0.29f), new(0.35f, 0.8f, 1f), new(1f, 0.42f, 0.6f)];
-        Color[] b = [new(1f, 0.55f, 0.24f), new(0.55f, 1f, 0.55f), new(0.8f, 0.5f, 1f)];
-        var systems = new ParticleSystem?[a.Length];
-        for (int i = 0; i < a.Length; i++)
-        {
-            float side = i - 1f;
-            var cannon = root.CreateChild($"Cannon {i}", new Vector3(side * 2.4f, 0f, 0f));
-            // Aimed up, the outer cannons leaning inwards, so the pieces cross over the middle of the view.
-            cannon.Node.LocalRotation = MathUtil.Euler(-90f + Math.Abs(side) * 8f, 0f, -side * 18f);
-            var ps = cannon.AddComponent<ParticleSystem>();
-            ps.PlayOnAwake = false;
-            ps.Looping = true;
-            ps.Shape = EmitterShape.Cone;
-            ps.ConeAngle = 28f;
-            ps.ShapeRadius = 0.2f;
-            ps.StartSpeed = new MinMaxFloat(4.5f, 7f);
-            ps.StartLifetime = new MinMaxFloat(2f, 3f);
-            ps.StartSize = new MinMaxFloat(0.08f, 0.16f);
-            ps.StartColor = new MinMaxColor(a[i], b[i]);
-            ps.StartRotation = new MinMaxFloat(0f, 360f);
-            ps.AngularVelocity = new MinMaxFloat(-270f, 270f);
-            ps.GravityModifier = 0.35f;
-            ps.Drag = 0.6f;
-            ps.EmissionRate = 22f;
-            ps.MaxParticles = 120;
-            ps.SimulationSpace = ParticleSimulationSpace.World;
-            systems[i] = ps;
-        }
-        var player = root.AddComponent<ParticlePlayer>();
-        player._particleList = systems;
-        return player;
+        return EffectTemplates.Confetti(root, EffectTemplateDesign.ConfettiLook.Load(scene.Runtime));
     }
 
     internal static (DebugMenu, DebugOption) BuildDebugMenu(Scene scene, ScreenLook look)

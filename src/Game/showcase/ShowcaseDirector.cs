@@ -33,7 +33,7 @@ public sealed class ShowcaseDirector : Behaviour
     [Designer] public Jump? PlayerHop;
     [Designer] public Node? EffectPoint;
     [Designer] public ParticleSystem? WideSweep;
-    [Designer] public ParticleSystem? Confetti;
+    [Designer] public ParticlePlayer? Confetti;
     [Designer] public List<SimpleAnim> Enemies = new();
     [Designer] public List<BodyRenderer> EnemyBodies = new();
     [Designer] public Material[] EnemyMaterials = [];
@@ -84,7 +84,7 @@ public sealed class ShowcaseDirector : Behaviour
             Player.Node.Rotation = MathUtil.Euler(0f, step.Facing, 0f);
         PlayMotion(step);
         // Whatever the last step scattered settles while this one plays.
-        Confetti?.Stop(true);
+        Confetti?.Stop();
         FireEffect(step.Effect, step.Facing);
         if (step.Sound != SEParam.SEType.None) Games.Audios.AudioManager.Instance?.PlaySE(step.Sound, Player?.Node.Position);
         PlayEnemies(step.EnemyClip);
@@ -119,7 +119,7 @@ public sealed class ShowcaseDirector : Behaviour
         switch (fx)
         {
             case ShowcaseStep.Fx.WideSweep: WideSweep?.Play(true); break;
-            case ShowcaseStep.Fx.Confetti: Confetti?.Play(true); break;
+            case ShowcaseStep.Fx.Confetti: Confetti?.Play(); break;
             case ShowcaseStep.Fx.None: break;
             default: PlayTableEffect((EffectParam.EffectType)fx, heading); break;
         }

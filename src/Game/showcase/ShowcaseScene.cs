@@ -50,16 +50,17 @@ public static class ShowcaseScene
 
         // The clear-screen confetti hangs in front of the camera, so it falls across the whole view.
         // It hangs well back from the lens, so the pieces read as paper, not as squares pressed to the glass, and it
-        // pours for a shorter time than on the clear screen so that the pieces have settled by the next motion.
+        // pours once for a shorter time than on the clear screen so that the pieces have settled by the next motion.
         var confetti = Quiet(runtime, EffectTemplates.Confetti(runtime), camera.Node);
         confetti.Node.LocalPosition = new Vector3(0f, 2.5f, 13f);
         foreach (var p in confetti.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
         {
+            p.Looping = false;
             p.Duration = 1.3f;
             p.EmissionRate = 36f;
             p.StartLifetime = new MinMaxFloat(1.5f, 2.2f);
         }
-        director.Confetti = confetti.GetComponent<ParticleSystem>();
+        director.Confetti = confetti.GetComponent<ParticlePlayer>();
     }
 
     private static Camera BuildCamera(Scene scene)

@@ -20,9 +20,6 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
     /// <summary>Kinds of mistake that no field can take, so each must be reported naming the file.</summary>
     private static readonly HashSet<string> AlwaysRefused = new() { "NaN", "Infinity", "-Infinity", "1e30", "wrong type" };
 
-    /// <summary>Files only the art showcase reads (the game's clear screen makes its own confetti).</summary>
-    private static readonly HashSet<string> ShowcaseOnly = new() { "params/effects/Confetti" };
-
     private sealed record Mutation(string Resource, string Field, string Kind, string Text, bool Complete);
 
     [Fact]
@@ -53,13 +50,11 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
         var dir = Directory.CreateTempSubdirectory("sf-fuzz-").FullName;
         var state = GameManager.GameState.None;
         string? crash = null;
-        bool showcase = ShowcaseOnly.Contains(m.Resource);
         Runtime runtime;
-        using (var run = new GameRun(seed: 5, new GameLaunch { Autoplay = true, Showcase = showcase },
+        using (var run = new GameRun(seed: 5, new GameLaunch { Autoplay = true },
                    setUp: r => r.Resources.SetText(m.Resource, m.Text), dataFolder: dir, logFile: true))
         {
             runtime = run.Runtime;
-            if (showcase) state = GameManager.GameState.GameWait; // nothing to reach: the showcase plays at once
             for (int i = 0; i < Frames && runtime.Scenes.StartError is null && state < GameManager.GameState.GameWait; i++)
             {
                 try { run.Step(); }
@@ -100,7 +95,7 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
         {
             string resource = Path.GetRelativePath(Assets, file)[..^".json".Length].Replace('\\', '/');
             bool designer = resource.StartsWith("params/", StringComparison.Ordinal);
-            bool complete = designer && !resource.StartsWith("params/effects/", StringComparison.Ordinal);
+            bool complete = designer;
             var root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
             foreach (var (path, node) in Leaves(root, ""))
                 foreach (var (kind, replacement) in KindsFor(node))

@@ -1,90 +1,93 @@
 using System.Text.Json.Serialization;
 using Engine.Core;
 using Engine.Particles;
+using Games.Effects;
+using Games.Scenes.MainGame.UIs;
 using Swordfield.Scenes;
 
 namespace Game.Tests.Effects;
 
-/// <summary>The effect templates take every number of their look from the designer file.</summary>
+/// <summary>Each effect takes every number of each of its emitters from its own designer file.</summary>
 public partial class EffectTemplatesTests
 {
-    /// <summary>The game reads the design field by field; the test writes it whole, with code made for that.</summary>
+    /// <summary>The game reads the looks field by field; the test writes them whole, with code made for that.</summary>
     [JsonSourceGenerationOptions(IncludeFields = true)]
-    [JsonSerializable(typeof(EffectTemplateDesign))]
-    internal sealed partial class DesignJsonContext : JsonSerializerContext;
+    [JsonSerializable(typeof(EffectTemplateDesign.EffectLook))]
+    [JsonSerializable(typeof(EffectTemplateDesign.ConfettiLook))]
+    internal sealed partial class LookJsonContext : JsonSerializerContext;
 
-    /// <summary>A look in which every value differs from the shipped one, so a value not taken shows.</summary>
-    private static EffectTemplateDesign Unusual()
+    /// <summary>Every effect of the table and the showcase, by the file that fills it.</summary>
+    public static TheoryData<string> Files => new(new EffectTemplateDesign().EffectFiles().Select(e => e.File));
+
+    /// <summary>
+    /// The effect a file fills, as built: the table's effect of the same name, or the wide sweep's trail, which the
+    /// player carries itself.
+    /// </summary>
+    private static SceneObject Build(Runtime runtime, string file)
     {
-        var design = new EffectTemplateDesign { OriginHeight = 1.7f };
-        design.Slash = new()
-        {
-            Count = 7,
-            ColorA = new[] { 0.1f, 0.2f, 0.3f },
-            ColorB = new[] { 0.4f, 0.5f, 0.6f },
-            Blend = ParticleBlend.Additive,
-            Shape = EmitterShape.Sphere,
-            ConeAngle = 33f,
-            ShapeRadius = 2.5f,
-            StartSpeed = new(1.5f, 2.5f),
-            StartLifetime = new(0.9f, 1.9f),
-            StartSize = new(0.7f, 0.8f),
-            VelocityStretch = 0.5f,
-            Drag = 6f,
-            GravityModifier = -2f,
-            Duration = 1.25f,
-            EmissionRate = 9f,
-        };
-        design.SlashSparks = new()
-        {
-            Count = 3,
-            Color = new[] { 0.2f, 0.4f, 0.6f },
-            Life = 2f,
-            ShortestLife = 0.25f,
-            ShapeRadius = 1.1f,
-            StartSpeed = new(0.1f, 0.2f),
-            StartSize = new(0.3f, 0.4f),
-            GravityModifier = 3f,
-        };
-        design.Confetti.Colors = new[] { new EffectTemplateDesign.ConfettiLook.ColorPair { A = new[] { 0f, 0f, 1f }, B = new[] { 0f, 1f, 0f } } };
-        design.Confetti.MaxParticles = 77;
-        design.Confetti.AngularVelocity = new(-10f, 10f);
-        return design;
+        if (file == "Attack4") return EffectTemplates.WideSweep(runtime);
+        Assert.True(Enum.TryParse<EffectParam.EffectType>(file, out var type), $"{file} names no effect of the table");
+        return EffectTemplates.BuildTable(runtime).m_Effects[(int)type]!.m_Template!;
     }
 
-    private static TestRuntime WithDesign(EffectTemplateDesign design)
+    /// <summary>A burst in which every value differs from every shipped one, so a value not taken shows.</summary>
+    private static EffectTemplateDesign.BurstLook UnusualBurst(float offset) => new()
+    {
+        Count = 7,
+        ColorA = new[] { 0.1f, 0.2f, offset },
+        ColorB = new[] { 0.4f, 0.5f, 0.6f },
+        Blend = ParticleBlend.Additive,
+        Shape = EmitterShape.Sphere,
+        ConeAngle = 33f + offset,
+        ShapeRadius = 2.5f,
+        StartSpeed = new(1.5f, 2.5f + offset),
+        StartLifetime = new(0.9f, 1.9f),
+        StartSize = new(0.7f, 0.8f),
+        VelocityStretch = 0.5f,
+        Drag = 6f,
+        GravityModifier = -2f,
+        Duration = 1.25f,
+        EmissionRate = 9f + offset,
+    };
+
+    private static TestRuntime With<T>(string path, T look)
     {
         var t = new TestRuntime();
-        Json.AddGeneratedMetadata(DesignJsonContext.Default);
-        t.Runtime.Resources.SetText(EffectTemplateDesign.RESOURCE_PATH, Json.ToJson(design));
-        // No per-effect tuning on top, so what is built is the design alone.
-        t.Runtime.Resources.SetText(EffectTemplates.ParamsFolder + "Attack1", "{}");
-        t.Runtime.Resources.SetText(EffectTemplates.ParamsFolder + "Confetti", "{}");
+        Json.AddGeneratedMetadata(LookJsonContext.Default);
+        t.Runtime.Resources.SetText(path, Json.ToJson(look));
         return t;
     }
 
-    [Fact]
-    public void Every_value_of_a_burst_and_its_sparks_comes_from_the_file()
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void Every_value_of_every_emitter_comes_from_the_effects_own_file(string file)
     {
-        var design = Unusual();
-        using var t = WithDesign(design);
-        var slash = EffectTemplates.Slash(t.Runtime);
+        // Each effect is given sparks and a ring, even one that ships without, so every emitter's reading shows.
+        var look = new EffectTemplateDesign.EffectLook
+        {
+            Main = UnusualBurst(0f),
+            Ring = UnusualBurst(0.25f),
+            Sparks = new()
+            {
+                Count = 3,
+                Color = new[] { 0.2f, 0.4f, 0.6f },
+                Life = 2f,
+                ShortestLife = 0.25f,
+                ShapeRadius = 1.1f,
+                StartSpeed = new(0.1f, 0.2f),
+                StartSize = new(0.3f, 0.4f),
+                GravityModifier = 3f,
+            },
+        };
+        using var t = With(EffectTemplateDesign.FOLDER + file, look);
+        t.Runtime.Resources.SetText(EffectTemplateDesign.RESOURCE_PATH, """{ "OriginHeight": 1.7 }""");
+        var effect = Build(t.Runtime, file);
         Assert.Empty(t.Lines(LogLevel.Error));
 
-        Assert.Equal(1.7f, slash.Node.LocalPosition.Y);
-        var main = slash.GetComponent<ParticleSystem>()!;
-        var look = design.Slash;
-        Assert.Equal(new MinMaxFloat(look.Count), main.Bursts[0].Count);
-        Assert.Equal(new MinMaxColor(new Color(0.1f, 0.2f, 0.3f), new Color(0.4f, 0.5f, 0.6f)), main.StartColor);
-        // Every other field of the look has a particle-system field of the same name that must now hold its value.
-        foreach (var field in typeof(EffectTemplateDesign.BurstLook).GetFields())
-        {
-            if (field.Name is nameof(look.Count) or nameof(look.ColorA) or nameof(look.ColorB)) continue;
-            var target = typeof(ParticleSystem).GetField(field.Name)!;
-            Assert.True(Equals(field.GetValue(look), target.GetValue(main)), $"the slash's {field.Name} is {target.GetValue(main)}, not the file's {field.GetValue(look)}");
-        }
-
-        var sparks = slash.Node.Find("Sparks")!.SceneObject.GetComponent<ParticleSystem>()!;
+        Assert.Equal(1.7f, effect.Node.LocalPosition.Y);
+        AssertBurst(look.Main, effect.GetComponent<ParticleSystem>()!, file + " main");
+        AssertBurst(look.Ring, effect.Node.Find("Ring")!.SceneObject.GetComponent<ParticleSystem>()!, file + " ring");
+        var sparks = effect.Node.Find("Sparks")!.SceneObject.GetComponent<ParticleSystem>()!;
         Assert.Equal(new MinMaxFloat(3f), sparks.Bursts[0].Count);
         Assert.Equal(new MinMaxColor(new Color(0.2f, 0.4f, 0.6f), new Color(0.2f, 0.4f, 0.6f)), sparks.StartColor);
         Assert.Equal(new MinMaxFloat(0.5f, 2f), sparks.StartLifetime);
@@ -92,15 +95,79 @@ public partial class EffectTemplatesTests
             (sparks.ShapeRadius, sparks.StartSpeed.Min, sparks.StartSpeed.Max, sparks.StartSize.Min, sparks.StartSize.Max, sparks.GravityModifier));
     }
 
-    [Fact]
-    public void Confetti_makes_one_emitter_per_colour_pair_of_the_file()
+    [Theory]
+    [InlineData("Attack1", "Ring")]
+    [InlineData("Attack3", "Sparks")]
+    public void An_emitter_the_file_leaves_null_is_not_built(string file, string absent)
     {
-        using var t = WithDesign(Unusual());
-        var confetti = EffectTemplates.Confetti(t.Runtime);
-        var systems = confetti.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
-        var only = Assert.Single(systems);
-        Assert.Equal(new MinMaxColor(new Color(0f, 0f, 1f), new Color(0f, 1f, 0f)), only.StartColor);
-        Assert.Equal(77, only.MaxParticles);
-        Assert.Equal(new MinMaxFloat(-10f, 10f), only.AngularVelocity);
+        using var t = new TestRuntime();
+        var effect = Build(t.Runtime, file);
+        Assert.Empty(t.Lines(LogLevel.Error));
+        Assert.Null(effect.Node.Find(absent));
+    }
+
+    private static void AssertBurst(EffectTemplateDesign.BurstLook? look, ParticleSystem built, string what)
+    {
+        Assert.NotNull(look);
+        Assert.Equal(new MinMaxFloat(look.Count), built.Bursts[0].Count);
+        Assert.Equal(new MinMaxColor(FieldDesign.ToColor(look.ColorA, Color.White), FieldDesign.ToColor(look.ColorB, Color.White)), built.StartColor);
+        // Every other field of the look has a particle-system field of the same name that must now hold its value.
+        foreach (var field in typeof(EffectTemplateDesign.BurstLook).GetFields())
+        {
+            if (field.Name is nameof(look.Count) or nameof(look.ColorA) or nameof(look.ColorB)) continue;
+            var target = typeof(ParticleSystem).GetField(field.Name)!;
+            Assert.True(Equals(field.GetValue(look), target.GetValue(built)), $"the {what}'s {field.Name} is {target.GetValue(built)}, not the file's {field.GetValue(look)}");
+        }
+    }
+
+    /// <summary>A confetti look unlike the shipped one in every value a cannon takes.</summary>
+    private static EffectTemplateDesign.ConfettiLook UnusualConfetti() => new()
+    {
+        Colors = new[]
+        {
+            new EffectTemplateDesign.ConfettiLook.ColorPair { A = new[] { 0f, 0f, 1f }, B = new[] { 0f, 1f, 0f } },
+            new EffectTemplateDesign.ConfettiLook.ColorPair { A = new[] { 1f, 0f, 0f }, B = new[] { 0f, 0f, 0f } },
+        },
+        Spacing = 5f,
+        Lean = 0f,
+        Tilt = 0f,
+        ConeAngle = 11f,
+        ShapeRadius = 1.5f,
+        StartSpeed = new(1f, 1.5f),
+        StartLifetime = new(4f, 5f),
+        StartSize = new(0.5f, 0.6f),
+        StartRotation = new(10f, 20f),
+        AngularVelocity = new(-10f, 10f),
+        GravityModifier = 0.9f,
+        Drag = 0.1f,
+        EmissionRate = 99f,
+        MaxParticles = 77,
+    };
+
+    [Fact]
+    public void The_clear_screens_confetti_and_the_showcases_take_every_cannons_numbers_from_the_confetti_file()
+    {
+        var look = UnusualConfetti();
+        using var t = With(EffectTemplateDesign.FOLDER + "Confetti", look);
+        Screens screens = null!;
+        t.Load(s => screens = ScreensBuilder.Build(s, new ScreenLook()));
+        Assert.Empty(t.Lines(LogLevel.Error));
+        var clearScreen = screens.Confetti.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        var showcase = EffectTemplates.Confetti(t.Runtime).GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+
+        foreach (var (systems, where) in new[] { (clearScreen, "clear screen"), (showcase, "showcase") })
+        {
+            Assert.Equal(2, systems.Length);
+            for (int i = 0; i < systems.Length; i++)
+            {
+                var p = systems[i];
+                string what = $"the {where}'s cannon {i}";
+                Assert.Equal(new MinMaxColor(FieldDesign.ToColor(look.Colors[i].A, Color.White), FieldDesign.ToColor(look.Colors[i].B, Color.White)), p.StartColor);
+                Assert.Equal((i - 0.5f) * 5f, p.SceneObject.Node.LocalPosition.X);
+                Assert.True((p.ConeAngle, p.ShapeRadius, p.StartSpeed, p.StartLifetime, p.StartSize).Equals((11f, 1.5f, look.StartSpeed, look.StartLifetime, look.StartSize)), what);
+                Assert.True((p.StartRotation, p.AngularVelocity, p.GravityModifier, p.Drag, p.EmissionRate, p.MaxParticles).Equals(
+                            (look.StartRotation, look.AngularVelocity, 0.9f, 0.1f, 99f, 77)), what);
+            }
+        }
     }
 }

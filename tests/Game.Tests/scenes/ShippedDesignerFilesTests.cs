@@ -18,10 +18,15 @@ public class ShippedDesignerFilesTests
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Files that tune only a few values of something built in code (its defaults differ per use).</summary>
-    private static readonly string[] Overlays = { "params/effects/", "params/sounds/" };
+    private static readonly string[] Overlays = { "params/sounds/" };
 
-    /// <summary>Every designer file and what it fills.</summary>
-    public static readonly Dictionary<string, Type> Files = new()
+    /// <summary>Files of one type that each fill a different value, whose built-in defaults are therefore the value's own.</summary>
+    private static readonly Dictionary<string, Func<object>> Defaults =
+        new EffectTemplateDesign().EffectFiles().ToDictionary(e => EffectTemplateDesign.FOLDER + e.File, e => (Func<object>)(() =>
+            new EffectTemplateDesign().EffectFiles().Single(x => x.File == e.File).Look));
+
+    /// <summary>Every designer file but the effects' own, and what it fills.</summary>
+    private static readonly Dictionary<string, Type> Listed = new()
     {
         [CharacterDesign.RESOURCE_PATH] = typeof(CharacterDesign),
         [EnemyDesign.RESOURCE_PATH] = typeof(EnemyDesign),
@@ -40,12 +45,7 @@ public class ShippedDesignerFilesTests
         [LevelLabelBuilder.LABEL_PATH] = typeof(LevelUI),
         [LevelLabelBuilder.MANAGER_PATH] = typeof(LevelUIManager),
         [EffectTemplateDesign.RESOURCE_PATH] = typeof(EffectTemplateDesign),
-        ["params/effects/Attack1"] = typeof(ParticleSystem),
-        ["params/effects/Attack2"] = typeof(ParticleSystem),
-        ["params/effects/Attack3"] = typeof(ParticleSystem),
-        ["params/effects/Attack4"] = typeof(ParticleSystem),
-        ["params/effects/Confetti"] = typeof(ParticleSystem),
-        ["params/effects/LevelUp"] = typeof(ParticleSystem),
+        [EffectTemplateDesign.FOLDER + "Confetti"] = typeof(EffectTemplateDesign.ConfettiLook),
         ["params/sounds/Attack1"] = typeof(SEParam.SEData),
         ["params/sounds/Attack2"] = typeof(SEParam.SEData),
         ["params/sounds/Attack3"] = typeof(SEParam.SEData),
@@ -55,6 +55,11 @@ public class ShippedDesignerFilesTests
         ["params/sounds/BossEntrance"] = typeof(SEParam.SEData),
         ["params/sounds/BossDown"] = typeof(SEParam.SEData),
     };
+
+    /// <summary>Every designer file: those above and each effect's own (<see cref="EffectTemplateDesign.EffectFiles"/>).</summary>
+    public static readonly Dictionary<string, Type> Files = Listed
+        .Concat(Defaults.Keys.Select(path => KeyValuePair.Create(path, typeof(EffectTemplateDesign.EffectLook))))
+        .ToDictionary();
 
     public static TheoryData<string> Paths => new(Files.Keys);
 
@@ -74,7 +79,7 @@ public class ShippedDesignerFilesTests
         var type = Files[path];
         bool overlay = Overlays.Any(path.StartsWith);
         object loaded = Activator.CreateInstance(type, nonPublic: true)!;
-        object defaults = Activator.CreateInstance(type, nonPublic: true)!;
+        object defaults = Defaults.TryGetValue(path, out var shipped) ? shipped() : Activator.CreateInstance(type, nonPublic: true)!;
 
         var problems = DesignerData.Apply(loaded, File.ReadAllText(Path.Combine(Assets, path + ".json")), complete: !overlay);
 
