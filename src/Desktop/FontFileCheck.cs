@@ -19,7 +19,7 @@ public static class FontFileCheck
     /// </summary>
     public static string? Read(string path, out byte[] data)
     {
-        if (!Engine.Services.Files.SafeFile.TryReadBytes(path, out data, out var problem, MaxBytes))
+        if (!Engine.Files.SafeFile.TryReadBytes(path, out data, out var problem, MaxBytes))
             return problem is null ? "it is missing" : $"it {problem}";
         if (data.Length == 0) return "it is empty";
         return Problem(data);

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Engine.Core;
-using Engine.Services.Files;
+using Engine.Files;
 using Games.Saves;
 using Swordfield.Scenes;
 

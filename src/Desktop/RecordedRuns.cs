@@ -1,6 +1,6 @@
 using System.Diagnostics;
+using Engine.Files;
 using Engine.Recording;
-using Engine.Services.Files;
 using Games.Saves;
 
 namespace Swordfield.Desktop;

@@ -1,6 +1,6 @@
 using Engine.Core;
+using Engine.Files;
 using Engine.Recording;
-using Engine.Services.Files;
 
 namespace Swordfield.Desktop;
 

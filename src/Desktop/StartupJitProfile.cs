@@ -1,6 +1,6 @@
 using System.Runtime;
 using Engine.Core;
-using Engine.Services.Files;
+using Engine.Files;
 using Swordfield.Scenes;
 
 namespace Swordfield.Desktop;

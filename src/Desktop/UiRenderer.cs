@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Services.Files;
+using Engine.Files;
 using Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

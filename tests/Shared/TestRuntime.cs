@@ -15,11 +15,12 @@ public sealed class TestRuntime : IDisposable
     /// <param name="dataFolder">A data folder of the test's own, left in place afterwards; by default a fresh temporary one, deleted.</param>
     /// <param name="loadImmediately">Whether resource loads finish at once; false to exercise the background loads.</param>
     /// <param name="logFile">Whether the log is also written to log.txt in the data folder, as a launch writes it.</param>
-    public TestRuntime(int seed = 1, string? dataFolder = null, bool loadImmediately = true, bool logFile = false)
+    /// <param name="reverseCreationOrder">Whether components of one update order run in reverse creation order (see <see cref="RuntimeOptions.ReverseCreationOrder"/>).</param>
+    public TestRuntime(int seed = 1, string? dataFolder = null, bool loadImmediately = true, bool logFile = false, bool reverseCreationOrder = false)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("sf-test-").FullName;
-        Runtime = new Runtime(new RuntimeOptions { Clock = Clock, Seed = seed, DataFolder = DataFolder, LogToConsole = false, LogFile = logFile });
+        Runtime = new Runtime(new RuntimeOptions { Clock = Clock, Seed = seed, DataFolder = DataFolder, LogToConsole = false, LogFile = logFile, ReverseCreationOrder = reverseCreationOrder });
         // Frames here take no real time; resource loads finish at once so that every run repeats exactly.
         Runtime.Resources.LoadImmediately = loadImmediately;
     }

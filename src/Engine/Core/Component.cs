@@ -17,9 +17,11 @@ namespace Engine.Core;
 /// <item><see cref="OnDisable"/> when deactivated, disabled or destroyed; then <see cref="OnDestroyed"/> at the end of the frame
 /// in which destruction was asked for (at once when it was asked for between frames).</item>
 /// </list>
-/// Each of these runs in creation order. So that the order in which a scene builder made things never decides what a
-/// component sees, on-screen controls write their values in <see cref="OnInput"/>, before any physics step or update
-/// reads them. Components created during a frame get their first update in the next frame.
+/// Within each per-frame step components run by their type's declared <see cref="UpdateOrderAttribute"/> order, and
+/// only components of one order in creation order; so that the order in which a scene builder made things never
+/// decides what a component sees, a component that reads another's same-step writes has a higher order, and on-screen
+/// controls write their values in <see cref="OnInput"/>, before any physics step or update reads them. The other
+/// calls run in creation order. Components created during a frame get their first update in the next frame.
 /// Handlers may change the hierarchy (re-parent, switch, destroy) freely; an exception thrown by one is logged and the
 /// engine goes on with the next component.
 /// The engine reflects over every component type (copies are made by its constructor, designer fields are copied, the
@@ -42,6 +44,7 @@ public abstract class Component
     internal bool EnableCalled;
     internal bool Queued;
     internal PhaseMask Phases;
+    internal int Order;
 
     /// <summary>Makes a detached component; <see cref="SceneObject.AddComponent{T}"/> makes and attaches one. Any thread, but attach on the game thread.</summary>
     protected Component() => InstanceId = Interlocked.Increment(ref s_nextId);
@@ -78,7 +81,7 @@ public abstract class Component
     /// Once per frame, in the input step: after the devices were sampled and new components started, before the
     /// physics steps and every update. On-screen controls (a stick, the event system's presses) turn this frame's
     /// input into their values here, so that whatever reads them later in the frame sees this frame's input. Read no
-    /// other component's value here: within the step the order is creation order. <see cref="Time.DeltaTime"/> is the
+    /// other component's value here: controls are not given an order among themselves. <see cref="Time.DeltaTime"/> is the
     /// scaled frame time in seconds.
     /// </summary>
     protected internal virtual void OnInput() { }
@@ -122,6 +125,7 @@ public abstract class Component
         if (_sceneObject is not null) throw new InvalidOperationException("A component belongs to one object.");
         _sceneObject = owner;
         Phases = PhaseMaskCache.For(GetType());
+        Order = PhaseMaskCache.OrderFor(GetType());
     }
 
     internal void HandleDeactivated()
@@ -136,4 +140,17 @@ public abstract class Component
 
     /// <summary>Brings designer fields up to date before the component is copied (a copy reads them directly).</summary>
     internal virtual void PrepareForCopy() { }
+
+    /// <summary>
+    /// Right after the component is attached to its object, before any creation handler. Engine parts that keep
+    /// their own bookkeeping of the hierarchy (the UI layout) override it.
+    /// </summary>
+    internal virtual void OnAttached() { }
+
+    /// <summary>
+    /// When the object's node has moved under another parent (or to the root), after its scene was updated and
+    /// before its active state is refreshed. Engine parts that keep their own bookkeeping of the hierarchy (the UI
+    /// layout) override it.
+    /// </summary>
+    internal virtual void OnParentChanged() { }
 }

@@ -1,4 +1,4 @@
-using Engine.Services.Files;
+using Engine.Files;
 
 namespace Engine.Core;
 

@@ -6,6 +6,9 @@ namespace Engine.Core;
 /// </summary>
 public interface ICameraPlacer
 {
-    /// <summary>Runs once per frame, after the after-update calls and before the frame systems, in the order added.</summary>
+    /// <summary>
+    /// Runs once per frame, after the after-update calls and before the frame systems, by the placer type's declared
+    /// <see cref="UpdateOrderAttribute"/> order (camera rigs first), placers of one order in the order added.
+    /// </summary>
     void PlaceCamera();
 }

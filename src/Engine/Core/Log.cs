@@ -1,3 +1,5 @@
+using Engine.Files;
+
 namespace Engine.Core;
 
 /// <summary>
@@ -68,7 +70,7 @@ public sealed class Log : IDisposable
         for (int n = 1; n <= MaxSharedInstances + 1; n++)
         {
             string candidate = n == 1 ? path : Path.Combine(Path.GetDirectoryName(path)!, $"{Path.GetFileNameWithoutExtension(path)}-{n}{Path.GetExtension(path)}");
-            var stream = Services.Files.SafeFile.OpenAppend(candidate, exclusive: true, out var problem, out var note);
+            var stream = SafeFile.OpenAppend(candidate, exclusive: true, out var problem, out var note);
             if (stream is null && problem is null && n <= MaxSharedInstances) { busy ??= path; continue; }
             if (stream is null)
             {
@@ -87,7 +89,7 @@ public sealed class Log : IDisposable
     }
 
     private static StreamWriter Open(string path) =>
-        Services.Files.SafeFile.OpenAppend(path, exclusive: true, out var problem, out _) is { } stream
+        SafeFile.OpenAppend(path, exclusive: true, out var problem, out _) is { } stream
             ? new StreamWriter(stream) { AutoFlush = false }
             : throw new IOException(problem ?? "another instance holds it");
 

@@ -18,6 +18,14 @@ internal enum PhaseMask
 internal static class PhaseMaskCache
 {
     private static readonly ConcurrentDictionary<Type, PhaseMask> s_cache = new();
+    private static readonly ConcurrentDictionary<Type, int> s_orders = new();
+
+    /// <summary>The type's declared <see cref="UpdateOrderAttribute"/> order, 0 when it has none.</summary>
+    public static int OrderFor(Type type)
+    {
+        if (s_orders.TryGetValue(type, out int order)) return order;
+        return s_orders[type] = type.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0;
+    }
 
     public static PhaseMask For([DynamicallyAccessedMembers(Methods)] Type type)
     {

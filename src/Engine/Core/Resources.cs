@@ -1,3 +1,5 @@
+using Engine.Files;
+
 namespace Engine.Core;
 
 /// <summary>
@@ -34,7 +36,7 @@ public sealed class Resources
         lock (_texts) if (_texts.TryGetValue(path, out var t)) return t;
         var file = FindFile(path);
         if (file is null) return null;
-        if (Services.Files.SafeFile.TryReadText(file, out var text, out var problem, MaxTextBytes)) return text;
+        if (SafeFile.TryReadText(file, out var text, out var problem, MaxTextBytes)) return text;
         // Gone since it was found: as missing as if it had never been there.
         if (problem is null) return null;
         throw new IOException($"the asset '{System.IO.Path.GetRelativePath(Root, file)}' {problem}");

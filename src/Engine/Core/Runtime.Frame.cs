@@ -13,6 +13,8 @@ public sealed partial class Runtime
     private readonly List<IFrameSystem> _frameSystems = new();
     private double _clockAtLastFrame;
     private bool _inFrame;
+    private readonly bool _reverseCreationOrder;
+    private int _placerIndex = -1;
 
     /// <summary>True while a frame runs; drawing must happen outside it.</summary>
     public bool InFrame => _inFrame;
@@ -25,10 +27,28 @@ public sealed partial class Runtime
     /// frame on. Adding one twice has no effect.
     /// </summary>
     public void AddFrameSystem(IFrameSystem system) { if (!_frameSystems.Contains(system)) _frameSystems.Add(system); }
-    /// <summary>Adds a camera placer; it runs from the current frame's camera pass on, in the order added.</summary>
-    public void AddCameraPlacer(ICameraPlacer placer) { if (!_cameraPlacers.Contains(placer)) _cameraPlacers.Add(placer); }
+    /// <summary>
+    /// Adds a camera placer; it runs from the current frame's camera pass on, by its type's declared
+    /// <see cref="UpdateOrderAttribute"/> order, placers of one order in the order added. Adding one twice has no effect.
+    /// </summary>
+    public void AddCameraPlacer(ICameraPlacer placer)
+    {
+        if (_cameraPlacers.Contains(placer)) return;
+        int order = PhaseMaskCache.OrderFor(placer.GetType());
+        int i = _cameraPlacers.Count;
+        while (i > 0 && Precedes(order, PhaseMaskCache.OrderFor(_cameraPlacers[i - 1].GetType()))) i--;
+        _cameraPlacers.Insert(i, placer);
+        // One placed before the pass's position mid-pass waits for the next frame; the pass goes on where it was.
+        if (i <= _placerIndex) _placerIndex++;
+    }
     /// <summary>Removes a camera placer; it is not called again, even later in the current pass.</summary>
-    public void RemoveCameraPlacer(ICameraPlacer placer) => _cameraPlacers.Remove(placer);
+    public void RemoveCameraPlacer(ICameraPlacer placer)
+    {
+        int i = _cameraPlacers.IndexOf(placer);
+        if (i < 0) return;
+        _cameraPlacers.RemoveAt(i);
+        if (i <= _placerIndex) _placerIndex--;
+    }
 
     /// <summary>
     /// Runs one frame, as long as <see cref="Clock"/> moved since the previous frame (since the runtime was made, for
@@ -41,9 +61,12 @@ public sealed partial class Runtime
     /// 11 destruction asked for during the frame. A <see cref="FrameObserver"/> is told before step 1 and after step
     /// 11. Each step is guarded: a fault is logged and the frame goes on.
     /// <para>
-    /// Within a step components run in creation order, so a component must not read, in the same step, what another
-    /// one writes there. The input step is what keeps that order out of the way of input: whatever a control writes
-    /// there, every physics step and update of the same frame sees, whichever of the two was made first.
+    /// Within a step (and in the camera pass) components run by their type's declared order
+    /// (<see cref="UpdateOrderAttribute"/>, lower first, 0 by default); only components of one order run in creation
+    /// order, and nothing may depend on that: a component that reads in a step what another writes in the same step
+    /// has a higher order than the writer. <see cref="RuntimeOptions.ReverseCreationOrder"/> runs ties the other way
+    /// round, to show that a run does not depend on it. The input step keeps input out of this altogether: whatever a
+    /// control writes there, every physics step and update of the same frame sees.
     /// </para>
     /// </summary>
     public void RunFrame()
@@ -98,15 +121,27 @@ public sealed partial class Runtime
                 c.Queued = false;
                 if (!c.IsActiveAndEnabled || c.Started) continue;
                 c.Started = true;
-                if ((c.Phases & PhaseMask.Input) != 0) _inputList.Add(c);
-                if ((c.Phases & PhaseMask.Update) != 0) _updateList.Add(c);
-                if ((c.Phases & PhaseMask.PhysicsStep) != 0) _physicsList.Add(c);
-                if ((c.Phases & PhaseMask.AfterUpdate) != 0) _afterUpdateList.Add(c);
+                if ((c.Phases & PhaseMask.Input) != 0) AddInOrder(_inputList, c);
+                if ((c.Phases & PhaseMask.Update) != 0) AddInOrder(_updateList, c);
+                if ((c.Phases & PhaseMask.PhysicsStep) != 0) AddInOrder(_physicsList, c);
+                if ((c.Phases & PhaseMask.AfterUpdate) != 0) AddInOrder(_afterUpdateList, c);
                 SafeCall(c, static x => x.OnStart(), nameof(Component.OnStart));
             }
             _startBatch.Clear();
         }
     }
+
+    // A frame list is kept sorted by declared order; within one order, by start (creation) order, or its reverse when
+    // the runtime was asked to show that nothing depends on it. The camera placers are kept the same way.
+    private void AddInOrder(List<Component> list, Component c)
+    {
+        int i = list.Count;
+        while (i > 0 && Precedes(c.Order, list[i - 1].Order)) i--;
+        list.Insert(i, c);
+    }
+
+    // Whether a newcomer of order `order` goes before one already listed with order `listed`.
+    private bool Precedes(int order, int listed) => _reverseCreationOrder ? order <= listed : order < listed;
 
     private void RunPhysicsSteps()
     {
@@ -143,12 +178,17 @@ public sealed partial class Runtime
 
     private void PlaceCameras()
     {
-        for (int i = 0; i < _cameraPlacers.Count; i++)
+        // The index is a field so that adding or removing a placer during the pass keeps it on the right one.
+        try
         {
-            var placer = _cameraPlacers[i];
-            if (placer is Component c) SafeCall(c, static x => ((ICameraPlacer)x).PlaceCamera(), nameof(ICameraPlacer.PlaceCamera));
-            else SafeInvoke(placer, placer.PlaceCamera, nameof(ICameraPlacer.PlaceCamera));
+            for (_placerIndex = 0; _placerIndex < _cameraPlacers.Count; _placerIndex++)
+            {
+                var placer = _cameraPlacers[_placerIndex];
+                if (placer is Component c) SafeCall(c, static x => ((ICameraPlacer)x).PlaceCamera(), nameof(ICameraPlacer.PlaceCamera));
+                else SafeInvoke(placer, placer.PlaceCamera, nameof(ICameraPlacer.PlaceCamera));
+            }
         }
+        finally { _placerIndex = -1; }
     }
 
     // Audio first, so that voices follow what this frame's code started and stopped; then the layout pass, which must

@@ -28,6 +28,7 @@ public sealed partial class Runtime : IDisposable
         Time = new Time(Clock);
         Log = new Log(() => Time.FrameCount) { WriteToConsole = options.LogToConsole };
         Random = new GameRandom(options.Seed);
+        _reverseCreationOrder = options.ReverseCreationOrder;
         Resources = new Resources(() => Time.FrameCount);
         if (options.AssetsRoot is not null) Resources.Root = options.AssetsRoot;
         Settings = new AppSettings();

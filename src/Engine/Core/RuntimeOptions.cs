@@ -25,6 +25,12 @@ public sealed class RuntimeOptions
     public bool LogToConsole { get; init; } = true;
     /// <summary>Also write the log to "log.txt" in the log folder.</summary>
     public bool LogFile { get; init; }
+    /// <summary>
+    /// Runs components of one declared order (<see cref="UpdateOrderAttribute"/>) in the reverse of their creation
+    /// order. A run must come out the same either way; tests play the game both ways to show that no builder line's
+    /// place decides what a component sees. Off by default.
+    /// </summary>
+    public bool ReverseCreationOrder { get; init; }
     /// <summary>Why <see cref="DataFolder"/> cannot be used, when the host found out (see <see cref="Runtime.DataFolderProblem"/>).</summary>
     public string? DataFolderProblem { get; init; }
 }

@@ -70,8 +70,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
-        // The layout pass skips unchanged elements, so a new one must make the way down to it dirty.
-        if (component is UI.UIRect rect) rect.MarkLayoutDirty();
+        component.OnAttached();
         if (_activeInHierarchy) Runtime!.ComponentBecameLive(component);
         return component;
     }
@@ -168,8 +167,8 @@ public sealed class SceneObject
         if (Node.Parent is not null && newScene != Scene) MoveToScene(newScene);
         else if (Node.Parent is null && Scene is not null) Scene.AddRoot(this);
         if (Node.Parent is not null) Scene?.RemoveRoot(this);
-        // The element now sits in another rectangle, below ancestors that may be clean.
-        GetComponent<UI.UIRect>()?.MarkLayoutDirty();
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i].IsAlive) _components[i].OnParentChanged();
         RefreshActive();
     }
 

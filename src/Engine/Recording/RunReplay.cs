@@ -2,8 +2,8 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
 using Engine.Core;
+using Engine.Files;
 using Engine.Input;
-using Engine.Services.Files;
 
 namespace Engine.Recording;
 

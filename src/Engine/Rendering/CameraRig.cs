@@ -8,9 +8,15 @@ namespace Engine.Rendering;
 /// node and then the camera it drives (by default the main camera, tagged "MainCamera"). The body's place is the target's
 /// position plus the offset of a <see cref="CameraRigDolly"/> on the same object, or <see cref="FollowOffset"/> without
 /// one. Damping values are seconds: roughly the time to close two thirds of a gap; 0 snaps. The first placement snaps.
+/// Rigs place their cameras before every other camera placer (<see cref="PlacementOrder"/>), so that a placer that
+/// offsets the picture (a screen shake) starts from where the rig put the camera this frame.
 /// </summary>
+[UpdateOrder(PlacementOrder)]
 public sealed class CameraRig : Behaviour, ICameraPlacer
 {
+    /// <summary>The rig's declared order: ahead of every placer of the default order 0.</summary>
+    public const int PlacementOrder = -1000;
+
     [Designer] private Node? _follow;
     [Designer] private Node? _lookAt;
     [Designer] private Camera? _camera;

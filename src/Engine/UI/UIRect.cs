@@ -206,6 +206,12 @@ public sealed class UIRect : Component
         MarkLayoutDirty();
     }
 
+    // The layout pass skips unchanged elements, so a new one must make the way down to it dirty.
+    internal override void OnAttached() => MarkLayoutDirty();
+
+    // The element now sits in another rectangle, below ancestors that may be clean.
+    internal override void OnParentChanged() => MarkLayoutDirty();
+
     /// <summary>
     /// Makes the next layout pass look at this element and the way down to it: its settings, anchor reference or
     /// parent changed, or it is new here.

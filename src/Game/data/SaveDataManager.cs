@@ -1,6 +1,6 @@
 using Common.Singleton;
 using Engine.Core;
-using Engine.Services.Files;
+using Engine.Files;
 
 namespace Games.Saves;
 

@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.Services.Files;
+using Engine.Files;
 
 namespace Games.Saves;
 

@@ -146,7 +146,7 @@ public sealed class ScreenEffects : Behaviour, ICameraPlacer
         if (_camera is { IsAlive: true }) _camera.DrawOffset = Vector3.Zero;
     }
 
-    // Runs after the camera rig has placed the camera for this frame (it was added first), so the offset is measured
+    // Runs after the camera rig has placed the camera for this frame (rigs place first), so the offset is measured
     // from where the camera really is.
     void ICameraPlacer.PlaceCamera()
     {

@@ -6,6 +6,7 @@ using Engine.Core;
 /// Owns every enemy: creates them all at the first frame and parks them in a pool, spawns waves while the game is
 /// being played, drives the spawned enemies' updates, takes fallen enemies back and shifts them when the field wraps.
 /// </summary>
+[UpdateOrder(FrameOrder.Enemies)]
 public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
 {
     /// <summary>Upper bound of <c>_maxGenerationNum</c>.</summary>

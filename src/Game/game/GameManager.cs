@@ -12,6 +12,7 @@ using Games.Scenes.MainGame.UIs;
 /// title, starts play, shows the result when an enemy decides the run, records progress and reloads the scene.
 /// Also the place where the rest of the game reads the stage's data.
 /// </summary>
+[UpdateOrder(FrameOrder.Flow)]
 public sealed partial class GameManager : SingletonComponent<GameManager>
 {
     public enum GameState

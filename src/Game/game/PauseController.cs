@@ -9,6 +9,7 @@ using Games.Scenes.MainGame.UIs;
 /// stick is switched off and the pause screen shows. Everything it reads is this frame's input state, so a recorded
 /// run pauses on the same frame when played back.
 /// </summary>
+[UpdateOrder(FrameOrder.FlowFollowers)]
 public class PauseController : Behaviour
 {
     [Designer] private GameManager? _gameManager;

@@ -6,6 +6,7 @@ using Swordfield.Scenes;
 /// and the clear, the game over or the time up with the level reached and the time played. Times are game time since
 /// the run started, so a pause does not count.
 /// </summary>
+[UpdateOrder(FrameOrder.FlowFollowers)]
 public class RunLog : Behaviour
 {
     [Designer] private GameManager? _gameManager;

@@ -11,6 +11,7 @@ using Games.Scenes.MainGame.UIs;
 /// closing in on the hero and the fallen boss behind the clear screen). It only watches the run and asks for
 /// effects; nothing it does reaches the rules.
 /// </summary>
+[UpdateOrder(FrameOrder.Moments)]
 public sealed class RunMoments : Behaviour
 {
     /// <summary>A character's size at scale 1, for keeping it in the picture: half-width and height in world units.</summary>

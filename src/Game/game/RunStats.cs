@@ -7,6 +7,7 @@ using Games.Saves;
 /// time. With a designer's time limit (off as shipped) a play still undecided at the limit is lost ("time up").
 /// Each decided play is added to the player's records.
 /// </summary>
+[UpdateOrder(FrameOrder.FlowFollowers)]
 public sealed class RunStats : Behaviour
 {
     public enum Outcome { Playing = 0, Clear = 1, Loss = 2, TimeUp = 3 }

@@ -6,6 +6,7 @@ using Games.Scenes.MainGame.UIs;
 /// (the same at the top), RETRY this one. The title's stage list then shows it focused, and opens at once when this
 /// play was picked from it; a play through START comes back to the title as it always has.
 /// </summary>
+[UpdateOrder(FrameOrder.Readouts)]
 public sealed class StageReturn : Behaviour
 {
     [Designer] private GameManager? _gameManager;

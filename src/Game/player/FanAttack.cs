@@ -11,6 +11,7 @@ using Games.Audios;
 /// so a sweep keeps the start, facing and size it began with whatever the character does, and at rest the
 /// character's scale counts once.
 /// </summary>
+[UpdateOrder(FrameOrder.HeroParts)]
 public sealed class FanAttack : AttackBase
 {
     /// <summary>Listeners that take the scene object the sweep hit, called in the order they were added.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 
 /// <summary>A short hop of its own node: up by a vector and back down, each leg over its own time.</summary>
+[UpdateOrder(FrameOrder.HeroParts)]
 public sealed class Jump : Behaviour
 {
     public enum JumpMode { None = 0, Up = 1, Down = 2 }

@@ -5,6 +5,7 @@ using Engine.Core;
 /// Grows the character with its level: sizes listed for a level in the stage's level-size table win, otherwise the
 /// per-level curve applies, which never shrinks the character. Also pulls the camera back along its path.
 /// </summary>
+[UpdateOrder(FrameOrder.HeroParts)]
 public sealed class LevelScaler : Behaviour
 {
     /// <summary>Seconds one growth step takes.</summary>

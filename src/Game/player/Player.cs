@@ -10,6 +10,7 @@ using Games.Effects;
 /// its search area finds, plays the attack and spin motions over three animation layers, and takes the win and
 /// lose poses when the run ends.
 /// </summary>
+[UpdateOrder(FrameOrder.Hero)]
 public sealed partial class Player : Behaviour
 {
     public enum ActionState { None = 0, Init = 1, IdleInit = 2, Idle = 3, MoveInit = 4, Move = 5, AttackInit = 6, Attack = 7, WinInit = 8, Win = 9, LoseInit = 10, Lose = 11 }

@@ -7,6 +7,7 @@ using Engine.Physics;
 /// how far it is pushed; the speed is driven by a force toward the target speed and capped. The stick is read at each
 /// physics step, after the frame's input step wrote it, so a push moves the character in the frame it arrives.
 /// </summary>
+[UpdateOrder(FrameOrder.HeroParts)]
 public sealed class PlayerMover : Behaviour
 {
     [Designer] internal PlayerParam _playerParam = new();

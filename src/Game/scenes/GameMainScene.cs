@@ -46,8 +46,8 @@ public static class GameMainScene
     }
 
     /// <summary>
-    /// The screen effects and what calls for them. Made after the camera rig, so that the effects move the picture
-    /// from where the rig has put the camera in the same frame.
+    /// The screen effects and what calls for them. They move the picture from where the camera rig has put the camera
+    /// in the same frame, since rigs place their cameras before every other placer.
     /// </summary>
     private static void AddRunMoments(Scene scene, GameManager gm, Camera camera, Player player, Screens screens, RunMoments.BodySize hero, RunMoments.BodySize enemy)
     {

@@ -11,6 +11,7 @@ namespace Games.Scenes.MainGame.UIs;
 /// and, while no enemy the character can cut down is in view, the nearest of those it can. Each shows the enemy's
 /// level (or "BOSS") and an arrow. Their layer is sized with the window like the level labels' (<see cref="LabelLayer"/>).
 /// </summary>
+[UpdateOrder(FrameOrder.Markers)]
 public sealed class EdgeMarkers : Behaviour
 {
     /// <summary>One marker: its rectangle, group (for showing and hiding), plate and two texts.</summary>

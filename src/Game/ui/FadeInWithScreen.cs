@@ -7,6 +7,7 @@ namespace Games.Scenes.MainGame.UIs;
 /// Fades a part of a screen in over a short time each time its screen appears, instead of with the screen's own
 /// instant show: a dark backdrop then settles over the field rather than snapping in.
 /// </summary>
+[UpdateOrder(FrameOrder.Readouts)]
 public sealed class FadeInWithScreen : Behaviour
 {
     [Designer] private CanvasGroup? _screen;

@@ -9,6 +9,7 @@ namespace Games.Scenes.MainGame.UIs;
 /// digits too small to read, up to the floor the level plates keep (<see cref="LabelScale.MIN_DIGIT_PIXELS"/>), as far
 /// as the window's width leaves room for it. In larger windows it keeps the canvas's scale.
 /// </summary>
+[UpdateOrder(FrameOrder.Readouts)]
 public sealed class ReadableBar : Behaviour
 {
     /// <summary>How tall the bar's digits are at scale 1, in canvas units.</summary>

@@ -11,6 +11,7 @@ namespace Games.Scenes.MainGame.UIs;
 /// two; levels go up on a log scale (the climb from 1 to the first goals is as long as the one to the boss), up to the
 /// stage's maximum. Drawn once, when the play is decided; the samples come from the play's <see cref="LevelTrace"/>.
 /// </summary>
+[UpdateOrder(FrameOrder.Readouts)]
 public sealed class RunGraph : Behaviour
 {
     [Designer] private RunStats? _stats;

@@ -9,6 +9,7 @@ namespace Games.Scenes.MainGame.UIs;
 /// next goal on the way to the boss, or the result figures with the best clear time. The text changes only when its figures
 /// do, so a steady frame writes nothing.
 /// </summary>
+[UpdateOrder(FrameOrder.Readouts)]
 public sealed class RunInfoText : Behaviour
 {
     public enum Kind { TitleHint = 0, Progress = 1, Result = 2 }

@@ -10,6 +10,7 @@ namespace Games.Scenes.MainGame.UIs;
 /// <see cref="WarnSeconds"/> at its running speed, and keeps the nearest one the camera does not show, for the
 /// red plate at the screen's edge. It only reads the run.
 /// </summary>
+[UpdateOrder(FrameOrder.Readouts)]
 public sealed class ThreatWatch : Behaviour
 {
     [Designer] private LevelUIManager? _labels;

@@ -11,6 +11,7 @@ namespace Games.Scenes.MainGame.UIs;
 /// name. After a play picked here, the result screens' buttons bring the title back with the list open. START and the
 /// game flow are not touched: a play through START is stage 1, as always.
 /// </summary>
+[UpdateOrder(FrameOrder.Readouts)]
 public sealed class UIStageList : Behaviour
 {
     /// <summary>One row of the list: its button and its two texts.</summary>

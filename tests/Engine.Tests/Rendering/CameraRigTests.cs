@@ -89,4 +89,35 @@ public class CameraRigTests
         Assert.True(nearest < 0.05f, $"closest approach {nearest}");
         Assert.True(rig.Path.Length > 16f, "a curve is longer than the straight legs");
     }
+
+    /// <summary>Notes where the main camera is when its turn in the camera pass comes, as a screen shake reads it.</summary>
+    private sealed class CameraReader : Behaviour, ICameraPlacer
+    {
+        public Camera? Camera;
+        public Vector3 Seen;
+        protected internal override void OnEnable() => Runtime.AddCameraPlacer(this);
+        void ICameraPlacer.PlaceCamera() => Seen = Camera!.Node.Position;
+    }
+
+    [Fact]
+    public void A_rig_places_its_camera_before_a_placer_made_ahead_of_it_so_that_placer_sees_this_frames_camera()
+    {
+        using var t = new TestRuntime();
+        CameraReader reader = null!;
+        t.Runtime.Scenes.Register("Reader first", scene => reader = scene.CreateObject("Shake").AddComponent<CameraReader>());
+        t.Runtime.Scenes.LoadScene("Reader first");
+        t.Step();
+        var rigScene = t.Runtime.Scenes.ActiveScene!;
+        var cam = rigScene.CreateObject("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        var camera = cam.AddComponent<Camera>();
+        var target = rigScene.CreateObject("Player").Node;
+        var rig = rigScene.CreateObject("Virtual Camera").AddComponent<CameraRig>();
+        rig.Follow = target;
+        reader.Camera = camera;
+        t.Step();
+        target.Position = new Vector3(5, 0, 0);
+        t.Step();
+        Assert.True(reader.Seen == camera.Node.Position, $"the placer saw the camera at {reader.Seen}, the rig put it at {camera.Node.Position} this frame");
+    }
 }

@@ -210,7 +210,7 @@ public class SaveDataTests
     public void A_save_too_large_to_read_is_kept_before_the_next_save_replaces_it()
     {
         using var t = new TestRuntime();
-        string padded = """{"stage_id":0,"once":true,"stage_clear_count":3,"stage_data":[]}""" + new string(' ', (int)Engine.Services.Files.SafeFile.DefaultMaxBytes);
+        string padded = """{"stage_id":0,"once":true,"stage_clear_count":3,"stage_data":[]}""" + new string(' ', (int)Engine.Files.SafeFile.DefaultMaxBytes);
         File.WriteAllText(SavePath(t), padded);
         var m = Manager(t);
         m.LoadSaveData();

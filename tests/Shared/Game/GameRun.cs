@@ -20,10 +20,11 @@ public sealed class GameRun : IDisposable
     /// <param name="dataFolder">A data folder of the test's own, left in place afterwards (several launches on one device); by default a fresh one, deleted.</param>
     /// <param name="loadImmediately">Whether resource loads finish at once; false loads as the executable does, a frame later.</param>
     /// <param name="logFile">Whether the log is also written to log.txt in the data folder.</param>
+    /// <param name="reverseCreationOrder">Whether components of one update order run in reverse creation order, to show that no builder line's place matters.</param>
     public GameRun(int seed = 1, GameLaunch? launch = null, IInputBackend? input = null, TestStage? stage = null,
-        Action<Runtime>? setUp = null, string? dataFolder = null, bool loadImmediately = true, bool logFile = false)
+        Action<Runtime>? setUp = null, string? dataFolder = null, bool loadImmediately = true, bool logFile = false, bool reverseCreationOrder = false)
     {
-        T = new TestRuntime(seed, dataFolder, loadImmediately, logFile);
+        T = new TestRuntime(seed, dataFolder, loadImmediately, logFile, reverseCreationOrder);
         stage?.ServeTo(Runtime);
         setUp?.Invoke(Runtime);
         GameSetup.Configure(Runtime, launch);

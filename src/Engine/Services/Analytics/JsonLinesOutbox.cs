@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Engine.Core;
+using Engine.Files;
 
 namespace Engine.Services.Analytics;
 
@@ -56,7 +57,7 @@ public sealed class JsonLinesOutbox
         {
             // Never through a link: one planted at the outbox is replaced by a file of the outbox's own. A record cut
             // short by an earlier crash gets its newline, so it cannot swallow the first record of this run.
-            Files.SafeFile.Append(FilePath, line + "\n", out var note);
+            SafeFile.Append(FilePath, line + "\n", out var note);
             if (note is not null) _runtime.Log.Warning($"Analytics outbox: {note}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

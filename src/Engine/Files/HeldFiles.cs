@@ -1,6 +1,6 @@
 using Microsoft.Win32.SafeHandles;
 
-namespace Engine.Services.Files;
+namespace Engine.Files;
 
 /// <summary>
 /// The files this process holds exclusively (the log, a lock file), by full path. Another process is kept out by a

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Engine.Services.Files;
+using Engine.Files;
 
-namespace Engine.Tests.Services;
+namespace Engine.Tests.Files;
 
 public sealed class SafeFileTests : IDisposable
 {

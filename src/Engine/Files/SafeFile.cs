@@ -1,7 +1,7 @@
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace Engine.Services.Files;
+namespace Engine.Files;
 
 /// <summary>
 /// Every file the game reads or writes goes through here, so that a hostile folder cannot hurt it.

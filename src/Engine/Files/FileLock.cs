@@ -1,4 +1,4 @@
-namespace Engine.Services.Files;
+namespace Engine.Files;
 
 /// <summary>
 /// An advisory lock that instances sharing a data folder take around a read-modify-write of one file, so that two

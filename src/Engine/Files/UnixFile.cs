@@ -1,7 +1,7 @@
 using Microsoft.Win32.SafeHandles;
 using Mono.Unix.Native;
 
-namespace Engine.Services.Files;
+namespace Engine.Files;
 
 /// <summary>
 /// The POSIX calls the runtime has no public form of, through the Mono.Unix binding (whose native part lays out each
