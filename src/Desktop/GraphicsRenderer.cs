@@ -8,7 +8,8 @@ namespace Swordfield.Desktop;
 /// </summary>
 public static partial class GraphicsRenderer
 {
-    private const uint GL_RENDERER = 0x1F01;
+    // GL_RENDERER in the OpenGL headers: asks glGetString for the renderer's name.
+    private const uint GlRenderer = 0x1F01;
 
     // Names that drivers drawing on the processor give themselves (Mesa's, Windows' and Google's).
     private static readonly string[] SoftwareNames =
@@ -19,7 +20,7 @@ public static partial class GraphicsRenderer
     {
         try
         {
-            nint text = OperatingSystem.IsWindows() ? WindowsGetString(GL_RENDERER) : GetString(GL_RENDERER);
+            nint text = OperatingSystem.IsWindows() ? WindowsGetString(GlRenderer) : GetString(GlRenderer);
             return text == 0 ? null : Marshal.PtrToStringUTF8(text);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

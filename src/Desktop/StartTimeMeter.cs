@@ -15,7 +15,7 @@ public sealed class StartTimeMeter
 
     private bool _done;
 
-    /// <summary>Called after each frame's buffer swap.</summary>
+    /// <summary>Call after each buffer swap: the first picture of a scene past the boot scene logs the start time, once per run.</summary>
     public void FramePresented(Runtime runtime)
     {
         if (_done || runtime.Scenes.ActiveScene is not { } scene || scene.Name == BootScene.Name) return;

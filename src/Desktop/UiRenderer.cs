@@ -21,7 +21,7 @@ namespace Swordfield.Desktop;
 /// </summary>
 public sealed class UiRenderer : IDrawPass
 {
-    /// <summary>The largest sprite image read.</summary>
+    /// <summary>The largest sprite image file read, in bytes; a larger one is logged and drawn as a plain shape, like a missing one.</summary>
     private const long MaxImageBytes = 16L << 20;
 
     private readonly Runtime _runtime;

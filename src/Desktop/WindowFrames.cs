@@ -25,7 +25,7 @@ internal sealed class WindowFrames(Runtime runtime, ManualClock clock, CommandLi
     /// </summary>
     public bool SteadyClock { get; init; }
 
-    /// <summary>The drawing rate in force.</summary>
+    /// <summary>The drawing rate set by the last <see cref="FollowRate"/>; read it only after the first picture's call.</summary>
     public DrawRate Rate => _rate!;
 
     /// <summary>Seconds of game time one frame takes: the game's own rate (the headless step until the game has set one).</summary>

@@ -43,7 +43,7 @@ internal sealed class WindowPresenter : IDisposable
         _devices = runtime.Input.Backend as RaylibInputBackend;
     }
 
-    /// <summary>Before the frames of a picture run.</summary>
+    /// <summary>Starts the frame meter's clock for one picture (nothing without a meter); call before that picture's frames run.</summary>
     public void BeginPicture() => _meter?.BeginFrame();
 
     /// <summary>Draws and shows the picture at <paramref name="amount"/> between the last two frames; <paramref name="shot"/> saves it as the screenshot.</summary>

@@ -21,7 +21,7 @@ internal sealed class WindowSteps(Runtime runtime, WindowFrames frames, WindowSc
     /// <summary>Game frames run so far, the early ones included.</summary>
     public int FramesRun { get; private set; } = earlyFrames;
 
-    /// <summary>The last frame to run has run.</summary>
+    /// <summary>True once the frame limit of the run has been reached; no further frame runs.</summary>
     public bool AtLimit => FramesRun >= limit;
 
     /// <summary>Where the picture lies between the last two frames; a screenshot shows its frame as the frame left it.</summary>

@@ -16,9 +16,9 @@ public sealed class AnimationSystem
 
     internal AnimationSystem(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>The enabled animators.</summary>
+    /// <summary>Every enabled animator, in the order they were enabled, which is the order they advance in.</summary>
     public IReadOnlyList<Animator> Animators => _animators;
-    /// <summary>The graphs that are playing.</summary>
+    /// <summary>The clip graphs between Play and Stop, in the order they started; each advances before any animator.</summary>
     public IReadOnlyList<AnimationGraph> PlayingGraphs => _graphs;
 
     internal void Register(Animator animator) { if (!_animators.Contains(animator)) _animators.Add(animator); }

@@ -18,7 +18,7 @@ public readonly struct AnimatorStateInfo
     public float NormalizedTime { get; }
     /// <summary>Length of one pass in seconds at speed 1.</summary>
     public float Length { get; }
-    /// <summary>The state's speed multiplier.</summary>
+    /// <summary>How fast the state plays against its clip: 1 as authored, 0 holds the pose; the animator's own speed comes on top.</summary>
     public float Speed { get; }
     /// <summary>Whether the state's play time wraps round at the clip's end.</summary>
     public bool Loop { get; }

@@ -4,7 +4,7 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
-    /// <summary>The <see cref="Enabled"/> flag.</summary>
+    /// <summary>Whether this component is switched on, whatever its object's activity; see <see cref="Component.IsActiveAndEnabled"/> for whether it runs.</summary>
     public override bool IsEnabledSelf => _enabled;
 
     internal void SetEnabledSilently(bool enabled) => _enabled = enabled;

@@ -55,9 +55,9 @@ public abstract class Component
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     /// <summary>The object's placement in the hierarchy.</summary>
     public Node Node => SceneObject.Node;
-    /// <summary>The object's name.</summary>
+    /// <summary>The scene object's <see cref="SceneObject.Name"/>; a rename shows here at once.</summary>
     public string Name => SceneObject.Name;
-    /// <summary>The object's tag.</summary>
+    /// <summary>The scene object's <see cref="SceneObject.Tag"/>; a change shows here at once.</summary>
     public string Tag => SceneObject.Tag;
     /// <summary>False once this component's or its object's destruction has taken effect.</summary>
     public bool IsAlive { get; private set; } = true;

@@ -17,7 +17,7 @@ public sealed class Time
     public float TimeScale { get; set; } = 1f;
     /// <summary>The fixed physics step in seconds (default 0.02).</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
-    /// <summary>Longest frame time taken into account, so that a stall does not explode the simulation.</summary>
+    /// <summary>Longest frame time taken into account, in seconds (default 1/3), so that a stall does not explode the simulation.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
     /// <summary>At most this many physics steps run in one frame.</summary>
     public int MaxStepsPerFrame { get; set; } = 8;
@@ -26,7 +26,7 @@ public sealed class Time
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : _deltaTime;
     /// <summary>Seconds this frame lasted, clamped to <see cref="MaximumDeltaTime"/>, before the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
-    /// <summary>Scaled game time since the first frame.</summary>
+    /// <summary>Scaled game time in seconds since the first frame, the sum of the frames' scaled times; it stands still while the time scale is 0.</summary>
     public float TimeSinceStart { get; private set; }
     /// <summary>Unscaled game time since the first frame, the sum of <see cref="UnscaledDeltaTime"/>.</summary>
     public float UnscaledTimeSinceStart { get; private set; }

@@ -6,7 +6,7 @@ namespace Engine.Physics;
 /// <summary>The nearest collider a ray cast met.</summary>
 public struct RaycastHit
 {
-    /// <summary>The collider hit.</summary>
+    /// <summary>The collider the ray met first; never null in a hit a cast reported.</summary>
     public Collider Collider;
     /// <summary>World point where the ray met the collider's surface.</summary>
     public Vector3 Point;

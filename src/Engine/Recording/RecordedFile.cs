@@ -47,7 +47,7 @@ public sealed class RecordedFile
         }
     }
 
-    /// <summary>The file's bytes.</summary>
+    /// <summary>The file's bytes: those held, or read from the recording now (a <see cref="RecordingException"/> when it ends early).</summary>
     public byte[] ReadAll()
     {
         if (_content is not null) return _content;

@@ -16,7 +16,7 @@ public sealed class BlobShadow : Renderer
     /// <summary>World height of the ground the shadow lies on (default 0.02, just above a floor at 0).</summary>
     [Designer] public float GroundHeight = 0.02f;
 
-    /// <summary>The radius in world units as drawn now.</summary>
+    /// <summary>The radius in world units as drawn now: <see cref="Radius"/> times the object's scale, shrinking as it rises above the ground.</summary>
     public float CurrentRadius
     {
         get
@@ -27,7 +27,7 @@ public sealed class BlobShadow : Renderer
         }
     }
 
-    /// <summary>The darkness as drawn now.</summary>
+    /// <summary>The opacity as drawn now, 0 to 1: <see cref="Opacity"/> at the ground, fading as the object rises above it.</summary>
     public float CurrentOpacity
     {
         get

@@ -53,9 +53,9 @@ public sealed class Camera : Behaviour
     /// <summary>Screen width over height.</summary>
     public float Aspect => Screen.Width / (float)Screen.Height;
 
-    /// <summary>Screen size in pixels.</summary>
+    /// <summary>The screen's width in pixels as it is now (a resized window shows here).</summary>
     public int PixelWidth => Screen.Width;
-    /// <summary>Screen height in pixels.</summary>
+    /// <summary>The screen's height in pixels as it is now (a resized window shows here).</summary>
     public int PixelHeight => Screen.Height;
 
     /// <summary>World to camera space: x right, y up, z forward (distance in front), in world units.</summary>

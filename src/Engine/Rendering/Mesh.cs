@@ -8,7 +8,7 @@ public sealed class Mesh
 {
     private Mesh(PrimitiveShape shape) => Shape = shape;
 
-    /// <summary>Which primitive this is.</summary>
+    /// <summary>Which primitive this is; the renderer draws the mesh by it.</summary>
     public PrimitiveShape Shape { get; }
 
     /// <summary>A cube with edges of 1.</summary>

@@ -15,7 +15,7 @@ namespace Engine.UI;
 public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler
 {
     [Designer] private string _text = "";
-    /// <summary>The text that shows what was typed.</summary>
+    /// <summary>The label that shows what was typed and the caret while focused; null still takes input but shows none.</summary>
     [Designer] public Text? TextComponent;
     /// <summary>Shown while the text is empty, hidden otherwise.</summary>
     [Designer] public Graphic? Placeholder;

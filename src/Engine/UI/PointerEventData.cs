@@ -16,13 +16,13 @@ public sealed class PointerEventData
     public EventSystem? EventSystem { get; }
     /// <summary>Touch id of the press (0 for the mouse).</summary>
     public int PointerId { get; set; }
-    /// <summary>Current position.</summary>
+    /// <summary>Where the pointer is at this frame's sample, in screen pixels.</summary>
     public Vector2 Position { get; set; }
-    /// <summary>Movement since the previous frame.</summary>
+    /// <summary>The pointer's movement in screen pixels since the previous frame; a drag is reported only when it is not zero.</summary>
     public Vector2 Delta { get; set; }
-    /// <summary>Where the current press began.</summary>
+    /// <summary>Where the current press began, in screen pixels; the drag threshold is measured from it. Kept after release until the next press.</summary>
     public Vector2 PressPosition { get; set; }
-    /// <summary>Held down now.</summary>
+    /// <summary>True from the frame a press begins over the user interface until the frame it is released.</summary>
     public bool IsPressed { get; set; }
     /// <summary>A drag began (the pointer moved past the drag threshold) and has not ended.</summary>
     public bool IsDragging { get; set; }

@@ -14,9 +14,9 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     [Designer] private float _maxValue = 1f;
     [Designer] private bool _wholeNumbers;
     [Designer] private float _value;
-    /// <summary>Stretched from the left edge to the value.</summary>
+    /// <summary>Stretched by its anchors from the left edge to the value whenever the value is set or the slider enabled; null draws no fill.</summary>
     [Designer] public UIRect? FillRect;
-    /// <summary>Placed at the value.</summary>
+    /// <summary>Anchored at the value whenever the value is set or the slider enabled; null draws no handle. Its parent is the area a drag maps onto.</summary>
     [Designer] public UIRect? HandleRect;
 
     /// <summary>Raised with the new value whenever it changes (not by <see cref="SetValueWithoutNotify"/>).</summary>
