@@ -102,7 +102,7 @@ public sealed class RunStats : Behaviour
         }
         bool newBest = false, cleared = result == Outcome.Clear;
         int stage = StageId, level = Level;
-        var line = cleared ? Trace.Resample(RunRecords.BEST_LINE_POINTS, Seconds, level) : null;
+        var line = cleared ? Trace.Resample(RunRecords.BestLinePoints, Seconds, level) : null;
         void Add(RecordsBook book)
         {
             var records = book.For(stage);

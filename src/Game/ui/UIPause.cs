@@ -100,8 +100,8 @@ public class UIPause : UICanvasBase
 
     private void OnClickResume() => ResumeRequested?.Invoke();
     private void OnClickQuit() => QuitRequested?.Invoke();
-    private void OnClickVolumeDown() => _settings?.SetVolume(_settings.Current.volume - SettingsStore.VOLUME_STEP);
-    private void OnClickVolumeUp() => _settings?.SetVolume(_settings.Current.volume + SettingsStore.VOLUME_STEP);
+    private void OnClickVolumeDown() => _settings?.SetVolume(_settings.Current.volume - SettingsStore.VolumeStep);
+    private void OnClickVolumeUp() => _settings?.SetVolume(_settings.Current.volume + SettingsStore.VolumeStep);
     private void Step(SettingRow row)
     {
         if (_settings is not null) row.Next(_settings);
