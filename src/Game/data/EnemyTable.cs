@@ -26,7 +26,7 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
 
     public sealed class EnemyData
     {
-        /// <summary>An <see cref="EnemyType.Type"/> value.</summary>
+        /// <summary>The enemy kind, as the number of its <see cref="EnemyType.Type"/> (the level the kind is named after, -1 for the boss).</summary>
         public int Type;
         [DesignerRange(0, MaxStageLevel)] public int Num;
     }

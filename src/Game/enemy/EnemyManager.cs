@@ -9,7 +9,7 @@ using Engine.Core;
 [UpdateOrder(FrameOrder.Enemies)]
 public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
 {
-    /// <summary>Upper bound of <c>_maxGenerationNum</c>.</summary>
+    /// <summary>Most enemies the pool holds at once; a larger designer <c>MaxGenerationNum</c> is cut to it.</summary>
     public const int MaxGenerationLimit = 1000;
     /// <summary>Upper bound of <c>_maxInstancePointGenerationNum</c>.</summary>
     public const int MaxInstancePointGenerationLimit = 100;

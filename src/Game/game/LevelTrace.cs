@@ -14,7 +14,7 @@ public sealed class LevelTrace
     /// <summary>Samples taken; sample i is the level at i × <see cref="StepSeconds"/> of play.</summary>
     public int Count { get; private set; }
     public float StepSeconds { get; private set; } = FirstStep;
-    /// <summary>The highest level sampled.</summary>
+    /// <summary>The highest level sampled so far; 0 before the first sample.</summary>
     public int Highest { get; private set; }
 
     public int this[int index] => _levels[index];

@@ -20,7 +20,7 @@ public class UIPause : UICanvasBase
         Button OpenControls, CanvasGroup ControlsPanel, UIControls ControlsPage, Button ControlsBack,
         UIMenuNavigator[] BackNavigators);
 
-    /// <summary>The page shown.</summary>
+    /// <summary>The pause menu's pages: each show opens on <c>Main</c>; <c>Controls</c> is reached from, and goes back to, <c>Settings</c>.</summary>
     public enum Page { Main, Settings, Controls }
 
     private Parts? _parts;
