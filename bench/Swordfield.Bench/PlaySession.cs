@@ -21,7 +21,7 @@ public sealed class PlaySession : IDisposable
         Runtime.Resources.LoadImmediately = true;
         scenario.SetUp(Runtime.Resources);
         GameSetup.Configure(Runtime, new GameLaunch { Autoplay = true });
-        uint? poolPastBound = scenario.Held > EnemyManager.MAX_GENERATION_LIMIT ? (uint)scenario.Held : null;
+        uint? poolPastBound = scenario.Held > EnemyManager.MaxGenerationLimit ? (uint)scenario.Held : null;
         if (poolPastBound is not null || liveLimit is not null) Runtime.Scenes.Register(GameMainScene.Name, scene => BuildMain(scene, poolPastBound, liveLimit));
     }
 

@@ -115,7 +115,7 @@ public static class Program
     private static bool TryPool(string? text, ref int? pool, ref int index)
     {
         if (text is null || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
-            || v < 1 || v > EnemyManager.MAX_GENERATION_LIMIT) return false;
+            || v < 1 || v > EnemyManager.MaxGenerationLimit) return false;
         pool = v;
         index++;
         return true;

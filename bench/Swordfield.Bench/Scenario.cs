@@ -46,7 +46,7 @@ public sealed class Scenario
     public static Scenario HeldAt(int n) => new($"held {n}", $"held-{n}", r =>
     {
         // Pools past the game's bound are set on the spawner directly (see PlaySession); the data keeps a valid size.
-        SetDesign(r, Math.Min(n, EnemyManager.MAX_GENERATION_LIMIT), 100, 0);
+        SetDesign(r, Math.Min(n, EnemyManager.MaxGenerationLimit), 100, 0);
         r.SetText("DataTable/EnemyTable", """
             {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":99000},{"Type":-1,"Num":1}]}]}
             """);
@@ -60,7 +60,7 @@ public sealed class Scenario
     /// </summary>
     public static Scenario LabelledAt(int n, int pool) => new($"window {n}", $"window-{n}", r =>
     {
-        SetDesign(r, Math.Min(Math.Max(n, pool), EnemyManager.MAX_GENERATION_LIMIT), 100, 0);
+        SetDesign(r, Math.Min(Math.Max(n, pool), EnemyManager.MaxGenerationLimit), 100, 0);
         r.SetText("DataTable/EnemyTable", """
             {"Elements":[{"Id":1,"EnemyDataList":[{"Type":1,"Num":49},{"Type":50,"Num":1990},{"Type":-1,"Num":1}]}]}
             """);
@@ -69,12 +69,12 @@ public sealed class Scenario
     private static void SetDesign(Resources resources, int pool, int? perPoint, int? interval)
     {
         // The shipped file with only these values changed, so that every other designer value stays as shipped.
-        string text = resources.LoadText(EnemyDesign.RESOURCE_PATH)
-            ?? throw new InvalidOperationException($"\"{EnemyDesign.RESOURCE_PATH}\" is missing from the assets.");
+        string text = resources.LoadText(EnemyDesign.ResourcePath)
+            ?? throw new InvalidOperationException($"\"{EnemyDesign.ResourcePath}\" is missing from the assets.");
         text = Replace(text, "MaxGenerationNum", pool);
         if (perPoint is int p) text = Replace(text, "MaxInstancePointGenerationNum", p);
         if (interval is int i) text = Replace(text, "GenerationIntervalTime", i);
-        resources.SetText(EnemyDesign.RESOURCE_PATH, text);
+        resources.SetText(EnemyDesign.ResourcePath, text);
     }
 
     private static string Replace(string text, string key, int value)

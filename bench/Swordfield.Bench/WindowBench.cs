@@ -35,7 +35,7 @@ public static class WindowBench
         var first = Antialiasing.Choose(antialiasing, null);
         int code = Run(scenario, held, pool, seed, warmup, frames, first, suffix: "");
         if (code != 0 || antialiasing is not null || first.Multisample) return code;
-        return Run(scenario, held, pool, seed, warmup, frames, Antialiasing.Choose(GameSettings.ANTIALIASING_ON, null), suffix: "-antialiasing-on");
+        return Run(scenario, held, pool, seed, warmup, frames, Antialiasing.Choose(GameSettings.AntialiasingOn, null), suffix: "-antialiasing-on");
     }
 
     private static int Run(Scenario scenario, int held, int pool, int seed, int warmup, int frames, Antialiasing antialiasing, string suffix)

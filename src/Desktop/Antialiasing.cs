@@ -45,11 +45,11 @@ public sealed class Antialiasing
     /// <summary>The rule itself: on and off as said; auto by the remembered renderer, else by the system's hint.</summary>
     public static Antialiasing Choose(string? choice, string? rememberedRenderer, Func<bool> likelySoftware)
     {
-        choice ??= GameSettings.ANTIALIASING_AUTO;
+        choice ??= GameSettings.AntialiasingAuto;
         bool multisample = choice switch
         {
-            GameSettings.ANTIALIASING_ON => true,
-            GameSettings.ANTIALIASING_OFF => false,
+            GameSettings.AntialiasingOn => true,
+            GameSettings.AntialiasingOff => false,
             _ => !(rememberedRenderer is not null ? GraphicsRenderer.IsSoftware(rememberedRenderer) : likelySoftware()),
         };
         return new Antialiasing(choice, multisample, rememberedRenderer);
@@ -74,7 +74,7 @@ public sealed class Antialiasing
         bool software = GraphicsRenderer.IsSoftware(Renderer);
         string kind = software ? "a software renderer" : "a hardware renderer";
         string line = $"Graphics renderer: {Renderer} ({kind}); antialiasing {Choice}: {what}.";
-        if (Choice == GameSettings.ANTIALIASING_AUTO && Multisample == software)
+        if (Choice == GameSettings.AntialiasingAuto && Multisample == software)
             line += $" From the next start auto gives {(software ? "no multisampling" : "4x multisampling")} here.";
         return line;
     }

@@ -118,7 +118,7 @@ public sealed class CommandLine
                 case "--fps": if (!TakeInt(args, ref i, a, inline, 0, out var fp, out error)) return null; o.Fps = fp; break;
                 case "--antialiasing":
                     if (!TakeText(args, ref i, a, inline, out var aa, out error)) return null;
-                    if (Array.IndexOf(Games.Saves.GameSettings.ANTIALIASING_CHOICES, aa) < 0) { error = $"--antialiasing needs auto, on or off, not '{aa}'."; return null; }
+                    if (Array.IndexOf(Games.Saves.GameSettings.AntialiasingChoices, aa) < 0) { error = $"--antialiasing needs auto, on or off, not '{aa}'."; return null; }
                     o.Antialiasing = aa;
                     break;
                 case "--seed": if (!TakeInt(args, ref i, a, inline, int.MinValue, out var s, out error)) return null; o.Seed = s; break;

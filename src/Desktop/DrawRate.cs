@@ -29,7 +29,7 @@ public sealed record DrawRate(bool VSync, int Cap, bool Lockstep)
         if (fpsOption is 0) return new DrawRate(VSync: false, Cap: 0, Lockstep: true);
         if (replay) return new DrawRate(VSync: false, Cap: fpsOption ?? Math.Max(1, gameRate), Lockstep: true);
         if (fpsOption is int fps) return new DrawRate(VSync: false, Cap: fps, Lockstep: false);
-        if (frameRateSetting != GameSettings.FRAME_RATE_DISPLAY) return new DrawRate(VSync: false, Cap: frameRateSetting, Lockstep: false);
+        if (frameRateSetting != GameSettings.FrameRateDisplay) return new DrawRate(VSync: false, Cap: frameRateSetting, Lockstep: false);
         return new DrawRate(VSync: true, Cap: displayRate > 0 ? displayRate + displayRate / 8 : UnknownDisplayRate, Lockstep: false);
     }
 

@@ -35,7 +35,7 @@ public sealed partial record GameFolders(string Data, string Config, string Log)
         foreach (var path in Directory.GetFiles(former).Order(StringComparer.Ordinal))
         {
             string name = Path.GetFileName(path);
-            string target = name == SettingsStore.FILE_NAME ? Config : LogFile().IsMatch(name) ? Log : Data;
+            string target = name == SettingsStore.FileName ? Config : LogFile().IsMatch(name) ? Log : Data;
             if (SamePlace(target, former) || !SafeFile.IsOwnRegularFile(path)) continue;
             string destination = Path.Combine(target, name);
             if (File.Exists(destination) || Directory.Exists(destination)) continue;

@@ -24,7 +24,7 @@ public static class RecordedRuns
         mode = SafeFile.Shared;
         var paths = new List<string>();
         if (Directory.Exists(folders.Data)) paths.AddRange(Directory.GetFiles(folders.Data, "*.json"));
-        string settings = Path.Combine(folders.Config, SettingsStore.FILE_NAME);
+        string settings = Path.Combine(folders.Config, SettingsStore.FileName);
         if (folders.Config != folders.Data && File.Exists(settings)) paths.Add(settings);
         foreach (var path in paths.OrderBy(Path.GetFileName, StringComparer.Ordinal))
         {

@@ -93,7 +93,7 @@ public sealed class WindowOpening
     {
         var flags = ConfigFlags.ResizableWindow;
         if (antialiasing.Multisample) flags |= ConfigFlags.Msaa4xHint;
-        int rate = saved?.frameRate ?? GameSettings.FRAME_RATE_DISPLAY;
+        int rate = saved?.frameRate ?? GameSettings.FrameRateDisplay;
         if (DrawRate.For(options.Fps, rate, replay, displayRate: 0, gameRate: Startup.TARGET_FPS).VSync) flags |= ConfigFlags.VSyncHint;
         return flags;
     }

@@ -15,7 +15,7 @@ namespace Swordfield.Desktop;
 /// </summary>
 public sealed class WindowPlacementKeeper(SettingsStore settings)
 {
-    public const int MinSize = GameSettings.MIN_WINDOW_SIZE;
+    public const int MinSize = GameSettings.MinWindowSize;
     private WindowPlacement? _windowed;
 
     /// <summary>The size to open the window at: the saved one, or the default.</summary>

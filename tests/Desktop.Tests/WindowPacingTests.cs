@@ -40,8 +40,8 @@ public class WindowPacingTests
     }
 
     [Theory]
-    [InlineData(null, GameSettings.FRAME_RATE_DISPLAY, false, 144, true, 162, false)]
-    [InlineData(null, GameSettings.FRAME_RATE_DISPLAY, false, 0, true, DrawRate.UnknownDisplayRate, false)]
+    [InlineData(null, GameSettings.FrameRateDisplay, false, 144, true, 162, false)]
+    [InlineData(null, GameSettings.FrameRateDisplay, false, 0, true, DrawRate.UnknownDisplayRate, false)]
     [InlineData(null, 30, false, 60, false, 30, false)]
     [InlineData(null, 60, false, 144, false, 60, false)]
     [InlineData(90, 30, false, 60, false, 90, false)]

@@ -197,7 +197,7 @@ public sealed class StageWorld : IDisposable
         return n;
     }
 
-    public string SavePath => Path.Combine(T.DataFolder, SaveDataManager.SAVE_FILE_NAME);
+    public string SavePath => Path.Combine(T.DataFolder, SaveDataManager.SaveFileName);
 
     /// <summary>Places a static collider of <paramref name="radius"/> tagged <paramref name="tag"/> at <paramref name="position"/>.</summary>
     public Engine.Physics.SphereCollider Body(string name, Vector3 position, string tag = "Untagged", float radius = 0.5f)
@@ -218,7 +218,7 @@ public sealed class StageWorld : IDisposable
     public Enemy AddEnemy(EnemyType.Type kind)
     {
         var o = Scene.CreateObject("Enemy " + kind);
-        o.Tag = Swordfield.Scenes.EnemyBuilder.ENEMY_TAG;
+        o.Tag = Swordfield.Scenes.EnemyBuilder.EnemyTag;
         var enemy = o.AddComponent<Enemy>();
         enemy.Setup(null, null, null, null, null, null, null, EnemyParams);
         enemy.SetType(kind);

@@ -11,7 +11,7 @@ public sealed record BalanceRun(string Player, int Seed, RunLine Line)
 {
     public const string CsvHeader = "player,seed,result,seconds,level,kills,first-sight,boss-sight,dead-stretch,recording,stage";
 
-    /// <summary>The stage played.</summary>
+    /// <summary>Id of the stage played, as in the tables and the stage list; 1 (the first stage) when none was asked for.</summary>
     public int Stage { get; init; } = 1;
     /// <summary>The character's level at each whole second of play, from 0.</summary>
     public IReadOnlyList<int> LevelTrace { get; init; } = Array.Empty<int>();

@@ -8,7 +8,7 @@ namespace Analytics;
 /// </summary>
 public class Initialize : Component
 {
-    public const string MAIN_SCENE_NAME = "GameMain";
+    public const string MainSceneName = "GameMain";
 
     [Designer] private GameAnalyticsInitialize? m_gameAnalyticsInitialize;
     [Designer] private FacebookSdkInitialize? m_facebookSdkInitialize;
@@ -33,6 +33,6 @@ public class Initialize : Component
         if (m_AppsFlyerObject is not null) Runtime.DontDestroyOnLoad(m_AppsFlyerObject);
         if (m_gameAnalyticsInitialize is null) Runtime.Log.Error("Initialize: no GameAnalyticsInitialize is wired; the game analytics SDK is not started.");
         else m_gameAnalyticsInitialize._Start();
-        Runtime.Scenes.LoadScene(MAIN_SCENE_NAME);
+        Runtime.Scenes.LoadScene(MainSceneName);
     }
 }

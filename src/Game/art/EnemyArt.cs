@@ -8,7 +8,7 @@ namespace Swordfield.Scenes.Art;
 /// </summary>
 public sealed class EnemyArt
 {
-    public const string PATH = "params/EnemyArt";
+    public const string ResourcePath = "params/EnemyArt";
 
     [Designer, DesignerLength(typeof(EnemyType.Type))] public EnemyKindArt[] Kinds = DefaultKinds();
     [Designer] public string DeathColor = "#8A8A8A";
@@ -19,7 +19,7 @@ public sealed class EnemyArt
     [Designer, DesignerRange(0.01, 10)] public float BodyRadius = 0.42f;
     [Designer, DesignerRange(0, 10)] public float FootSize = 0.2f;
 
-    public static EnemyArt Load(Runtime runtime) => RigParts.LoadArt(runtime, new EnemyArt(), PATH);
+    public static EnemyArt Load(Runtime runtime) => RigParts.LoadArt(runtime, new EnemyArt(), ResourcePath);
 
     private static EnemyKindArt[] DefaultKinds() =>
     [

@@ -12,11 +12,11 @@ namespace Swordfield.Scenes.Art;
 /// </summary>
 public static class EnemyRig
 {
-    public const string MODEL_NAME = "EnemyModel";
+    public const string ModelName = "EnemyModel";
     /// <summary>Clip indices in the <see cref="SimpleAnim"/> list.</summary>
-    public const int MOVE_CLIP = 0;
-    public const int ATTACK_CLIP = 1;
-    public const int FALL_CLIP = 2;
+    public const int MoveClip = 0;
+    public const int AttackClip = 1;
+    public const int FallClip = 2;
 
     /// <summary>The three clips in play order: moving, attacking, falling.</summary>
     public static List<AnimationClip> BuildClips(EnemyArt art) => [EnemyClips.Move(art), EnemyClips.Attack(art), EnemyClips.Fall(art)];
@@ -30,10 +30,10 @@ public static class EnemyRig
     {
         art ??= Runtime.HasCurrent ? EnemyArt.Load(Runtime.Current) : new EnemyArt();
         bodyMaterial ??= new EnemyPalette(art).BodyMaterial(0);
-        var root = parent is null ? new SceneObject(MODEL_NAME) : parent.CreateChild(MODEL_NAME);
+        var root = parent is null ? new SceneObject(ModelName) : parent.CreateChild(ModelName);
         var body = BuildBody(root, art, bodyMaterial);
         root.AddComponent<Animator>();
-        root.AddComponent<SimpleAnim>().Configure(BuildClips(art), MOVE_CLIP, playOnAwake: false);
+        root.AddComponent<SimpleAnim>().Configure(BuildClips(art), MoveClip, playOnAwake: false);
         var bodyRenderer = root.AddComponent<BodyRenderer>();
         bodyRenderer.Parts.AddRange(body);
         bodyRenderer.Material = bodyMaterial;

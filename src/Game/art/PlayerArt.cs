@@ -5,7 +5,7 @@ namespace Swordfield.Scenes.Art;
 /// <summary>The player character's look: colours ("#RRGGBB") and body proportions in world units at scale 1. Filled from assets/params/PlayerArt.json.</summary>
 public sealed class PlayerArt
 {
-    public const string PATH = "params/PlayerArt";
+    public const string ResourcePath = "params/PlayerArt";
 
     [Designer] public string SkinColor = "#F1C7A0";
     [Designer] public string HairColor = "#4A2E1C";
@@ -26,5 +26,5 @@ public sealed class PlayerArt
     [Designer, DesignerRange(0.01, 10)] public float SwordLength = 0.8f;
 
     /// <summary>The values in the data file, or the built-in ones (with a logged error) when it is missing or malformed.</summary>
-    public static PlayerArt Load(Runtime runtime) => RigParts.LoadArt(runtime, new PlayerArt(), PATH);
+    public static PlayerArt Load(Runtime runtime) => RigParts.LoadArt(runtime, new PlayerArt(), ResourcePath);
 }

@@ -9,7 +9,7 @@ namespace Swordfield.Scenes.Art;
 /// </summary>
 internal static class PlayerClips
 {
-    public const float WRIST_REST = -70f;
+    public const float WristRest = -70f;
 
     public static AnimationClip Idle(PlayerArt art)
     {
@@ -20,7 +20,7 @@ internal static class PlayerClips
         c.Bone("Head").Rotation(0, 0, 0, 0).Rotation(0.8f, -3, 0, 0).Rotation(1.6f, 0, 0, 0);
         c.Bone("ArmL").Rotation(0, -8, 0, -10).Rotation(0.8f, -4, 0, -13).Rotation(1.6f, -8, 0, -10);
         c.Bone("ArmR").Rotation(0, -30, 0, 12).Rotation(0.8f, -34, 0, 14).Rotation(1.6f, -30, 0, 12);
-        c.Bone("HandR").Rotation(0, WRIST_REST, 0, 0).Rotation(1.6f, WRIST_REST, 0, 0);
+        c.Bone("HandR").Rotation(0, WristRest, 0, 0).Rotation(1.6f, WristRest, 0, 0);
         c.Bone("LegL").Rotation(0, 0, 0, -3).Rotation(1.6f, 0, 0, -3);
         c.Bone("LegR").Rotation(0, 0, 0, 3).Rotation(1.6f, 0, 0, 3);
         return c;
@@ -73,7 +73,7 @@ internal static class PlayerClips
         Spin(c.Bone("Hips"), 0.08f, 0.62f, turns: 1, tiltX: 0);
         c.Bone("Hips").Position(0, new(0, h, 0)).Position(0.1f, new(0, h - 0.06f, 0)).Position(0.75f, new(0, h - 0.06f, 0)).Position(0.9f, new(0, h, 0));
         c.Bone("ArmR").Rotation(0, -60, 60, 0).Rotation(0.1f, -90, 90, 0).Rotation(0.62f, -90, 90, 0).Rotation(0.9f, -40, 20, 10);
-        c.Bone("HandR").Rotation(0, -30, 0, 0).Rotation(0.1f, 0, 0, 0).Rotation(0.62f, 0, 0, 0).Rotation(0.9f, WRIST_REST, 0, 0);
+        c.Bone("HandR").Rotation(0, -30, 0, 0).Rotation(0.1f, 0, 0, 0).Rotation(0.62f, 0, 0, 0).Rotation(0.9f, WristRest, 0, 0);
         c.Bone("ArmL").Rotation(0, -20, 0, -40).Rotation(0.1f, -90, -90, 0).Rotation(0.62f, -90, -90, 0).Rotation(0.9f, -10, 0, -15);
         c.Bone("LegL").Rotation(0, -10, 0, 0).Rotation(0.1f, -50, 0, -5).Rotation(0.62f, -50, 0, -5).Rotation(0.9f, 0, 0, -3);
         c.Bone("LegR").Rotation(0, 10, 0, 0).Rotation(0.1f, -25, 0, 5).Rotation(0.62f, -25, 0, 5).Rotation(0.9f, 0, 0, 3);
@@ -123,7 +123,7 @@ internal static class PlayerClips
         c.Bone("LegR").Rotation(0, 0, 0, 0).Rotation(0.35f, -35, 0, 5).Rotation(0.8f, -5, 0, 12).Rotation(1.1f, 0, 0, 12);
         c.Bone("ArmL").Rotation(0, -10, 0, -15).Rotation(0.8f, 0, 0, -110).Rotation(1.1f, 0, 0, -115);
         c.Bone("ArmR").Rotation(0, -30, 0, 15).Rotation(0.8f, 0, 0, 110).Rotation(1.1f, 0, 0, 115);
-        c.Bone("HandR").Rotation(0, WRIST_REST, 0, 0).Rotation(0.8f, 0, 0, 60).Rotation(1.1f, 0, 0, 60);
+        c.Bone("HandR").Rotation(0, WristRest, 0, 0).Rotation(0.8f, 0, 0, 60).Rotation(1.1f, 0, 0, 60);
         c.Bone("Head").Rotation(0, 0, 0, 0).Rotation(0.35f, 20, 0, 0).Rotation(1.1f, -10, 20, 0);
         return c;
     }
@@ -135,7 +135,7 @@ internal static class PlayerClips
         Spin(c.Bone("Hips"), 0.05f, 0.8f, turns: 2, tiltX: 0);
         c.Bone("ArmR").Rotation(0, -60, 0, 20).Rotation(0.1f, -160, 0, 30).Rotation(0.8f, -160, 0, 30).Rotation(0.95f, -40, 0, 12);
         c.Bone("ArmL").Rotation(0, -60, 0, -20).Rotation(0.1f, -160, 0, -30).Rotation(0.8f, -160, 0, -30).Rotation(0.95f, -10, 0, -12);
-        c.Bone("HandR").Rotation(0, 0, 0, 0).Rotation(0.8f, 0, 0, 0).Rotation(0.95f, WRIST_REST, 0, 0);
+        c.Bone("HandR").Rotation(0, 0, 0, 0).Rotation(0.8f, 0, 0, 0).Rotation(0.95f, WristRest, 0, 0);
         c.Bone("LegL").Rotation(0, 0, 0, -5).Rotation(0.1f, -20, 0, -5).Rotation(0.8f, -20, 0, -5).Rotation(0.95f, 0, 0, -3);
         c.Bone("LegR").Rotation(0, 0, 0, 5).Rotation(0.1f, 15, 0, 5).Rotation(0.8f, 15, 0, 5).Rotation(0.95f, 0, 0, 3);
         return c;
@@ -155,7 +155,7 @@ internal static class PlayerClips
         c.Bone("LegR").Rotation(0, 0, 0, 0).Rotation(0.15f, -95, 0, 8).Rotation(0.7f, -95, 0, 8).Rotation(0.95f, 0, 0, 3);
         c.Bone("ArmR").Rotation(0, -30, 0, 12).Rotation(0.15f, -20, 0, 80).Rotation(0.7f, -20, 0, 80).Rotation(0.95f, -30, 0, 12);
         c.Bone("ArmL").Rotation(0, -8, 0, -10).Rotation(0.15f, -20, 0, -80).Rotation(0.7f, -20, 0, -80).Rotation(0.95f, -8, 0, -10);
-        c.Bone("HandR").Rotation(0, WRIST_REST, 0, 0).Rotation(0.15f, -20, 0, 0).Rotation(0.7f, -20, 0, 0).Rotation(0.95f, WRIST_REST, 0, 0);
+        c.Bone("HandR").Rotation(0, WristRest, 0, 0).Rotation(0.15f, -20, 0, 0).Rotation(0.7f, -20, 0, 0).Rotation(0.95f, WristRest, 0, 0);
         return c;
     }
 

@@ -17,7 +17,7 @@ public static partial class PlayerRig
     public static SceneObject Build(SceneObject? parent = null, PlayerArt? art = null)
     {
         art ??= Runtime.HasCurrent ? PlayerArt.Load(Runtime.Current) : new PlayerArt();
-        var root = parent is null ? new SceneObject(MODEL_NAME) : parent.CreateChild(MODEL_NAME);
+        var root = parent is null ? new SceneObject(ModelName) : parent.CreateChild(ModelName);
         BuildBody(root, art);
         var animator = root.AddComponent<Animator>();
         animator.Controller = BuildController(art);
@@ -77,7 +77,7 @@ public static partial class PlayerRig
 
         BuildArm(spine, "ArmL", -1, art, tunic, skin);
         var armR = BuildArm(spine, "ArmR", 1, art, tunic, skin);
-        var hand = RigParts.Bone(armR, "HandR", new Vector3(0, -art.ArmLength, 0), new Vector3(PlayerClips.WRIST_REST, 0, 0));
+        var hand = RigParts.Bone(armR, "HandR", new Vector3(0, -art.ArmLength, 0), new Vector3(PlayerClips.WristRest, 0, 0));
         RigParts.Part(hand, "FistR", Mesh.Sphere, skin, Vector3.Zero, new Vector3(limb * 0.95f));
         BuildSword(hand, art, blade, hilt);
 
@@ -107,7 +107,7 @@ public static partial class PlayerRig
     private static void BuildSword(SceneObject hand, PlayerArt art, Material blade, Material hilt)
     {
         float len = art.SwordLength;
-        var sword = RigParts.Bone(hand, SWORD_NAME, Vector3.Zero);
+        var sword = RigParts.Bone(hand, SwordName, Vector3.Zero);
         RigParts.Part(sword, "Grip", Mesh.Cylinder, hilt, new Vector3(0, 0, 0), new Vector3(0.045f, 0.07f, 0.045f));
         RigParts.Part(sword, "Pommel", Mesh.Sphere, hilt, new Vector3(0, 0.08f, 0), new Vector3(0.07f));
         RigParts.Part(sword, "Guard", Mesh.Cube, hilt, new Vector3(0, -0.08f, 0), new Vector3(0.24f, 0.045f, 0.07f));

@@ -9,11 +9,11 @@ namespace Swordfield.Scenes.Art;
 /// </summary>
 public static partial class PlayerRig
 {
-    public const string MODEL_NAME = "PlayerModel";
-    public const string SWORD_NAME = "Sword";
-    public const int BASE_LAYER = 0;
-    public const int TOP_LAYER = 1;
-    public const int SPECIAL_LAYER = 2;
+    public const string ModelName = "PlayerModel";
+    public const string SwordName = "Sword";
+    public const int BaseLayer = 0;
+    public const int TopLayer = 1;
+    public const int SpecialLayer = 2;
 
     public static readonly string[] BaseStateNames = ["Idle", "Run", "Win", "Lose", "Attack3", "Attack4"];
     public static readonly string[] TopStateNames = ["Idle", "Attack1", "Attack2"];
@@ -22,8 +22,8 @@ public static partial class PlayerRig
     /// <summary>Every motion a viewer can cycle through: the layer that holds it and its state name.</summary>
     public static readonly (int Layer, string State)[] StateNames =
     [
-        (BASE_LAYER, "Idle"), (BASE_LAYER, "Run"), (TOP_LAYER, "Attack1"), (TOP_LAYER, "Attack2"),
-        (BASE_LAYER, "Attack3"), (BASE_LAYER, "Attack4"), (SPECIAL_LAYER, "LevelUp"), (SPECIAL_LAYER, "FellDown"),
-        (BASE_LAYER, "Win"), (BASE_LAYER, "Lose"),
+        (BaseLayer, "Idle"), (BaseLayer, "Run"), (TopLayer, "Attack1"), (TopLayer, "Attack2"),
+        (BaseLayer, "Attack3"), (BaseLayer, "Attack4"), (SpecialLayer, "LevelUp"), (SpecialLayer, "FellDown"),
+        (BaseLayer, "Win"), (BaseLayer, "Lose"),
     ];
 }

@@ -11,7 +11,7 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
     /// The highest maximum level a stage may have. The game keeps one size entry per level, so an absurd count
     /// must be refused here rather than exhaust memory when the run starts.
     /// </summary>
-    public const int MAX_STAGE_LEVEL = 100_000;
+    public const int MaxStageLevel = 100_000;
 
     public sealed class Table
     {
@@ -26,9 +26,9 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
 
     public sealed class EnemyData
     {
-        /// <summary>An <see cref="EnemyType.Type"/> value.</summary>
+        /// <summary>The enemy kind, as the number of its <see cref="EnemyType.Type"/> (the level the kind is named after, -1 for the boss).</summary>
         public int Type;
-        [DesignerRange(0, MAX_STAGE_LEVEL)] public int Num;
+        [DesignerRange(0, MaxStageLevel)] public int Num;
     }
 
     /// <summary>A stage's counts by kind. The game keeps a <see cref="Copy"/> to count spawns down.</summary>
@@ -78,7 +78,7 @@ public sealed class EnemyTable : DataTableComponent<EnemyTable, EnemyTable.Table
                 if (Enum.IsDefined((LevelExistsEnemyType)entry.Type)) levelSum += (long)entry.Type * entry.Num;
             }
             // The game asks for one size entry per level up to the maximum level plus one.
-            if (levelSum > MAX_STAGE_LEVEL) return $"stage {data.Id} has a maximum level of {levelSum}; at most {MAX_STAGE_LEVEL} can be played.";
+            if (levelSum > MaxStageLevel) return $"stage {data.Id} has a maximum level of {levelSum}; at most {MaxStageLevel} can be played.";
             reformat[i] = record;
         }
         _reformatTable = new ReformatTable { Elements = reformat };

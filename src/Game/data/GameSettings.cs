@@ -10,35 +10,35 @@ namespace Games.Saves;
 /// </summary>
 public sealed class GameSettings
 {
-    public const float MIN_VOLUME = 0f;
-    public const float MAX_VOLUME = 1f;
+    public const float MinVolume = 0f;
+    public const float MaxVolume = 1f;
     /// <summary>The smallest window the screens are laid out for.</summary>
-    public const int MIN_WINDOW_SIZE = 360;
-    public const int MAX_WINDOW_SIZE = 16384;
+    public const int MinWindowSize = 360;
+    public const int MaxWindowSize = 16384;
     /// <summary>Window corners further out than this on any axis are not a place on any real desktop.</summary>
-    public const int MAX_WINDOW_OFFSET = 65536;
+    public const int MaxWindowOffset = 65536;
 
     /// <summary>Antialiasing: multisampling on a hardware renderer and none on a software one.</summary>
-    public const string ANTIALIASING_AUTO = "auto";
-    public const string ANTIALIASING_ON = "on";
-    public const string ANTIALIASING_OFF = "off";
+    public const string AntialiasingAuto = "auto";
+    public const string AntialiasingOn = "on";
+    public const string AntialiasingOff = "off";
     /// <summary>The antialiasing choices, in the order the settings page steps through them.</summary>
-    public static readonly string[] ANTIALIASING_CHOICES = [ANTIALIASING_AUTO, ANTIALIASING_ON, ANTIALIASING_OFF];
+    public static readonly string[] AntialiasingChoices = [AntialiasingAuto, AntialiasingOn, AntialiasingOff];
     /// <summary>The window draws as often as the display shows pictures; written "display" in the file.</summary>
-    public const int FRAME_RATE_DISPLAY = 0;
+    public const int FrameRateDisplay = 0;
     /// <summary>The drawing rates, in the order the settings page steps through them.</summary>
-    public static readonly int[] FRAME_RATE_CHOICES = [FRAME_RATE_DISPLAY, 60, 30];
+    public static readonly int[] FrameRateChoices = [FrameRateDisplay, 60, 30];
     /// <summary>The text sizes in percent, in the order the settings page steps through them.</summary>
-    public static readonly int[] TEXT_SIZE_CHOICES = [100, 125, 150];
+    public static readonly int[] TextSizeChoices = [100, 125, 150];
 
     public float volume = 1f;
     public bool muted;
     public bool fullscreen;
     public WindowPlacement? window;
     /// <summary>"auto", "on" or "off"; read when the window opens, so a change takes effect at the next start.</summary>
-    public string antialiasing = ANTIALIASING_AUTO;
+    public string antialiasing = AntialiasingAuto;
     /// <summary>Pictures a second the window draws: 30, 60, or the display's own rate (0, "display" in the file).</summary>
-    [JsonConverter(typeof(FrameRateJsonConverter))] public int frameRate = FRAME_RATE_DISPLAY;
+    [JsonConverter(typeof(FrameRateJsonConverter))] public int frameRate = FrameRateDisplay;
     /// <summary>A mark beside the digits of every plate whose enemy beats the character, so colour is not the only cue.</summary>
     public bool dangerMarks = true;
     /// <summary>No camera shake, flash or other screen motion; the run itself is the same.</summary>
@@ -57,29 +57,29 @@ public sealed class GameSettings
     /// <summary>Why these values cannot be used, or null when every one is in range.</summary>
     public string? Problem()
     {
-        if (!float.IsFinite(volume) || volume < MIN_VOLUME || volume > MAX_VOLUME)
-            return $"volume {volume} is outside {MIN_VOLUME}..{MAX_VOLUME}";
-        if (Array.IndexOf(ANTIALIASING_CHOICES, antialiasing) < 0)
+        if (!float.IsFinite(volume) || volume < MinVolume || volume > MaxVolume)
+            return $"volume {volume} is outside {MinVolume}..{MaxVolume}";
+        if (Array.IndexOf(AntialiasingChoices, antialiasing) < 0)
             return $"antialiasing \"{antialiasing}\" is not \"auto\", \"on\" or \"off\"";
-        if (Array.IndexOf(FRAME_RATE_CHOICES, frameRate) < 0)
+        if (Array.IndexOf(FrameRateChoices, frameRate) < 0)
             return $"frameRate {frameRate} is not 30, 60 or \"display\"";
-        if (Array.IndexOf(TEXT_SIZE_CHOICES, textSize) < 0)
+        if (Array.IndexOf(TextSizeChoices, textSize) < 0)
             return $"textSize {textSize} is not 100, 125 or 150";
         if (window is { } w)
         {
-            if (w.width < MIN_WINDOW_SIZE || w.height < MIN_WINDOW_SIZE || w.width > MAX_WINDOW_SIZE || w.height > MAX_WINDOW_SIZE)
-                return $"window size {w.width}x{w.height} is outside {MIN_WINDOW_SIZE}..{MAX_WINDOW_SIZE}";
-            if (Math.Abs((long)w.x) > MAX_WINDOW_OFFSET || Math.Abs((long)w.y) > MAX_WINDOW_OFFSET)
+            if (w.width < MinWindowSize || w.height < MinWindowSize || w.width > MaxWindowSize || w.height > MaxWindowSize)
+                return $"window size {w.width}x{w.height} is outside {MinWindowSize}..{MaxWindowSize}";
+            if (Math.Abs((long)w.x) > MaxWindowOffset || Math.Abs((long)w.y) > MaxWindowOffset)
                 return $"window place {w.x},{w.y} is off any desktop";
         }
         return null;
     }
 
-    /// <summary>Shrinks a remembered window larger than <see cref="MAX_WINDOW_SIZE"/> to that size, keeping its place.</summary>
+    /// <summary>Shrinks a remembered window larger than <see cref="MaxWindowSize"/> to that size, keeping its place.</summary>
     public void ClampWindow()
     {
-        if (window is { } w && (w.width > MAX_WINDOW_SIZE || w.height > MAX_WINDOW_SIZE))
-            window = w with { width = Math.Min(w.width, MAX_WINDOW_SIZE), height = Math.Min(w.height, MAX_WINDOW_SIZE) };
+        if (window is { } w && (w.width > MaxWindowSize || w.height > MaxWindowSize))
+            window = w with { width = Math.Min(w.width, MaxWindowSize), height = Math.Min(w.height, MaxWindowSize) };
     }
 
     public GameSettings Copy() => new()

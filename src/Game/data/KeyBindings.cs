@@ -9,7 +9,7 @@ namespace Games.Saves;
 /// </summary>
 public sealed class KeyBindings
 {
-    public const int SLOTS = 2;
+    public const int Slots = 2;
     public static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
 
     private static readonly Key[] DefaultKeys =
@@ -33,7 +33,7 @@ public sealed class KeyBindings
     public static Key Default(GameAction action, int slot) => DefaultKeys[Index(action, slot)];
 
     /// <summary>Both keys of an action, primary first.</summary>
-    public ReadOnlySpan<Key> Of(GameAction action) => _keys.AsSpan((int)action * SLOTS, SLOTS);
+    public ReadOnlySpan<Key> Of(GameAction action) => _keys.AsSpan((int)action * Slots, Slots);
 
     /// <summary>Whether one of the action's keys went down this frame.</summary>
     public bool Pressed(Keyboard keys, GameAction action)
@@ -47,7 +47,7 @@ public sealed class KeyBindings
     {
         if (key == Key.None) return null;
         int i = Array.IndexOf(_keys, key);
-        return i < 0 ? null : ((GameAction)(i / SLOTS), i % SLOTS);
+        return i < 0 ? null : ((GameAction)(i / Slots), i % Slots);
     }
 
     /// <summary>
@@ -88,7 +88,7 @@ public sealed class KeyBindings
             string? taken = null;
             for (int i = 0; i < fromFile.Length && taken is null; i++)
                 if (fromFile[i] && b._keys[i] != Key.None && (b._keys[i] == primary || b._keys[i] == second))
-                    taken = $"{entry} take {b._keys[i]}, which \"{ActionNames.InFile((GameAction)(i / SLOTS))}\" has";
+                    taken = $"{entry} take {b._keys[i]}, which \"{ActionNames.InFile((GameAction)(i / Slots))}\" has";
             if (taken is not null) { b.Problems.Add(taken); continue; }
             int at = Index(action, 0);
             b._keys[at] = primary;
@@ -116,7 +116,7 @@ public sealed class KeyBindings
     private static int Index(GameAction action, int slot)
     {
         if ((uint)action >= (uint)Actions.Length) throw new ArgumentOutOfRangeException(nameof(action));
-        if ((uint)slot >= SLOTS) throw new ArgumentOutOfRangeException(nameof(slot));
-        return (int)action * SLOTS + slot;
+        if ((uint)slot >= Slots) throw new ArgumentOutOfRangeException(nameof(slot));
+        return (int)action * Slots + slot;
     }
 }

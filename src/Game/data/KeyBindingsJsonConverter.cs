@@ -56,7 +56,7 @@ public sealed class KeyBindingsJsonConverter : JsonConverter<KeyBindings>
             var key = Enum.Parse<Key>(word);
             if (count == 1) primary = key; else if (count == 2) second = key;
         }
-        if (why is null && (count == 0 || count > KeyBindings.SLOTS)) why = "are not a list of one or two key names";
+        if (why is null && (count == 0 || count > KeyBindings.Slots)) why = "are not a list of one or two key names";
         return why is null;
     }
 

@@ -8,7 +8,7 @@ namespace Games.Saves;
 public sealed class RunRecords
 {
     /// <summary>Most points kept of the best clear's level over time: enough for a small graph, small in the file.</summary>
-    public const int BEST_LINE_POINTS = 64;
+    public const int BestLinePoints = 64;
 
     public int stage = 1;
     /// <summary>Seconds of play of the fastest clear; null before the first clear.</summary>
@@ -24,7 +24,7 @@ public sealed class RunRecords
     public bool IsValid() =>
         stage >= 1 && plays >= 0 && clears >= 0 && clears <= plays && bestLevel >= 0 &&
         (bestClearSeconds is null ? clears == 0 : clears > 0 && float.IsFinite(bestClearSeconds.Value) && bestClearSeconds.Value > 0f) &&
-        (bestClearLevels is null || (bestClearLevels.Length <= BEST_LINE_POINTS && Array.TrueForAll(bestClearLevels, l => l >= 0)));
+        (bestClearLevels is null || (bestClearLevels.Length <= BestLinePoints && Array.TrueForAll(bestClearLevels, l => l >= 0)));
 
     /// <summary>Counts one finished play; a clear faster than the best becomes the best. True when it is a new best.</summary>
     public bool Record(bool cleared, float seconds) => Record(cleared, seconds, 0, null);

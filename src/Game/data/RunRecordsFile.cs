@@ -11,9 +11,9 @@ namespace Games.Saves;
 /// </summary>
 public static class RunRecordsFile
 {
-    public const string FILE_NAME = "records.json";
+    public const string FileName = "records.json";
 
-    public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FILE_NAME);
+    public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
     /// <summary>The records as the file holds them; a single-stage file is moved into stage 1 and written back at once.</summary>
     public static RecordsBook Load(string dataFolder, Log log)

@@ -11,16 +11,16 @@ namespace Games.Saves;
 /// </summary>
 public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
 {
-    public const string SAVE_FILE_NAME = "savedata.json";
+    public const string SaveFileName = "savedata.json";
     /// <summary>Appended to the save's name for the copy kept of a file that could not be read.</summary>
-    public const string UNREADABLE_SUFFIX = ".unreadable";
+    public const string UnreadableSuffix = ".unreadable";
     /// <summary>A load has completed, with the file's record or a fresh one.</summary>
     public bool IsLoaded { get; private set; }
     public bool IsLoading { get; private set; }
     /// <summary>The record in memory; null before the first load.</summary>
     public SaveData? SaveData { get; private set; }
 
-    public static string GetSavePath() => Path.Combine(Runtime.Current.DataFolder, SAVE_FILE_NAME);
+    public static string GetSavePath() => Path.Combine(Runtime.Current.DataFolder, SaveFileName);
 
     /// <summary>
     /// Reads the file into <see cref="SaveData"/>. No file gives a fresh record; so does an unreadable, empty or
@@ -58,7 +58,7 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
     }
 
     /// <summary>The largest unreadable save kept aside; a larger one is left to be replaced.</summary>
-    private const long MAX_KEPT_BYTES = 64L << 20;
+    private const long MaxKeptBytes = 64L << 20;
 
     /// <summary>
     /// The next save replaces the file, so what was there is kept for whoever wants to mend it by hand: only the game's
@@ -67,8 +67,8 @@ public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
     /// </summary>
     private static string KeepUnreadable(string path)
     {
-        string kept = path + UNREADABLE_SUFFIX;
-        return SafeFile.TryKeepCopy(path, kept, MAX_KEPT_BYTES, out var why) ? $"; the old file is kept as \"{kept}\"" : $"; it is not kept ({why})";
+        string kept = path + UnreadableSuffix;
+        return SafeFile.TryKeepCopy(path, kept, MaxKeptBytes, out var why) ? $"; the old file is kept as \"{kept}\"" : $"; it is not kept ({why})";
     }
 
     /// <summary>Writes <see cref="SaveData"/> as compact JSON, replacing the file in one step.</summary>

@@ -11,18 +11,18 @@ namespace Games.Saves;
 /// </summary>
 public sealed class SettingsStore
 {
-    public const string FILE_NAME = "settings.json";
+    public const string FileName = "settings.json";
     /// <summary>Far above any real settings file; a bigger one is not read.</summary>
-    private const long MAX_BYTES = 64 * 1024;
+    private const long MaxBytes = 64 * 1024;
     /// <summary>One press of a volume button.</summary>
-    public const float VOLUME_STEP = 0.1f;
+    public const float VolumeStep = 0.1f;
 
     private readonly Runtime _runtime;
 
     public SettingsStore(Runtime runtime)
     {
         _runtime = runtime;
-        FilePath = Path.Combine(runtime.ConfigFolder, FILE_NAME);
+        FilePath = Path.Combine(runtime.ConfigFolder, FileName);
     }
 
     public string FilePath { get; }
@@ -54,14 +54,14 @@ public sealed class SettingsStore
     /// The settings in <paramref name="configFolder"/> as <see cref="Load"/> will find them, or null for the defaults,
     /// without a word in the log: the window host opens the window at the saved size before the game is set up.
     /// </summary>
-    public static GameSettings? Peek(string configFolder) => TryRead(Path.Combine(configFolder, FILE_NAME), out _);
+    public static GameSettings? Peek(string configFolder) => TryRead(Path.Combine(configFolder, FileName), out _);
 
     /// <summary>The file's settings, or null: with <paramref name="why"/> when the file is there but not usable.</summary>
     private static GameSettings? TryRead(string path, out string? why)
     {
         why = null;
         // Regular files only, up to the limit: a device, FIFO or link to one is refused without being opened.
-        if (!SafeFile.TryReadText(path, out var text, out var problem, MAX_BYTES))
+        if (!SafeFile.TryReadText(path, out var text, out var problem, MaxBytes))
         {
             if (problem is not null) why = $"it {problem}";
             return null;
@@ -94,8 +94,8 @@ public sealed class SettingsStore
     {
         if (!float.IsFinite(volume)) return;
         // Dividing by the step count keeps the figure short in the file (0.9, not 0.90000004).
-        float stepped = MathF.Round(volume / VOLUME_STEP) / MathF.Round(1f / VOLUME_STEP);
-        Change(s => s.volume = Math.Clamp(stepped, GameSettings.MIN_VOLUME, GameSettings.MAX_VOLUME));
+        float stepped = MathF.Round(volume / VolumeStep) / MathF.Round(1f / VolumeStep);
+        Change(s => s.volume = Math.Clamp(stepped, GameSettings.MinVolume, GameSettings.MaxVolume));
     }
 
     public void ToggleMute() => Change(s => s.muted = !s.muted);
@@ -105,7 +105,7 @@ public sealed class SettingsStore
     public void ToggleReduceMotion() => Change(s => s.reduceMotion = !s.reduceMotion);
 
     /// <summary>Steps to the next text size (100%, 125%, 150%, then 100% again); the screens take it at once.</summary>
-    public void NextTextSize() => Change(s => s.textSize = Next(GameSettings.TEXT_SIZE_CHOICES, s.textSize));
+    public void NextTextSize() => Change(s => s.textSize = Next(GameSettings.TextSizeChoices, s.textSize));
 
     /// <summary>
     /// Gives an action's slot a key; a key another place had trades places with this slot's old key. Returns the
@@ -121,10 +121,10 @@ public sealed class SettingsStore
     public void SetFullscreen(bool on) => Change(s => s.fullscreen = on);
 
     /// <summary>Steps to the next antialiasing choice (auto, on, off, then auto); the window takes it at the next start.</summary>
-    public void NextAntialiasing() => Change(s => s.antialiasing = Next(GameSettings.ANTIALIASING_CHOICES, s.antialiasing));
+    public void NextAntialiasing() => Change(s => s.antialiasing = Next(GameSettings.AntialiasingChoices, s.antialiasing));
 
     /// <summary>Steps to the next drawing rate (the display's, 60, 30, then the display's again); the window takes it at once.</summary>
-    public void NextFrameRate() => Change(s => s.frameRate = Next(GameSettings.FRAME_RATE_CHOICES, s.frameRate));
+    public void NextFrameRate() => Change(s => s.frameRate = Next(GameSettings.FrameRateChoices, s.frameRate));
 
     private static T Next<T>(T[] choices, T current) => choices[(Array.IndexOf(choices, current) + 1) % choices.Length];
 

@@ -2,12 +2,12 @@ using Engine.Core;
 
 /// <summary>
 /// The stage ladder's names by stage id, read from "params/stages"; a stage without one is "Stage N", and a name longer
-/// than the list's row has room for is cut at <see cref="NAME_LENGTH_LIMIT"/> characters.
+/// than the list's row has room for is cut at <see cref="NameLengthLimit"/> characters.
 /// </summary>
 public sealed class StageNames
 {
-    public const string RESOURCE_PATH = "params/stages";
-    public const int NAME_LENGTH_LIMIT = 40;
+    public const string ResourcePath = "params/stages";
+    public const int NameLengthLimit = 40;
 
     public sealed class Entry
     {
@@ -28,7 +28,7 @@ public sealed class StageNames
     public static StageNames Load(Runtime runtime)
     {
         var names = new StageNames();
-        DesignerData.Load(runtime, names, RESOURCE_PATH);
+        DesignerData.Load(runtime, names, ResourcePath);
         return names;
     }
 
@@ -36,7 +36,7 @@ public sealed class StageNames
     public string NameOf(int id)
     {
         foreach (var e in Names)
-            if (e.Id == id && !string.IsNullOrWhiteSpace(e.Name)) return e.Name.Length <= NAME_LENGTH_LIMIT ? e.Name : e.Name[..NAME_LENGTH_LIMIT];
+            if (e.Id == id && !string.IsNullOrWhiteSpace(e.Name)) return e.Name.Length <= NameLengthLimit ? e.Name : e.Name[..NameLengthLimit];
         return Fallback(id);
     }
 

@@ -16,14 +16,14 @@ namespace Debugs;
 public sealed class AutoPlayer : IInputBackend
 {
     /// <summary>Frames between two button taps, so that a screen's fade can start before the next tap.</summary>
-    private const int TAP_COOLDOWN = 15;
+    private const int TapCooldown = 15;
     /// <summary>Frames a screen is left to be seen once it has faded in, before its button is tapped.</summary>
-    private const int SCREEN_DWELL = 60;
+    private const int ScreenDwell = 60;
     /// <summary>Stronger enemies closer than this many character sizes push the steering away.</summary>
-    private const float DANGER_RADIUS = 7f;
+    private const float DangerRadius = 7f;
     /// <summary>How far the drag goes from where the thumb landed, as a share of the stick's travel.</summary>
-    private const float DRAG_SHARE = 0.8f;
-    private const float STICK_TRAVEL = 50f;
+    private const float DragShare = 0.8f;
+    private const float StickTravel = 50f;
 
     private readonly Runtime _runtime;
     private bool _down;
@@ -34,7 +34,7 @@ public sealed class AutoPlayer : IInputBackend
     private UICanvasBase? _watched;
     private int _watchedFor;
     /// <summary>Frames without a level gained after which the player takes more risk to reach the enemies it needs.</summary>
-    private const int STALL_FRAMES = 150;
+    private const int StallFrames = 150;
     // Where each strong enemy stands, how fast it runs and how far its body reaches.
     private readonly List<(Vector3 At, float Speed, float Reach)> _strong = new();
     private int _lastLevel;
@@ -98,7 +98,7 @@ public sealed class AutoPlayer : IInputBackend
         if (_down) { Release(input); return; }
         if (screen is null || screen.IsWaiting || _cooldown > 0) return;
         if (screen != _watched) { _watched = screen; _watchedFor = 0; }
-        if (++_watchedFor < SCREEN_DWELL) return;
+        if (++_watchedFor < ScreenDwell) return;
         button ??= screen.SceneObject.GetComponentInChildren<Button>();
         if (button is null || !button.IsInteractable()) return;
         var rect = button.SceneObject.GetComponent<UIRect>();
@@ -108,7 +108,7 @@ public sealed class AutoPlayer : IInputBackend
         input.FeedTouch(true, _anchor);
         _down = true;
         _tapRelease = 1;
-        _cooldown = TAP_COOLDOWN;
+        _cooldown = TapCooldown;
         Taps++;
     }
 
@@ -140,7 +140,7 @@ public sealed class AutoPlayer : IInputBackend
             _down = true;
             return;
         }
-        input.FeedTouch(true, _anchor + direction * STICK_TRAVEL * DRAG_SHARE * CanvasScale());
+        input.FeedTouch(true, _anchor + direction * StickTravel * DragShare * CanvasScale());
     }
 
     private float CanvasScale() => MathF.Min(_runtime.Screen.Width / 540f, _runtime.Screen.Height / 960f);
@@ -172,7 +172,7 @@ public sealed class AutoPlayer : IInputBackend
                 float dist = d.Length();
                 if (dist < 1e-3f) continue;
                 // A long wait for a kill means the enemies it needs trail behind stronger ones: then only distance counts.
-                bool stalled = _framesWithoutGain > STALL_FRAMES;
+                bool stalled = _framesWithoutGain > StallFrames;
                 float score = Style == PlayStyle.Careless || stalled ? dist : dist + 3f * StrongNear(enemies[i].Node.Position, size);
                 if (score < bestScore) { bestScore = score; chase = d / dist; }
             }
@@ -186,7 +186,7 @@ public sealed class AutoPlayer : IInputBackend
         return chase;
     }
 
-    private const int HEADINGS = 24;
+    private const int Headings = 24;
     // Constant data, not an array: the first frame with a strong enemy about then allocates nothing.
     private static ReadOnlySpan<float> Horizons => [0.25f, 0.5f, 0.9f, 1.5f];
 
@@ -197,9 +197,9 @@ public sealed class AutoPlayer : IInputBackend
         Vector2 best = chase;
         float bestValue = float.MinValue;
         bool hasTarget = chase.LengthSquared() > 1e-4f;
-        for (int h = 0; h < HEADINGS; h++)
+        for (int h = 0; h < Headings; h++)
         {
-            float angle = h * (MathF.Tau / HEADINGS);
+            float angle = h * (MathF.Tau / Headings);
             var u = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             float value = hasTarget ? 3f * Vector2.Dot(u, chase) : 0f;
             for (int s = 0; s < _strong.Count; s++)
@@ -250,7 +250,7 @@ public sealed class AutoPlayer : IInputBackend
     private int StrongNear(Vector3 at, float size)
     {
         int n = 0;
-        float r = DANGER_RADIUS * 0.5f * size;
+        float r = DangerRadius * 0.5f * size;
         for (int i = 0; i < _strong.Count; i++)
             if (Flat(_strong[i].At - at).Length() < r) n++;
         return n;

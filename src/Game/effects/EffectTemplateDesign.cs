@@ -11,10 +11,10 @@ namespace Swordfield.Scenes;
 /// </summary>
 public sealed class EffectTemplateDesign
 {
-    public const string RESOURCE_PATH = "params/effect-templates";
+    public const string ResourcePath = "params/effect-templates";
 
     /// <summary>The folder of the effects' own files, each named after the effect it fills (see <see cref="Load"/>).</summary>
-    public const string FOLDER = "params/effects/";
+    public const string Folder = "params/effects/";
 
     /// <summary>One burst of particles fired at the effect's start, fading out and shrinking over its life.</summary>
     public sealed class BurstLook
@@ -101,7 +101,7 @@ public sealed class EffectTemplateDesign
         public static ConfettiLook Load(Runtime runtime)
         {
             var look = new ConfettiLook();
-            DesignerData.Load(runtime, look, FOLDER + "Confetti");
+            DesignerData.Load(runtime, look, Folder + "Confetti");
             return look;
         }
     }
@@ -271,7 +271,7 @@ public sealed class EffectTemplateDesign
         },
     };
 
-    /// <summary>Every effect with the file under <see cref="FOLDER"/> that fills it, in the order they are read.</summary>
+    /// <summary>Every effect with the file under <see cref="Folder"/> that fills it, in the order they are read.</summary>
     public (string File, EffectLook Look)[] EffectFiles() =>
         [("Attack1", Slash), ("Attack2", CrossCut), ("Attack3", HeavyCleave), ("Attack4", WideSweep), ("LevelUp", LevelUp), ("BossDown", BossDown)];
 
@@ -282,8 +282,8 @@ public sealed class EffectTemplateDesign
     public static EffectTemplateDesign Load(Runtime runtime)
     {
         var design = new EffectTemplateDesign();
-        DesignerData.Load(runtime, design, RESOURCE_PATH);
-        foreach (var (file, look) in design.EffectFiles()) DesignerData.Load(runtime, look, FOLDER + file);
+        DesignerData.Load(runtime, design, ResourcePath);
+        foreach (var (file, look) in design.EffectFiles()) DesignerData.Load(runtime, look, Folder + file);
         return design;
     }
 }

@@ -5,7 +5,7 @@ namespace Games.Effects;
 /// <summary>The designers' screen effects of a run's big moments, read from "params/screen-effects".</summary>
 public sealed class ScreenEffectsDesign
 {
-    public const string RESOURCE_PATH = "params/screen-effects";
+    public const string ResourcePath = "params/screen-effects";
 
     /// <summary>One camera shake: how far the picture moves, as a share of the camera's distance to the hero, and for how long.</summary>
     public sealed class ShakeLook
@@ -34,7 +34,7 @@ public sealed class ScreenEffectsDesign
     public static ScreenEffectsDesign Load(Runtime runtime)
     {
         var design = new ScreenEffectsDesign();
-        DesignerData.Load(runtime, design, RESOURCE_PATH);
+        DesignerData.Load(runtime, design, ResourcePath);
         return design;
     }
 }

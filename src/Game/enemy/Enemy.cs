@@ -23,11 +23,11 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
     }
 
     /// <summary>Height at which living enemies are kept, so that pushes slide them along the ground.</summary>
-    private const float GROUND_HEIGHT = 0.25f;
+    private const float GroundHeight = 0.25f;
     /// <summary>Where hidden enemies are parked, far below the field.</summary>
-    private static readonly Vector3 HIDE_POSITION = new(0f, -1000f, 0f);
-    private const float DEATH_FORCE = 100f;
-    private const float ATTACK_CLIP_SPEED = 0.5f;
+    private static readonly Vector3 HidePosition = new(0f, -1000f, 0f);
+    private const float DeathForce = 100f;
+    private const float AttackClipSpeed = 0.5f;
 
     [Designer] private Node? _levelUiPos;
     [Designer] private Collider? _col1;
@@ -131,7 +131,7 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
         var state = CurrentGameState;
         if (state == ActionState.Inactive || state == ActionState.Reset) return;
         var p = Node.Position;
-        Node.Position = new Vector3(p.X, GROUND_HEIGHT, p.Z);
+        Node.Position = new Vector3(p.X, GroundHeight, p.Z);
     }
 
     /// <summary>Parks the enemy below the field, frozen and without collisions, until the next <see cref="SetType"/>.</summary>
@@ -142,7 +142,7 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
         IsTargetFollowing = false;
         _simpleAnim?.Stop();
         _tmpPos = Node.Position;
-        Node.Position = HIDE_POSITION;
+        Node.Position = HidePosition;
         if (_rigid is not null)
         {
             _rigid.IsKinematic = true;
@@ -238,7 +238,7 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
         if (_simpleAnim is not null)
         {
             _simpleAnim.Play(1);
-            _simpleAnim.SetSpeed(ATTACK_CLIP_SPEED);
+            _simpleAnim.SetSpeed(AttackClipSpeed);
         }
         return ActionState.Win;
     }
@@ -252,7 +252,7 @@ public sealed class Enemy : Behaviour, IUpdater, ISearchTarget
             _simpleAnim.Play(2);
             _simpleAnim.SetSpeed(1f);
         }
-        _rigid?.AddForce(_deathDirection * DEATH_FORCE, ForceMode.Force);
+        _rigid?.AddForce(_deathDirection * DeathForce, ForceMode.Force);
         var camera = Camera.Main;
         if (camera is not null && CameraExtension.CheckReflected(camera, Node.Position)) return ActionState.Lose;
         Hide();

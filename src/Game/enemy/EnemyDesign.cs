@@ -5,7 +5,7 @@ namespace Swordfield.Scenes;
 /// <summary>The designers' values for the enemies and their spawner, read from "params/enemies".</summary>
 public sealed class EnemyDesign
 {
-    public const string RESOURCE_PATH = "params/enemies";
+    public const string ResourcePath = "params/enemies";
 
     public sealed class RuleData
     {
@@ -24,8 +24,8 @@ public sealed class EnemyDesign
         [DesignerRange(0, 100)] public float MoveSpeed = 2f;
     }
 
-    [Designer, DesignerRange(1, EnemyManager.MAX_GENERATION_LIMIT)] public uint MaxGenerationNum = 80;
-    [Designer, DesignerRange(1, EnemyManager.MAX_INSTANCE_POINT_GENERATION_LIMIT)] public uint MaxInstancePointGenerationNum = 2;
+    [Designer, DesignerRange(1, EnemyManager.MaxGenerationLimit)] public uint MaxGenerationNum = 80;
+    [Designer, DesignerRange(1, EnemyManager.MaxInstancePointGenerationLimit)] public uint MaxInstancePointGenerationNum = 2;
     /// <summary>Seconds between waves.</summary>
     [Designer, DesignerRange(0, 3600)] public uint GenerationIntervalTime = 4;
     [Designer, DesignerLength(1, 64)] public RuleData[] GenerationRules = DefaultRules();
@@ -54,18 +54,18 @@ public sealed class EnemyDesign
     public static EnemyDesign Load(Runtime runtime)
     {
         var design = new EnemyDesign();
-        DesignerData.Load(runtime, design, RESOURCE_PATH);
+        DesignerData.Load(runtime, design, ResourcePath);
         // A kind without a rule never spawns, and a stage whose kinds cannot all appear can never be cleared.
         foreach (var kind in EnemyType.ENEMY_TYPE_LIST)
         {
             if (Array.Exists(design.GenerationRules, r => r.Type == (int)kind)) continue;
-            runtime.Log.Error($"Designer data '{RESOURCE_PATH}': 'GenerationRules' has no rule for {kind} (Type {(int)kind}), so it would never appear; " +
+            runtime.Log.Error($"Designer data '{ResourcePath}': 'GenerationRules' has no rule for {kind} (Type {(int)kind}), so it would never appear; " +
                               "every rule keeps its shipped default.");
             design.GenerationRules = DefaultRules();
             break;
         }
         if (KindsProblem(design.Kinds) is { } why)
-            runtime.Scenes.ReportStartError($"the designer data '{RESOURCE_PATH}' cannot make a stage end: {why}. " +
+            runtime.Scenes.ReportStartError($"the designer data '{ResourcePath}' cannot make a stage end: {why}. " +
                                             "Give each kind one entry in 'Kinds', the boss (Type -1) among them, or restore the shipped file.");
         return design;
     }

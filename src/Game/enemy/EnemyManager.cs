@@ -9,10 +9,10 @@ using Engine.Core;
 [UpdateOrder(FrameOrder.Enemies)]
 public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
 {
-    /// <summary>Upper bound of <c>_maxGenerationNum</c>.</summary>
-    public const int MAX_GENERATION_LIMIT = 1000;
+    /// <summary>Most enemies the pool holds at once; a larger designer <c>MaxGenerationNum</c> is cut to it.</summary>
+    public const int MaxGenerationLimit = 1000;
     /// <summary>Upper bound of <c>_maxInstancePointGenerationNum</c>.</summary>
-    public const int MAX_INSTANCE_POINT_GENERATION_LIMIT = 100;
+    public const int MaxInstancePointGenerationLimit = 100;
 
     [Designer] private Enemy? _enemyTemplate;
     [Designer] private uint _maxGenerationNum;
@@ -103,9 +103,9 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         uint maxInstancePointGenerationNum, uint generationIntervalTime, GenerationRule[] generationRuleList)
     {
         _enemyTemplate = enemyTemplate;
-        _maxGenerationNum = _poolPastBound ?? Math.Min(maxGenerationNum, MAX_GENERATION_LIMIT);
+        _maxGenerationNum = _poolPastBound ?? Math.Min(maxGenerationNum, MaxGenerationLimit);
         _instancePointManager = instancePointManager;
-        _maxInstancePointGenerationNum = Math.Min(maxInstancePointGenerationNum, MAX_INSTANCE_POINT_GENERATION_LIMIT);
+        _maxInstancePointGenerationNum = Math.Min(maxInstancePointGenerationNum, MaxInstancePointGenerationLimit);
         _generationIntervalTime = generationIntervalTime;
         _generationRuleList = generationRuleList ?? Array.Empty<GenerationRule>();
     }
@@ -123,11 +123,11 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
 
     // Spare effect copies per kind: one for every third pooled enemy, within bounds (measured: a held crowd of 1000
     // keeps up to about 300 cut effects of one kind busy at once, now that steering reaches the character in its frame).
-    private const int EFFECT_SPARE_SHARE = 3, MIN_EFFECT_SPARES = 4, MAX_EFFECT_SPARES = 400;
+    private const int EffectSpareShare = 3, MinEffectSpares = 4, MaxEffectSpares = 400;
 
     protected override void OnStart()
     {
-        int count = (int)(_poolPastBound ?? Math.Min(_maxGenerationNum, MAX_GENERATION_LIMIT));
+        int count = (int)(_poolPastBound ?? Math.Min(_maxGenerationNum, MaxGenerationLimit));
         if (_enemyTemplate is null)
         {
             if (count > 0) Runtime.Log.Error("EnemyManager has no enemy template; no enemies are created.");
@@ -135,7 +135,7 @@ public sealed partial class EnemyManager : SingletonComponent<EnemyManager>
         }
         _pool = new NewGameObjectPool<Enemy>(_enemyTemplate!, count, count);
         // Cuts make effects; a crowd cut down in a sweep needs many copies at once, so they are made now, not in play.
-        Games.Effects.EffectManager.Instance?.Reserve(Math.Clamp(count / EFFECT_SPARE_SHARE, MIN_EFFECT_SPARES, MAX_EFFECT_SPARES));
+        Games.Effects.EffectManager.Instance?.Reserve(Math.Clamp(count / EffectSpareShare, MinEffectSpares, MaxEffectSpares));
         for (int i = 0; i < count; i++)
         {
             var enemy = _pool.GetInstance();

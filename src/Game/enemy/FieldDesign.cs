@@ -5,7 +5,7 @@ namespace Swordfield.Scenes;
 /// <summary>The designers' values for the looping field, read from "params/field".</summary>
 public sealed class FieldDesign
 {
-    public const string RESOURCE_PATH = "params/field";
+    public const string ResourcePath = "params/field";
 
     [Designer, DesignerRange(2, 1000)] public float HalfWidth = 30f;
     [Designer, DesignerRange(2, 1000)] public float HalfDepth = 30f;
@@ -18,7 +18,7 @@ public sealed class FieldDesign
     public static FieldDesign Load(Runtime runtime)
     {
         var design = new FieldDesign();
-        DesignerData.Load(runtime, design, RESOURCE_PATH);
+        DesignerData.Load(runtime, design, ResourcePath);
         return design;
     }
 

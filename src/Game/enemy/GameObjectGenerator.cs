@@ -11,7 +11,7 @@ public sealed class GameObjectGenerator : Behaviour
 
     public IReadOnlyList<SceneObject> ObjectList => _objectList;
 
-    /// <summary>Wires the designer values.</summary>
+    /// <summary>Sets what <see cref="OnCreate"/> copies (nothing while null) and how many copies a batch makes; the target is kept as designer data only, the copies go to the scene's root.</summary>
     public void Setup(SceneObject template, uint createLength, Node? target)
     {
         _template = template;

@@ -4,7 +4,7 @@
 /// </summary>
 public class CombSort<T>
 {
-    private const float SHRINK = 1.3f;
+    private const float Shrink = 1.3f;
 
     public T[] Sort(T[] list, Func<T, T, bool> conditions)
     {
@@ -25,7 +25,7 @@ public class CombSort<T>
         bool swapped = false;
         while (gap > 1 || swapped)
         {
-            if (gap > 1) gap = (int)(gap / SHRINK);
+            if (gap > 1) gap = (int)(gap / Shrink);
             swapped = false;
             for (int i = 0; i < result.Length - gap; i++)
             {

@@ -3,7 +3,7 @@ using Engine.Core;
 /// <summary>Weighted lottery over the engine's shared random generator.</summary>
 public static class Probability
 {
-    public const string LOTTERY_FAILURE = "Probability Lottery Failure.";
+    public const string LotteryFailure = "Probability Lottery Failure.";
 
     /// <summary>
     /// Picks one key with a chance proportional to its weight, walking the entries in enumeration order.
@@ -20,6 +20,6 @@ public static class Probability
             if (r < pair.Value) return pair.Key;
             r -= pair.Value;
         }
-        throw new InvalidOperationException(LOTTERY_FAILURE);
+        throw new InvalidOperationException(LotteryFailure);
     }
 }

@@ -6,7 +6,7 @@ namespace Swordfield.Scenes;
 /// <summary>The designers' camera path and damping, read from "params/camera".</summary>
 public sealed class CameraDesign
 {
-    public const string RESOURCE_PATH = "params/camera";
+    public const string ResourcePath = "params/camera";
 
     [Designer, DesignerRange(-1000, 1000), DesignerLength(1, 64, ElementLength = 3)]
     public float[][] Waypoints = { new[] { 0f, 14f, -8f }, new[] { 0f, 21f, -12f }, new[] { 0f, 32.5f, -18.5f }, new[] { 0f, 44f, -25f } };
@@ -20,7 +20,7 @@ public sealed class CameraDesign
     public static CameraDesign Load(Runtime runtime)
     {
         var design = new CameraDesign();
-        DesignerData.Load(runtime, design, RESOURCE_PATH);
+        DesignerData.Load(runtime, design, ResourcePath);
         return design;
     }
 

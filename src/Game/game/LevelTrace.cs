@@ -5,16 +5,16 @@
 /// </summary>
 public sealed class LevelTrace
 {
-    public const int CAPACITY = 256;
-    private const float FIRST_STEP = 0.5f;
+    public const int Capacity = 256;
+    private const float FirstStep = 0.5f;
 
-    private readonly int[] _levels = new int[CAPACITY];
+    private readonly int[] _levels = new int[Capacity];
     private float _next;
 
     /// <summary>Samples taken; sample i is the level at i × <see cref="StepSeconds"/> of play.</summary>
     public int Count { get; private set; }
-    public float StepSeconds { get; private set; } = FIRST_STEP;
-    /// <summary>The highest level sampled.</summary>
+    public float StepSeconds { get; private set; } = FirstStep;
+    /// <summary>The highest level sampled so far; 0 before the first sample.</summary>
     public int Highest { get; private set; }
 
     public int this[int index] => _levels[index];
@@ -24,7 +24,7 @@ public sealed class LevelTrace
     {
         while (seconds >= _next)
         {
-            if (Count == CAPACITY) Halve();
+            if (Count == Capacity) Halve();
             _levels[Count++] = level;
             Highest = Math.Max(Highest, level);
             _next = Count * StepSeconds;
@@ -33,8 +33,8 @@ public sealed class LevelTrace
 
     private void Halve()
     {
-        for (int i = 0; i < CAPACITY / 2; i++) _levels[i] = _levels[i * 2];
-        Count = CAPACITY / 2;
+        for (int i = 0; i < Capacity / 2; i++) _levels[i] = _levels[i * 2];
+        Count = Capacity / 2;
         StepSeconds *= 2f;
     }
 

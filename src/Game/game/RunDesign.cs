@@ -5,7 +5,7 @@ namespace Swordfield.Scenes;
 /// <summary>The designers' rules for a whole run, read from "params/run".</summary>
 public sealed class RunDesign
 {
-    public const string RESOURCE_PATH = "params/run";
+    public const string ResourcePath = "params/run";
 
     /// <summary>
     /// A designer switch: seconds of play after which an undecided run ends as lost ("Time up!"). 0 (as shipped) for
@@ -17,7 +17,7 @@ public sealed class RunDesign
     public static RunDesign Load(Runtime runtime)
     {
         var design = new RunDesign();
-        DesignerData.Load(runtime, design, RESOURCE_PATH);
+        DesignerData.Load(runtime, design, ResourcePath);
         return design;
     }
 }

@@ -27,7 +27,7 @@ public sealed class RunStats : Behaviour
     /// <summary>Seconds of play since START; stops when the play is decided.</summary>
     public float Seconds { get; private set; }
     public float TimeLimit => _timeLimit;
-    /// <summary>The play these figures are of.</summary>
+    /// <summary>The play these figures are of; null until the main scene sets it up, and until then the figures stay at their starts.</summary>
     public GameManager? Game => _gameManager;
     public bool Started => _started;
     /// <summary>The designer's time limit (off as shipped) ended this play.</summary>
@@ -52,11 +52,11 @@ public sealed class RunStats : Behaviour
     public RecordsBook Book { get; private set; } = new();
     /// <summary>The level over this play, for the result screens' graph.</summary>
     public LevelTrace Trace { get; } = new();
-    /// <summary>The stage this play is of.</summary>
+    /// <summary>Id of the stage this play is of; 1 (the first stage) while there is no game manager.</summary>
     public int StageId => _gameManager?.CurrentStageId ?? 1;
     /// <summary>The stage's best clear (its time and level line) as it stood before this play was added; nulls for none.</summary>
     public (float? Seconds, int[]? Levels) BestBefore { get; private set; }
-    /// <summary>This play's clear beat the best time.</summary>
+    /// <summary>This play's clear beat the stage's best time (a first clear always does); set when the play is decided.</summary>
     public bool NewBest { get; private set; }
     /// <summary>The stage level of the enemy that caught the character; 0 when none did.</summary>
     public int CaughtByLevel { get; private set; }
@@ -102,7 +102,7 @@ public sealed class RunStats : Behaviour
         }
         bool newBest = false, cleared = result == Outcome.Clear;
         int stage = StageId, level = Level;
-        var line = cleared ? Trace.Resample(RunRecords.BEST_LINE_POINTS, Seconds, level) : null;
+        var line = cleared ? Trace.Resample(RunRecords.BestLinePoints, Seconds, level) : null;
         void Add(RecordsBook book)
         {
             var records = book.For(stage);

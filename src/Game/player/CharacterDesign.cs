@@ -6,7 +6,7 @@ namespace Swordfield.Scenes;
 /// <summary>The designers' values for the character's body, search cone, sweep and label, read from "params/player/Character".</summary>
 public sealed class CharacterDesign
 {
-    public const string RESOURCE_PATH = "params/player/Character";
+    public const string ResourcePath = "params/player/Character";
 
     [Designer, DesignerRange(0.05, 10)] public float BodyRadius = 0.45f;
     [Designer, DesignerRange(0.1, 20)] public float BodyHeight = 1.6f;
@@ -27,7 +27,7 @@ public sealed class CharacterDesign
     public static CharacterDesign Load(Runtime runtime)
     {
         var design = new CharacterDesign();
-        DesignerData.Load(runtime, design, RESOURCE_PATH);
+        DesignerData.Load(runtime, design, ResourcePath);
         return design;
     }
 

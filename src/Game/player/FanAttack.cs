@@ -18,7 +18,7 @@ public sealed class FanAttack : AttackBase
     public sealed class SearchAreaEvent : SceneObjectEvent { }
 
     /// <summary>The effect shows its first moments, then stands still for the rest of the sweep.</summary>
-    private const float EFFECT_PAUSE_TIME = 0.1f;
+    private const float EffectPauseTime = 0.1f;
 
     [Designer] private float _attackTime;
     [Designer] private float _attackSpeed;
@@ -92,7 +92,7 @@ public sealed class FanAttack : AttackBase
     protected override void OnUpdate()
     {
         if (!IsAttack) return;
-        if (_count >= EFFECT_PAUSE_TIME) _effect?.Pause(true);
+        if (_count >= EffectPauseTime) _effect?.Pause(true);
         if (_count < _attackTime)
         {
             float dt = Runtime.Time.DeltaTime;

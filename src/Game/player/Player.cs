@@ -73,7 +73,7 @@ public sealed partial class Player : Behaviour
         _fellDownMotionEnd = OnFellDownMotionEnd;
     }
 
-    /// <summary>The last enemy accepted as a target.</summary>
+    /// <summary>The last enemy in reach that the character could cut down (its level at most the character's); kept after it falls, null before the first.</summary>
     public Enemy? AttackEnemy { get; private set; }
     /// <summary>Raised with the new level at the end of every <see cref="LevelUp"/>, also when the level did not change.</summary>
     public event Action<int>? OnChangedLevelAction;

@@ -11,7 +11,7 @@ public sealed class SearchArea : Behaviour
     public sealed class SearchAreaEvent : SceneObjectEvent { }
 
     // A target placed exactly on the cone's edge must count as inside despite rounding in the projection.
-    private const double ANGLE_TOLERANCE = 1e-4;
+    private const double AngleTolerance = 1e-4;
 
     [Designer] private float _searchAngle;
     [Designer] private SphereCollider? _collider;
@@ -44,7 +44,7 @@ public sealed class SearchArea : Behaviour
         if (!TagManagement.CheckTagIncludes(target, _tagList)) return;
 
         double angle = AngleDegrees(Node.Forward, other.Node.Position - Node.Position);
-        if (double.IsNaN(angle) || angle > _searchAngle + ANGLE_TOLERANCE) return;
+        if (double.IsNaN(angle) || angle > _searchAngle + AngleTolerance) return;
 
         searchTarget.BeingDetected = true;
         OnDetection.Invoke(target);

@@ -14,17 +14,17 @@ namespace Swordfield.Scenes;
 /// </summary>
 public static class CharacterBuilder
 {
-    public const string PLAYER_TAG = "Player";
-    public const string PLAYER_PARAM_PATH = "params/player/PlayerParam";
-    public const string ATTACK_MOTION_PATH = "params/player/AttackMotionSettings";
-    public const string ENEMY_ATTACK_PATH = "params/player/EnemyAttackSettings";
-    public const string LEVEL_SCALER_PATH = "params/player/LevelScaler";
+    public const string PlayerTag = "Player";
+    public const string PlayerParamPath = "params/player/PlayerParam";
+    public const string AttackMotionPath = "params/player/AttackMotionSettings";
+    public const string EnemyAttackPath = "params/player/EnemyAttackSettings";
+    public const string LevelScalerPath = "params/player/LevelScaler";
 
     public static Player Build(Scene scene, Camera camera, CharacterDesign design, FieldDesign field)
     {
         var runtime = scene.Runtime;
         var root = scene.CreateObject("Player");
-        root.Tag = PLAYER_TAG;
+        root.Tag = PlayerTag;
 
         var rigid = root.AddComponent<Rigidbody>();
         rigid.Mass = design.Mass;
@@ -42,18 +42,18 @@ public static class CharacterBuilder
         var model = PlayerRig.Build(hop);
         var animator = model.GetComponent<Animator>()!;
         var swords = new List<Sword>();
-        var swordNode = model.Node.FindDescendant(PlayerRig.SWORD_NAME)?.SceneObject;
+        var swordNode = model.Node.FindDescendant(PlayerRig.SwordName)?.SceneObject;
         if (swordNode is not null) swords.Add(swordNode.AddComponent<Sword>());
 
         var shadow = root.CreateChild("Shadow").AddComponent<BlobShadow>();
         shadow.Radius = design.ShadowRadius;
 
-        var param = LoadData(runtime, new PlayerParam(), PLAYER_PARAM_PATH);
+        var param = LoadData(runtime, new PlayerParam(), PlayerParamPath);
         var mover = root.AddComponent<PlayerMover>();
         mover._playerParam = param;
         mover._rigid = rigid;
 
-        var scaler = LoadData(runtime, root.AddComponent<LevelScaler>(), LEVEL_SCALER_PATH);
+        var scaler = LoadData(runtime, root.AddComponent<LevelScaler>(), LevelScalerPath);
         scaler.DefaultLevel = Player.DEFAULT_LEVEL;
 
         var search = root.CreateChild("SearchArea");
@@ -62,7 +62,7 @@ public static class CharacterBuilder
         searchCollider.Center = new Vector3(0f, design.BodyHeight * 0.5f, design.SearchRadius * 0.5f);
         searchCollider.IsTrigger = true;
         var searchArea = search.AddComponent<SearchArea>();
-        searchArea.Setup(design.SearchAngle, searchCollider, new[] { EnemyBuilder.ENEMY_TAG });
+        searchArea.Setup(design.SearchAngle, searchCollider, new[] { EnemyBuilder.EnemyTag });
 
         var sweep = root.CreateChild("FanAttack");
         var sweepCollider = sweep.AddComponent<SphereCollider>();
@@ -71,7 +71,7 @@ public static class CharacterBuilder
         sweepCollider.IsTrigger = true;
         var sweepEffect = runtime.Instantiate(EffectTemplates.WideSweep(runtime), sweep.Node).GetComponent<ParticleSystem>();
         var fan = sweep.AddComponent<FanAttack>();
-        fan.Setup(design.SweepTime, design.SweepSpeed, sweepEffect, sweepCollider, new[] { EnemyBuilder.ENEMY_TAG });
+        fan.Setup(design.SweepTime, design.SweepSpeed, sweepEffect, sweepCollider, new[] { EnemyBuilder.EnemyTag });
 
         var watcher = FieldBuilder.AddEdgeWatcher(root, field);
         var labelPos = root.CreateChild("LevelUIPos", new Vector3(0f, design.LabelHeight, 0f));
@@ -90,8 +90,8 @@ public static class CharacterBuilder
         player._searchArea = searchArea;
         player._rectCollisionDetection = watcher;
         player._swordList = swords.ToArray();
-        player._enemyAttackSettings = LoadData(runtime, new EnemyAttackSettings(), ENEMY_ATTACK_PATH);
-        player._attackMotionSettings = LoadData(runtime, new AttackMotionSettings(), ATTACK_MOTION_PATH);
+        player._enemyAttackSettings = LoadData(runtime, new EnemyAttackSettings(), EnemyAttackPath);
+        player._attackMotionSettings = LoadData(runtime, new AttackMotionSettings(), AttackMotionPath);
         player._fanAttack = fan;
         return player;
     }

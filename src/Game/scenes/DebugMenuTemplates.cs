@@ -12,7 +12,7 @@ namespace Swordfield.Scenes;
 /// </summary>
 public static class DebugMenuTemplates
 {
-    public const float ROW_HEIGHT = 64f;
+    public const float RowHeight = 64f;
     private static readonly Color Panel = new(0.2f, 0.23f, 0.3f, 0.95f);
     private static readonly Color Ink = new(0.95f, 0.96f, 1f);
     private static readonly Color Accent = new(0.95f, 0.7f, 0.2f);
@@ -43,11 +43,11 @@ public static class DebugMenuTemplates
         return obj;
     }
 
-    private static SceneObject Space() => Root("Space", 24f, ROW_HEIGHT);
+    private static SceneObject Space() => Root("Space", 24f, RowHeight);
 
     private static SceneObject Button()
     {
-        var obj = Root("Debug Button", 170f, ROW_HEIGHT);
+        var obj = Root("Debug Button", 170f, RowHeight);
         var rect = obj.GetComponent<UIRect>()!;
         var control = obj.AddComponent<DebugButton>();
         control.m_Button = UiKit.Button(rect, "", Panel, Ink, 22f);
@@ -57,7 +57,7 @@ public static class DebugMenuTemplates
 
     private static SceneObject Toggle(Color accent)
     {
-        var obj = Root("Debug Toggle", 236f, ROW_HEIGHT);
+        var obj = Root("Debug Toggle", 236f, RowHeight);
         var rect = obj.GetComponent<UIRect>()!;
         var control = obj.AddComponent<DebugToggle>();
         control.m_Image = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.3f));
@@ -110,7 +110,7 @@ public static class DebugMenuTemplates
     private static SceneObject Group<T>(string name) where T : HorizontalOrVerticalLayoutGroup, new()
     {
         var obj = new SceneObject(name);
-        obj.AddComponent<UIRect>().Set(UiKit.TopLeft, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(430f, ROW_HEIGHT));
+        obj.AddComponent<UIRect>().Set(UiKit.TopLeft, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(430f, RowHeight));
         var group = obj.AddComponent<T>();
         group.Spacing = 10f;
         // A column's controls span its width; a row keeps each control at its own width.
@@ -121,9 +121,9 @@ public static class DebugMenuTemplates
     private static SceneObject Grid()
     {
         var obj = new SceneObject("Grid Group");
-        obj.AddComponent<UIRect>().Set(UiKit.TopLeft, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(430f, ROW_HEIGHT));
+        obj.AddComponent<UIRect>().Set(UiKit.TopLeft, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(430f, RowHeight));
         var grid = obj.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(210f, ROW_HEIGHT);
+        grid.CellSize = new Vector2(210f, RowHeight);
         grid.Spacing = new Vector2(10f, 10f);
         return obj;
     }

@@ -11,17 +11,17 @@ namespace Swordfield.Scenes;
 public static class EnemyBuilder
 {
     /// <summary>The tag the player's search area and sweep look for.</summary>
-    public const string ENEMY_TAG = "Enemy";
+    public const string EnemyTag = "Enemy";
     /// <summary>The physics layer of enemies; enemies pass through one another (see <see cref="Build"/>).</summary>
-    public const int ENEMY_LAYER = 8;
+    public const int EnemyLayer = 8;
     /// <summary>Height of the level label's anchor above the enemy's root at scale 1.</summary>
-    public const float LABEL_HEIGHT = 1.3f;
+    public const float LabelHeight = 1.3f;
 
     /// <summary>The spawner with its pool template; the pool itself is filled at the spawner's first frame.</summary>
     public static EnemyManager Build(Scene scene, EnemyInstancePointManager points, EnemyDesign design)
     {
         // A crowd of weak enemies must not wall the character off from a strong one, nor jam at spawn points.
-        scene.Runtime.Physics.IgnoreLayerCollision(ENEMY_LAYER, ENEMY_LAYER);
+        scene.Runtime.Physics.IgnoreLayerCollision(EnemyLayer, EnemyLayer);
         var palette = new EnemyPalette(EnemyArt.Load(scene.Runtime));
         var template = BuildTemplate(BuildParamList(design, palette), design);
         var spawner = scene.CreateObject("EnemyManager");
@@ -70,7 +70,7 @@ public static class EnemyBuilder
     /// </summary>
     public static Enemy BuildTemplate(EnemyParamList paramList, EnemyDesign design)
     {
-        var root = new SceneObject("Enemy") { Tag = ENEMY_TAG, Layer = ENEMY_LAYER };
+        var root = new SceneObject("Enemy") { Tag = EnemyTag, Layer = EnemyLayer };
 
         var rigid = root.AddComponent<Rigidbody>();
         rigid.Mass = design.Mass;
@@ -104,7 +104,7 @@ public static class EnemyBuilder
 
         // Just over the head (the body is about 1 unit tall at scale 1): the anchor grows with the enemy, so a label
         // set higher would float far above the boss.
-        var labelAnchor = root.CreateChild("LevelUIPos", new Vector3(0f, LABEL_HEIGHT, 0f));
+        var labelAnchor = root.CreateChild("LevelUIPos", new Vector3(0f, LabelHeight, 0f));
 
         var enemy = root.AddComponent<Enemy>();
         enemy.Setup(labelAnchor.Node, body, head, anim, mover, rigid, bodyRenderer, paramList);

@@ -36,7 +36,7 @@ public static class GameMainScene
         var look = ScreenLook.Load(runtime);
         var screens = ScreensBuilder.Build(scene, look, camera);
         screens.Game.SetLevelUiManager(LevelLabelBuilder.AddManager(screens.LevelLabels));
-        screens.LevelLabels.AddComponent<Games.Scenes.MainGame.UIs.LabelLayer>().Setup(LevelLabelBuilder.DIGIT_HEIGHT);
+        screens.LevelLabels.AddComponent<Games.Scenes.MainGame.UIs.LabelLayer>().Setup(LevelLabelBuilder.DigitHeight);
         var (gm, stats) = AddGameManager(scene, player, screens, rig);
         RunInfoBuilder.AddTo(screens, stats, look, character.BodyRadius, enemyDesign.BodyRadius);
         var stageList = StageListBuilder.AddTo(screens, gm, stats, look, StageNames.Load(runtime));

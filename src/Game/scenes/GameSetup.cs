@@ -40,7 +40,7 @@ public static class GameSetup
     /// <summary>The start-up object template and the hook that fixes the frame settings and creates it once per launch.</summary>
     private static void RegisterStartup(Runtime runtime)
     {
-        runtime.Resources.RegisterTemplate(Startup.TEMPLATE_PATH, StartupTemplate.Build);
+        runtime.Resources.RegisterTemplate(Startup.TemplatePath, StartupTemplate.Build);
         runtime.AddBeforeFirstSceneHook(Startup.Initialize);
     }
 

@@ -9,21 +9,21 @@ namespace Swordfield.Scenes;
 /// <summary>Builds the level label template (a coloured plate with up to five digit pictures) and its manager.</summary>
 public static class LevelLabelBuilder
 {
-    public const string LABEL_PATH = "params/ui/LevelLabel";
-    public const string MANAGER_PATH = "params/ui/LevelLabels";
-    public const int DIGIT_SLOTS = 5;
-    private const float DIGIT_WIDTH = 16f;
-    private const int BLANK_INDEX = 10;
-    private const float DIGIT_BOX_HEIGHT = 27f;
+    public const string LabelPath = "params/ui/LevelLabel";
+    public const string ManagerPath = "params/ui/LevelLabels";
+    public const int DigitSlots = 5;
+    private const float DigitWidth = 16f;
+    private const int BlankIndex = 10;
+    private const float DigitBoxHeight = 27f;
     /// <summary>How tall a label's digits are at scale 1, in canvas units.</summary>
-    public const float DIGIT_HEIGHT = DIGIT_BOX_HEIGHT * LabelScale.GLYPH_BOX_INK;
+    public const float DigitHeight = DigitBoxHeight * LabelScale.GlyphBoxInk;
 
     /// <summary>The manager on <paramref name="container"/> (the in-game screen's label layer), with its template.</summary>
     public static LevelUIManager AddManager(SceneObject container)
     {
         var runtime = container.Runtime();
         var manager = container.AddComponent<LevelUIManager>();
-        DesignerData.Load(runtime, manager, MANAGER_PATH);
+        DesignerData.Load(runtime, manager, ManagerPath);
         manager.m_LevelUITemplate = BuildTemplate(runtime);
         manager.UseSettings(runtime.Services.TryGet<SettingsStore>());
         return manager;
@@ -41,24 +41,24 @@ public static class LevelLabelBuilder
         group.BlocksRaycasts = false;
         var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);
 
-        var digits = UiKit.Child(root, "Digits", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH, DIGIT_BOX_HEIGHT));
+        var digits = UiKit.Child(root, "Digits", UiKit.Centre, Vector2.Zero, new Vector2(DigitWidth, DigitBoxHeight));
         var glyphs = DigitSprites();
-        var slots = new SpriteListDisplayImage[DIGIT_SLOTS];
-        for (int i = 0; i < DIGIT_SLOTS; i++)
+        var slots = new SpriteListDisplayImage[DigitSlots];
+        for (int i = 0; i < DigitSlots; i++)
         {
-            var slotRect = UiKit.Child(digits.SceneObject, $"Digit{i}", UiKit.Centre, Vector2.Zero, new Vector2(DIGIT_WIDTH + 3f, DIGIT_BOX_HEIGHT));
+            var slotRect = UiKit.Child(digits.SceneObject, $"Digit{i}", UiKit.Centre, Vector2.Zero, new Vector2(DigitWidth + 3f, DigitBoxHeight));
             var image = UiKit.Image(slotRect, Color.White, null, catchesTouches: false);
             var slot = slotRect.SceneObject.AddComponent<SpriteListDisplayImage>();
             slot.m_image = image;
             slot.m_spriteList = glyphs;
-            slot.m_index = BLANK_INDEX;
+            slot.m_index = BlankIndex;
             slots[i] = slot;
         }
         // Digits are laid out leftwards from the units slot; the container shifts them to centre the number.
         var number = root.AddComponent<NumberUIImage>();
         number.m_align = NumberUIImage.Alignment.Center;
         number.m_Transform = digits.Node;
-        number.m_width = DIGIT_WIDTH;
+        number.m_width = DigitWidth;
         number.m_spd = slots;
 
         var label = root.AddComponent<LevelUI>();
@@ -67,7 +67,7 @@ public static class LevelLabelBuilder
         label.m_number = number;
         label.m_warning = WarningMark(root, new Vector2(-50f, 9f));
         label.m_danger = DangerMark(root, new Vector2(50f, -6f));
-        DesignerData.Load(runtime, label, LABEL_PATH);
+        DesignerData.Load(runtime, label, LabelPath);
         return label;
     }
 
@@ -87,10 +87,10 @@ public static class LevelLabelBuilder
     /// colour; hidden until the plate takes the danger colour. It takes no touches.
     /// </summary>
     public static CanvasGroup DangerMark(SceneObject plate, Vector2 at) =>
-        Badge(plate, "Danger", at, Color.White, DANGER_GLYPH, new Vector2(0f, 1f), new Vector2(18f, 18f));
+        Badge(plate, "Danger", at, Color.White, DangerGlyph, new Vector2(0f, 1f), new Vector2(18f, 18f));
 
     /// <summary>The danger mark's triangle (the window's font set carries it).</summary>
-    public const string DANGER_GLYPH = "\u25B2";
+    public const string DangerGlyph = "\u25B2";
 
     /// <summary>A small disc with a dark glyph, overlapping a plate at <paramref name="at"/> from its centre; hidden at first.</summary>
     private static CanvasGroup Badge(SceneObject plate, string name, Vector2 at, Color disc, string glyph, Vector2 glyphAt, Vector2 glyphSize)
@@ -107,9 +107,9 @@ public static class LevelLabelBuilder
 
     private static SpriteList DigitSprites()
     {
-        var sprites = new Sprite?[BLANK_INDEX + 1];
+        var sprites = new Sprite?[BlankIndex + 1];
         for (int d = 0; d < 10; d++) sprites[d] = Sprite.FromGlyph(d.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        sprites[BLANK_INDEX] = Sprite.FromGlyph(""); // an empty glyph draws nothing, where no sprite would draw a box
+        sprites[BlankIndex] = Sprite.FromGlyph(""); // an empty glyph draws nothing, where no sprite would draw a box
         return new SpriteList { m_Sprites = sprites };
     }
 

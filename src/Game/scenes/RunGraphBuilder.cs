@@ -12,19 +12,19 @@ namespace Swordfield.Scenes;
 /// </summary>
 public static class RunGraphBuilder
 {
-    public const float HEIGHT = 124f;
-    private const float WIDTH = 460f, PLOT_HEIGHT = 74f, LABEL_SIZE = 24f;
+    public const float Height = 124f;
+    private const float Width = 460f, PlotHeight = 74f, LabelSize = 24f;
     private static readonly Color RunColor = new(1f, 0.83f, 0.29f);
     private static readonly Color BestColor = new(0.62f, 0.78f, 1f, 0.9f);
 
     public static RunGraph AddTo(SceneObject figures, RunStats stats, ScreenLook look)
     {
-        var area = UiKit.Child(figures, "Run Graph", new(0.5f, 0f), new(0f, HEIGHT * 0.5f + 4f), new(WIDTH + 40f, HEIGHT - 8f));
+        var area = UiKit.Child(figures, "Run Graph", new(0.5f, 0f), new(0f, Height * 0.5f + 4f), new(Width + 40f, Height - 8f));
         UiKit.Image(area, new Color(0.02f, 0.03f, 0.06f, 0.55f), Sprite.RoundedRectangle(0.12f), catchesTouches: false);
-        var plotRect = UiKit.Child(area.SceneObject, "Plot", new(0.5f, 0f), new(0f, 12f + PLOT_HEIGHT * 0.5f), new(WIDTH - 60f, PLOT_HEIGHT));
+        var plotRect = UiKit.Child(area.SceneObject, "Plot", new(0.5f, 0f), new(0f, 12f + PlotHeight * 0.5f), new(Width - 60f, PlotHeight));
         // The axes: the time along the bottom, the level up the left.
-        UiKit.Image(UiKit.Child(plotRect.SceneObject, "Time Axis", new(0.5f, 0f), new(0f, -1f), new(WIDTH - 56f, 2f)), ((Color)look.titleColor).WithAlpha(0.5f), catchesTouches: false);
-        UiKit.Image(UiKit.Child(plotRect.SceneObject, "Level Axis", new(0f, 0.5f), new(-1f, 0f), new(2f, PLOT_HEIGHT + 2f)), ((Color)look.titleColor).WithAlpha(0.5f), catchesTouches: false);
+        UiKit.Image(UiKit.Child(plotRect.SceneObject, "Time Axis", new(0.5f, 0f), new(0f, -1f), new(Width - 56f, 2f)), ((Color)look.titleColor).WithAlpha(0.5f), catchesTouches: false);
+        UiKit.Image(UiKit.Child(plotRect.SceneObject, "Level Axis", new(0f, 0.5f), new(-1f, 0f), new(2f, PlotHeight + 2f)), ((Color)look.titleColor).WithAlpha(0.5f), catchesTouches: false);
         var best = Line(plotRect.SceneObject, "Best Line", BestColor, 4f);
         var run = Line(plotRect.SceneObject, "Run Line", RunColor, 6f);
         var top = Label(area.SceneObject, "Top Level", new(0f, 1f), new(10f, -14f), new(150f, 26f), new(0f, 0.5f), TextAnchor.MiddleLeft, look.titleColor);
@@ -46,5 +46,5 @@ public static class RunGraphBuilder
     }
 
     private static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot, TextAnchor alignment, Color color) =>
-        UiKit.Label(UiKit.Child(parent, name, anchor, position, size, pivot), "", LABEL_SIZE, color, bold: true, alignment: alignment);
+        UiKit.Label(UiKit.Child(parent, name, anchor, position, size, pivot), "", LabelSize, color, bold: true, alignment: alignment);
 }

@@ -50,24 +50,24 @@ public static class RunInfoBuilder
     private static void AddProgress(UIGame game, RunStats stats, ScreenLook look)
     {
         // Top centre, below the corner button's row, where no thumb rests.
-        var rect = UiKit.Child(game.SceneObject, "Progress", new(0.5f, 1f), new(0f, -112f), new(PROGRESS_WIDTH, 44f));
+        var rect = UiKit.Child(game.SceneObject, "Progress", new(0.5f, 1f), new(0f, -112f), new(ProgressWidth, 44f));
         UiKit.Image(rect, new Color(0.04f, 0.06f, 0.1f, 0.45f), Sprite.RoundedRectangle(0.5f), catchesTouches: false);
         // Readable in the smallest windows too, where the canvas alone would draw it a few pixels tall.
-        rect.SceneObject.AddComponent<ReadableBar>().Setup(PROGRESS_FONT_SIZE * LabelScale.FONT_SIZE_INK);
+        rect.SceneObject.AddComponent<ReadableBar>().Setup(ProgressFontSize * LabelScale.FontSizeInk);
         game.SceneObject.AddComponent<TopBarClearance>().Setup(rect);
-        Line(UiKit.Fill(rect.SceneObject, "Text"), stats, RunInfoText.Kind.Progress, PROGRESS_FONT_SIZE, look);
+        Line(UiKit.Fill(rect.SceneObject, "Text"), stats, RunInfoText.Kind.Progress, ProgressFontSize, look);
     }
 
-    private const float PROGRESS_WIDTH = 460f;
-    private const float PROGRESS_FONT_SIZE = 24f;
+    private const float ProgressWidth = 460f;
+    private const float ProgressFontSize = 24f;
 
     private const int EdgeMarkerCount = 4;
-    private const float MARKER_FONT_SIZE = 22f;
+    private const float MarkerFontSize = 22f;
 
     private static void AddEdgeMarkers(UIGame game, ScreenLook look, ThreatWatch threats)
     {
         var layer = UiKit.Fill(game.SceneObject, "Edge Markers").SceneObject;
-        layer.AddComponent<LabelLayer>().Setup(MARKER_FONT_SIZE * LabelScale.FONT_SIZE_INK);
+        layer.AddComponent<LabelLayer>().Setup(MarkerFontSize * LabelScale.FontSizeInk);
         var markers = new EdgeMarkers.Marker[EdgeMarkerCount];
         for (int i = 0; i < markers.Length; i++) markers[i] = Marker(layer, $"Marker{i}");
         var edge = layer.AddComponent<EdgeMarkers>();
@@ -91,7 +91,7 @@ public static class RunInfoBuilder
         group.BlocksRaycasts = false;
         group.Alpha = 0f;
         var plate = UiKit.Image(rect, Color.White, Sprite.RoundedRectangle(0.45f), catchesTouches: false);
-        var label = UiKit.Label(UiKit.Child(rect.SceneObject, "Label", new(0.5f, 0.5f), new(-14f, 0f), new(70f, 36f)), "", MARKER_FONT_SIZE, Color.White, bold: true);
+        var label = UiKit.Label(UiKit.Child(rect.SceneObject, "Label", new(0.5f, 0.5f), new(-14f, 0f), new(70f, 36f)), "", MarkerFontSize, Color.White, bold: true);
         var arrow = UiKit.Label(UiKit.Child(rect.SceneObject, "Arrow", new(0.5f, 0.5f), new(34f, 0f), new(30f, 36f)), "", 26f, Color.White, bold: true);
         return new EdgeMarkers.Marker { Rect = rect, Group = group, Plate = plate, Label = label, Arrow = arrow };
     }
@@ -100,15 +100,15 @@ public static class RunInfoBuilder
     {
         var parent = screen.SceneObject.FindChild("Safe Area") ?? screen.SceneObject;
         // Under the title or over the button, whichever leaves the band where the hero shows clear.
-        var rect = UiKit.Child(parent, "Result Figures", new(0.5f, 1f), Vector2.Zero, new(520f, ScreensBuilder.RESULT_FIGURES_HEIGHT));
+        var rect = UiKit.Child(parent, "Result Figures", new(0.5f, 1f), Vector2.Zero, new(520f, ScreensBuilder.ResultFiguresHeight));
         // The clear screen leaves the field bright for the confetti; a plate keeps the figures readable over it.
         if (screen is UIGameClear) UiKit.Image(rect, look.screenDim, Sprite.RoundedRectangle(0.25f), catchesTouches: false);
-        var text = UiKit.Child(rect.SceneObject, "Text", new(0.5f, 1f), new(0f, -ScreensBuilder.RESULT_TEXT_HEIGHT * 0.5f), new(520f, ScreensBuilder.RESULT_TEXT_HEIGHT));
+        var text = UiKit.Child(rect.SceneObject, "Text", new(0.5f, 1f), new(0f, -ScreensBuilder.ResultTextHeight * 0.5f), new(520f, ScreensBuilder.ResultTextHeight));
         Line(text, stats, RunInfoText.Kind.Result, 24f, look);
         RunGraphBuilder.AddTo(rect.SceneObject, stats, look);
         screen.SceneObject.AddComponent<ResultLayout>().Setup(rect, screen.SceneWindow,
             screen.SceneObject.FindChild("Dim")?.GetComponent<UIRect>(), screen.SceneObject.FindChild("Dim Below")?.GetComponent<UIRect>(),
-            ScreensBuilder.RESULT_TITLE_BLOCK, ScreensBuilder.RESULT_FIGURES_HEIGHT, ScreensBuilder.RESULT_BOTTOM_BLOCK);
+            ScreensBuilder.ResultTitleBlock, ScreensBuilder.ResultFiguresHeight, ScreensBuilder.ResultBottomBlock);
     }
 
     private static void Line(UIRect rect, RunStats stats, RunInfoText.Kind kind, float fontSize, ScreenLook look)

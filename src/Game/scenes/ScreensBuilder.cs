@@ -19,17 +19,17 @@ public static class ScreensBuilder
     // Canvas draw order, back to front: the stick sits over the in-game screen, the flash over the field under the
     // result screens (which show at once and whole), the result screens over the stick, the fade over every screen,
     // the testers' menu over that, and the short notes (sound, the menu's) on top.
-    public const int GAME_ORDER = 5;
-    public const int STICK_ORDER = 20;
-    public const int FLASH_ORDER = 25;
-    public const int SCREEN_ORDER = 30;
-    public const int PAUSE_ORDER = 40;
-    public const int FADE_ORDER = 100;
-    public const int DEBUG_ORDER = 200;
+    public const int GameOrder = 5;
+    public const int StickOrder = 20;
+    public const int FlashOrder = 25;
+    public const int ScreenOrder = 30;
+    public const int PauseOrder = 40;
+    public const int FadeOrder = 100;
+    public const int DebugOrder = 200;
     // Above the debug menu, whose notes it also shows; it never catches touches.
-    public const int TOAST_ORDER = 250;
+    public const int ToastOrder = 250;
 
-    public const string GAME_TITLE = "Swordfield";
+    public const string GameTitle = "Swordfield";
 
     /// <summary>
     /// Builds every piece. The confetti is a world-space effect; with <paramref name="confettiCamera"/> it is hung in
@@ -76,29 +76,29 @@ public static class ScreensBuilder
     private static UIRect MainButtonRect(SceneObject parent, string name)
     {
         var rect = UiKit.Child(parent, name, new(0.5f, 0f), new(0f, 215f), new(300f, 100f));
-        Landscape(parent, rect, new(LANDSCAPE_SIDE, 0f));
+        Landscape(parent, rect, new(LandscapeSide, 0f));
         return rect;
     }
 
     /// <summary>How far right of the middle the buttons go in landscape windows: clear of the character, inside any landscape canvas.</summary>
-    internal const float LANDSCAPE_SIDE = 290f;
+    internal const float LandscapeSide = 290f;
     /// <summary>How far right the pause screen's pages go in landscape windows: its widest row (535 units) stays inside a 960-unit canvas.</summary>
-    private const float PAUSE_LANDSCAPE_SIDE = 190f;
+    private const float PauseLandscapeSide = 190f;
 
     // The result screens keep their title along the top and their button along the bottom, their figures under the
     // title or over the button (see ResultLayout), and leave the band between clear: the camera keeps the hero near
     // the middle of the view, and behind a result screen the picture closes in on the hero and what decided the run
     // inside that band. Canvas units from the edges.
     /// <summary>Centre of the result title, below the top edge.</summary>
-    public const float RESULT_TITLE_Y = -134f;
+    public const float ResultTitleY = -134f;
     /// <summary>The lower edge of the result title's row, below the top edge.</summary>
-    public const float RESULT_TITLE_BLOCK = 190f;
+    public const float ResultTitleBlock = 190f;
     /// <summary>The height of the result figures' row: the lines of figures, and the run graph under them.</summary>
-    public const float RESULT_FIGURES_HEIGHT = RESULT_TEXT_HEIGHT + RunGraphBuilder.HEIGHT;
+    public const float ResultFiguresHeight = ResultTextHeight + RunGraphBuilder.Height;
     /// <summary>The height of the result figures' lines of text.</summary>
-    public const float RESULT_TEXT_HEIGHT = 90f;
+    public const float ResultTextHeight = 90f;
     /// <summary>The upper edge of the result screens' button row, above the bottom edge.</summary>
-    public const float RESULT_BOTTOM_BLOCK = 275f;
+    public const float ResultBottomBlock = 275f;
 
     /// <summary>Gives an element a landscape place, through the orientation layout of the canvas it is on.</summary>
     internal static void Landscape(SceneObject anyChild, UIRect rect, Vector2 shift)
@@ -111,10 +111,10 @@ public static class ScreensBuilder
 
     private static UITitle BuildTitle(Scene scene, ScreenLook look)
     {
-        var screen = Screen<UITitle>(scene, "Title Screen", SCREEN_ORDER, out var root);
+        var screen = Screen<UITitle>(scene, "Title Screen", ScreenOrder, out var root);
         UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
         var safe = SafeArea(root);
-        UiKit.Label(UiKit.Child(safe, "Title", new(0.5f, 0.7f), Vector2.Zero, new(520f, 130f)), GAME_TITLE, 84f, look.titleColor, bold: true);
+        UiKit.Label(UiKit.Child(safe, "Title", new(0.5f, 0.7f), Vector2.Zero, new(520f, 130f)), GameTitle, 84f, look.titleColor, bold: true);
         UiKit.Label(UiKit.Child(safe, "Tagline", new(0.5f, 0.7f), new(0f, -95f), new(500f, 40f)),
             "Cut down smaller foes to grow.", 24f, ((Color)look.titleColor).WithAlpha(0.85f));
         var start = UiKit.Button(MainButtonRect(safe, "Start Button"), "START", look.buttonColor, look.buttonTextColor, 42f);
@@ -126,7 +126,7 @@ public static class ScreensBuilder
 
     private static UIGame BuildGame(Scene scene, out SceneObject levelLabels)
     {
-        var screen = Screen<UIGame>(scene, "Game Screen", GAME_ORDER, out var root);
+        var screen = Screen<UIGame>(scene, "Game Screen", GameOrder, out var root);
         // The labels follow characters across the whole screen, so their container is the whole canvas.
         levelLabels = UiKit.Fill(root, "Level Labels").SceneObject;
         return screen;
@@ -134,7 +134,7 @@ public static class ScreensBuilder
 
     private static UIResultTitle ResultTitle(SceneObject parent, string text, ColorChangerSettingAsset colors, bool loops, ScreenLook look)
     {
-        var rect = UiKit.Child(parent, "Result Title", new(0.5f, 1f), new(0f, RESULT_TITLE_Y), new(520f, 100f));
+        var rect = UiKit.Child(parent, "Result Title", new(0.5f, 1f), new(0f, ResultTitleY), new(520f, 100f));
         var label = UiKit.Label(rect, text, 56f, colors.DefaultColor, bold: true);
         var scaler = rect.SceneObject.AddComponent<Scaler>();
         scaler.Setup(look.resultTitleCurve, look.resultTitleStartMagnification);
@@ -149,10 +149,10 @@ public static class ScreensBuilder
 
     private static UIGameClear BuildClear(Scene scene, ScreenLook look, ParticlePlayer confetti)
     {
-        var screen = Screen<UIGameClear>(scene, "Clear Screen", SCREEN_ORDER, out var root);
+        var screen = Screen<UIGameClear>(scene, "Clear Screen", ScreenOrder, out var root);
         // A band behind the title rather than a full dim, so the confetti, the winning pose and the fallen boss stay
         // in plain sight.
-        var band = UiKit.Child(root, "Band", new(0.5f, 1f), new(0f, RESULT_TITLE_Y), new(0f, 110f));
+        var band = UiKit.Child(root, "Band", new(0.5f, 1f), new(0f, ResultTitleY), new(0f, 110f));
         band.AnchorMin = new(0f, 1f); band.AnchorMax = new(1f, 1f);
         band.SizeDelta = new(0f, 110f);
         UiKit.Image(band, look.screenDim, catchesTouches: false);
@@ -167,7 +167,7 @@ public static class ScreensBuilder
 
     private static UIGameOver BuildOver(Scene scene, ScreenLook look)
     {
-        var screen = Screen<UIGameOver>(scene, "Game Over Screen", SCREEN_ORDER, out var root);
+        var screen = Screen<UIGameOver>(scene, "Game Over Screen", ScreenOrder, out var root);
         // Dimmed above and below, clear between: the hero and the enemy that caught it show undimmed in the middle.
         // The bands' heights follow where the figures go (ResultLayout).
         UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
@@ -187,7 +187,7 @@ public static class ScreensBuilder
     /// <summary>The flash over the field: a full-screen panel, clear until a screen effect lights it; it never catches touches.</summary>
     private static Image BuildFlash(Scene scene)
     {
-        var root = UiKit.Canvas(scene, "Flash", FLASH_ORDER);
+        var root = UiKit.Canvas(scene, "Flash", FlashOrder);
         return UiKit.Image(UiKit.Fill(root, "Flash Panel"), Color.Clear, catchesTouches: false);
     }
 
@@ -213,13 +213,13 @@ public static class ScreensBuilder
 
     private static UIPause BuildPause(Scene scene, ScreenLook look)
     {
-        var screen = Screen<UIPause>(scene, "Pause Screen", PAUSE_ORDER, out var root);
+        var screen = Screen<UIPause>(scene, "Pause Screen", PauseOrder, out var root);
         UiKit.Image(UiKit.Fill(root, "Dim"), look.screenDim);
         var safe = SafeArea(root);
         var content = UiKit.Fill(safe, "Content");
         // The settings pages are wider than the menus' buttons: they move less far aside, so that they stay inside
         // a square window's canvas (960 units wide) too.
-        Landscape(root, content, new(PAUSE_LANDSCAPE_SIDE, 0f));
+        Landscape(root, content, new(PauseLandscapeSide, 0f));
 
         var main = Panel(content.SceneObject, "Pause Menu");
         UiKit.Label(UiKit.Child(main.SceneObject, "Paused Title", new(0.5f, 0.5f), new(0f, 250f), new(520f, 110f)), "PAUSED", 72f, look.titleColor, bold: true);
@@ -281,7 +281,7 @@ public static class ScreensBuilder
             string name = ActionNames.Of(action);
             UiKit.Label(UiKit.Child(panel.SceneObject, $"{name} Name", UiKit.Centre, new(-150f, y), new(220f, 60f)), name, 28f, look.titleColor,
                 bold: true, alignment: TextAnchor.MiddleLeft);
-            for (int slot = 0; slot < KeyBindings.SLOTS; slot++)
+            for (int slot = 0; slot < KeyBindings.Slots; slot++)
             {
                 var button = UiKit.Button(UiKit.Child(panel.SceneObject, $"{name} Key {slot + 1}", UiKit.Centre, new(40f + slot * 160f, y), new(150f, 60f)), "",
                     look.buttonColor, look.buttonTextColor, 26f);
@@ -299,7 +299,7 @@ public static class ScreensBuilder
     }
 
     /// <summary>Room a row of the settings page takes, and a note under one.</summary>
-    private const float SETTING_ROW_STEP = 78f, SETTING_NOTE_STEP = 30f;
+    private const float SettingRowStep = 78f, SettingNoteStep = 30f;
 
     /// <summary>
     /// A row of the settings page at <paramref name="y"/> (moved down past it): a wide button worded from the
@@ -311,24 +311,24 @@ public static class ScreensBuilder
         var button = UiKit.Button(UiKit.Child(panel.SceneObject, $"{name} Button", UiKit.Centre, new(0f, y), new(440f, 66f)), "",
             look.buttonColor, look.buttonTextColor, 30f);
         var text = button.SceneObject.Node.Children[0].SceneObject.GetComponent<Text>()!;
-        y -= SETTING_ROW_STEP;
+        y -= SettingRowStep;
         if (note is not null)
         {
             UiKit.Label(UiKit.Child(panel.SceneObject, $"{name} Note", UiKit.Centre, new(0f, y + 30f), new(480f, 26f)),
                 note, 21f, look.titleColor);
-            y -= SETTING_NOTE_STEP;
+            y -= SettingNoteStep;
         }
         return new SettingRow(button, text, describe, next);
     }
 
     private static string AntialiasingWord(string choice) => choice switch
     {
-        GameSettings.ANTIALIASING_ON => "On",
-        GameSettings.ANTIALIASING_OFF => "Off",
+        GameSettings.AntialiasingOn => "On",
+        GameSettings.AntialiasingOff => "Off",
         _ => "Auto",
     };
 
-    private static string FrameRateWord(int rate) => rate == GameSettings.FRAME_RATE_DISPLAY ? "Display" : $"{rate} per second";
+    private static string FrameRateWord(int rate) => rate == GameSettings.FrameRateDisplay ? "Display" : $"{rate} per second";
 
     /// <summary>One of the pause screen's swapped panels: a canvas group over the safe area.</summary>
     private static UIRect Panel(SceneObject parent, string name)
@@ -343,7 +343,7 @@ public static class ScreensBuilder
 
     internal static UISoundToast BuildSoundToast(Scene scene, ScreenLook look)
     {
-        var root = UiKit.Canvas(scene, "Sound Toast", TOAST_ORDER);
+        var root = UiKit.Canvas(scene, "Sound Toast", ToastOrder);
         var safe = SafeArea(root);
         // Low on the screen, clear of the title, the menus and the testers' button in the top corner.
         var rect = UiKit.Child(safe, "Toast", new(0.5f, 0f), new(0f, 70f), new(460f, 64f));
@@ -358,7 +358,7 @@ public static class ScreensBuilder
 
     private static UIFade BuildFade(Scene scene, ScreenLook look)
     {
-        var root = UiKit.Canvas(scene, "Fade", FADE_ORDER);
+        var root = UiKit.Canvas(scene, "Fade", FadeOrder);
         // Clear until the flow picks a fade, so a scene without one is never covered.
         var panel = UiKit.Image(UiKit.Fill(root, "Fade Panel"), Color.Clear);
         var changer = root.AddComponent<UIColorChanger>();
@@ -369,7 +369,7 @@ public static class ScreensBuilder
 
     private static CustomOnScreenStick BuildStick(Scene scene, ScreenLook look)
     {
-        var root = UiKit.Canvas(scene, "Joystick", STICK_ORDER);
+        var root = UiKit.Canvas(scene, "Joystick", StickOrder);
         var stickBase = UiKit.Child(root, "Stick", UiKit.Centre, new(0f, -250f), new(180f, 180f));
         UiKit.Image(stickBase, look.stickBaseColor, Sprite.Ring(0.18f));
         var fader = UiKit.Fader(stickBase.SceneObject);
@@ -390,7 +390,7 @@ public static class ScreensBuilder
 
     internal static (DebugMenu, DebugOption) BuildDebugMenu(Scene scene, ScreenLook look)
     {
-        var root = UiKit.Canvas(scene, "Debug Menu", DEBUG_ORDER);
+        var root = UiKit.Canvas(scene, "Debug Menu", DebugOrder);
         var bg = UiKit.Fill(root, "Background");
         UiKit.Image(bg, new Color(0.02f, 0.03f, 0.06f, 0.72f));
         var bgGroup = bg.SceneObject.AddComponent<CanvasGroup>();

@@ -13,8 +13,8 @@ namespace Swordfield.Scenes;
 public static class StageListBuilder
 {
     /// <summary>Rows built for the list; a ladder longer than this shows its first stages only.</summary>
-    public const int MAX_ROWS = 8;
-    private const float ROW_TOP = -200f, ROW_STEP = 80f, ROW_HEIGHT = 70f, ROW_WIDTH = 500f;
+    public const int MaxRows = 8;
+    private const float RowTop = -200f, RowStep = 80f, RowHeight = 70f, RowWidth = 500f;
 
     public static UIStageList AddTo(Screens screens, GameManager gm, RunStats stats, ScreenLook look, StageNames names)
     {
@@ -24,7 +24,7 @@ public static class StageListBuilder
         var start = safe.FindChild("Start Button")!.GetComponent<Button>()!;
 
         var stagesRect = UiKit.Child(safe, "Stages Button", new(0.5f, 0f), new(0f, 100f), new(300f, 80f));
-        ScreensBuilder.Landscape(safe, stagesRect, new(ScreensBuilder.LANDSCAPE_SIDE, 0f));
+        ScreensBuilder.Landscape(safe, stagesRect, new(ScreensBuilder.LandscapeSide, 0f));
         var stages = UiKit.Button(stagesRect, "STAGES", look.buttonColor, look.buttonTextColor, 34f);
         var titleNavigator = root.GetComponent<UIMenuNavigator>()!;
         var startFrame = start.SceneObject.FindChild("Focus Frame")?.GetComponent<Graphic>();
@@ -36,7 +36,7 @@ public static class StageListBuilder
         var panel = panelRect.SceneObject;
         UiKit.Image(panelRect, new Color(0.04f, 0.05f, 0.09f, 1f));
         UiKit.Label(UiKit.Child(panel, "Stages Title", new(0.5f, 1f), new(0f, -110f), new(520f, 90f)), "STAGES", 56f, look.titleColor, bold: true);
-        var rows = new UIStageList.Row[MAX_ROWS];
+        var rows = new UIStageList.Row[MaxRows];
         for (int i = 0; i < rows.Length; i++) rows[i] = Row(panel, i, look);
         var backRect = UiKit.Child(panel, "Back Button", new(0.5f, 0f), new(0f, 100f), new(300f, 84f));
         var back = UiKit.Button(backRect, "BACK", look.buttonColor, look.buttonTextColor, 36f);
@@ -50,7 +50,7 @@ public static class StageListBuilder
 
     private static UIStageList.Row Row(SceneObject panel, int index, ScreenLook look)
     {
-        var rect = UiKit.Child(panel, $"Stage Row {index + 1}", new(0.5f, 1f), new(0f, ROW_TOP - index * ROW_STEP), new(ROW_WIDTH, ROW_HEIGHT));
+        var rect = UiKit.Child(panel, $"Stage Row {index + 1}", new(0.5f, 1f), new(0f, RowTop - index * RowStep), new(RowWidth, RowHeight));
         var button = UiKit.Button(rect, "", look.buttonColor, look.buttonTextColor, 30f);
         var name = UiKit.Label(UiKit.Child(rect.SceneObject, "Name", new(0f, 0.5f), new(18f, 0f), new(280f, 60f), pivot: new(0f, 0.5f)),
             "", 28f, look.buttonTextColor, bold: true, alignment: TextAnchor.MiddleLeft);

@@ -55,7 +55,7 @@ public sealed class ShowcaseDirector : Behaviour
     {
         _steps = ShowcaseStep.BuildAll(PlayerAnimator, Hold, MinStepTime);
         _enemyNextLunge = new float[Enemies.Count];
-        for (int i = 0; i < Enemies.Count; i++) Enemies[i].Play(EnemyRig.MOVE_CLIP);
+        for (int i = 0; i < Enemies.Count; i++) Enemies[i].Play(EnemyRig.MoveClip);
         if (_steps.Length > 0) Begin(0);
     }
 
@@ -65,7 +65,7 @@ public sealed class ShowcaseDirector : Behaviour
         float dt = Runtime.Time.DeltaTime;
         _left -= dt;
         if (_left <= 0f) { Begin((_index + 1) % _steps.Length); return; }
-        if (_steps[_index].EnemyClip == EnemyRig.ATTACK_CLIP) KeepLunging(dt);
+        if (_steps[_index].EnemyClip == EnemyRig.AttackClip) KeepLunging(dt);
         if (Player is not null)
         {
             var goal = MathUtil.Euler(0f, _steps[_index].Facing, 0f);
@@ -98,17 +98,17 @@ public sealed class ShowcaseDirector : Behaviour
     {
         var animator = PlayerAnimator;
         if (animator is null) return;
-        bool top = step.Layer == PlayerRig.TOP_LAYER, special = step.Layer == PlayerRig.SPECIAL_LAYER;
-        animator.SetLayerWeight(PlayerRig.TOP_LAYER, top ? 1f : 0f);
-        animator.SetLayerWeight(PlayerRig.SPECIAL_LAYER, special ? 1f : 0f);
-        animator.SetLayerWeight(PlayerRig.BASE_LAYER, top || special ? 0f : 1f);
+        bool top = step.Layer == PlayerRig.TopLayer, special = step.Layer == PlayerRig.SpecialLayer;
+        animator.SetLayerWeight(PlayerRig.TopLayer, top ? 1f : 0f);
+        animator.SetLayerWeight(PlayerRig.SpecialLayer, special ? 1f : 0f);
+        animator.SetLayerWeight(PlayerRig.BaseLayer, top || special ? 0f : 1f);
         // The layers not in use go back to their empty Idle, so a finished one-shot never lingers under the next motion.
-        if (!top) animator.Play("Idle", PlayerRig.TOP_LAYER);
-        if (!special) animator.Play("Idle", PlayerRig.SPECIAL_LAYER);
-        if (step.Layer == PlayerRig.BASE_LAYER) animator.CrossFadeInFixedTime(step.State, FadeTime, PlayerRig.BASE_LAYER);
+        if (!top) animator.Play("Idle", PlayerRig.TopLayer);
+        if (!special) animator.Play("Idle", PlayerRig.SpecialLayer);
+        if (step.Layer == PlayerRig.BaseLayer) animator.CrossFadeInFixedTime(step.State, FadeTime, PlayerRig.BaseLayer);
         else
         {
-            animator.CrossFadeInFixedTime("Idle", FadeTime, PlayerRig.BASE_LAYER);
+            animator.CrossFadeInFixedTime("Idle", FadeTime, PlayerRig.BaseLayer);
             animator.Play(step.State, step.Layer);
         }
         if (step.HopHeight > 0f) PlayerHop?.StartJump(step.HopUp, step.HopDown, new Vector3(0f, step.HopHeight, 0f));
@@ -148,8 +148,8 @@ public sealed class ShowcaseDirector : Behaviour
         {
             // Staggered so that a row of lunges ripples from the front to the back.
             _enemyNextLunge[i] = i * 0.12f;
-            if (clip != EnemyRig.ATTACK_CLIP) Enemies[i].Play(clip);
-            if (i < EnemyBodies.Count) EnemyBodies[i].Material = clip == EnemyRig.FALL_CLIP ? FallenMaterial : BodyOf(i);
+            if (clip != EnemyRig.AttackClip) Enemies[i].Play(clip);
+            if (i < EnemyBodies.Count) EnemyBodies[i].Material = clip == EnemyRig.FallClip ? FallenMaterial : BodyOf(i);
         }
     }
 
@@ -160,7 +160,7 @@ public sealed class ShowcaseDirector : Behaviour
             _enemyNextLunge[i] -= dt;
             if (_enemyNextLunge[i] > 0f) continue;
             _enemyNextLunge[i] += EnemyAttackInterval;
-            Enemies[i].Play(EnemyRig.ATTACK_CLIP);
+            Enemies[i].Play(EnemyRig.AttackClip);
         }
     }
 

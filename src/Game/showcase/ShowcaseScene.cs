@@ -16,9 +16,9 @@ namespace Swordfield.Scenes;
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
-    public const int LABEL_ORDER = 50;
+    public const int LabelOrder = 50;
     /// <summary>Height of the caption band in canvas units.</summary>
-    public const float BAND_HEIGHT = 140f;
+    public const float BandHeight = 140f;
 
     /// <summary>Where each kind stands, in kind order: two small ones beside the player, the bigger ones in rows behind.</summary>
     private static readonly Vector3[] s_enemySpots =
@@ -38,7 +38,7 @@ public static class ShowcaseScene
         AudioEffectsWiring.AddTo(scene);
 
         var director = scene.CreateObject("Showcase Director").AddComponent<ShowcaseDirector>();
-        var canvas = UiKit.Canvas(scene, "Showcase Labels", LABEL_ORDER);
+        var canvas = UiKit.Canvas(scene, "Showcase Labels", LabelOrder);
         BuildBand(canvas, director);
 
         BuildPlayer(scene, director, camera, canvas);
@@ -149,7 +149,7 @@ public static class ShowcaseScene
     private static void BuildBand(SceneObject canvas, ShowcaseDirector director)
     {
         var band = canvas.CreateChild("Band").AddComponent<UIRect>();
-        band.Set(Vector2.Zero, new(1f, 0f), new(0.5f, 0f), Vector2.Zero, new(0f, BAND_HEIGHT));
+        band.Set(Vector2.Zero, new(1f, 0f), new(0.5f, 0f), Vector2.Zero, new(0f, BandHeight));
         UiKit.Image(band, new Color(0.07f, 0.08f, 0.12f, 0.9f), catchesTouches: false);
         var ink = new Color(1f, 0.96f, 0.84f);
         var soft = new Color(0.8f, 0.86f, 0.98f);

@@ -49,24 +49,24 @@ public readonly record struct ShowcaseStep(
     /// </summary>
     private static (Fx, SEParam.SEType, int, float, float) CuesOf(string state) => state switch
     {
-        "Attack1" => (Fx.Attack1, SEParam.SEType.Attack1, EnemyRig.ATTACK_CLIP, FACE_RIGHT, 0f),
-        "Attack2" => (Fx.Attack2, SEParam.SEType.Attack2, EnemyRig.ATTACK_CLIP, FACE_LEFT, 0f),
-        "Attack3" => (Fx.Attack3, SEParam.SEType.Attack3, EnemyRig.ATTACK_CLIP, FACE_RIGHT, 0f),
+        "Attack1" => (Fx.Attack1, SEParam.SEType.Attack1, EnemyRig.AttackClip, FaceRight, 0f),
+        "Attack2" => (Fx.Attack2, SEParam.SEType.Attack2, EnemyRig.AttackClip, FaceLeft, 0f),
+        "Attack3" => (Fx.Attack3, SEParam.SEType.Attack3, EnemyRig.AttackClip, FaceRight, 0f),
         // The sweep sounds like the second attack in the game too.
-        "Attack4" => (Fx.WideSweep, SEParam.SEType.Attack2, EnemyRig.FALL_CLIP, FACE_LEFT, 0f),
-        "LevelUp" => (Fx.LevelUp, SEParam.SEType.None, EnemyRig.MOVE_CLIP, FACE_CAMERA, 2.2f),
-        "FellDown" => (Fx.None, SEParam.SEType.Fall, EnemyRig.ATTACK_CLIP, FACE_SLANT, 0f),
-        "Win" => (Fx.Confetti, SEParam.SEType.Clear, EnemyRig.FALL_CLIP, FACE_CAMERA, 3.8f),
-        "Lose" => (Fx.None, SEParam.SEType.Over, EnemyRig.MOVE_CLIP, FACE_SLANT, 0f),
+        "Attack4" => (Fx.WideSweep, SEParam.SEType.Attack2, EnemyRig.FallClip, FaceLeft, 0f),
+        "LevelUp" => (Fx.LevelUp, SEParam.SEType.None, EnemyRig.MoveClip, FaceCamera, 2.2f),
+        "FellDown" => (Fx.None, SEParam.SEType.Fall, EnemyRig.AttackClip, FaceSlant, 0f),
+        "Win" => (Fx.Confetti, SEParam.SEType.Clear, EnemyRig.FallClip, FaceCamera, 3.8f),
+        "Lose" => (Fx.None, SEParam.SEType.Over, EnemyRig.MoveClip, FaceSlant, 0f),
         // The boss's moments have no motion of the hero's own: its stomp comes while the hero runs, and the
         // burst of its fall while the hero stands.
-        "Run" => (Fx.None, SEParam.SEType.BossEntrance, EnemyRig.MOVE_CLIP, FACE_SLANT, 0f),
-        "Idle" => (Fx.BossDown, SEParam.SEType.BossDown, EnemyRig.FALL_CLIP, FACE_SLANT, 1.6f),
-        _ => (Fx.None, SEParam.SEType.None, EnemyRig.MOVE_CLIP, FACE_SLANT, 0f),
+        "Run" => (Fx.None, SEParam.SEType.BossEntrance, EnemyRig.MoveClip, FaceSlant, 0f),
+        "Idle" => (Fx.BossDown, SEParam.SEType.BossDown, EnemyRig.FallClip, FaceSlant, 1.6f),
+        _ => (Fx.None, SEParam.SEType.None, EnemyRig.MoveClip, FaceSlant, 0f),
     };
 
     // Headings about the y axis; the camera looks along +z, so 180 faces it and 90 looks to the right of the view.
-    private const float FACE_CAMERA = 180f, FACE_SLANT = 150f, FACE_RIGHT = 105f, FACE_LEFT = 255f;
+    private const float FaceCamera = 180f, FaceSlant = 150f, FaceRight = 105f, FaceLeft = 255f;
 
     /// <summary>The hops the character makes with these motions in the game: up time, down time, height.</summary>
     private static (float, float, float) HopOf(string state) => state switch

@@ -53,7 +53,7 @@ public sealed class UiShowcase : Behaviour
 
     protected override void OnStart()
     {
-        foreach (var walker in _walkers) walker.Play(Art.EnemyRig.MOVE_CLIP);
+        foreach (var walker in _walkers) walker.Play(Art.EnemyRig.MoveClip);
         CreateLabels();
         if (_screens is null) return;
         Show(Page.Title);

@@ -9,8 +9,8 @@ namespace Swordfield.Scenes;
 /// </summary>
 public static class UiShowcaseMenu
 {
-    public const float MIN_TIME_SCALE = 0.1f;
-    public const float MAX_TIME_SCALE = 2f;
+    public const float MinTimeScale = 0.1f;
+    public const float MaxTimeScale = 2f;
 
     /// <summary>Adds the items in a group of their own and returns it (hidden until the menu opens); null without a menu.</summary>
     public static SceneObject? Fill(Runtime runtime, DebugMenu? menu, UiShowcase showcase)
@@ -21,7 +21,7 @@ public static class UiShowcaseMenu
         menu.AddToggle("Show level labels", () => showcase.LabelsVisible, showcase.SetLabelsVisible);
         menu.AddIntSlider("Player level", () => showcase.PlayerLevel, showcase.SetPlayerLevel, 1, 999);
         var time = runtime.Time;
-        menu.AddFloatSlider("Time scale", () => time.TimeScale, v => time.TimeScale = Math.Clamp(v, MIN_TIME_SCALE, MAX_TIME_SCALE), MIN_TIME_SCALE, MAX_TIME_SCALE);
+        menu.AddFloatSlider("Time scale", () => time.TimeScale, v => time.TimeScale = Math.Clamp(v, MinTimeScale, MaxTimeScale), MinTimeScale, MaxTimeScale);
         menu.EndLayoutGroup();
         var items = group?.SceneObject;
         items?.SetActive(menu.IsOpen);

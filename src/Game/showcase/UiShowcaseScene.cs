@@ -16,7 +16,7 @@ namespace Swordfield.Scenes;
 public static class UiShowcaseScene
 {
     public const string Name = "UiShowcase";
-    public const int BAR_ORDER = 150;
+    public const int BarOrder = 150;
 
     /// <summary>The sample enemies: kind index, spot on the field and the level on its label.</summary>
     private static readonly (int Kind, Vector3 At, int Level)[] s_samples =
@@ -76,7 +76,7 @@ public static class UiShowcaseScene
 
     private static void BuildBar(Scene scene, ScreenLook look, UiShowcase showcase)
     {
-        var root = UiKit.Canvas(scene, "Showcase Bar", BAR_ORDER);
+        var root = UiKit.Canvas(scene, "Showcase Bar", BarOrder);
         var safe = UiKit.Fill(root, "Safe Area");
         safe.SceneObject.AddComponent<UISafeArea>();
         var fill = new Color(0.12f, 0.14f, 0.2f, 0.92f);

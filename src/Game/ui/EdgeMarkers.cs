@@ -30,7 +30,7 @@ public sealed class EdgeMarkers : Behaviour
 
     // The four plain arrows: the bundled font draws them, unlike the diagonal ones.
     private static readonly string[] s_arrows = { "\u2192", "\u2191", "\u2190", "\u2193" };
-    public const string BOSS_TEXT = "BOSS";
+    public const string BossText = "BOSS";
 
     [Designer] private Marker[] _markers = Array.Empty<Marker>();
     [Designer] private Color _bossColor = new(0.16f, 0.16f, 0.2f, 0.92f);
@@ -67,7 +67,7 @@ public sealed class EdgeMarkers : Behaviour
         if (index < 0 || index >= ShownCount || _markers[index].Rect is not { } rect) return false;
         var p = rect.Node.Position;
         screenPoint = new Vector2(p.X, p.Y);
-        boss = _markers[index].Label?.Value == BOSS_TEXT;
+        boss = _markers[index].Label?.Value == BossText;
         return true;
     }
 
@@ -186,7 +186,7 @@ public sealed class EdgeMarkers : Behaviour
         marker.Group.Alpha = 1f;
         bool boss = enemy.Type == EnemyType.Type.Boss;
         if (marker.Plate is not null) marker.Plate.Color = plateColor ?? (boss ? _bossColor : _targetColor);
-        if (marker.Label is not null) SetText(marker.Label, boss ? BOSS_TEXT : LevelText(enemy));
+        if (marker.Label is not null) SetText(marker.Label, boss ? BossText : LevelText(enemy));
         if (marker.Arrow is not null) SetText(marker.Arrow, ArrowFor(d));
         return true;
     }

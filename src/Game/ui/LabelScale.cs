@@ -5,29 +5,29 @@ namespace Games.Scenes.MainGame.UIs;
 /// <summary>
 /// How large the level plates (the labels over the characters and the plates at the screen's edge) are drawn: in
 /// proportion to the window's short side, so that a plate reads the same against the field in any window shape,
-/// and never so small that its digits are under <see cref="MIN_DIGIT_PIXELS"/> tall on screen. Their layers apply it
+/// and never so small that its digits are under <see cref="MinDigitPixels"/> tall on screen. Their layers apply it
 /// (<see cref="LabelLayer"/>).
 /// </summary>
 public static class LabelScale
 {
     /// <summary>The short side, in pixels, of the window the plates were laid out for (the 540 x 960 portrait).</summary>
-    public const float REFERENCE_SHORT_SIDE = 540f;
+    public const float ReferenceShortSide = 540f;
     /// <summary>The least height on screen of a plate's digits, in pixels.</summary>
-    public const float MIN_DIGIT_PIXELS = 10f;
+    public const float MinDigitPixels = 10f;
     /// <summary>Height of a digit's ink as a share of the box a digit picture is drawn to fill (measured on the shipped bold font, rounded down).</summary>
-    public const float GLYPH_BOX_INK = 0.52f;
+    public const float GlyphBoxInk = 0.52f;
     /// <summary>Height of a digit's ink as a share of a text's font size (measured on the shipped bold font, rounded down).</summary>
-    public const float FONT_SIZE_INK = 0.59f;
+    public const float FontSizeInk = 0.59f;
 
     /// <summary>
-    /// Screen pixels per plate unit: the window's short side over <see cref="REFERENCE_SHORT_SIDE"/> times
+    /// Screen pixels per plate unit: the window's short side over <see cref="ReferenceShortSide"/> times
     /// <paramref name="sizeScale"/> (a plate's own shrink, 1 for none), raised where needed so that digits
-    /// <paramref name="digitHeight"/> plate units tall are at least <see cref="MIN_DIGIT_PIXELS"/> on screen.
+    /// <paramref name="digitHeight"/> plate units tall are at least <see cref="MinDigitPixels"/> on screen.
     /// </summary>
     public static float OnScreen(int screenWidth, int screenHeight, float sizeScale, float digitHeight)
     {
-        float byWindow = Math.Max(1, Math.Min(screenWidth, screenHeight)) / REFERENCE_SHORT_SIDE * sizeScale;
-        float floor = digitHeight > 0f ? MIN_DIGIT_PIXELS / digitHeight : 0f;
+        float byWindow = Math.Max(1, Math.Min(screenWidth, screenHeight)) / ReferenceShortSide * sizeScale;
+        float floor = digitHeight > 0f ? MinDigitPixels / digitHeight : 0f;
         return MathF.Max(byWindow, floor);
     }
 

@@ -10,13 +10,13 @@ namespace Games.Scenes.MainGame.UIs;
 public static class NumberTexts
 {
     /// <summary>Numbers from 0 up to this (excluded) are built up front.</summary>
-    public const int CACHED = 1024;
+    public const int Cached = 1024;
 
     private static readonly string[] s_texts = Build();
 
     /// <summary>The invariant-culture text of <paramref name="n"/>, the same string each time for cached numbers.</summary>
     public static string Of(int n) =>
-        (uint)n < CACHED ? s_texts[n] : n.ToString(CultureInfo.InvariantCulture);
+        (uint)n < Cached ? s_texts[n] : n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Shows <paramref name="n"/> on <paramref name="text"/>: a cached number as its built string, a larger one as
@@ -24,7 +24,7 @@ public static class NumberTexts
     /// </summary>
     public static void Show(Text text, int n)
     {
-        if ((uint)n < CACHED) { text.Value = s_texts[n]; return; }
+        if ((uint)n < Cached) { text.Value = s_texts[n]; return; }
         Span<char> digits = stackalloc char[11];
         n.TryFormat(digits, out int length, provider: CultureInfo.InvariantCulture);
         text.SetChars(digits[..length]);
@@ -32,7 +32,7 @@ public static class NumberTexts
 
     private static string[] Build()
     {
-        var texts = new string[CACHED];
+        var texts = new string[Cached];
         for (int i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
         return texts;
     }

@@ -6,7 +6,7 @@ namespace Games.Scenes.MainGame.UIs;
 
 /// <summary>
 /// Grows a one-line bar of text (the progress line) in small windows, where the canvas's own scale would draw its
-/// digits too small to read, up to the floor the level plates keep (<see cref="LabelScale.MIN_DIGIT_PIXELS"/>), as far
+/// digits too small to read, up to the floor the level plates keep (<see cref="LabelScale.MinDigitPixels"/>), as far
 /// as the window's width leaves room for it. In larger windows it keeps the canvas's scale.
 /// </summary>
 [UpdateOrder(FrameOrder.Readouts)]
@@ -38,7 +38,7 @@ public sealed class ReadableBar : Behaviour
     public static float Scale(int screenWidth, float canvasScale, float barWidth, float digitHeight, float sideMargin)
     {
         float perUnit = MathF.Max(1e-3f, canvasScale);
-        float needed = digitHeight > 0f ? LabelScale.MIN_DIGIT_PIXELS / (digitHeight * perUnit) : 1f;
+        float needed = digitHeight > 0f ? LabelScale.MinDigitPixels / (digitHeight * perUnit) : 1f;
         float fits = barWidth > 0f ? MathF.Max(0f, screenWidth - 2f * sideMargin) / (barWidth * perUnit) : needed;
         return MathF.Max(1f, MathF.Min(needed, fits));
     }

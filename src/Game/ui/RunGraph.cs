@@ -25,8 +25,8 @@ public sealed class RunGraph : Behaviour
     public void Setup(RunStats stats, LineStrip run, LineStrip best, Text topLabel, Text timeLabel, Text bestLegend)
     {
         _stats = stats; _run = run; _best = best; _topLabel = topLabel; _timeLabel = timeLabel; _bestLegend = bestLegend;
-        run.SetCapacity(LevelTrace.CAPACITY + 1);
-        best.SetCapacity(Games.Saves.RunRecords.BEST_LINE_POINTS);
+        run.SetCapacity(LevelTrace.Capacity + 1);
+        best.SetCapacity(Games.Saves.RunRecords.BestLinePoints);
     }
 
     protected override void OnUpdate()

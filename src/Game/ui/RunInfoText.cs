@@ -14,7 +14,7 @@ public sealed class RunInfoText : Behaviour
 {
     public enum Kind { TitleHint = 0, Progress = 1, Result = 2 }
 
-    public const string HINT = "Drag anywhere to move.\nBlue labels: you can cut them down.\nRed labels: they beat you.";
+    public const string Hint = "Drag anywhere to move.\nBlue labels: you can cut them down.\nRed labels: they beat you.";
 
     [Designer] private Text? _text;
     [Designer] private RunStats? _stats;
@@ -22,7 +22,7 @@ public sealed class RunInfoText : Behaviour
     private int _shownLevel = -1;
     // The progress lines of every level on the way to the boss, built when the stage's levels become known so that a
     // level-up in play allocates nothing. Very long stages write the lines past the cap into the text as they come.
-    private const int PROGRESS_LINES_CAP = 1024;
+    private const int ProgressLinesCap = 1024;
     private string[] _progressLines = [];
     private int _progressBoss = -1;
     private int[] _goals = [];
@@ -34,7 +34,7 @@ public sealed class RunInfoText : Behaviour
         _text = text;
         _stats = stats;
         _kind = kind;
-        if (kind == Kind.Progress) text.ReserveChars(PROGRESS_LINE_ROOM);
+        if (kind == Kind.Progress) text.ReserveChars(ProgressLineRoom);
     }
 
     protected override void OnUpdate()
@@ -45,7 +45,7 @@ public sealed class RunInfoText : Behaviour
             case Kind.TitleHint:
                 // Records load at the scene's first frame; the hint stays until the player has cleared stage 1 once,
                 // and then stage 1's best time takes its place.
-                if (_stats.Book.Find(1)?.bestClearSeconds is not float best) { if (!ReferenceEquals(_text.Value, HINT)) _text.Value = HINT; break; }
+                if (_stats.Book.Find(1)?.bestClearSeconds is not float best) { if (!ReferenceEquals(_text.Value, Hint)) _text.Value = Hint; break; }
                 if (best == _shownBest) break;
                 _shownBest = best;
                 _text.Value = TitleBestText(best);
@@ -72,12 +72,12 @@ public sealed class RunInfoText : Behaviour
         {
             _progressBoss = bossLevel;
             _goals = Goals(gm);
-            _progressLines = new string[Math.Clamp(bossLevel + 1, 1, PROGRESS_LINES_CAP)];
+            _progressLines = new string[Math.Clamp(bossLevel + 1, 1, ProgressLinesCap)];
             for (int l = 0; l < _progressLines.Length; l++) _progressLines[l] = ProgressText(l, _goals, bossLevel);
         }
         if ((uint)level < (uint)_progressLines.Length) { text.Value = _progressLines[level]; return; }
         // Past the built lines the characters go to the text, which makes the string only when it is read.
-        Span<char> line = stackalloc char[PROGRESS_LINE_ROOM];
+        Span<char> line = stackalloc char[ProgressLineRoom];
         if (TryWriteProgress(line, level, _goals, bossLevel, out int length)) text.SetChars(line[..length]);
         else text.Value = ProgressText(level, _goals, bossLevel);
     }
@@ -102,20 +102,20 @@ public sealed class RunInfoText : Behaviour
     /// </summary>
     public static string ProgressText(int level, ReadOnlySpan<int> goals, int bossLevel)
     {
-        if (bossLevel > 0 && bossLevel - level <= 0) return BOSS_LINE;
-        Span<char> line = stackalloc char[PROGRESS_LINE_ROOM];
-        return TryWriteProgress(line, level, goals, bossLevel, out int length) ? new string(line[..length]) : BOSS_LINE;
+        if (bossLevel > 0 && bossLevel - level <= 0) return BossLine;
+        Span<char> line = stackalloc char[ProgressLineRoom];
+        return TryWriteProgress(line, level, goals, bossLevel, out int length) ? new string(line[..length]) : BossLine;
     }
 
-    private const string BOSS_LINE = "Cut down the boss!";
-    private const int PROGRESS_LINE_ROOM = 96;
+    private const string BossLine = "Cut down the boss!";
+    private const int ProgressLineRoom = 96;
 
     // Whole numbers and the words fit well inside 96 characters. Written piece by piece: an interpolated write
     // boxes its numbers until the code is fully compiled.
     private static bool TryWriteProgress(Span<char> line, int level, ReadOnlySpan<int> goals, int bossLevel, out int length)
     {
         length = 0;
-        if (bossLevel > 0 && bossLevel - level <= 0) return Append(line, ref length, BOSS_LINE);
+        if (bossLevel > 0 && bossLevel - level <= 0) return Append(line, ref length, BossLine);
         bool ok = Append(line, ref length, "Level ") && Append(line, ref length, level);
         int next = NextGoal(level, goals, bossLevel);
         if (next > 0)

@@ -10,7 +10,7 @@ namespace Swordfield.Scenes;
 /// </summary>
 public sealed class ScreenLook
 {
-    public const string RESOURCE_PATH = "params/ui-screens";
+    public const string ResourcePath = "params/ui-screens";
 
     [Designer] public ColorChangerSettingAsset fadeIn = new(new Color32(16, 24, 32, 255), new ColorInfo(new Color32(16, 24, 32, 0), 0.8f, 0f));
     [Designer] public ColorChangerSettingAsset fadeOut = new(new Color32(16, 24, 32, 0), new ColorInfo(new Color32(16, 24, 32, 255), 0.7f, 0.15f));
@@ -37,7 +37,7 @@ public sealed class ScreenLook
     public static ScreenLook Load(Runtime runtime)
     {
         var look = new ScreenLook();
-        DesignerData.Load(runtime, look, RESOURCE_PATH);
+        DesignerData.Load(runtime, look, ResourcePath);
         return look;
     }
 }

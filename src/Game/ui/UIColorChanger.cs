@@ -26,7 +26,7 @@ public class UIColorChanger : Behaviour
     private Color32 _currentColor;
 
     public ColorChangerSettingAsset? ColorInfoList => _colorInfoList;
-    /// <summary>The colour last reported.</summary>
+    /// <summary>The colour last passed to the start, update or end events; default (clear black) before the first.</summary>
     public Color32 CurrentColor => _currentColor;
     /// <summary>The entry being blended to or held.</summary>
     public int Index => _index;

@@ -20,7 +20,7 @@ public class UIPause : UICanvasBase
         Button OpenControls, CanvasGroup ControlsPanel, UIControls ControlsPage, Button ControlsBack,
         UIMenuNavigator[] BackNavigators);
 
-    /// <summary>The page shown.</summary>
+    /// <summary>The pause menu's pages: each show opens on <c>Main</c>; <c>Controls</c> is reached from, and goes back to, <c>Settings</c>.</summary>
     public enum Page { Main, Settings, Controls }
 
     private Parts? _parts;
@@ -100,8 +100,8 @@ public class UIPause : UICanvasBase
 
     private void OnClickResume() => ResumeRequested?.Invoke();
     private void OnClickQuit() => QuitRequested?.Invoke();
-    private void OnClickVolumeDown() => _settings?.SetVolume(_settings.Current.volume - SettingsStore.VOLUME_STEP);
-    private void OnClickVolumeUp() => _settings?.SetVolume(_settings.Current.volume + SettingsStore.VOLUME_STEP);
+    private void OnClickVolumeDown() => _settings?.SetVolume(_settings.Current.volume - SettingsStore.VolumeStep);
+    private void OnClickVolumeUp() => _settings?.SetVolume(_settings.Current.volume + SettingsStore.VolumeStep);
     private void Step(SettingRow row)
     {
         if (_settings is not null) row.Next(_settings);

@@ -7,13 +7,13 @@ namespace Games.Scenes.MainGame.UIs;
 
 /// <summary>
 /// The mute keys (M unless the player chose others) mute and unmute on every screen, paused or not. Whenever the volume or mute changes, a short line saying the
-/// new sound setting shows for <see cref="SHOW_SECONDS"/> and fades. It counts unscaled time, so it also shows and
+/// new sound setting shows for <see cref="ShowSeconds"/> and fades. It counts unscaled time, so it also shows and
 /// goes while the game is paused. Other short notes (the debug menu's) can show in the same place.
 /// </summary>
 public class UISoundToast : Behaviour
 {
-    public const float SHOW_SECONDS = 1.5f;
-    private const float FADE_SECONDS = 0.3f;
+    public const float ShowSeconds = 1.5f;
+    private const float FadeSeconds = 0.3f;
 
     [Designer] private Text? _text;
     [Designer] private CanvasGroup? _group;
@@ -51,7 +51,7 @@ public class UISoundToast : Behaviour
         if (_settings is not null && GameKeys.Pressed(Runtime.Input, _settings.Current.keys, GameAction.Mute)) _settings.ToggleMute();
         if (_left <= 0f) return;
         _left -= Runtime.Time.UnscaledDeltaTime;
-        if (_group is not null) _group.Alpha = Math.Clamp(_left / FADE_SECONDS, 0f, 1f);
+        if (_group is not null) _group.Alpha = Math.Clamp(_left / FadeSeconds, 0f, 1f);
     }
 
     private void OnSettingsChanged()
@@ -66,11 +66,11 @@ public class UISoundToast : Behaviour
         Show(s.muted ? key == Key.None ? "Sound off" : $"Sound off ({KeyNames.Of(key)})" : $"Sound on, volume {MathF.Round(s.volume * 100f)}%");
     }
 
-    /// <summary>Shows a one-line message for <see cref="SHOW_SECONDS"/>, replacing whatever is showing.</summary>
+    /// <summary>Shows a one-line message for <see cref="ShowSeconds"/>, replacing whatever is showing.</summary>
     public void Show(string message)
     {
         if (_text is not null) _text.Value = message;
-        _left = SHOW_SECONDS;
+        _left = ShowSeconds;
         if (_group is not null) _group.Alpha = 1f;
     }
 }

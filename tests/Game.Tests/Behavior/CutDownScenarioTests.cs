@@ -17,7 +17,7 @@ public class CutDownScenarioTests
         var sphere = search.AddComponent<SphereCollider>();
         sphere.Radius = 3f;
         var area = search.AddComponent<SearchArea>();
-        area.Setup(180f, sphere, new[] { EnemyBuilder.ENEMY_TAG });
+        area.Setup(180f, sphere, new[] { EnemyBuilder.EnemyTag });
         w.Player._searchArea = area;
         w.Player._attackMotionSettings = CharacterFixture.Attacks(special: false);
         w.Player._enemyAttackSettings = CharacterFixture.PerKind(AttackMotionSettings.AttackType.Attack1);

@@ -63,7 +63,7 @@ public sealed class RunEndsTests
     [Fact]
     public void A_designers_time_limit_ends_a_run_nobody_decides_as_time_up_and_the_log_says_so()
     {
-        var (run, stats) = Play(PlayStyle.Still, 5, setUp: runtime => runtime.Resources.SetText(RunDesign.RESOURCE_PATH, """{ "PlayTimeLimit": 120 }"""),
+        var (run, stats) = Play(PlayStyle.Still, 5, setUp: runtime => runtime.Resources.SetText(RunDesign.ResourcePath, """{ "PlayTimeLimit": 120 }"""),
             eachFrame: runtime => EnemyManager.Instance?.SetTargetFollowing(false));
         using var _ = run;
         Assert.Equal(RunStats.Outcome.TimeUp, stats.Result);
@@ -81,9 +81,9 @@ public sealed class RunEndsTests
     public void With_the_designers_switch_the_boss_comes_in_over_the_top_of_the_view_with_a_marker_pointing_at_it()
     {
         bool checkedEntrance = false, checkedMarker = false;
-        string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", EnemyDesign.RESOURCE_PATH + ".json"));
+        string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", EnemyDesign.ResourcePath + ".json"));
         Assert.Contains("\"BossBeyondView\": false", shipped);
-        using var _ = Play(PlayStyle.Auto, 3, setUp: runtime => runtime.Resources.SetText(EnemyDesign.RESOURCE_PATH, shipped.Replace("\"BossBeyondView\": false", "\"BossBeyondView\": true")),
+        using var _ = Play(PlayStyle.Auto, 3, setUp: runtime => runtime.Resources.SetText(EnemyDesign.ResourcePath, shipped.Replace("\"BossBeyondView\": false", "\"BossBeyondView\": true")),
             eachFrame: runtime =>
         {
             if (checkedMarker) return;
@@ -104,7 +104,7 @@ public sealed class RunEndsTests
             var markers = runtime.FindObjectOfType<Games.Scenes.MainGame.UIs.EdgeMarkers>()!;
             Assert.True(markers.ShownCount >= 1, "a marker points at the boss while it is out of view");
             var texts = markers.SceneObject.GetComponentsInChildren<Engine.UI.Text>().Select(x => x.Value).ToList();
-            Assert.Contains(Games.Scenes.MainGame.UIs.EdgeMarkers.BOSS_TEXT, texts);
+            Assert.Contains(Games.Scenes.MainGame.UIs.EdgeMarkers.BossText, texts);
             Assert.Contains("\u2191", texts);
             // The marker stays below the progress bar at the top, which would otherwise cover it.
             var bar = markers.SceneObject.Node.Parent!.SceneObject.FindChild("Progress")!.GetComponent<Engine.UI.UIRect>()!.ScreenRect;

@@ -41,12 +41,12 @@ public class RigTests : IDisposable
                 Assert.True(animator.HasState(layer, Animator.StringToHash(name)), $"layer {layer} has '{name}'");
         foreach (var (layer, state) in PlayerRig.StateNames) Assert.True(animator.HasState(layer, Animator.StringToHash(state)));
 
-        var sword = model.FindChild("Hips/Spine/ArmR/HandR/" + PlayerRig.SWORD_NAME)!.Node;
+        var sword = model.FindChild("Hips/Spine/ArmR/HandR/" + PlayerRig.SwordName)!.Node;
         var leg = animator.FindBone("LegL")!;
         var legBefore = leg.LocalRotation;
         var swordBefore = sword.Position;
-        animator.SetLayerWeight(PlayerRig.TOP_LAYER, 1f);
-        animator.Play("Attack1", PlayerRig.TOP_LAYER, 0.5f);
+        animator.SetLayerWeight(PlayerRig.TopLayer, 1f);
+        animator.Play("Attack1", PlayerRig.TopLayer, 0.5f);
         RunFrame(1f / 30f);
         Assert.True((sword.Position - swordBefore).Length() > 0.2f, "the slash carries the sword");
         Assert.True(MathUtil.Angle(legBefore, leg.LocalRotation) < 0.1f, "the legs stay with the base layer");
@@ -72,7 +72,7 @@ public class RigTests : IDisposable
         var eye = model.FindChild("Body/EyeL")!.GetComponent<MeshRenderer>()!;
         Assert.NotSame(palette.DeathMaterial, eye.Material);
 
-        anim.Play(EnemyRig.FALL_CLIP);
+        anim.Play(EnemyRig.FallClip);
         for (int i = 0; i < 20; i++) RunFrame(1f / 30f);
         Assert.True(model.FindChild("Body")!.Node.Up.Y < 0.2f, "the fall ends on its back");
     }

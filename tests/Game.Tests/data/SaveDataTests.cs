@@ -81,7 +81,7 @@ public class SaveDataTests
             else Assert.Empty(warnings);
         }
         // What the next save will replace is kept when it could not be read (an empty file holds nothing to keep).
-        string kept = SavePath(t) + SaveDataManager.UNREADABLE_SUFFIX;
+        string kept = SavePath(t) + SaveDataManager.UnreadableSuffix;
         Assert.Equal(!once && text.Length > 0, File.Exists(kept));
         if (File.Exists(kept)) Assert.Equal(text, File.ReadAllText(kept));
     }
@@ -96,7 +96,7 @@ public class SaveDataTests
         m.LoadSaveData();
         Assert.Equal(0, m.SaveData!.stage_clear_count);
         Assert.Single(t.Lines(LogLevel.Warning), l => l.Contains("savedata.json") && l.Contains("not a regular file"));
-        Assert.False(File.Exists(SavePath(t) + SaveDataManager.UNREADABLE_SUFFIX));
+        Assert.False(File.Exists(SavePath(t) + SaveDataManager.UnreadableSuffix));
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public class SaveDataTests
         if (OperatingSystem.IsWindows()) return;
         using var t = new TestRuntime();
         var protectedMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead;
-        string kept = SavePath(t) + SaveDataManager.UNREADABLE_SUFFIX;
+        string kept = SavePath(t) + SaveDataManager.UnreadableSuffix;
 
         // A link to someone else's file: what it points at is never copied out.
         string secret = Path.Combine(t.DataFolder, "secret.txt");
@@ -216,7 +216,7 @@ public class SaveDataTests
         m.LoadSaveData();
         m.SaveCurrentProgress();
 
-        Assert.Equal(padded, File.ReadAllText(SavePath(t) + SaveDataManager.UNREADABLE_SUFFIX));
+        Assert.Equal(padded, File.ReadAllText(SavePath(t) + SaveDataManager.UnreadableSuffix));
         Assert.Contains(t.Lines(LogLevel.Warning), l => l.Contains("larger than") && l.Contains("kept as"));
     }
 }

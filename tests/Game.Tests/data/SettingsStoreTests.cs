@@ -9,7 +9,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
-    private string FilePath => Path.Combine(_t.DataFolder, SettingsStore.FILE_NAME);
+    private string FilePath => Path.Combine(_t.DataFolder, SettingsStore.FileName);
 
     private SettingsStore Load()
     {
@@ -95,9 +95,9 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"frameRate\":\"display\",\"antialiasing\":\"off\"}", GameSettings.FRAME_RATE_DISPLAY, "off")]
+    [InlineData("{\"frameRate\":\"display\",\"antialiasing\":\"off\"}", GameSettings.FrameRateDisplay, "off")]
     [InlineData("{\"frameRate\":30}", 30, "auto")]
-    [InlineData("{\"volume\":0.5}", GameSettings.FRAME_RATE_DISPLAY, "auto")]
+    [InlineData("{\"volume\":0.5}", GameSettings.FrameRateDisplay, "auto")]
     public void The_drawing_rate_is_a_number_or_display_and_antialiasing_a_word(string text, int rate, string antialiasing)
     {
         File.WriteAllText(FilePath, text);
@@ -119,7 +119,7 @@ public sealed class SettingsStoreTests : IDisposable
             rates.Add(store.Current.frameRate);
             modes.Add(store.Current.antialiasing);
         }
-        Assert.Equal(new[] { 60, 30, GameSettings.FRAME_RATE_DISPLAY }, rates);
+        Assert.Equal(new[] { 60, 30, GameSettings.FrameRateDisplay }, rates);
         Assert.Equal(new[] { "on", "off", "auto" }, modes);
         Assert.Contains("\"frameRate\":\"display\"", File.ReadAllText(FilePath));
         store.NextFrameRate();
@@ -166,7 +166,7 @@ public sealed class SettingsStoreTests : IDisposable
         File.WriteAllText(FilePath, "{\"volume\":0.4,\"window\":{\"x\":10,\"y\":20,\"width\":40000,\"height\":960}}");
         var s = Load().Current;
         Assert.Equal(0.4f, s.volume);
-        Assert.Equal(new WindowPlacement(10, 20, GameSettings.MAX_WINDOW_SIZE, 960), s.window);
+        Assert.Equal(new WindowPlacement(10, 20, GameSettings.MaxWindowSize, 960), s.window);
         Assert.Equal(0, Warnings);
     }
 

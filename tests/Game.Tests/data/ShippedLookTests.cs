@@ -22,7 +22,7 @@ public class ShippedLookTests
         var enemies = EnemyArt.Load(t.Runtime);
         var hero = Color.FromHex(PlayerArt.Load(t.Runtime).TunicColor);
         var labels = new LevelUIManager();
-        DesignerData.Load(t.Runtime, labels, LevelLabelBuilder.MANAGER_PATH);
+        DesignerData.Load(t.Runtime, labels, LevelLabelBuilder.ManagerPath);
         Color beatable = labels._color1, beats = labels._color2;
         Assert.Empty(t.Lines(LogLevel.Error));
 
@@ -42,7 +42,7 @@ public class ShippedLookTests
     {
         using var t = new TestRuntime();
         var labels = new LevelUIManager();
-        DesignerData.Load(t.Runtime, labels, LevelLabelBuilder.MANAGER_PATH);
+        DesignerData.Load(t.Runtime, labels, LevelLabelBuilder.ManagerPath);
         var field = FieldDesign.Load(t.Runtime);
         var enemies = EnemyArt.Load(t.Runtime);
         var hero = PlayerArt.Load(t.Runtime);

@@ -94,7 +94,7 @@ public class DebugMenuTests
     public void The_saves_developer_commands_work_and_each_says_what_it_did_in_the_log_and_on_screen()
     {
         using var m = new Menu();
-        string path = Path.Combine(m.World.DataFolder, Games.Saves.SaveDataManager.SAVE_FILE_NAME);
+        string path = Path.Combine(m.World.DataFolder, Games.Saves.SaveDataManager.SaveFileName);
         m.Button("Debug Menu").m_Button!.Press();
         m.Button("SaveCurrentProgress").m_Button!.Press();
         Assert.True(m.World.Log.Contains("Instance Access Failed", LogLevel.Warning), "without a save manager the command says so");
@@ -124,7 +124,7 @@ public class DebugMenuTests
         }
         Assert.DoesNotContain(m.World.Log.Captured, e => e.Level == LogLevel.Error);
         // The note goes again on its own.
-        m.World.Step(frames: (int)(UISoundToast.SHOW_SECONDS / TestRuntime.Frame) + 2);
+        m.World.Step(frames: (int)(UISoundToast.ShowSeconds / TestRuntime.Frame) + 2);
         Assert.False(m.Toast.IsShowing);
     }
 

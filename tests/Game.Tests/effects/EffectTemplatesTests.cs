@@ -79,8 +79,8 @@ public partial class EffectTemplatesTests
                 GravityModifier = 3f,
             },
         };
-        using var t = With(EffectTemplateDesign.FOLDER + file, look);
-        t.Runtime.Resources.SetText(EffectTemplateDesign.RESOURCE_PATH, """{ "OriginHeight": 1.7 }""");
+        using var t = With(EffectTemplateDesign.Folder + file, look);
+        t.Runtime.Resources.SetText(EffectTemplateDesign.ResourcePath, """{ "OriginHeight": 1.7 }""");
         var effect = Build(t.Runtime, file);
         Assert.Empty(t.Lines(LogLevel.Error));
 
@@ -148,7 +148,7 @@ public partial class EffectTemplatesTests
     public void The_clear_screens_confetti_and_the_showcases_take_every_cannons_numbers_from_the_confetti_file()
     {
         var look = UnusualConfetti();
-        using var t = With(EffectTemplateDesign.FOLDER + "Confetti", look);
+        using var t = With(EffectTemplateDesign.Folder + "Confetti", look);
         Screens screens = null!;
         t.Load(s => screens = ScreensBuilder.Build(s, new ScreenLook()));
         Assert.Empty(t.Lines(LogLevel.Error));

@@ -23,7 +23,7 @@ public class EnemyKindsTests
     {
         string text = Regex.Replace(Shipped, """\{ "Type": -1, "MoveSpeed""", $$"""{ "Type": {{bossType}}, "MoveSpeed""");
         Assert.NotEqual(bossType == "-1", text != Shipped);
-        using var run = new GameRun(setUp: r => r.Resources.SetText(EnemyDesign.RESOURCE_PATH, text));
+        using var run = new GameRun(setUp: r => r.Resources.SetText(EnemyDesign.ResourcePath, text));
         var t = run.T;
         t.StepUntil(() => t.Runtime.Scenes.ActiveScene?.Name == "GameMain", maxFrames: 10);
         t.Step(5);

@@ -22,18 +22,18 @@ public class ShippedEnemyKindsTests
     [Fact]
     public void Every_kind_has_a_rule_a_speed_an_art_entry_an_attack_and_a_fell_down_entry()
     {
-        var design = Shipped<EnemyDesign>(EnemyDesign.RESOURCE_PATH);
-        var art = Shipped<EnemyArt>(EnemyArt.PATH);
-        var attacks = Shipped<EnemyAttackSettings>(CharacterBuilder.ENEMY_ATTACK_PATH);
-        var player = Shipped<PlayerParam>(CharacterBuilder.PLAYER_PARAM_PATH);
+        var design = Shipped<EnemyDesign>(EnemyDesign.ResourcePath);
+        var art = Shipped<EnemyArt>(EnemyArt.ResourcePath);
+        var attacks = Shipped<EnemyAttackSettings>(CharacterBuilder.EnemyAttackPath);
+        var player = Shipped<PlayerParam>(CharacterBuilder.PlayerParamPath);
         foreach (var kind in EnemyType.ENEMY_TYPE_LIST)
         {
             int index = EnemyType.GetIndex(kind);
-            Assert.True(Array.Exists(design.GenerationRules, r => r.Type == (int)kind), $"{EnemyDesign.RESOURCE_PATH} has no generation rule for {kind}");
-            Assert.True(Array.Exists(design.Kinds, k => k.Type == (int)kind), $"{EnemyDesign.RESOURCE_PATH} gives {kind} no speed in 'Kinds'");
-            Assert.True(index < art.Kinds.Length && art.Kinds[index].Name == kind.ToString(), $"{EnemyArt.PATH} has no look named {kind} at {index}");
-            Assert.True(index < attacks.AttackTypes.Length, $"{CharacterBuilder.ENEMY_ATTACK_PATH} has no attack for {kind}");
-            Assert.True(index < player._fellDownMotionPlayEnemyList.Length, $"{CharacterBuilder.PLAYER_PARAM_PATH} has no fell-down entry for {kind}");
+            Assert.True(Array.Exists(design.GenerationRules, r => r.Type == (int)kind), $"{EnemyDesign.ResourcePath} has no generation rule for {kind}");
+            Assert.True(Array.Exists(design.Kinds, k => k.Type == (int)kind), $"{EnemyDesign.ResourcePath} gives {kind} no speed in 'Kinds'");
+            Assert.True(index < art.Kinds.Length && art.Kinds[index].Name == kind.ToString(), $"{EnemyArt.ResourcePath} has no look named {kind} at {index}");
+            Assert.True(index < attacks.AttackTypes.Length, $"{CharacterBuilder.EnemyAttackPath} has no attack for {kind}");
+            Assert.True(index < player._fellDownMotionPlayEnemyList.Length, $"{CharacterBuilder.PlayerParamPath} has no fell-down entry for {kind}");
         }
         Assert.Equal(EnemyType.ENEMY_TYPE_LIST.Where(k => k != EnemyType.Type.Boss).Select(k => (int)k), Enum.GetValues<LevelExistsEnemyType>().Select(k => (int)k));
     }

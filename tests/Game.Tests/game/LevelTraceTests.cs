@@ -9,7 +9,7 @@ public class LevelTraceTests
         // Ten minutes of play at 30 frames a second, the level rising by one each second.
         for (int frame = 0; frame <= 30 * 600; frame++) trace.Sample(frame / 30f, 1 + frame / 30);
 
-        Assert.InRange(trace.Count, LevelTrace.CAPACITY / 2, LevelTrace.CAPACITY);
+        Assert.InRange(trace.Count, LevelTrace.Capacity / 2, LevelTrace.Capacity);
         Assert.Equal(4f, trace.StepSeconds);
         for (int i = 0; i < trace.Count; i++)
             Assert.True(Math.Abs(trace[i] - (1 + i * trace.StepSeconds)) <= 1f, $"sample {i} is the level at {i * trace.StepSeconds} s");

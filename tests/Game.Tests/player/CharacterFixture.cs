@@ -11,7 +11,7 @@ public sealed class CharacterFixture : IDisposable
     public FanAttack Sweep = null!;
     public CameraRigDolly Dolly = null!;
     public const float SweepSeconds = 0.5f;
-    private static readonly string[] Tags = { Swordfield.Scenes.EnemyBuilder.ENEMY_TAG };
+    private static readonly string[] Tags = { Swordfield.Scenes.EnemyBuilder.EnemyTag };
 
     public CharacterFixture(Action<Player>? configure = null, bool withScaler = false)
     {

@@ -10,16 +10,16 @@ public class MainSceneDesignerDataTests
     {
         using var run = new GameRun(setUp: r =>
         {
-            r.Resources.SetText(CharacterBuilder.ENEMY_ATTACK_PATH, "{ \"_attackTypes\": [\"Attack1\", \"Attack2\"] }");
-            r.Resources.SetText(CharacterBuilder.ATTACK_MOTION_PATH, "{ \"_settingsList\": [] }");
+            r.Resources.SetText(CharacterBuilder.EnemyAttackPath, "{ \"_attackTypes\": [\"Attack1\", \"Attack2\"] }");
+            r.Resources.SetText(CharacterBuilder.AttackMotionPath, "{ \"_settingsList\": [] }");
         });
         var t = run.T;
         t.StepUntil(() => t.Runtime.Scenes.ActiveScene?.Name == GameMainScene.Name, maxFrames: 10);
         t.Step(30);
 
         var errors = t.Lines(LogLevel.Error);
-        Assert.Contains(errors, e => e.Contains($"'{CharacterBuilder.ENEMY_ATTACK_PATH}': '_attackTypes' has 2 entries but needs at least 6; it keeps its shipped default"));
-        Assert.Contains(errors, e => e.Contains($"'{CharacterBuilder.ATTACK_MOTION_PATH}': '_settingsList' has 0 entries but needs at least 4"));
+        Assert.Contains(errors, e => e.Contains($"'{CharacterBuilder.EnemyAttackPath}': '_attackTypes' has 2 entries but needs at least 6; it keeps its shipped default"));
+        Assert.Contains(errors, e => e.Contains($"'{CharacterBuilder.AttackMotionPath}': '_settingsList' has 0 entries but needs at least 4"));
         var player = t.Runtime.FindObjectOfType<GameManager>()!.Player!;
         Assert.Equal(6, player._enemyAttackSettings.AttackTypes.Length);
         Assert.Equal(4, player._attackMotionSettings.SettingsList.Length);
@@ -32,7 +32,7 @@ public class MainSceneDesignerDataTests
         // are clamped where they are used, and a sound maximum of 0 refuses every request.
         using var run = new GameRun(setUp: r =>
         {
-            r.Resources.SetText(CharacterBuilder.PLAYER_PARAM_PATH, """
+            r.Resources.SetText(CharacterBuilder.PlayerParamPath, """
                 { "_inputRangeMax": 0, "_moveSpeed": 6, "_maxMoveSpeed": 9, "_moveForceMultiplier": 12, "_rotSpeed": 2,
                   "_playDataLevelUpMotion": true, "_playLevelUpMotion": true, "_levelUpMotionTiming": 0,
                   "_fellDownMotionPlayEnemyList": [false] }

@@ -22,30 +22,30 @@ public class ShippedDesignerFilesTests
 
     /// <summary>Files of one type that each fill a different value, whose built-in defaults are therefore the value's own.</summary>
     private static readonly Dictionary<string, Func<object>> Defaults =
-        new EffectTemplateDesign().EffectFiles().ToDictionary(e => EffectTemplateDesign.FOLDER + e.File, e => (Func<object>)(() =>
+        new EffectTemplateDesign().EffectFiles().ToDictionary(e => EffectTemplateDesign.Folder + e.File, e => (Func<object>)(() =>
             new EffectTemplateDesign().EffectFiles().Single(x => x.File == e.File).Look));
 
     /// <summary>Every designer file but the effects' own, and what it fills.</summary>
     private static readonly Dictionary<string, Type> Listed = new()
     {
-        [CharacterDesign.RESOURCE_PATH] = typeof(CharacterDesign),
-        [EnemyDesign.RESOURCE_PATH] = typeof(EnemyDesign),
-        [FieldDesign.RESOURCE_PATH] = typeof(FieldDesign),
-        [CameraDesign.RESOURCE_PATH] = typeof(CameraDesign),
-        [RunDesign.RESOURCE_PATH] = typeof(RunDesign),
-        [StageNames.RESOURCE_PATH] = typeof(StageNames),
-        [Games.Effects.ScreenEffectsDesign.RESOURCE_PATH] = typeof(Games.Effects.ScreenEffectsDesign),
-        [ScreenLook.RESOURCE_PATH] = typeof(ScreenLook),
-        [PlayerArt.PATH] = typeof(PlayerArt),
-        [EnemyArt.PATH] = typeof(EnemyArt),
-        [CharacterBuilder.PLAYER_PARAM_PATH] = typeof(PlayerParam),
-        [CharacterBuilder.ATTACK_MOTION_PATH] = typeof(AttackMotionSettings),
-        [CharacterBuilder.ENEMY_ATTACK_PATH] = typeof(EnemyAttackSettings),
-        [CharacterBuilder.LEVEL_SCALER_PATH] = typeof(LevelScaler),
-        [LevelLabelBuilder.LABEL_PATH] = typeof(LevelUI),
-        [LevelLabelBuilder.MANAGER_PATH] = typeof(LevelUIManager),
-        [EffectTemplateDesign.RESOURCE_PATH] = typeof(EffectTemplateDesign),
-        [EffectTemplateDesign.FOLDER + "Confetti"] = typeof(EffectTemplateDesign.ConfettiLook),
+        [CharacterDesign.ResourcePath] = typeof(CharacterDesign),
+        [EnemyDesign.ResourcePath] = typeof(EnemyDesign),
+        [FieldDesign.ResourcePath] = typeof(FieldDesign),
+        [CameraDesign.ResourcePath] = typeof(CameraDesign),
+        [RunDesign.ResourcePath] = typeof(RunDesign),
+        [StageNames.ResourcePath] = typeof(StageNames),
+        [Games.Effects.ScreenEffectsDesign.ResourcePath] = typeof(Games.Effects.ScreenEffectsDesign),
+        [ScreenLook.ResourcePath] = typeof(ScreenLook),
+        [PlayerArt.ResourcePath] = typeof(PlayerArt),
+        [EnemyArt.ResourcePath] = typeof(EnemyArt),
+        [CharacterBuilder.PlayerParamPath] = typeof(PlayerParam),
+        [CharacterBuilder.AttackMotionPath] = typeof(AttackMotionSettings),
+        [CharacterBuilder.EnemyAttackPath] = typeof(EnemyAttackSettings),
+        [CharacterBuilder.LevelScalerPath] = typeof(LevelScaler),
+        [LevelLabelBuilder.LabelPath] = typeof(LevelUI),
+        [LevelLabelBuilder.ManagerPath] = typeof(LevelUIManager),
+        [EffectTemplateDesign.ResourcePath] = typeof(EffectTemplateDesign),
+        [EffectTemplateDesign.Folder + "Confetti"] = typeof(EffectTemplateDesign.ConfettiLook),
         ["params/sounds/Attack1"] = typeof(SEParam.SEData),
         ["params/sounds/Attack2"] = typeof(SEParam.SEData),
         ["params/sounds/Attack3"] = typeof(SEParam.SEData),

@@ -57,7 +57,7 @@ public class ShippedFramingTests(ITestOutputHelper output)
     {
         using var t = new TestRuntime();
         var design = new CameraDesign();
-        DesignerData.Apply(design, File.ReadAllText(Path.Combine(Assets, CameraDesign.RESOURCE_PATH + ".json")));
+        DesignerData.Apply(design, File.ReadAllText(Path.Combine(Assets, CameraDesign.ResourcePath + ".json")));
         var reach = Measure(t, design, pathPosition, width, height);
         output.WriteLine($"path {pathPosition} in {width}x{height}: ahead {reach.Ahead:F2}, behind {reach.Behind:F2}, each side {reach.Side:F2}");
         Assert.True(reach.Behind >= behind, $"{reach.Behind:F2} units behind");
@@ -70,7 +70,7 @@ public class ShippedFramingTests(ITestOutputHelper output)
     {
         using var t = new TestRuntime();
         var enemyArt = new EnemyArt();
-        DesignerData.Apply(enemyArt, File.ReadAllText(Path.Combine(Assets, EnemyArt.PATH + ".json")));
+        DesignerData.Apply(enemyArt, File.ReadAllText(Path.Combine(Assets, EnemyArt.ResourcePath + ".json")));
         float heroAtOne = 0f, enemyAtOne = 0f;
         t.Load(scene =>
         {

@@ -295,16 +295,16 @@ public class LevelLabelPlacementTests
         var rect = PlacedLabel(t, 0.5f, 0.5f, canvas =>
         {
             var layer = Swordfield.Scenes.UiKit.Fill(canvas, "Level Labels").SceneObject;
-            layer.AddComponent<LabelLayer>().Setup(Swordfield.Scenes.LevelLabelBuilder.DIGIT_HEIGHT);
+            layer.AddComponent<LabelLayer>().Setup(Swordfield.Scenes.LevelLabelBuilder.DigitHeight);
             return layer;
         });
         t.Step();
         var label = rect.SceneObject.GetComponent<LevelUI>()!;
-        float digits = label.m_number!.m_spd[0].GetComponent<UIRect>()!.ScreenRect.Height * LabelScale.GLYPH_BOX_INK;
-        Assert.True(digits >= LabelScale.MIN_DIGIT_PIXELS - 0.01f, $"digits {digits} px tall in a {width}x{height} window");
+        float digits = label.m_number!.m_spd[0].GetComponent<UIRect>()!.ScreenRect.Height * LabelScale.GlyphBoxInk;
+        Assert.True(digits >= LabelScale.MinDigitPixels - 0.01f, $"digits {digits} px tall in a {width}x{height} window");
 
         // The plate is 92 units wide in the 540-wide portrait.
-        float floor = LabelScale.MIN_DIGIT_PIXELS / Swordfield.Scenes.LevelLabelBuilder.DIGIT_HEIGHT;
+        float floor = LabelScale.MinDigitPixels / Swordfield.Scenes.LevelLabelBuilder.DigitHeight;
         Assert.Equal(92f * Math.Max(Math.Min(width, height) / 540f, floor) * textScale, rect.ScreenRect.Width, 1);
     }
 

@@ -19,13 +19,13 @@ public class ReadableBarTests
         {
             var canvas = Swordfield.Scenes.UiKit.Canvas(s, "Canvas", 0);
             bar = Swordfield.Scenes.UiKit.Child(canvas, "Progress", new(0.5f, 1f), new(0f, -112f), new(460f, 44f));
-            bar.SceneObject.AddComponent<ReadableBar>().Setup(24f * LabelScale.FONT_SIZE_INK);
+            bar.SceneObject.AddComponent<ReadableBar>().Setup(24f * LabelScale.FontSizeInk);
         });
         t.Step();
         t.Step();
         var rect = bar.ScreenRect;
-        float digits = 24f * LabelScale.FONT_SIZE_INK * rect.Height / 44f;
-        Assert.True(digits >= LabelScale.MIN_DIGIT_PIXELS - 0.01f, $"digits {digits:0.0} px tall in a {width}x{height} window");
+        float digits = 24f * LabelScale.FontSizeInk * rect.Height / 44f;
+        Assert.True(digits >= LabelScale.MinDigitPixels - 0.01f, $"digits {digits:0.0} px tall in a {width}x{height} window");
         Assert.True(rect.XMin >= 0f && rect.XMax <= width, $"bar {rect.XMin:0}..{rect.XMax:0} in a {width}-wide window");
         // Where the canvas alone draws it large enough, it is left as laid out.
         if (width == 540) Assert.Equal(1f, bar.Node.LocalScale.X);

@@ -29,9 +29,9 @@ public class ScreenLookTests
     {
         using var w = new TestRuntime();
         w.Runtime.Resources.Root = w.DataFolder; // nothing shipped there
-        if (text is not null) w.Runtime.Resources.SetText(ScreenLook.RESOURCE_PATH, text);
+        if (text is not null) w.Runtime.Resources.SetText(ScreenLook.ResourcePath, text);
         var look = ScreenLook.Load(w.Runtime);
-        Assert.Contains(w.Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains(ScreenLook.RESOURCE_PATH));
+        Assert.Contains(w.Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains(ScreenLook.ResourcePath));
         Assert.Equal(1, look.fadeOut.Length);
     }
 }

@@ -62,7 +62,7 @@ public sealed class TestStage
         runtime.Resources.SetText(DataTableImport.GetTablePath(DataTableImport.Table.Enemy), EnemyTable);
         runtime.Resources.SetText(DataTableImport.GetTablePath(DataTableImport.Table.Player), PlayerTable);
         runtime.Resources.SetText(DataTableImport.GetTablePath(DataTableImport.Table.PlayerLevelSize), PlayerLevelSizeTable);
-        runtime.Resources.SetText(StageNames.RESOURCE_PATH, Names);
-        runtime.Resources.SetText(EnemyDesign.RESOURCE_PATH, Enemies);
+        runtime.Resources.SetText(StageNames.ResourcePath, Names);
+        runtime.Resources.SetText(EnemyDesign.ResourcePath, Enemies);
     }
 }
