@@ -15,7 +15,7 @@ public partial class ConstantNamesTests
         "ANIM_SPEED_RAND_RANGE_MIN", "ANIM_SPEED_RAND_RANGE_MAX", "STATE_NAME_LIST", "STATE_HASH_NAME_LIST", "STATE_FUNC",
     ];
 
-    private static readonly string[] Roots = ["src/Game", "tools/Balance"];
+    private static readonly string[] Roots = ["src", "tools", "bench"];
 
     // A const or static readonly declaration, with every name it declares (`const float A = 1f, B = 2f;`).
     [GeneratedRegex(@"\b(?:const|static\s+readonly)\s+[^=;(]*?\b([A-Za-z]\w*)\s*=([^;]*)")]
