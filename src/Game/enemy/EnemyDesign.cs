@@ -86,14 +86,14 @@ public sealed class EnemyDesign
 
     private static RuleData[] DefaultRules() =>
     [
-        new() { Type = 1, GenerationRange = 0f }, new() { Type = 50, GenerationRange = 0.1f },
-        new() { Type = 100, GenerationRange = 0.3f }, new() { Type = 200, GenerationRange = 0.3f }, new() { Type = 500, GenerationRange = 0.3f },
+        new() { Type = 1, GenerationRange = 0f }, new() { Type = 50, GenerationRange = 0f },
+        new() { Type = 100, GenerationRange = 0f }, new() { Type = 200, GenerationRange = 0.3f }, new() { Type = 500, GenerationRange = 0.3f },
         new() { Type = -1, GenerationRange = 1f },
     ];
 
     private static KindData[] DefaultKinds() =>
     [
-        new() { Type = 1, MoveSpeed = 2f }, new() { Type = 50, MoveSpeed = 4.1f }, new() { Type = 100, MoveSpeed = 4.4f },
-        new() { Type = 200, MoveSpeed = 4.5f }, new() { Type = 500, MoveSpeed = 4.8f }, new() { Type = -1, MoveSpeed = 2f },
+        new() { Type = 1, MoveSpeed = 2f }, new() { Type = 50, MoveSpeed = 1.2f }, new() { Type = 100, MoveSpeed = 1.4f },
+        new() { Type = 200, MoveSpeed = 1.6f }, new() { Type = 500, MoveSpeed = 1.8f }, new() { Type = -1, MoveSpeed = 2f },
     ];
 }

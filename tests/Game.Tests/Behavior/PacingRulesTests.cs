@@ -48,14 +48,15 @@ public sealed class PacingRulesTests
             Assert.True(angle < 2f, $"an enemy ran {angle:0.0}° off the line to the character");
         }
 
-        // The level-50s wait for the character's level to come their rule's share of the way, however long that takes:
-        // the still character stands below it well past any time a clock would have let them in.
-        float range = EnemyDesign.Load(runtime).GenerationRules.First(r => r.Type == (int)EnemyType.Type.Level50).GenerationRange;
-        int all50 = gm.EnemyData!.GetEnemyNum(EnemyType.Type.Level50);
+        // A kind with a share above 0 waits for the character's level to come that share of the way, however long that
+        // takes: the still character stands below it well past any time a clock would have let the kind in.
+        var rule = EnemyDesign.Load(runtime).GenerationRules.First(r => r.GenerationRange > 0f && r.Type > 1);
+        var kind = (EnemyType.Type)rule.Type;
+        int allOfKind = gm.EnemyData!.GetEnemyNum(kind);
         float waited = 0f;
-        while (stats.Seconds < 20f && gm.ClearState == 0 && gm.Player.Level < range * 50f)
+        while (stats.Seconds < 20f && gm.ClearState == 0 && gm.Player.Level < rule.GenerationRange * rule.Type)
         {
-            Assert.Equal(all50, gm.RemainingEnemyData!.GetEnemyNum(EnemyType.Type.Level50));
+            Assert.Equal(allOfKind, gm.RemainingEnemyData!.GetEnemyNum(kind));
             waited = stats.Seconds;
             Step();
         }
