@@ -53,7 +53,7 @@ public sealed class RecordedRunTests
     [Theory]
     [InlineData(53, PlayStyle.Auto, GameManager.GameState.SuccessWait, 30 * 300)]
     [InlineData(48, PlayStyle.Careless, GameManager.GameState.FailedWait, 30 * 180)]
-    [InlineData(10, PlayStyle.Person, GameManager.GameState.FailedWait, 30 * 300)]
+    [InlineData(11, PlayStyle.Person, GameManager.GameState.FailedWait, 30 * 300)]
     public void A_recorded_run_replays_to_the_same_state(int seed, PlayStyle style, GameManager.GameState until, int maxFrames)
     {
         var (file, recorded) = Record(seed, style, until, maxFrames);
