@@ -28,6 +28,9 @@ public sealed class BareWorld : IDisposable
     private readonly RigidBody _player;
     private readonly IReadOnlyList<Enemy> _game;
     private readonly Node _playerNode;
+    private readonly CapsuleCollider _playerCapsule;
+    private RigidBodyShape? _playerShape;
+    private float _playerScale = float.NaN;
     private readonly RigidBody[] _enemies;
     private readonly float[] _speeds;
     private readonly bool[] _live;
@@ -45,10 +48,9 @@ public sealed class BareWorld : IDisposable
 
         var gm = session.Runtime.FindObjectOfType<GameManager>()!;
         _playerNode = gm.Player!.Node;
-        var playerCapsule = gm.Player.SceneObject.GetComponent<CapsuleCollider>()!;
+        _playerCapsule = gm.Player.SceneObject.GetComponent<CapsuleCollider>()!;
         _player = _world.CreateRigidBody();
-        _player.AddShape(new TransformedShape(CapsuleOf(playerCapsule, _playerNode.LossyScale.X), playerCapsule.Center * _playerNode.LossyScale.X),
-            MassInertiaUpdateMode.Update);
+        FitPlayer();
         _player.MotionType = MotionType.Kinematic;
 
         _game = session.Runtime.FindObjectOfType<EnemyManager>()!.EnemyList!;
@@ -76,6 +78,17 @@ public sealed class BareWorld : IDisposable
 
     /// <summary>Starts a stretch at the next frame, so that the measured frames begin with the game's state of then.</summary>
     public void BeginMeasuring() => _framesInStretch = Stretch;
+
+    /// <summary>The character's capsule at the size the game's has now: the character grows as it levels up.</summary>
+    private void FitPlayer()
+    {
+        float scale = _playerCapsule.Node.LossyScale.X;
+        if (scale == _playerScale) return;
+        if (_playerShape is not null) _player.RemoveShape(_playerShape, MassInertiaUpdateMode.Preserve);
+        _playerShape = new TransformedShape(CapsuleOf(_playerCapsule, scale), _playerCapsule.Center * scale);
+        _player.AddShape(_playerShape, MassInertiaUpdateMode.Preserve);
+        _playerScale = scale;
+    }
 
     private static CapsuleShape CapsuleOf(CapsuleCollider c, float scale)
     {
@@ -113,10 +126,11 @@ public sealed class BareWorld : IDisposable
         return Stopwatch.GetTimestamp() - t0;
     }
 
-    /// <summary>Every body where the game has its own, moving as the game's moves; enemies off the field parked apart, far below.</summary>
+    /// <summary>Every body where the game has its own, moving as the game's moves, the character at its present size; enemies off the field parked apart, far below.</summary>
     private void TakeGameState()
     {
         _framesInStretch = 0;
+        FitPlayer();
         _player.Position = _playerNode.Position;
         for (int i = 0; i < _game.Count; i++)
         {
