@@ -17,7 +17,7 @@ namespace Swordfield.Bench;
 /// 0.02 s steps. Every <see cref="Stretch"/> frames it takes the game's state afresh (places, turns, velocities, the
 /// character's place), outside the timing; within a stretch nothing is put anywhere: each step every enemy is pushed
 /// straight at the character at its kind's speed, as the pursuit rule does, and the character follows the game's.
-/// A stretch is short enough that the crowd, which runs straight in where the game's spirals, has not piled up.
+/// The crowd piles up around the character within a stretch as the game's does, so the library's own cost is not linear in it.
 /// </summary>
 public sealed class BareWorld : IDisposable
 {
